@@ -1,0 +1,8 @@
+namespace Rotorfall.Engine.Diagnostics;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}
