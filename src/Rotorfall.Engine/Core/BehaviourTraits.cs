@@ -1,0 +1,49 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Rotorfall.Engine;
+
+/// <summary>Which per-frame phases a behaviour type takes part in, found once per type.</summary>
+internal static class BehaviourTraits
+{
+    private static readonly ConcurrentDictionary<Type, PhaseMask> Cache = new();
+
+    public static PhaseMask Of(Type type) => Cache.GetOrAdd(type, Find);
+
+    private static PhaseMask Find(Type type)
+    {
+        var mask = PhaseMask.None;
+        if (Overrides(type, "Update"))
+        {
+            mask |= PhaseMask.Update;
+        }
+
+        if (Overrides(type, "LateUpdate"))
+        {
+            mask |= PhaseMask.LateUpdate;
+        }
+
+        if (Overrides(type, "FixedUpdate"))
+        {
+            mask |= PhaseMask.FixedUpdate;
+        }
+
+        return mask;
+    }
+
+    private static bool Overrides(Type type, string name)
+    {
+        var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+        return method is not null && method.GetBaseDefinition().DeclaringType == typeof(Behaviour) &&
+               method.DeclaringType != typeof(Behaviour);
+    }
+}
+
+[Flags]
+internal enum PhaseMask
+{
+    None = 0,
+    Update = 1,
+    LateUpdate = 2,
+    FixedUpdate = 4,
+}

@@ -1,0 +1,61 @@
+namespace Rotorfall.Engine;
+
+/// <summary>Parameterless operations called by name after scaled seconds.</summary>
+internal sealed class DelayedCalls(GameHost host)
+{
+    private readonly List<Entry> pending = [];
+    private readonly List<Entry> due = [];
+
+    public void Schedule(Behaviour behaviour, string operation, float delaySeconds)
+    {
+        var call = MessageReceivers.FindParameterless(behaviour.GetType(), operation)
+            ?? throw new ArgumentException($"{behaviour.GetType().Name} has no parameterless operation '{operation}'.", nameof(operation));
+        pending.Add(new Entry(behaviour, operation, call, host.Clock.GameTime + Math.Max(0f, delaySeconds)));
+    }
+
+    public void Cancel(Behaviour behaviour, string? operation) =>
+        pending.RemoveAll(e => e.Behaviour == behaviour && (operation is null || e.Operation == operation));
+
+    public bool IsPending(Behaviour behaviour, string operation) =>
+        pending.Exists(e => e.Behaviour == behaviour && e.Operation == operation);
+
+    /// <summary>Calls, in the order they were scheduled, every call whose time has come.</summary>
+    public void RunDue()
+    {
+        if (pending.Count == 0)
+        {
+            return;
+        }
+
+        var now = host.Clock.GameTime;
+        for (var i = 0; i < pending.Count; i++)
+        {
+            if (pending[i].DueAt <= now)
+            {
+                due.Add(pending[i]);
+            }
+        }
+
+        if (due.Count == 0)
+        {
+            return;
+        }
+
+        pending.RemoveAll(e => e.DueAt <= now);
+        foreach (var entry in due)
+        {
+            if (!entry.Behaviour.IsDestroyed)
+            {
+                host.Guard(entry.Behaviour, entry, static (b, e) =>
+                {
+                    e.Call(b, null);
+                    return true;
+                });
+            }
+        }
+
+        due.Clear();
+    }
+
+    private readonly record struct Entry(Behaviour Behaviour, string Operation, Action<Behaviour, object?> Call, double DueAt);
+}

@@ -1,0 +1,47 @@
+namespace Rotorfall.Engine;
+
+/// <summary>
+/// An engine service that takes part in a host's frame (physics, particles, audio, interface). One of
+/// each type per host, created on first use and kept in <see cref="Order"/>.
+/// </summary>
+public abstract class HostSystem : IDisposable
+{
+    private GameHost? host;
+
+    protected GameHost Host => host ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a host.");
+
+    /// <summary>Lower runs first within each phase.</summary>
+    public virtual int Order => 0;
+
+    /// <summary>After the frame's input is read, before the physics steps.</summary>
+    protected internal virtual void BeginFrame()
+    {
+    }
+
+    /// <summary>Once per physics step, after the behaviours' per-step calls.</summary>
+    protected internal virtual void FixedStep(float step)
+    {
+    }
+
+    /// <summary>After the late updates, before drawing.</summary>
+    protected internal virtual void EndFrame()
+    {
+    }
+
+    /// <summary>Called before the objects of the current scene are destroyed by a scene load.</summary>
+    protected internal virtual void SceneUnloading()
+    {
+    }
+
+    public void Dispose()
+    {
+        Dispose(true);
+        GC.SuppressFinalize(this);
+    }
+
+    protected virtual void Dispose(bool disposing)
+    {
+    }
+
+    internal void AttachTo(GameHost owner) => host = owner;
+}

@@ -1,0 +1,3 @@
+namespace Rotorfall.Engine.Diagnostics;
+
+public readonly record struct LogEntry(LogLevel Level, string Message, string? Context);

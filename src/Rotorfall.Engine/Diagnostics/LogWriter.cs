@@ -1,0 +1,83 @@
+using System.Globalization;
+
+namespace Rotorfall.Engine.Diagnostics;
+
+/// <summary>A host's log: console, an append-only file in the data folder, and the recent entries in memory.</summary>
+public sealed class LogWriter : IDisposable
+{
+    private const int RecentCapacity = 512;
+    private readonly Queue<LogEntry> recent = new();
+    private readonly StreamWriter? file;
+    private readonly Func<double> realTime;
+    private readonly bool echoToConsole;
+
+    internal LogWriter(string? filePath, Func<double> realTime, bool echoToConsole)
+    {
+        this.realTime = realTime;
+        this.echoToConsole = echoToConsole;
+        if (filePath is not null)
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(filePath)!);
+            file = new StreamWriter(new FileStream(filePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+        }
+    }
+
+    /// <summary>Raised for every entry, on the thread that logged it.</summary>
+    public event Action<LogEntry>? Written;
+
+    /// <summary>The last entries logged, oldest first.</summary>
+    public IReadOnlyCollection<LogEntry> Recent => recent;
+
+    public void Info(string message, SceneObject? context = null) => Write(LogLevel.Info, message, context);
+
+    public void Warning(string message, SceneObject? context = null) => Write(LogLevel.Warning, message, context);
+
+    public void Error(string message, SceneObject? context = null) => Write(LogLevel.Error, message, context);
+
+    public void Write(LogLevel level, string message, SceneObject? context)
+    {
+        var entry = new LogEntry(level, message, context?.Name);
+        if (recent.Count == RecentCapacity)
+        {
+            recent.Dequeue();
+        }
+
+        recent.Enqueue(entry);
+        var line = Format(level, message, context, realTime());
+        if (echoToConsole)
+        {
+            WriteConsole(level, line);
+        }
+
+        file?.WriteLine(line);
+        Written?.Invoke(entry);
+    }
+
+    public void Dispose() => file?.Dispose();
+
+    internal static string Format(LogLevel level, string message, SceneObject? context, double? seconds)
+    {
+        var time = seconds is null ? string.Empty : string.Create(CultureInfo.InvariantCulture, $"[{seconds:0.000}] ");
+        var where = context is null ? string.Empty : $" ({context.Name})";
+        return $"{time}{Label(level)} {message}{where}";
+    }
+
+    internal static void WriteConsole(LogLevel level, string line)
+    {
+        if (level == LogLevel.Info)
+        {
+            Console.Out.WriteLine(line);
+        }
+        else
+        {
+            Console.Error.WriteLine(line);
+        }
+    }
+
+    private static string Label(LogLevel level) => level switch
+    {
+        LogLevel.Warning => "WARN ",
+        LogLevel.Error => "ERROR",
+        _ => "INFO ",
+    };
+}

@@ -1,0 +1,20 @@
+namespace Rotorfall.Engine;
+
+/// <summary>This frame's keys and touches, from the host of the current thread.</summary>
+public static class Input
+{
+    private static InputState State => GameHost.Current.InputState;
+
+    /// <summary>Held during this frame.</summary>
+    public static bool GetKey(Key key) => State.IsHeld(key);
+
+    /// <summary>Went down this frame.</summary>
+    public static bool GetKeyDown(Key key) => State.WentDown(key);
+
+    /// <summary>Released this frame.</summary>
+    public static bool GetKeyUp(Key key) => State.WasReleased(key);
+
+    public static int TouchCount => State.Touches.Count;
+
+    public static Touch GetTouch(int index) => State.Touches[index];
+}

@@ -1,0 +1,63 @@
+using System.Numerics;
+
+namespace Rotorfall.Engine;
+
+/// <summary>
+/// What the backend (or a test) says is held right now. The host reads it once at the start of each
+/// frame into that frame's <see cref="InputState"/>.
+/// </summary>
+public sealed class InputFeed
+{
+    internal static readonly int KeyCount = Enum.GetValues<Key>().Length;
+
+    internal readonly bool[] Held = new bool[KeyCount];
+    internal readonly bool[] Tapped = new bool[KeyCount];
+    internal readonly List<(int FingerId, Vector2 Position)> Fingers = [];
+
+    public void SetKey(Key key, bool isHeld) => Held[(int)key] = isHeld;
+
+    /// <summary>A key pressed and let go between two frames: held for the next frame only.</summary>
+    public void TapKey(Key key) => Tapped[(int)key] = true;
+
+    /// <summary>Puts a finger on the screen, or moves it; positions are screen pixels from the bottom-left.</summary>
+    public void SetFinger(int fingerId, Vector2 position)
+    {
+        var index = IndexOf(fingerId);
+        if (index < 0)
+        {
+            Fingers.Add((fingerId, position));
+        }
+        else
+        {
+            Fingers[index] = (fingerId, position);
+        }
+    }
+
+    public void LiftFinger(int fingerId)
+    {
+        var index = IndexOf(fingerId);
+        if (index >= 0)
+        {
+            Fingers.RemoveAt(index);
+        }
+    }
+
+    public void ReleaseAll()
+    {
+        Array.Clear(Held);
+        Fingers.Clear();
+    }
+
+    private int IndexOf(int fingerId)
+    {
+        for (var i = 0; i < Fingers.Count; i++)
+        {
+            if (Fingers[i].FingerId == fingerId)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+}

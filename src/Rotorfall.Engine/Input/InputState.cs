@@ -1,0 +1,61 @@
+namespace Rotorfall.Engine;
+
+/// <summary>One frame's input: keys held, gone down or released since the last frame, and touches with phases.</summary>
+internal sealed class InputState
+{
+    private readonly bool[] held = new bool[InputFeed.KeyCount];
+    private readonly bool[] heldBefore = new bool[InputFeed.KeyCount];
+    private readonly List<Touch> touches = [];
+    private readonly List<Touch> touchesBefore = [];
+
+    public IReadOnlyList<Touch> Touches => touches;
+
+    public bool IsHeld(Key key) => held[(int)key];
+
+    public bool WentDown(Key key) => held[(int)key] && !heldBefore[(int)key];
+
+    public bool WasReleased(Key key) => !held[(int)key] && heldBefore[(int)key];
+
+    public void Read(InputFeed feed)
+    {
+        Array.Copy(held, heldBefore, held.Length);
+        for (var i = 0; i < held.Length; i++)
+        {
+            held[i] = feed.Held[i] || feed.Tapped[i];
+        }
+
+        Array.Clear(feed.Tapped);
+
+        touchesBefore.Clear();
+        touchesBefore.AddRange(touches);
+        touches.Clear();
+        foreach (var (id, position) in feed.Fingers)
+        {
+            var before = IndexOf(touchesBefore, id);
+            var phase = before < 0 || touchesBefore[before].Phase == TouchPhase.Ended ? TouchPhase.Began
+                : touchesBefore[before].Position != position ? TouchPhase.Moved : TouchPhase.Stationary;
+            touches.Add(new Touch(id, position, phase));
+        }
+
+        foreach (var touch in touchesBefore)
+        {
+            if (touch.Phase != TouchPhase.Ended && IndexOf(touches, touch.FingerId) < 0)
+            {
+                touches.Add(touch with { Phase = TouchPhase.Ended });
+            }
+        }
+    }
+
+    private static int IndexOf(List<Touch> list, int fingerId)
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i].FingerId == fingerId)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+}
