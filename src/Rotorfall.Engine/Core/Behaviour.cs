@@ -13,10 +13,10 @@ public abstract class Behaviour : Component
     private bool enabled = true;
     private List<Routine>? routines;
 
-    internal bool Created;
-    internal bool Started;
-    internal bool StartQueued;
-    internal bool EnabledState;
+    internal bool HasCreated;
+    internal bool HasStarted;
+    internal bool IsStartQueued;
+    internal bool IsInEnabledState;
     internal readonly int[] ListSlots = [-1, -1, -1];
 
     /// <summary>The behaviour's own flag; it runs only when this is set and its object is active.</summary>
@@ -37,7 +37,7 @@ public abstract class Behaviour : Component
     }
 
     /// <summary>Enabled and on an object active in the hierarchy.</summary>
-    public bool IsActiveAndEnabled => EnabledState;
+    public bool IsActiveAndEnabled => IsInEnabledState;
 
     protected virtual void OnCreate()
     {
@@ -141,9 +141,9 @@ public abstract class Behaviour : Component
 
     internal override void ObjectActivationChanged(bool active)
     {
-        if (active && !Created)
+        if (active && !HasCreated)
         {
-            Created = true;
+            HasCreated = true;
             SceneObject.Host.Guard(this, static b => b.OnCreate());
             if (IsDestroyed || !SceneObject.ActiveInHierarchy)
             {
@@ -161,29 +161,29 @@ public abstract class Behaviour : Component
 
     internal void RefreshEnabledState()
     {
-        var wanted = enabled && !IsDestroyed && Created && SceneObject.ActiveInHierarchy;
-        if (wanted == EnabledState)
+        var wanted = enabled && !IsDestroyed && HasCreated && SceneObject.ActiveInHierarchy;
+        if (wanted == IsInEnabledState)
         {
             return;
         }
 
-        EnabledState = wanted;
+        IsInEnabledState = wanted;
         var host = SceneObject.Host;
         if (wanted)
         {
             host.Guard(this, static b => b.OnEnable());
-            if (!EnabledState)
+            if (!IsInEnabledState)
             {
                 return;
             }
 
-            if (Started)
+            if (HasStarted)
             {
                 host.Behaviours.Join(this);
             }
-            else if (!StartQueued)
+            else if (!IsStartQueued)
             {
-                StartQueued = true;
+                IsStartQueued = true;
                 host.Behaviours.QueueStart(this);
             }
         }
@@ -196,15 +196,15 @@ public abstract class Behaviour : Component
 
     internal void RunStart()
     {
-        StartQueued = false;
-        if (!EnabledState || Started)
+        IsStartQueued = false;
+        if (!IsInEnabledState || HasStarted)
         {
             return;
         }
 
-        Started = true;
+        HasStarted = true;
         SceneObject.Host.Guard(this, static b => b.Start());
-        if (EnabledState)
+        if (IsInEnabledState)
         {
             SceneObject.Host.Behaviours.Join(this);
         }
@@ -218,10 +218,10 @@ public abstract class Behaviour : Component
 
     internal override void RunDestroyed()
     {
-        var wasCreated = Created && SceneObject.IsLive;
-        if (EnabledState)
+        var wasCreated = HasCreated && SceneObject.IsLive;
+        if (IsInEnabledState)
         {
-            EnabledState = false;
+            IsInEnabledState = false;
             SceneObject.Host.Behaviours.Leave(this);
             SceneObject.Host.Guard(this, static b => b.OnDisable());
         }

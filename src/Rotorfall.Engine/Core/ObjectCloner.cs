@@ -22,12 +22,10 @@ internal static class ObjectCloner
         original.ThrowIfDestroyed();
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         var copy = CopyTree(original, map);
-        foreach (var (source, target) in map)
+        var pairs = map.Where(p => p.Key is Component and not Transform).ToArray();
+        foreach (var (source, target) in pairs)
         {
-            if (source is Component component && component is not Transform)
-            {
-                CopyConfiguration(component, (Component)target, map);
-            }
+            CopyConfiguration((Component)source, (Component)target, map);
         }
 
         copy.GoLive(host, parent, placement);
