@@ -1,0 +1,17 @@
+namespace Rotorfall.Engine.Storage;
+
+/// <summary>The stored-settings store of the host running on this thread.</summary>
+public static class StoredSettings
+{
+    private static ISettingsStore Store => GameHost.Current.Store;
+
+    public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
+
+    public static float GetFloat(string key, float defaultValue = 0f) => Store.GetFloat(key, defaultValue);
+
+    public static void SetInt(string key, int value) => Store.SetInt(key, value);
+
+    public static void SetFloat(string key, float value) => Store.SetFloat(key, value);
+
+    public static bool HasKey(string key) => Store.HasKey(key);
+}

@@ -1,0 +1,36 @@
+using Rotorfall.Engine;
+using Rotorfall.Engine.Storage;
+
+namespace Rotorfall.Game.Shared;
+
+/// <summary>
+/// The player's experience, counted in enemy kills: banked in the store, plus what was earned since the
+/// last checkpoint, which lives in memory for the whole run (it survives scene loads, not a restart).
+/// </summary>
+public static class PlayerExperience
+{
+    private const string prefsName = "PlayerXP";
+
+    /// <summary>Experience earned since it was last banked.</summary>
+    public static int sectorExperiencePoints;
+
+    static PlayerExperience() => RunStatics.Register(static () => sectorExperiencePoints = 0);
+
+    /// <summary>The banked experience.</summary>
+    public static int ExperiencePoints
+    {
+        get => StoredSettings.GetInt(prefsName, 0);
+        set => StoredSettings.SetInt(prefsName, value);
+    }
+
+    public static int CurrentExperiencePoints => ExperiencePoints + sectorExperiencePoints;
+
+    public static void AddExperience(int amount) => sectorExperiencePoints += amount;
+
+    /// <summary>Banks the sector's experience.</summary>
+    public static void SaveExperience()
+    {
+        ExperiencePoints += sectorExperiencePoints;
+        sectorExperiencePoints = 0;
+    }
+}
