@@ -52,11 +52,31 @@ internal sealed class BehaviourLists
         startQueue.Clear();
     }
 
-    public void RunUpdates(GameHost host) => update.Run(host, static b => b.RunUpdate());
+    public void RunUpdates(GameHost host) => update.Run<UpdateCall>(host);
 
-    public void RunLateUpdates(GameHost host) => lateUpdate.Run(host, static b => b.RunLateUpdate());
+    public void RunLateUpdates(GameHost host) => lateUpdate.Run<LateUpdateCall>(host);
 
-    public void RunFixedUpdates(GameHost host) => fixedUpdate.Run(host, static b => b.RunFixedUpdate());
+    public void RunFixedUpdates(GameHost host) => fixedUpdate.Run<FixedUpdateCall>(host);
+
+    private interface IPhaseCall
+    {
+        static abstract void Call(Behaviour behaviour);
+    }
+
+    private readonly struct UpdateCall : IPhaseCall
+    {
+        public static void Call(Behaviour behaviour) => behaviour.RunUpdate();
+    }
+
+    private readonly struct LateUpdateCall : IPhaseCall
+    {
+        public static void Call(Behaviour behaviour) => behaviour.RunLateUpdate();
+    }
+
+    private readonly struct FixedUpdateCall : IPhaseCall
+    {
+        public static void Call(Behaviour behaviour) => behaviour.RunFixedUpdate();
+    }
 
     /// <summary>
     /// One phase's members in the order they joined. A member that leaves leaves a hole, closed after
@@ -93,15 +113,30 @@ internal sealed class BehaviourLists
             holes++;
         }
 
-        public void Run(GameHost host, Action<Behaviour> call)
+        public void Run<TCall>(GameHost host)
+            where TCall : struct, IPhaseCall
         {
             var count = items.Count;
-            for (var i = 0; i < count; i++)
+            var i = 0;
+            Behaviour? current = null;
+            while (i < count)
             {
-                var behaviour = items[i];
-                if (behaviour is not null)
+                // One guarded loop rather than a guard per call; after a throw the pass resumes at the next member.
+                try
                 {
-                    host.Guard(behaviour, call);
+                    for (; i < count; i++)
+                    {
+                        current = items[i];
+                        if (current is not null)
+                        {
+                            TCall.Call(current);
+                        }
+                    }
+                }
+                catch (Exception exception) when (!host.Options.RethrowBehaviourExceptions)
+                {
+                    host.Swallow(current!, exception);
+                    i++;
                 }
             }
 

@@ -28,20 +28,20 @@ internal sealed class DelayedCalls(GameHost host)
         }
 
         var now = host.Clock.GameTime;
+        var kept = 0;
         for (var i = 0; i < pending.Count; i++)
         {
             if (pending[i].DueAt <= now)
             {
                 due.Add(pending[i]);
             }
+            else
+            {
+                pending[kept++] = pending[i];
+            }
         }
 
-        if (due.Count == 0)
-        {
-            return;
-        }
-
-        pending.RemoveAll(e => e.DueAt <= now);
+        pending.RemoveRange(kept, pending.Count - kept);
         foreach (var entry in due)
         {
             if (!entry.Behaviour.IsDestroyed)

@@ -296,7 +296,7 @@ public sealed class GameHost : IDisposable
         }
     }
 
-    private void Swallow(Behaviour behaviour, Exception exception)
+    internal void Swallow(Behaviour behaviour, Exception exception)
     {
         SwallowedExceptions++;
         Log.Write(LogLevel.Error, $"{behaviour.GetType().Name}: {exception}", behaviour.IsDestroyed ? null : behaviour.SceneObject);
