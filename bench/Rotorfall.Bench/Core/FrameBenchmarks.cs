@@ -13,6 +13,7 @@ public class FrameBenchmarks
 {
     private GameHost host = null!;
     private Ticker[] tickers = [];
+    private Behaviour[] behaviours = [];
 
     [GlobalSetup]
     public void Setup()
@@ -32,14 +33,26 @@ public class FrameBenchmarks
             }
         }
 
+        behaviours = [.. tickers];
         host.StepFrames(3);
     }
 
     [GlobalCleanup]
     public void Cleanup() => host.Dispose();
 
+    /// <summary>The per-frame operation called through the base type, as any engine must.</summary>
     [Benchmark(Baseline = true)]
     public void PlainLoop()
+    {
+        foreach (var behaviour in behaviours)
+        {
+            behaviour.RunUpdate();
+        }
+    }
+
+    /// <summary>The same work with the concrete type known, so the call is inlined.</summary>
+    [Benchmark]
+    public void PlainLoopInlined()
     {
         foreach (var ticker in tickers)
         {

@@ -84,10 +84,13 @@ internal sealed class BehaviourLists
     /// </summary>
     private sealed class PhaseList(int slot)
     {
-        private readonly List<Behaviour?> items = [];
+        // A plain array rather than a List: the pass reads the field each time, so it sees removals
+        // (holes) made by the calls it makes even when an addition has grown the array meanwhile.
+        private Behaviour?[] items = new Behaviour?[64];
+        private int size;
         private int holes;
 
-        public int Count => items.Count - holes;
+        public int Count => size - holes;
 
         public void Add(Behaviour behaviour)
         {
@@ -96,8 +99,13 @@ internal sealed class BehaviourLists
                 return;
             }
 
-            behaviour.ListSlots[slot] = items.Count;
-            items.Add(behaviour);
+            if (size == items.Length)
+            {
+                Array.Resize(ref items, size * 2);
+            }
+
+            behaviour.ListSlots[slot] = size;
+            items[size++] = behaviour;
         }
 
         public void Remove(Behaviour behaviour)
@@ -116,7 +124,7 @@ internal sealed class BehaviourLists
         public void Run<TCall>(GameHost host)
             where TCall : struct, IPhaseCall
         {
-            var count = items.Count;
+            var count = size;
             var i = 0;
             Behaviour? current = null;
             while (i < count)
@@ -151,7 +159,7 @@ internal sealed class BehaviourLists
             }
 
             var write = 0;
-            for (var read = 0; read < items.Count; read++)
+            for (var read = 0; read < size; read++)
             {
                 var behaviour = items[read];
                 if (behaviour is null)
@@ -163,7 +171,8 @@ internal sealed class BehaviourLists
                 items[write++] = behaviour;
             }
 
-            items.RemoveRange(write, items.Count - write);
+            Array.Clear(items, write, size - write);
+            size = write;
             holes = 0;
         }
     }
