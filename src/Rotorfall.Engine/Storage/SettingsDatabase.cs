@@ -1,0 +1,189 @@
+using Microsoft.Data.Sqlite;
+using SQLitePCL;
+
+namespace Rotorfall.Engine.Storage;
+
+/// <summary>
+/// The settings file on disk: one open connection in write-ahead-log mode with full sync, so that
+/// every write is durable once it returns, and one prepared upsert reused for every write.
+/// </summary>
+internal sealed class SettingsDatabase : IDisposable
+{
+    // Written to the file header when the table is created; a file without it is not ours.
+    private const long FormatVersion = 1;
+
+    private const string CreateSchemaSql = """
+        BEGIN IMMEDIATE;
+        CREATE TABLE settings (
+            key  TEXT    NOT NULL PRIMARY KEY,
+            kind INTEGER NOT NULL CHECK (kind IN (0, 1)),
+            bits INTEGER NOT NULL CHECK (bits BETWEEN -2147483648 AND 2147483647)
+        ) STRICT, WITHOUT ROWID;
+        PRAGMA user_version = 1; -- FormatVersion
+        COMMIT;
+        """;
+
+    private const string UpsertSql = """
+        INSERT INTO settings (key, kind, bits) VALUES ($key, $kind, $bits)
+        ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, bits = excluded.bits
+        """;
+
+    // Boxed once so that a write boxes only the value's bits.
+    private static readonly object IntKind = (int)StoredKind.Int;
+    private static readonly object FloatKind = (int)StoredKind.Float;
+
+    private readonly SqliteConnection connection;
+    private readonly SqliteCommand upsert;
+    private readonly SqliteParameter keyParameter;
+    private readonly SqliteParameter kindParameter;
+    private readonly SqliteParameter bitsParameter;
+
+    private SettingsDatabase(SqliteConnection connection)
+    {
+        this.connection = connection;
+        upsert = connection.CreateCommand();
+        upsert.CommandText = UpsertSql;
+        keyParameter = upsert.Parameters.Add("$key", SqliteType.Text);
+        kindParameter = upsert.Parameters.Add("$kind", SqliteType.Integer);
+        bitsParameter = upsert.Parameters.Add("$bits", SqliteType.Integer);
+        upsert.Prepare();
+    }
+
+    /// <summary>
+    /// Opens (or creates) the file at <paramref name="path"/> and loads every stored value into
+    /// <paramref name="values"/>. Returns null, with <paramref name="damage"/> describing why, when
+    /// the file is damaged or is not a settings database; other failures throw.
+    /// </summary>
+    public static SettingsDatabase? TryOpen(string path, Dictionary<string, StoredValue> values, out string? damage)
+    {
+        try
+        {
+            damage = Inspect(path);
+            return damage is null ? Open(path, values) : null;
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode is raw.SQLITE_CORRUPT or raw.SQLITE_NOTADB)
+        {
+            damage = e.Message;
+            return null;
+        }
+    }
+
+    /// <summary>Writes one value and returns once it is on disk.</summary>
+    public void Write(string key, StoredValue value)
+    {
+        keyParameter.Value = key;
+        kindParameter.Value = value.Kind == StoredKind.Int ? IntKind : FloatKind;
+        bitsParameter.Value = value.Bits;
+        upsert.ExecuteNonQuery();
+    }
+
+    public void Dispose()
+    {
+        upsert.Dispose();
+        connection.Dispose();
+    }
+
+    // Read-only, so that a damaged file and its log are left as they were found: a writable
+    // connection would fold the log into the file, or delete it, when it closes.
+    private static string? Inspect(string path)
+    {
+        if (!File.Exists(path) || new FileInfo(path).Length == 0)
+        {
+            return null; // a new database
+        }
+
+        using var connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadOnly));
+        connection.Open();
+        return FindDamage(connection) ?? FindForeignFormat(connection);
+    }
+
+    private static SettingsDatabase Open(string path, Dictionary<string, StoredValue> values)
+    {
+        var connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadWriteCreate));
+        try
+        {
+            connection.Open();
+            UseDurableWriteAheadLog(connection);
+            CreateSchemaIfNew(connection);
+            Load(connection, values);
+            return new SettingsDatabase(connection);
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    // No pooling: closing the store must release the file, so that it can be reopened, moved or deleted.
+    private static string ConnectionString(string path, SqliteOpenMode mode) => new SqliteConnectionStringBuilder
+    {
+        DataSource = path,
+        Mode = mode,
+        Pooling = false,
+    }.ToString();
+
+    private static string? FindDamage(SqliteConnection connection)
+    {
+        using var check = connection.CreateCommand();
+        check.CommandText = "PRAGMA quick_check";
+        using var reader = check.ExecuteReader();
+        var verdict = reader.Read() ? reader.GetString(0) : "quick check returned nothing";
+        return verdict == "ok" ? null : verdict;
+    }
+
+    private static void UseDurableWriteAheadLog(SqliteConnection connection)
+    {
+        var mode = Scalar(connection, "PRAGMA journal_mode = WAL") as string;
+        if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
+        {
+            throw new InvalidOperationException(
+                $"The settings database '{connection.DataSource}' cannot use a write-ahead log (journal mode '{mode}').");
+        }
+
+        Execute(connection, "PRAGMA synchronous = FULL");
+    }
+
+    // Checked before anything is written, so that a file that is not ours is moved aside untouched.
+    private static string? FindForeignFormat(SqliteConnection connection)
+    {
+        var version = UserVersion(connection);
+        var ours = version == FormatVersion || (version == 0 && (long)Scalar(connection, "SELECT count(*) FROM sqlite_schema")! == 0);
+        return ours ? null : $"not a settings database (format {version})";
+    }
+
+    private static void CreateSchemaIfNew(SqliteConnection connection)
+    {
+        if (UserVersion(connection) == 0)
+        {
+            Execute(connection, CreateSchemaSql);
+        }
+    }
+
+    private static long UserVersion(SqliteConnection connection) => (long)Scalar(connection, "PRAGMA user_version")!;
+
+    private static void Load(SqliteConnection connection, Dictionary<string, StoredValue> values)
+    {
+        using var select = connection.CreateCommand();
+        select.CommandText = "SELECT key, kind, bits FROM settings";
+        using var reader = select.ExecuteReader();
+        while (reader.Read())
+        {
+            values[reader.GetString(0)] = new StoredValue((StoredKind)reader.GetInt32(1), reader.GetInt32(2));
+        }
+    }
+
+    private static object? Scalar(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        return command.ExecuteScalar();
+    }
+
+    private static void Execute(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+}
