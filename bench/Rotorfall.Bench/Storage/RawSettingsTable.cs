@@ -1,0 +1,64 @@
+using Microsoft.Data.Sqlite;
+
+namespace Rotorfall.Bench.Storage;
+
+/// <summary>
+/// The baseline: the same table, pragmas and prepared statements as the store, used directly,
+/// with no cache and no checks in front of them.
+/// </summary>
+internal sealed class RawSettingsTable : IDisposable
+{
+    private readonly SqliteConnection connection;
+    private readonly SqliteCommand upsert;
+    private readonly SqliteParameter upsertBits;
+    private readonly SqliteCommand select;
+
+    public RawSettingsTable(string path, string key)
+    {
+        connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
+        connection.Open();
+        using (var setup = connection.CreateCommand())
+        {
+            setup.CommandText = """
+                PRAGMA journal_mode = WAL;
+                PRAGMA synchronous = FULL;
+                CREATE TABLE settings (
+                    key  TEXT    NOT NULL PRIMARY KEY,
+                    kind INTEGER NOT NULL CHECK (kind IN (0, 1)),
+                    bits INTEGER NOT NULL CHECK (bits BETWEEN -2147483648 AND 2147483647)
+                ) STRICT, WITHOUT ROWID;
+                """;
+            setup.ExecuteNonQuery();
+        }
+
+        upsert = connection.CreateCommand();
+        upsert.CommandText = """
+            INSERT INTO settings (key, kind, bits) VALUES ($key, $kind, $bits)
+            ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, bits = excluded.bits
+            """;
+        upsert.Parameters.Add("$key", SqliteType.Text).Value = key;
+        upsert.Parameters.Add("$kind", SqliteType.Integer).Value = 0;
+        upsertBits = upsert.Parameters.Add("$bits", SqliteType.Integer);
+        upsert.Prepare();
+
+        select = connection.CreateCommand();
+        select.CommandText = "SELECT bits FROM settings WHERE key = $key AND kind = 0";
+        select.Parameters.Add("$key", SqliteType.Text).Value = key;
+        select.Prepare();
+    }
+
+    public void Write(int bits)
+    {
+        upsertBits.Value = bits;
+        upsert.ExecuteNonQuery();
+    }
+
+    public int Read() => (int)(long)select.ExecuteScalar()!;
+
+    public void Dispose()
+    {
+        upsert.Dispose();
+        select.Dispose();
+        connection.Dispose();
+    }
+}

@@ -1,0 +1,73 @@
+using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Columns;
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Jobs;
+using Perfolizer.Horology;
+using Rotorfall.Engine.Storage;
+
+namespace Rotorfall.Bench.Storage;
+
+/// <summary>
+/// A durable set and a get of the settings store against the same statements run directly.
+/// Every write stores a new value: the database skips the write of an unchanged one.
+/// </summary>
+[MemoryDiagnoser]
+[Config(typeof(Config))]
+[GroupBenchmarksBy(BenchmarkLogicalGroupRule.ByCategory)]
+[CategoriesColumn]
+public class StoreBenchmarks
+{
+    private const string Key = "SavePoint";
+
+    private BenchFolder folder = null!;
+    private SqliteSettingsStore store = null!;
+    private RawSettingsTable raw = null!;
+    private int next;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        folder = new BenchFolder();
+        store = new SqliteSettingsStore(folder.File("settings.db"), warning => throw new InvalidOperationException(warning));
+        store.SetInt(Key, 0);
+        store.SetFloat("Volume", 0f);
+        raw = new RawSettingsTable(folder.File("raw.db"), Key);
+        raw.Write(0);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        store.Dispose();
+        raw.Dispose();
+        folder.Dispose();
+    }
+
+    [Benchmark(Baseline = true), BenchmarkCategory("Set")]
+    public void RawUpsert() => raw.Write(++next);
+
+    [Benchmark, BenchmarkCategory("Set")]
+    public void StoreSetInt() => store.SetInt(Key, ++next);
+
+    [Benchmark, BenchmarkCategory("Set")]
+    public void StoreSetFloat() => store.SetFloat("Volume", BitConverter.Int32BitsToSingle(++next));
+
+    [Benchmark(Baseline = true), BenchmarkCategory("Get")]
+    public int RawSelect() => raw.Read();
+
+    [Benchmark, BenchmarkCategory("Get")]
+    public int StoreGetInt() => store.GetInt(Key);
+
+    // Warm-up by time: eight iterations of a quarter second each before twenty measured ones.
+    private sealed class Config : ManualConfig
+    {
+        public Config()
+        {
+            AddJob(Job.Default
+                .WithIterationTime(TimeInterval.FromMilliseconds(250))
+                .WithWarmupCount(8)
+                .WithIterationCount(20));
+            AddColumn(StatisticColumn.Median, StatisticColumn.P95, StatisticColumn.Max);
+        }
+    }
+}
