@@ -21,7 +21,7 @@ internal sealed class RawSettingsTable : IDisposable
         {
             setup.CommandText = """
                 PRAGMA journal_mode = WAL;
-                PRAGMA synchronous = FULL;
+                PRAGMA synchronous = NORMAL;
                 CREATE TABLE settings (
                     key  TEXT    NOT NULL PRIMARY KEY,
                     kind INTEGER NOT NULL CHECK (kind IN (0, 1)),

@@ -8,7 +8,7 @@ using Rotorfall.Engine.Storage;
 namespace Rotorfall.Bench.Storage;
 
 /// <summary>
-/// A durable set and a get of the settings store against the same statements run directly.
+/// A set and a get of the settings store against the same statements run directly.
 /// Every write stores a new value: the database skips the write of an unchanged one.
 /// </summary>
 [MemoryDiagnoser]

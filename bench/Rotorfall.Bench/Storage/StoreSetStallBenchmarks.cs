@@ -9,7 +9,7 @@ using Rotorfall.Engine.Storage;
 namespace Rotorfall.Bench.Storage;
 
 /// <summary>
-/// How long one durable set can hold up a frame: every measured iteration is a single set, so
+/// How long one set can hold up a frame: every measured iteration is a single set, so
 /// the percentiles and the maximum are those of single sets, the log's periodic checkpoints included.
 /// </summary>
 [MemoryDiagnoser]

@@ -4,8 +4,12 @@ using SQLitePCL;
 namespace Rotorfall.Engine.Storage;
 
 /// <summary>
-/// The settings file on disk: one open connection in write-ahead-log mode with full sync, so that
-/// every write is durable once it returns, and one prepared upsert reused for every write.
+/// The settings file on disk: one open connection in write-ahead-log mode and one prepared upsert
+/// reused for every write. A write is in the log, and so survives a crash or a kill of the process,
+/// once it returns. The log is synced to disk by checkpoints on a thread of their own (see
+/// <see cref="WalCheckpointer"/>) rather than on every commit, since an fsync here can take
+/// milliseconds and a frame must not wait for it; a power cut can at worst lose the writes since the
+/// last checkpoint, never corrupt the file.
 /// </summary>
 internal sealed class SettingsDatabase : IDisposable
 {
@@ -37,10 +41,12 @@ internal sealed class SettingsDatabase : IDisposable
     private readonly SqliteParameter keyParameter;
     private readonly SqliteParameter kindParameter;
     private readonly SqliteParameter bitsParameter;
+    private readonly WalCheckpointer checkpointer;
 
-    private SettingsDatabase(SqliteConnection connection)
+    private SettingsDatabase(SqliteConnection connection, string path)
     {
         this.connection = connection;
+        checkpointer = new WalCheckpointer(ConnectionString(path, SqliteOpenMode.ReadWrite));
         upsert = connection.CreateCommand();
         upsert.CommandText = UpsertSql;
         keyParameter = upsert.Parameters.Add("$key", SqliteType.Text);
@@ -68,17 +74,19 @@ internal sealed class SettingsDatabase : IDisposable
         }
     }
 
-    /// <summary>Writes one value and returns once it is on disk.</summary>
+    /// <summary>Writes one value and returns once it is committed to the log.</summary>
     public void Write(string key, StoredValue value)
     {
         keyParameter.Value = key;
         kindParameter.Value = value.Kind == StoredKind.Int ? IntKind : FloatKind;
         bitsParameter.Value = value.Bits;
         upsert.ExecuteNonQuery();
+        checkpointer.Wrote();
     }
 
     public void Dispose()
     {
+        checkpointer.Dispose();
         upsert.Dispose();
         connection.Dispose();
     }
@@ -103,10 +111,10 @@ internal sealed class SettingsDatabase : IDisposable
         try
         {
             connection.Open();
-            UseDurableWriteAheadLog(connection);
+            UseWriteAheadLog(connection);
             CreateSchemaIfNew(connection);
             Load(connection, values);
-            return new SettingsDatabase(connection);
+            return new SettingsDatabase(connection, path);
         }
         catch
         {
@@ -132,7 +140,7 @@ internal sealed class SettingsDatabase : IDisposable
         return verdict == "ok" ? null : verdict;
     }
 
-    private static void UseDurableWriteAheadLog(SqliteConnection connection)
+    private static void UseWriteAheadLog(SqliteConnection connection)
     {
         var mode = Scalar(connection, "PRAGMA journal_mode = WAL") as string;
         if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
@@ -141,7 +149,8 @@ internal sealed class SettingsDatabase : IDisposable
                 $"The settings database '{connection.DataSource}' cannot use a write-ahead log (journal mode '{mode}').");
         }
 
-        Execute(connection, "PRAGMA synchronous = FULL");
+        // Commits are not synced one by one, and the writer never checkpoints: the checkpointer does.
+        Execute(connection, "PRAGMA synchronous = NORMAL; PRAGMA wal_autocheckpoint = 0");
     }
 
     // Checked before anything is written, so that a file that is not ours is moved aside untouched.

@@ -4,8 +4,8 @@ namespace Rotorfall.Engine.Storage;
 
 /// <summary>
 /// The settings store kept in one SQLite file. Every value is loaded when the store opens and
-/// kept in memory, so reads never touch the disk; every set that changes a value is written and
-/// synced before it returns, so a crash or a kill loses nothing that was set.
+/// kept in memory, so reads never touch the disk; every set that changes a value is committed before
+/// it returns, so a crash or a kill of the process loses nothing that was set.
 /// </summary>
 /// <remarks>
 /// <para>A key holds one value of one kind. Setting a key of the other kind replaces its value
