@@ -1,0 +1,47 @@
+namespace Rotorfall.Engine.Serialization;
+
+/// <summary>
+/// Where scene and template files live under the assets folder. Names are checked to be plain names
+/// (templates: plain names separated by '/'), and the resolved path must stay inside its folder.
+/// </summary>
+internal sealed class AssetFiles
+{
+    private readonly string scenesFolder;
+    private readonly string templatesFolder;
+    private readonly string shownRoot;
+
+    public AssetFiles(string assetsDirectory)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(assetsDirectory);
+        var root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(assetsDirectory));
+        scenesFolder = Path.Combine(root, "scenes");
+        templatesFolder = Path.Combine(root, "templates");
+        shownRoot = Path.GetFileName(root);
+    }
+
+    public static bool IsTemplateName(string? name) =>
+        !string.IsNullOrEmpty(name) && name.Split('/').All(SceneNames.IsValid);
+
+    public string ShownScene(string sceneName) => $"{shownRoot}/scenes/{sceneName}.json";
+
+    public string ShownTemplate(string templateName) => $"{shownRoot}/templates/{templateName}.json";
+
+    /// <summary>The scene's file, or false when the name is not a plain name or leads outside the scenes folder.</summary>
+    public bool TrySceneFile(string? sceneName, out string fullPath)
+    {
+        fullPath = string.Empty;
+        return SceneNames.IsValid(sceneName) && TryInside(scenesFolder, sceneName!, out fullPath);
+    }
+
+    public bool TryTemplateFile(string? templateName, out string fullPath)
+    {
+        fullPath = string.Empty;
+        return IsTemplateName(templateName) && TryInside(templatesFolder, templateName!, out fullPath);
+    }
+
+    private static bool TryInside(string folder, string name, out string fullPath)
+    {
+        fullPath = Path.GetFullPath(Path.Combine(folder, name + ".json"));
+        return fullPath.StartsWith(folder + Path.DirectorySeparatorChar, StringComparison.Ordinal);
+    }
+}
