@@ -1,0 +1,9 @@
+namespace Rotorfall.Engine.Audio;
+
+public enum Waveform
+{
+    Sine,
+    Square,
+    Triangle,
+    Sawtooth,
+}
