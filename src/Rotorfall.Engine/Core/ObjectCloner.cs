@@ -149,7 +149,7 @@ internal static class ObjectCloner
 
     private static FieldInfo[] FindConfigFields(Type type) =>
         type.GetFields(BindingFlags.Instance | BindingFlags.Public)
-            .Where(f => !f.IsInitOnly && !f.IsLiteral)
+            .Where(f => !f.IsInitOnly && !f.IsLiteral && !f.IsDefined(typeof(NotCopiedAttribute)))
             .ToArray();
 
     private static FieldInfo[] FindDataFields(Type type)
@@ -157,7 +157,8 @@ internal static class ObjectCloner
         var fields = new List<FieldInfo>();
         for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
         {
-            fields.AddRange(t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly));
+            fields.AddRange(t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
+                .Where(f => !f.IsDefined(typeof(NotCopiedAttribute))));
         }
 
         return [.. fields];

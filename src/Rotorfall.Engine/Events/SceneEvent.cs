@@ -9,6 +9,8 @@ namespace Rotorfall.Engine;
 public sealed class SceneEvent
 {
     private readonly List<SceneCall> calls = [];
+
+    [NotCopied]
     private Action? listeners;
 
     /// <summary>The configured calls, made in this order before the listeners run.</summary>

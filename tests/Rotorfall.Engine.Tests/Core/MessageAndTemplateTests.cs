@@ -99,6 +99,26 @@ public sealed class MessageAndTemplateTests : IDisposable
         Assert.True(copy.GetComponent<Configured>()!.Created);
     }
 
+    [Fact]
+    public void A_copy_keeps_the_configured_calls_of_an_event_but_not_its_runtime_listeners()
+    {
+        var original = new SceneObject("button");
+        var clicks = original.AddComponent<Clickable>();
+        var heard = 0;
+        clicks.onClick.AddListener(() => heard++);
+
+        var copy = SceneObject.Instantiate(original).GetComponent<Clickable>()!;
+        copy.onClick.Invoke();
+        Assert.Equal(0, heard);
+        clicks.onClick.Invoke();
+        Assert.Equal(1, heard);
+    }
+
+    private sealed class Clickable : Behaviour
+    {
+        public SceneEvent onClick = new();
+    }
+
     private sealed record Damage(float Amount);
 
     private sealed class HitCounter : Behaviour
