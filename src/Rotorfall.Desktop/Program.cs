@@ -1,1 +1,34 @@
-﻿Console.WriteLine("Hello, World!");
+using Rotorfall.Desktop;
+using Rotorfall.Desktop.Options;
+
+var parsed = CommandLineParser.Parse(args);
+if (parsed.HelpRequested)
+{
+    Console.Out.Write(Usage.Text);
+    return ExitCodes.Success;
+}
+
+if (parsed.Error is not null)
+{
+    DesktopLog.Error(parsed.Error);
+    Console.Error.WriteLine();
+    Console.Error.Write(Usage.Text);
+    return ExitCodes.BadCommandLine;
+}
+
+using var stop = new CancellationTokenSource();
+Console.CancelKeyPress += (_, e) =>
+{
+    e.Cancel = true;
+    stop.Cancel();
+};
+
+try
+{
+    return DesktopApp.Run(parsed.Options!, stop.Token);
+}
+catch (Exception e) when (e is StartupException or IOException or UnauthorizedAccessException)
+{
+    DesktopLog.Error(e.Message);
+    return ExitCodes.Failure;
+}

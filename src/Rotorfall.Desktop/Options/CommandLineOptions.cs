@@ -1,0 +1,27 @@
+namespace Rotorfall.Desktop.Options;
+
+/// <summary>What the command line asked of one run; an absent value means "the program's default".</summary>
+internal sealed record CommandLineOptions
+{
+    public string? DataDirectory { get; init; }
+
+    public string? Scene { get; init; }
+
+    /// <summary>Exit with 0 after this many frames; null runs until the window closes or the game quits.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Save the last frame as a PNG file at this path before exit.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    public bool Headless { get; init; }
+
+    public bool Autoplay { get; init; }
+
+    public int? Seed { get; init; }
+
+    /// <summary>Null leaves the choice to the stored settings.</summary>
+    public WindowMode? WindowMode { get; init; }
+
+    /// <summary>Play a steady tone for the whole run, to check the sound device.</summary>
+    public bool TestTone { get; init; }
+}

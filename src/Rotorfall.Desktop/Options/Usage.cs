@@ -1,0 +1,27 @@
+using System.Text;
+
+namespace Rotorfall.Desktop.Options;
+
+/// <summary>The help text, built from the option table so the two never disagree.</summary>
+internal static class Usage
+{
+    public const string ProgramName = "Rotorfall.Desktop";
+
+    public static string Text { get; } = Build();
+
+    private static string Build()
+    {
+        var width = CommandLineOptionTable.All.Max(option => option.Synopsis.Length) + 2;
+        var text = new StringBuilder()
+            .AppendLine($"Usage: {ProgramName} [options]")
+            .AppendLine()
+            .AppendLine("Options:");
+        foreach (var option in CommandLineOptionTable.All)
+            text.Append("  ").Append(option.Synopsis.PadRight(width)).AppendLine(option.Description);
+        return text
+            .AppendLine()
+            .AppendLine("Keys: F11 toggles full screen.")
+            .AppendLine("Exit status: 0 when done, 1 when the program failed, 2 for a bad command line.")
+            .ToString();
+    }
+}

@@ -1,0 +1,24 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Rotorfall.Desktop.Text;
+
+/// <summary>Measures and draws <see cref="NativeText"/> with a font, spacing in proportion to the size.</summary>
+internal static unsafe class TextPainter
+{
+    private const float SpacingPerSize = 0.02f;
+
+    public static Vector2 Measure(Font font, NativeText text, float size)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        fixed (byte* utf8 = text)
+            return Raylib.MeasureTextEx(font, (sbyte*)utf8, size, size * SpacingPerSize);
+    }
+
+    public static void Draw(Font font, NativeText text, Vector2 topLeft, float size, Color color)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        fixed (byte* utf8 = text)
+            Raylib.DrawTextEx(font, (sbyte*)utf8, topLeft, size, size * SpacingPerSize, color);
+    }
+}

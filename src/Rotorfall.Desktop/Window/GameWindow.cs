@@ -1,0 +1,48 @@
+using Raylib_cs;
+using Rotorfall.Desktop.Options;
+
+namespace Rotorfall.Desktop.Window;
+
+/// <summary>The program's one window: resizable, paced to 60 frames a second, F11 for borderless full screen.</summary>
+internal sealed class GameWindow : IDisposable
+{
+    public const string Title = "Rotorfall";
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+    private const int FramesPerSecond = 60;
+
+    private GameWindow()
+    {
+    }
+
+    public static bool CloseRequested => Raylib.WindowShouldClose();
+
+    public static GameWindow Open(WindowMode mode)
+    {
+        if (X11Display.WhyUnreachable() is { } reason)
+            throw new StartupException($"cannot open a window: {reason} (run with --headless to go without one)");
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        if (!Raylib.IsWindowReady())
+            throw new StartupException("cannot open a window: no OpenGL 3.3 context (LIBGL_ALWAYS_SOFTWARE=1 may help)");
+
+        // Esc belongs to the game (pause, back), not to closing the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(FramesPerSecond);
+        Raylib.SetWindowMinSize(DefaultWidth / 4, DefaultHeight / 4);
+        if (mode == WindowMode.Fullscreen)
+            Raylib.ToggleBorderlessWindowed();
+        return new GameWindow();
+    }
+
+    /// <summary>Window keys that work on every screen. Borderless rather than exclusive full screen: the latter is unreliable on Linux.</summary>
+    public static void HandleShortcuts()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            Raylib.ToggleBorderlessWindowed();
+    }
+
+    public void Dispose() => Raylib.CloseWindow();
+}
