@@ -1,0 +1,64 @@
+using System.Text.Json;
+using Rotorfall.Engine.Analytics;
+using Events = Rotorfall.Engine.Analytics.Analytics;
+
+namespace Rotorfall.Engine.Tests.Analytics;
+
+public sealed class AnalyticsTests
+{
+    private static JsonElement[] ReadEvents(string dataFolder) =>
+        [.. File.ReadAllLines(Path.Combine(dataFolder, AnalyticsEventLog.FileName)).Select(l => JsonDocument.Parse(l).RootElement)];
+
+    [Fact]
+    public void Events_are_appended_as_json_lines_with_their_integer_parameters_and_survive_the_run()
+    {
+        var folder = Directory.CreateTempSubdirectory("rotorfall-analytics-").FullName;
+        try
+        {
+            using (new GameHost(new HostOptions { DataDirectory = folder, LogToConsole = false }))
+            {
+                Events.LogEvent("sector_completed", "sector_number", 2);
+                Events.LogEvent("game_completed");
+                Events.LogEvent("big", new AnalyticsParameter("a", long.MaxValue), new AnalyticsParameter("b", -1));
+            }
+
+            var events = ReadEvents(folder);
+            Assert.Equal(["sector_completed", "game_completed", "big"], events.Select(e => e.GetProperty("name").GetString()));
+            Assert.Equal(2, events[0].GetProperty("parameters").GetProperty("sector_number").GetInt64());
+            Assert.Empty(events[1].GetProperty("parameters").EnumerateObject());
+            Assert.Equal(long.MaxValue, events[2].GetProperty("parameters").GetProperty("a").GetInt64());
+            Assert.True(events[0].GetProperty("time").TryGetDateTimeOffset(out _));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Events_logged_while_collection_is_off_are_dropped()
+    {
+        using var host = new GameHost(new HostOptions { LogToConsole = false });
+        var log = host.GetSystem<AnalyticsEventLog>();
+        Events.SetAnalyticsCollectionEnabled(false);
+        Events.LogEvent("dropped");
+        Events.SetAnalyticsCollectionEnabled(true);
+        Events.LogEvent("kept");
+        log.Flush();
+        Assert.Equal(["kept"], ReadEvents(host.DataDirectory).Select(e => e.GetProperty("name").GetString()));
+
+        Events.LogEvent("after flush");
+        log.Flush();
+        Assert.Equal(2, ReadEvents(host.DataDirectory).Length);
+    }
+
+    [Theory]
+    [InlineData(DependencyStatus.Available)]
+    [InlineData(DependencyStatus.UnavailableMissing)]
+    public async Task The_start_up_check_reports_the_simulated_status(DependencyStatus status)
+    {
+        using var host = new GameHost(new HostOptions { LogToConsole = false });
+        host.GetSystem<AnalyticsEventLog>().SimulatedDependencyStatus = status;
+        Assert.Equal(status, await Events.CheckAndFixDependenciesAsync());
+    }
+}
