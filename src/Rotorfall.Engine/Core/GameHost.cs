@@ -102,10 +102,16 @@ public sealed class GameHost : IDisposable
             }
         }
 
+        // A loop rather than a lambda: a capture of 'created' would allocate on every call, found or not.
         var created = new T();
         created.AttachTo(this);
-        var index = systems.FindIndex(s => s.Order > created.Order);
-        systems.Insert(index < 0 ? systems.Count : index, created);
+        var index = 0;
+        while (index < systems.Count && systems[index].Order <= created.Order)
+        {
+            index++;
+        }
+
+        systems.Insert(index, created);
         return created;
     }
 
