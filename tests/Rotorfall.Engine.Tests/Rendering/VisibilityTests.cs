@@ -100,6 +100,35 @@ public sealed class VisibilityTests : IDisposable
         Assert.Equal(MathF.Sqrt(0.5f), turned.Extents.Z, 1e-5f);
     }
 
+    [Fact]
+    public void Walking_the_render_world_and_testing_visibility_allocates_nothing()
+    {
+        for (var i = 0; i < 100; i++)
+        {
+            NewRenderer(PrimitiveMesh.Cube, new Vector3(i - 50f, 0f, 10f));
+        }
+
+        var world = host.GetSystem<RenderWorld>();
+        int CountVisible()
+        {
+            var visible = 0;
+            foreach (var renderer in world.Renderers)
+            {
+                visible += renderer.IsVisible && Camera.Main == camera ? 1 : 0;
+            }
+
+            return visible;
+        }
+
+        var expected = CountVisible();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var counted = CountVisible();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(expected, counted);
+        Assert.Equal(23, counted); // centres −11 to 11 at depth 10 under a 90° view: the far corners just reach in
+    }
+
     private static MeshRenderer NewRenderer(PrimitiveMesh mesh, Vector3 position)
     {
         var o = new SceneObject(mesh.ToString());
