@@ -1,0 +1,252 @@
+using System.Numerics;
+
+namespace Rotorfall.Engine.Interface;
+
+/// <summary>
+/// Turns each frame's touches (the mouse is finger 0) into pointer calls on the interface, right after the
+/// input is read: a finger that goes down on an element is given to the nearest <see cref="IPointerHandler"/>
+/// at or above it, which then gets its drags, its release and, when it lifts over the same handler, a
+/// click. Gameplay asks <see cref="IsPointerOverInterface"/> to leave such fingers alone.
+/// </summary>
+public sealed class EventSystem : HostSystem
+{
+    /// <summary>Before the systems that read what the interface did with this frame's touches.</summary>
+    public const int FrameOrder = -100;
+
+    private readonly List<Pointer> pointers = [];
+    private Behaviour? hovered;
+
+    private enum PointerCall
+    {
+        Down,
+        Drag,
+        Up,
+        Click,
+    }
+
+    public static EventSystem Current
+    {
+        get
+        {
+            // Looked up without creating first: the lookup that creates costs an allocation on every call.
+            var host = GameHost.Current;
+            return host.TryGetSystem<EventSystem>(out var system) ? system : host.GetSystem<EventSystem>();
+        }
+    }
+
+    public override int Order => FrameOrder;
+
+    /// <summary>Where a mouse rests with no button held, for highlighting; none on a touch screen. Set by the backend.</summary>
+    public Vector2? HoverPosition { get; set; }
+
+    /// <summary>
+    /// Whether the finger lies over an element that catches pointers, or went down on one and has not yet
+    /// lifted: such a finger belongs to the interface for the whole press, its release frame included.
+    /// </summary>
+    public bool IsPointerOverInterface(int fingerId)
+    {
+        var index = IndexOf(fingerId);
+        return index >= 0 && pointers[index].OnInterface;
+    }
+
+    /// <summary>Adds the elements under <paramref name="screenPoint"/> that catch pointers to <paramref name="results"/>, top first.</summary>
+    public void RaycastAll(Vector2 screenPoint, List<Graphic> results)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        if (Host.TryGetSystem<InterfaceSystem>(out var ui))
+        {
+            ui.RaycastAll(screenPoint, results);
+        }
+    }
+
+    public bool IsOverInterface(Vector2 screenPoint) =>
+        Host.TryGetSystem<InterfaceSystem>(out var ui) && ui.RaycastTop(screenPoint) is not null;
+
+    /// <summary>Some finger holds <paramref name="handler"/> and lies over it now.</summary>
+    internal bool IsPressedAndOver(Behaviour handler)
+    {
+        foreach (var p in pointers)
+        {
+            if (p.Pressed == handler && p.Over == handler)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>The resting mouse or some finger lies over <paramref name="handler"/>.</summary>
+    internal bool IsHovered(Behaviour handler)
+    {
+        if (hovered == handler)
+        {
+            return true;
+        }
+
+        foreach (var p in pointers)
+        {
+            if (p.Over == handler)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    protected internal override void BeginFrame()
+    {
+        // Created on first use, never here: a system made while the host walks its systems would break the walk.
+        Host.TryGetSystem<InterfaceSystem>(out var ui);
+        for (var i = 0; i < pointers.Count; i++)
+        {
+            pointers[i] = pointers[i] with { Seen = false };
+        }
+
+        var touches = Host.InputState.Touches;
+        for (var i = 0; i < touches.Count; i++)
+        {
+            Track(ui, touches[i]);
+        }
+
+        for (var i = pointers.Count - 1; i >= 0; i--)
+        {
+            if (!pointers[i].Seen)
+            {
+                pointers.RemoveAt(i);
+            }
+        }
+
+        hovered = HoverPosition is { } at ? HandlerAt(ui, at, out _) : null;
+    }
+
+    protected internal override void SceneUnloading()
+    {
+        hovered = null;
+        for (var i = 0; i < pointers.Count; i++)
+        {
+            pointers[i] = pointers[i] with { Pressed = null, Over = null };
+        }
+    }
+
+    private static Behaviour? HandlerAt(InterfaceSystem? ui, Vector2 screenPoint, out bool onInterface)
+    {
+        var top = ui?.RaycastTop(screenPoint);
+        onInterface = top is not null;
+        return top is null ? null : HandlerAbove(top);
+    }
+
+    private static Behaviour? HandlerAbove(Graphic graphic)
+    {
+        for (var t = graphic.Transform; t is not null; t = t.Parent)
+        {
+            var o = t.SceneObject;
+            for (var i = 0; i < o.ComponentCount; i++)
+            {
+                if (o.ComponentAt(i) is Behaviour { IsActiveAndEnabled: true } behaviour and IPointerHandler)
+                {
+                    return behaviour;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    private void Track(InterfaceSystem? ui, Touch touch)
+    {
+        var index = IndexOf(touch.FingerId);
+        var handler = HandlerAt(ui, touch.Position, out var onInterface);
+        var p = index >= 0 && touch.Phase != TouchPhase.Began
+            ? pointers[index]
+            : new Pointer(touch.FingerId, touch.Position, touch.Position, null, null, false, true);
+        var pointer = new PointerEvent(touch.FingerId, touch.Position, p.PressPosition, touch.Position - p.Position);
+        var pressed = p.Pressed is { IsDestroyed: false, IsActiveAndEnabled: true } ? p.Pressed : null;
+        if (touch.Phase == TouchPhase.Began)
+        {
+            pressed = handler;
+        }
+
+        var lifted = touch.Phase == TouchPhase.Ended;
+        var next = p with
+        {
+            Position = touch.Position,
+            Over = lifted ? null : handler,
+            Pressed = lifted ? null : pressed,
+            OnInterface = onInterface || pressed is not null,
+            Seen = true,
+        };
+        if (index >= 0)
+        {
+            pointers[index] = next;
+        }
+        else
+        {
+            pointers.Add(next);
+        }
+
+        if (pressed is null)
+        {
+            return;
+        }
+
+        switch (touch.Phase)
+        {
+            case TouchPhase.Began:
+                Deliver(pressed, PointerCall.Down, pointer);
+                break;
+            case TouchPhase.Moved:
+                Deliver(pressed, PointerCall.Drag, pointer);
+                break;
+            case TouchPhase.Ended:
+                Deliver(pressed, PointerCall.Up, pointer);
+                if (handler == pressed && pressed is { IsDestroyed: false, IsActiveAndEnabled: true })
+                {
+                    Deliver(pressed, PointerCall.Click, pointer);
+                }
+
+                break;
+        }
+    }
+
+    private void Deliver(Behaviour target, PointerCall call, PointerEvent pointer) =>
+        Host.Guard(target, (call, pointer), static (behaviour, s) =>
+        {
+            var handler = (IPointerHandler)behaviour;
+            switch (s.call)
+            {
+                case PointerCall.Down:
+                    handler.OnPointerDown(s.pointer);
+                    break;
+                case PointerCall.Drag:
+                    handler.OnDrag(s.pointer);
+                    break;
+                case PointerCall.Up:
+                    handler.OnPointerUp(s.pointer);
+                    break;
+                default:
+                    handler.OnPointerClick(s.pointer);
+                    break;
+            }
+
+            return true;
+        });
+
+    private int IndexOf(int fingerId)
+    {
+        for (var i = 0; i < pointers.Count; i++)
+        {
+            if (pointers[i].FingerId == fingerId)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    /// <summary>One finger: where it went down and is now, the handler holding it, the handler under it.</summary>
+    private readonly record struct Pointer(
+        int FingerId, Vector2 PressPosition, Vector2 Position, Behaviour? Pressed, Behaviour? Over, bool OnInterface, bool Seen);
+}

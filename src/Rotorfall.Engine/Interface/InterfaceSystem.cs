@@ -1,0 +1,134 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+
+namespace Rotorfall.Engine.Interface;
+
+/// <summary>
+/// The host's canvases and widgets: the drawing order, what lies under a screen point, and the widgets'
+/// looks brought up to date at the end of each frame.
+/// </summary>
+public sealed class InterfaceSystem : HostSystem
+{
+    private readonly List<Canvas> canvases = [];
+    private readonly List<Selectable> selectables = [];
+    private readonly List<DrawItem> drawList = [];
+    private int canvasesCreated;
+
+    /// <summary>The enabled canvases in drawing order.</summary>
+    public IReadOnlyList<Canvas> Canvases
+    {
+        get
+        {
+            SortCanvases();
+            return canvases;
+        }
+    }
+
+    /// <summary>
+    /// Every graphic to draw this frame, bottom first, from the hierarchy as it is now: call it after the
+    /// frame, just before drawing. The items are overwritten by the next call.
+    /// </summary>
+    public ReadOnlySpan<DrawItem> CollectDrawList()
+    {
+        drawList.Clear();
+        var collector = new DrawCollector(drawList);
+        InterfaceWalk.Run(Canvases, ref collector);
+        return CollectionsMarshal.AsSpan(drawList);
+    }
+
+    /// <summary>Adds the graphics under <paramref name="screenPoint"/> that catch pointers to <paramref name="results"/>, top first.</summary>
+    public void RaycastAll(Vector2 screenPoint, List<Graphic> results)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        var start = results.Count;
+        var collector = new HitCollector(screenPoint, results);
+        InterfaceWalk.Run(Canvases, ref collector);
+        results.Reverse(start, results.Count - start);
+    }
+
+    /// <summary>As <see cref="RaycastAll(Vector2, List{Graphic})"/>, within one canvas's tree.</summary>
+    public static void RaycastCanvas(Canvas canvas, Vector2 screenPoint, List<Graphic> results)
+    {
+        ArgumentNullException.ThrowIfNull(canvas);
+        ArgumentNullException.ThrowIfNull(results);
+        var start = results.Count;
+        var collector = new HitCollector(screenPoint, results);
+        InterfaceWalk.RunOne(canvas, ref collector);
+
+        results.Reverse(start, results.Count - start);
+    }
+
+    /// <summary>The topmost graphic under <paramref name="screenPoint"/> that catches pointers, if any.</summary>
+    public Graphic? RaycastTop(Vector2 screenPoint)
+    {
+        var collector = new HitCollector(screenPoint, null);
+        InterfaceWalk.Run(Canvases, ref collector);
+        return collector.Top;
+    }
+
+    internal int NextCanvasIndex() => canvasesCreated++;
+
+    internal void Add(Canvas canvas) => canvases.Add(canvas);
+
+    internal void Remove(Canvas canvas) => canvases.Remove(canvas);
+
+    internal void Add(Selectable selectable) => selectables.Add(selectable);
+
+    internal void Remove(Selectable selectable) => selectables.Remove(selectable);
+
+    protected internal override void EndFrame()
+    {
+        for (var i = 0; i < selectables.Count; i++)
+        {
+            selectables[i].RefreshLook();
+        }
+    }
+
+    protected internal override void SceneUnloading() => drawList.Clear();
+
+    /// <summary>Insertion sort by sort order, then creation: stable, allocation-free, and nearly free when already sorted.</summary>
+    private void SortCanvases()
+    {
+        for (var i = 1; i < canvases.Count; i++)
+        {
+            var moving = canvases[i];
+            var j = i - 1;
+            while (j >= 0 && DrawsAfter(canvases[j], moving))
+            {
+                canvases[j + 1] = canvases[j];
+                j--;
+            }
+
+            canvases[j + 1] = moving;
+        }
+    }
+
+    private static bool DrawsAfter(Canvas a, Canvas b) =>
+        a.sortOrder != b.sortOrder ? a.sortOrder > b.sortOrder : a.CreationIndex > b.CreationIndex;
+
+    private readonly struct DrawCollector(List<DrawItem> items) : IGraphicVisitor
+    {
+        public void Visit(Graphic graphic, Canvas canvas, float alpha, bool blocksRaycasts)
+        {
+            var color = graphic.color * graphic.Tint;
+            color.A *= alpha;
+            items.Add(new DrawItem(graphic, canvas, color));
+        }
+    }
+
+    private struct HitCollector(Vector2 point, List<Graphic>? hits) : IGraphicVisitor
+    {
+        public Graphic? Top { get; private set; }
+
+        public void Visit(Graphic graphic, Canvas canvas, float alpha, bool blocksRaycasts)
+        {
+            if (!graphic.raycastTarget || !blocksRaycasts || !graphic.Placement.ContainsScreenPoint(point))
+            {
+                return;
+            }
+
+            hits?.Add(graphic);
+            Top = graphic;
+        }
+    }
+}

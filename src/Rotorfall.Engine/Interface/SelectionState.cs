@@ -1,0 +1,10 @@
+namespace Rotorfall.Engine.Interface;
+
+/// <summary>How a widget looks to the pointer now.</summary>
+public enum SelectionState
+{
+    Normal,
+    Highlighted,
+    Pressed,
+    Disabled,
+}

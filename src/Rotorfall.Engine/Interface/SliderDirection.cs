@@ -1,0 +1,10 @@
+namespace Rotorfall.Engine.Interface;
+
+/// <summary>Which way a slider's value grows across its rect.</summary>
+public enum SliderDirection
+{
+    LeftToRight,
+    RightToLeft,
+    BottomToTop,
+    TopToBottom,
+}
