@@ -165,6 +165,31 @@ public sealed class EventSystemTests : IDisposable
         Assert.Equal([7], target.Received);
     }
 
+    [Fact]
+    public void A_panel_copied_from_a_template_lays_out_and_clicks_with_its_own_parts()
+    {
+        var template = SceneObject.CreateTemplate("panel");
+        RectPlacement.Of(template).FillParent();
+        var buttonObject = SceneObject.CreateTemplate("ok");
+        buttonObject.Transform.SetParent(template.Transform, keepWorldPlacement: false);
+        var placement = buttonObject.AddComponent<RectPlacement>();
+        placement.SetAnchors(Vector2.One, Vector2.One);
+        placement.pivot = Vector2.One;
+        placement.sizeDelta = new(100, 50);
+        var image = buttonObject.AddComponent<Image>();
+        buttonObject.AddComponent<Button>().targetGraphic = image;
+
+        var copy = SceneObject.Instantiate(template, canvas.Transform);
+        var copiedButton = copy.GetComponentInChildren<Button>()!;
+        var copiedClicks = 0;
+        copiedButton.onClick.AddListener(() => copiedClicks++);
+        Ui.Tap(host, new(1250, 700));
+
+        Assert.Equal(new Rect(1180, 670, 100, 50), RectPlacement.Of(copiedButton.SceneObject).ScreenBounds, RectComparer.Near);
+        Assert.Equal(copiedButton.GetComponent<Image>(), copiedButton.targetGraphic);
+        Assert.Equal(1, copiedClicks);
+    }
+
     private sealed class ClickTarget : Behaviour
     {
         public List<int> Received { get; } = [];
