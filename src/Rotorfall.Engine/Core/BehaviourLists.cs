@@ -89,6 +89,7 @@ internal sealed class BehaviourLists
         private Behaviour?[] items = new Behaviour?[64];
         private int size;
         private int holes;
+        private int cursor;
 
         public int Count => size - holes;
 
@@ -125,30 +126,36 @@ internal sealed class BehaviourLists
             where TCall : struct, IPhaseCall
         {
             var count = size;
-            var i = 0;
-            Behaviour? current = null;
-            while (i < count)
+            cursor = 0;
+            while (cursor < count)
             {
-                // One guarded loop rather than a guard per call; after a throw the pass resumes at the next member.
+                // The guard sits outside the loop so that the loop itself stays tight; after a throw
+                // the pass resumes at the next member.
                 try
                 {
-                    for (; i < count; i++)
-                    {
-                        current = items[i];
-                        if (current is not null)
-                        {
-                            TCall.Call(current);
-                        }
-                    }
+                    RunFrom<TCall>(count);
                 }
                 catch (Exception exception) when (!host.Options.RethrowBehaviourExceptions)
                 {
-                    host.Swallow(current!, exception);
-                    i++;
+                    host.Swallow(items[cursor], exception);
+                    cursor++;
                 }
             }
 
             Compact();
+        }
+
+        private void RunFrom<TCall>(int count)
+            where TCall : struct, IPhaseCall
+        {
+            for (; cursor < count; cursor++)
+            {
+                var behaviour = items[cursor];
+                if (behaviour is not null)
+                {
+                    TCall.Call(behaviour);
+                }
+            }
         }
 
         private void Compact()

@@ -302,10 +302,12 @@ public sealed class GameHost : IDisposable
         }
     }
 
-    internal void Swallow(Behaviour behaviour, Exception exception)
+    /// <summary>Logs an exception a behaviour threw; null when it removed itself from its list before throwing.</summary>
+    internal void Swallow(Behaviour? behaviour, Exception exception)
     {
         SwallowedExceptions++;
-        Log.Write(LogLevel.Error, $"{behaviour.GetType().Name}: {exception}", behaviour.IsDestroyed ? null : behaviour.SceneObject);
+        var context = behaviour is null || behaviour.IsDestroyed ? null : behaviour.SceneObject;
+        Log.Write(LogLevel.Error, $"{behaviour?.GetType().Name ?? "A behaviour"}: {exception}", context);
     }
 
     private void RunPhysicsSteps()
