@@ -30,6 +30,12 @@ public sealed class Camera : Behaviour, IRosterMember
     public Color BackgroundColor = new(0.19f, 0.3f, 0.47f);
 
     private int rosterSlot = -1;
+    private ViewFrustum frustum;
+    private int frustumTransformVersion = -1;
+    private int frustumWindowVersion = -1;
+    private float frustumFieldOfView;
+    private float frustumNear;
+    private float frustumFar;
 
     int IRosterMember.RosterSlot
     {
@@ -72,12 +78,12 @@ public sealed class Camera : Behaviour, IRosterMember
     /// </summary>
     public Vector3 WorldToViewportPoint(Vector3 world)
     {
-        var local = Vector3.Transform(world, WorldToCameraMatrix);
-        var (tanX, tanY) = HalfViewTangents();
+        var view = Frustum;
+        var local = Vector3.Transform(world, view.WorldToCamera);
         var depth = MathF.Abs(local.Z) < MinimumDepth ? MathF.CopySign(MinimumDepth, local.Z) : local.Z;
         return new Vector3(
-            0.5f + (0.5f * local.X / (depth * tanX)),
-            0.5f + (0.5f * local.Y / (depth * tanY)),
+            0.5f + (0.5f * local.X / (depth * view.TanX)),
+            0.5f + (0.5f * local.Y / (depth * view.TanY)),
             local.Z);
     }
 
@@ -112,35 +118,40 @@ public sealed class Camera : Behaviour, IRosterMember
 
     public Ray ScreenPointToRay(Vector2 screen) => ScreenPointToRay(new Vector3(screen, 0f));
 
+    /// <summary>
+    /// The view volume now, for testing many boxes: rebuilt only when the camera moved or its view or the
+    /// window changed since the last call.
+    /// </summary>
+    public ViewFrustum Frustum
+    {
+        get
+        {
+            var window = Window;
+            if (Transform.Version != frustumTransformVersion || window.Version != frustumWindowVersion
+                || FieldOfView != frustumFieldOfView || NearClip != frustumNear || FarClip != frustumFar)
+            {
+                var (tanX, tanY) = HalfViewTangents();
+                frustum = new ViewFrustum(WorldToCameraMatrix, tanX, tanY, EffectiveNear, EffectiveFar);
+                frustumTransformVersion = Transform.Version;
+                frustumWindowVersion = window.Version;
+                frustumFieldOfView = FieldOfView;
+                frustumNear = NearClip;
+                frustumFar = FarClip;
+            }
+
+            return frustum;
+        }
+    }
+
     /// <summary>Whether some of <paramref name="worldBounds"/> may lie inside the view between the clip planes.</summary>
-    public bool CanSee(Bounds worldBounds) => CanSee(worldBounds, Matrix4x4.Identity);
+    public bool CanSee(Bounds worldBounds) => Frustum.Intersects(worldBounds);
 
     /// <summary>Whether some of the box <paramref name="localBounds"/> placed by <paramref name="localToWorld"/> may lie in view.</summary>
-    public bool CanSee(Bounds localBounds, Matrix4x4 localToWorld)
-    {
-        var inView = localBounds.Transformed(localToWorld * WorldToCameraMatrix);
-        var c = inView.Center;
-        var e = inView.Extents;
-        if (c.Z + e.Z < EffectiveNear || c.Z - e.Z > EffectiveFar)
-        {
-            return false;
-        }
-
-        // Each side plane passes through the eye; the box is outside when its nearest corner is.
-        var (tanX, tanY) = HalfViewTangents();
-        return !OutsideSide(c.X, e.X, c.Z, e.Z, tanX) && !OutsideSide(c.Y, e.Y, c.Z, e.Z, tanY);
-    }
+    public bool CanSee(Bounds localBounds, Matrix4x4 localToWorld) => Frustum.Intersects(localBounds, localToWorld);
 
     protected override void OnEnable() => SceneObject.Host.GetSystem<RenderWorld>().CameraRoster.Add(this);
 
     protected override void OnDisable() => SceneObject.Host.GetSystem<RenderWorld>().CameraRoster.Remove(this);
-
-    private static bool OutsideSide(float center, float extent, float centerZ, float extentZ, float tangent)
-    {
-        // Planes x − z·tan ≤ 0 and −x − z·tan ≤ 0; the box's least value of each plane's left side.
-        var slack = extent + (extentZ * tangent);
-        return center - (centerZ * tangent) - slack > 0f || -center - (centerZ * tangent) - slack > 0f;
-    }
 
     private Vector3 ScreenToViewport(Vector3 screen)
     {
@@ -151,8 +162,8 @@ public sealed class Camera : Behaviour, IRosterMember
     /// <summary>The camera-space direction through viewport (x, y), with unit depth.</summary>
     private Vector3 ViewDirection(float x, float y)
     {
-        var (tanX, tanY) = HalfViewTangents();
-        return new Vector3(((2f * x) - 1f) * tanX, ((2f * y) - 1f) * tanY, 1f);
+        var view = Frustum;
+        return new Vector3(((2f * x) - 1f) * view.TanX, ((2f * y) - 1f) * view.TanY, 1f);
     }
 
     private (float X, float Y) HalfViewTangents()

@@ -88,6 +88,16 @@ public sealed class VisibilityTests : IDisposable
     }
 
     [Fact]
+    public void Narrowing_the_window_narrows_the_view()
+    {
+        var cube = NewRenderer(PrimitiveMesh.Cube, new Vector3(8f, 0f, 10f));
+        Assert.True(cube.IsVisible);
+
+        host.GetSystem<WindowSize>().Resize(400, 800);
+        Assert.False(cube.IsVisible);
+    }
+
+    [Fact]
     public void A_rotated_box_covers_the_turned_corners()
     {
         var box = new Bounds(Vector3.Zero, Vector3.One);
