@@ -13,6 +13,10 @@ public sealed class GameHost : IDisposable
     private static GameHost? current;
 
     private readonly List<HostSystem> systems = [];
+
+    // What the frame's phases walk: replaced, not changed, when a system is added, so that a system
+    // created during a phase (by a click, a contact) joins from the next phase on.
+    private HostSystem[] phaseSystems = [];
     private readonly List<SceneObject> unloadScratch = [];
     private readonly string? temporaryDirectory;
     private double fixedAccumulator;
@@ -112,6 +116,7 @@ public sealed class GameHost : IDisposable
         }
 
         systems.Insert(index, created);
+        phaseSystems = [.. systems];
         return created;
     }
 
@@ -163,7 +168,7 @@ public sealed class GameHost : IDisposable
         MakeCurrent();
         Clock.BeginFrame(realDelta);
         InputState.Read(InputFeed);
-        foreach (var system in systems)
+        foreach (var system in phaseSystems)
         {
             system.BeginFrame();
         }
@@ -174,7 +179,7 @@ public sealed class GameHost : IDisposable
         Routines.RunFrameWaits();
         DelayedCalls.RunDue();
         Behaviours.RunLateUpdates(this);
-        foreach (var system in systems)
+        foreach (var system in phaseSystems)
         {
             system.EndFrame();
         }
@@ -330,7 +335,7 @@ public sealed class GameHost : IDisposable
             try
             {
                 Behaviours.RunFixedUpdates(this);
-                foreach (var system in systems)
+                foreach (var system in phaseSystems)
                 {
                     system.FixedStep(step);
                 }
@@ -374,7 +379,7 @@ public sealed class GameHost : IDisposable
             throw;
         }
 
-        foreach (var system in systems)
+        foreach (var system in phaseSystems)
         {
             system.SceneUnloading();
         }

@@ -152,6 +152,29 @@ public sealed class SceneAndHostTests
         Assert.Contains(host.Log.Recent, e => e.Level == LogLevel.Error && e.Context == "thrower");
     }
 
+    [Fact]
+    public void A_system_first_used_during_a_phase_joins_from_the_next_phase()
+    {
+        using var host = new GameHost(new HostOptions { LogToConsole = false });
+        host.GetSystem<SpawningSystem>();
+        host.StepFrames(2);
+        Assert.Equal(2, host.GetSystem<LateSystem>().Ends); // its first frame's end included
+    }
+
+    private sealed class SpawningSystem : HostSystem
+    {
+        protected internal override void BeginFrame() => Host.GetSystem<LateSystem>();
+    }
+
+    private sealed class LateSystem : HostSystem
+    {
+        public int Ends;
+
+        public override int Order => -1;
+
+        protected internal override void EndFrame() => Ends++;
+    }
+
     private sealed class RandomWalker : Behaviour
     {
         public int Presses;
