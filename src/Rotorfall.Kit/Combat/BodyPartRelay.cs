@@ -1,0 +1,34 @@
+using Rotorfall.Engine;
+
+namespace Rotorfall.Kit.Combat;
+
+/// <summary>
+/// On a head or limb collider: passes each hit on, as "OnHit" to the character's object, with its damage
+/// multiplied (a head counts more). The character is <see cref="target"/> when set, else the nearest
+/// health above this object.
+/// </summary>
+public sealed class BodyPartRelay : Behaviour
+{
+    public const string HitMessage = "OnHit";
+
+    /// <summary>The character this part belongs to, named explicitly.</summary>
+    public CharacterHealth? target;
+
+    public float damageMultiplier = 1f;
+
+    /// <summary>The health hits go to: the explicit target, or the nearest one above.</summary>
+    public CharacterHealth? Target =>
+        target.IsAlive() ? target : Transform.Parent?.SceneObject.GetComponentInParent<CharacterHealth>();
+
+    /// <summary>Receiver of the "OnHit" message.</summary>
+    public void OnHit(HitRecord hit)
+    {
+        var health = Target;
+        if (hit is null || !health.IsAlive() || health!.SceneObject == SceneObject)
+        {
+            return;
+        }
+
+        health.SceneObject.SendMessage(HitMessage, hit with { Damage = hit.Damage * damageMultiplier, Target = health.SceneObject });
+    }
+}
