@@ -148,14 +148,17 @@ internal sealed class BehaviourLists
         private void RunFrom<TCall>(int count)
             where TCall : struct, IPhaseCall
         {
-            for (; cursor < count; cursor++)
+            for (var i = cursor; i < count; i++)
             {
-                var behaviour = items[cursor];
+                var behaviour = items[i];
                 if (behaviour is not null)
                 {
+                    cursor = i;
                     TCall.Call(behaviour);
                 }
             }
+
+            cursor = count;
         }
 
         private void Compact()
