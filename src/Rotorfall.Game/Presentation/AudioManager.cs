@@ -1,0 +1,218 @@
+using Rotorfall.Engine;
+using Rotorfall.Engine.Audio;
+
+namespace Rotorfall.Game.Presentation;
+
+/// <summary>
+/// The scene's one place for music and interface sounds: the menu music, a shuffled playlist, two looping
+/// tracks, clicks, the empty-gun sound and the demining sound. Each scene holds its own manager; the first
+/// created in a scene registers itself and a second one removes its own object.
+/// </summary>
+public sealed class AudioManager : Behaviour
+{
+    /// <summary>The registered manager of the current scene; null when the scene holds none.</summary>
+    public static AudioManager? instance;
+
+    /// <summary>The in-game playlist.</summary>
+    public List<AudioClip> musics = [];
+
+    /// <summary>The menu and briefing music.</summary>
+    public AudioClip? intro;
+
+    /// <summary>Loop track of <see cref="PlayLoopMusic"/>(1).</summary>
+    public AudioClip? number4;
+
+    /// <summary>Loop track of <see cref="PlayLoopMusic"/>(2).</summary>
+    public AudioClip? number5;
+
+    public AudioSource? menuMusic;
+
+    /// <summary>Plays the playlist and the loop tracks.</summary>
+    public AudioSource? inGameMusic;
+
+    /// <summary>The empty-gun sound, its clip configured on the source.</summary>
+    public AudioSource? reload;
+
+    /// <summary>The mission event sound.</summary>
+    public AudioSource? eventSour;
+
+    /// <summary>Interface clicks, its clip configured on the source.</summary>
+    public AudioSource? click;
+
+    public AudioClip? demining;
+
+    /// <summary>Configured for the scene; no operation plays it.</summary>
+    public AudioClip? ignation;
+
+    private int counter;
+    private bool inst;
+    private bool musicList;
+
+    static AudioManager() => RunStatics.Register(static () => instance = null);
+
+    /// <summary>Playlist mode: when a track ends the next one starts.</summary>
+    public bool IsMusicList => musicList;
+
+    /// <summary>Plays <paramref name="clip"/> on the audio source of <paramref name="source"/>, adding one when it has none.</summary>
+    public static void PlaySound(SceneObject? source, AudioClip? clip)
+    {
+        if (clip is null || !source.IsAlive())
+        {
+            return;
+        }
+
+        var audio = source!.GetComponent<AudioSource>() ?? source.AddComponent<AudioSource>();
+        audio.Clip = clip;
+        audio.Play();
+    }
+
+    public static void StopSound(SceneObject? source)
+    {
+        if (source.IsAlive() && source!.GetComponent<AudioSource>() is { } audio)
+        {
+            audio.Stop();
+        }
+    }
+
+    /// <summary>The click source plays its own clip from the start.</summary>
+    public void Click() => click?.Play();
+
+    /// <summary>The click source plays <paramref name="clip"/> once, over whatever it plays.</summary>
+    public void Click(AudioClip? clip) => click?.PlayOneShot(clip);
+
+    /// <summary>The empty-gun sound, unless it is already sounding.</summary>
+    public void PlayReload()
+    {
+        if (reload is { IsPlaying: false })
+        {
+            reload.Play();
+        }
+    }
+
+    /// <summary>Switches to the menu music, remembering a playlist it interrupts.</summary>
+    public void PlayMenuMusic()
+    {
+        if (musicList)
+        {
+            inst = true;
+            musicList = false;
+        }
+
+        inGameMusic?.Stop();
+        if (menuMusic is not null)
+        {
+            menuMusic.Clip = intro;
+            menuMusic.Play();
+        }
+    }
+
+    /// <summary>Leaves the menu music: back to the interrupted playlist, or to the in-game source's own clip.</summary>
+    public void ExitMenu()
+    {
+        if (inst)
+        {
+            inst = false;
+            PlayMusic();
+            return;
+        }
+
+        menuMusic?.Stop();
+        inGameMusic?.Play();
+    }
+
+    /// <summary>A looping track: 1 is <see cref="number4"/>, 2 is <see cref="number5"/>; any other id keeps the current clip.</summary>
+    public void PlayLoopMusic(int ID)
+    {
+        menuMusic?.Stop();
+        musicList = false;
+        if (inGameMusic is null)
+        {
+            return;
+        }
+
+        inGameMusic.Loop = true;
+        if (ID == 2)
+        {
+            inGameMusic.Clip = number5;
+        }
+        else if (ID == 1)
+        {
+            inGameMusic.Clip = number4;
+        }
+
+        inGameMusic.Play();
+    }
+
+    /// <summary>Starts the playlist at a random track other than the last; later tracks follow in order.</summary>
+    public void PlayMusic()
+    {
+        menuMusic?.Stop();
+        musicList = true;
+        if (inGameMusic is null)
+        {
+            return;
+        }
+
+        inGameMusic.Loop = false;
+        counter = GameRandom.Range(0, musics.Count - 1);
+        PlayTrack();
+    }
+
+    public void EventSourDemining()
+    {
+        if (eventSour is not null)
+        {
+            eventSour.Clip = demining;
+            eventSour.Play();
+        }
+    }
+
+    public void EventSourStop() => eventSour?.Stop();
+
+    protected override void OnCreate()
+    {
+        if (instance.IsAlive() && instance != this)
+        {
+            SceneObject.Destroy(SceneObject);
+            return;
+        }
+
+        instance = this;
+        musicList = false;
+    }
+
+    protected override void Update()
+    {
+        if (!musicList || inGameMusic is not { IsActiveAndEnabled: true, IsPlaying: false } || musics.Count == 0)
+        {
+            return;
+        }
+
+        counter++;
+        if (counter >= musics.Count)
+        {
+            counter = 0;
+        }
+
+        PlayTrack();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
+    private void PlayTrack()
+    {
+        if (musics.Count == 0)
+        {
+            return;
+        }
+
+        inGameMusic!.Clip = musics[counter];
+        inGameMusic.Play();
+    }
+}
