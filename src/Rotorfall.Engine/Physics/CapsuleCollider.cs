@@ -1,0 +1,62 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Rotorfall.Engine.Physics;
+
+/// <summary>
+/// A capsule at <see cref="Center"/>: <see cref="Height"/> end to end (round ends included) along
+/// <see cref="Direction"/>, <see cref="Radius"/> around it. A height below the diameter gives a sphere.
+/// </summary>
+public sealed class CapsuleCollider : Collider
+{
+    public Vector3 Center;
+
+    public float Radius = 0.5f;
+
+    public float Height = 2f;
+
+    public CapsuleAxis Direction = CapsuleAxis.Y;
+
+    private Vector3 builtCenter;
+    private float builtRadius;
+    private float builtHeight;
+    private CapsuleAxis builtDirection;
+
+    /// <summary>The radius and total height after the object's scale, and the turn from the shape's own Y axis to <see cref="Direction"/>.</summary>
+    internal (float Radius, float Height, Quaternion AxisTurn) Scaled(Vector3 scale)
+    {
+        scale = Vector3.Abs(scale);
+        return Direction switch
+        {
+            CapsuleAxis.X => (Radius * MathF.Max(scale.Y, scale.Z), Height * scale.X, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2f)),
+            CapsuleAxis.Z => (Radius * MathF.Max(scale.X, scale.Y), Height * scale.Z, Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f)),
+            _ => (Radius * MathF.Max(scale.X, scale.Z), Height * scale.Y, Quaternion.Identity),
+        };
+    }
+
+    internal override bool TryBuildShapes(ColliderBinding owner, in ShapePlacement placement, bool dynamicBody, List<RigidBodyShape> shapes, out string reason)
+    {
+        var (radius, height, axisTurn) = Scaled(placement.Scale);
+        if (!Finite.Is(radius) || !Finite.Is(height) || radius <= 0f || height <= 0f)
+        {
+            reason = $"has a radius of {Radius} and a height of {Height} (scaled {radius} and {height}): both must be greater than zero";
+            return false;
+        }
+
+        var length = MathF.Max(0f, height - (2f * radius));
+        var offset = placement.Apply(Center);
+        var rotation = placement.Rotation * axisTurn;
+        shapes.Add(offset.LengthSquared() < 1e-12f && MathF.Abs(MathF.Abs(rotation.W) - 1f) < 1e-6f
+            ? new OwnedCapsule(radius, length, owner)
+            : new OwnedTransformed(new CapsuleShape(radius, length), offset, JMatrix.CreateFromQuaternion(rotation), owner));
+        reason = string.Empty;
+        return true;
+    }
+
+    internal override bool ConfigurationChanged() =>
+        Center != builtCenter || Radius != builtRadius || Height != builtHeight || Direction != builtDirection;
+
+    internal override void RememberConfiguration() =>
+        (builtCenter, builtRadius, builtHeight, builtDirection) = (Center, Radius, Height, Direction);
+}

@@ -1,0 +1,27 @@
+namespace Rotorfall.Engine.Physics;
+
+/// <summary>Which pairs of layers touch: all of them unless told otherwise.</summary>
+internal sealed class LayerMatrix
+{
+    private readonly int[] rows = CreateRows();
+
+    public bool Collide(int first, int second) => (rows[first] & (1 << second)) != 0;
+
+    public void Ignore(int first, int second, bool ignore)
+    {
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual((uint)first, (uint)Layers.Count, nameof(first));
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual((uint)second, (uint)Layers.Count, nameof(second));
+        Set(first, second, !ignore);
+        Set(second, first, !ignore);
+    }
+
+    private void Set(int row, int column, bool collide) =>
+        rows[row] = collide ? rows[row] | (1 << column) : rows[row] & ~(1 << column);
+
+    private static int[] CreateRows()
+    {
+        var rows = new int[Layers.Count];
+        Array.Fill(rows, Layers.AllLayers);
+        return rows;
+    }
+}

@@ -1,0 +1,69 @@
+using System.Runtime.InteropServices;
+
+namespace Rotorfall.Engine.Physics;
+
+/// <summary>Two colliders found touching, and the pass that last found them so.</summary>
+internal struct TouchingPair(ColliderBinding first, ColliderBinding second, int stamp)
+{
+    public ColliderBinding First = first;
+    public ColliderBinding Second = second;
+    public int Stamp = stamp;
+}
+
+/// <summary>
+/// The pairs of colliders that touched at the last pass. Each pass refreshes the pairs it finds; those it
+/// did not find are then taken out as ended.
+/// </summary>
+internal sealed class PairTable
+{
+    private readonly Dictionary<long, TouchingPair> pairs = [];
+
+    public int Count => pairs.Count;
+
+    /// <summary>Marks the pair as touching in pass <paramref name="stamp"/>; true when it was not touching before.</summary>
+    public bool Refresh(ColliderBinding first, ColliderBinding second, int stamp)
+    {
+        ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(pairs, Key(first, second), out var existed);
+        if (existed)
+        {
+            pair.Stamp = stamp;
+            return false;
+        }
+
+        pair = new TouchingPair(first, second, stamp);
+        return true;
+    }
+
+    public bool WasRefreshed(ColliderBinding first, ColliderBinding second, int stamp) =>
+        pairs.TryGetValue(Key(first, second), out var pair) && pair.Stamp == stamp;
+
+    /// <summary>Moves the pairs that pass <paramref name="stamp"/> did not find into <paramref name="ended"/>.</summary>
+    public void TakeStale(int stamp, List<TouchingPair> ended)
+    {
+        foreach (var (key, pair) in pairs)
+        {
+            if (pair.Stamp != stamp)
+            {
+                ended.Add(pair);
+                pairs.Remove(key);
+            }
+        }
+    }
+
+    /// <summary>Moves every pair that <paramref name="binding"/> is part of into <paramref name="ended"/>.</summary>
+    public void TakeInvolving(ColliderBinding binding, List<TouchingPair> ended)
+    {
+        foreach (var (key, pair) in pairs)
+        {
+            if (pair.First == binding || pair.Second == binding)
+            {
+                ended.Add(pair);
+                pairs.Remove(key);
+            }
+        }
+    }
+
+    public void Clear() => pairs.Clear();
+
+    private static long Key(ColliderBinding first, ColliderBinding second) => ((long)first.Id << 32) | (uint)second.Id;
+}

@@ -1,0 +1,68 @@
+using System.Numerics;
+using Rotorfall.Engine.Physics;
+using static Rotorfall.Engine.Tests.Physics.Scenery;
+
+namespace Rotorfall.Engine.Tests.Physics;
+
+public sealed class CharacterMoverTests : IDisposable
+{
+    private readonly GameHost host = new(StepPerFrame);
+    private readonly CharacterMover mover;
+
+    public CharacterMoverTests()
+    {
+        Ground();
+        var character = new SceneObject("Hero");
+        character.Transform.Position = new Vector3(0f, 1.1f, 0f);
+        character.AddComponent<CapsuleCollider>();
+        mover = character.AddComponent<CharacterMover>();
+    }
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void Falling_onto_the_ground_stops_a_skin_above_it_and_counts_as_grounded()
+    {
+        var flags = mover.Move(new Vector3(0f, -5f, 0f));
+
+        Assert.Equal(MoveFlags.Below, flags);
+        Assert.True(mover.IsGrounded);
+        Assert.Equal(1f + mover.SkinWidth, mover.Transform.Position.Y, 2);
+    }
+
+    [Fact]
+    public void Walking_into_a_wall_at_an_angle_slides_along_it()
+    {
+        Box("Wall", new Vector3(2f, 1f, 0f), new Vector3(1f, 2f, 10f));
+
+        var flags = mover.Move(new Vector3(3f, 0f, 3f));
+
+        Assert.Equal(MoveFlags.Sides, flags);
+        var position = mover.Transform.Position;
+        Assert.InRange(position.X, 1f - mover.SkinWidth, 0.999f);
+        Assert.True(position.Z > 2f, $"slid along the wall: {position}");
+        Assert.Equal(1.1f, position.Y, 3);
+    }
+
+    [Fact]
+    public void Open_ground_lets_the_whole_move_through_and_its_own_capsule_does_not_block_it()
+    {
+        var flags = mover.Move(new Vector3(4f, 0f, -2f));
+
+        Assert.Equal(MoveFlags.None, flags);
+        Assert.Equal(new Vector3(4f, 1.1f, -2f), mover.Transform.Position);
+    }
+
+    [Fact]
+    public void Triggers_do_not_block_a_mover_but_see_it_enter()
+    {
+        var zone = Box("Zone", new Vector3(3f, 1.2f, 0f), new Vector3(1f, 2f, 4f), trigger: true);
+        var log = zone.SceneObject.AddComponent<ContactLog>();
+
+        mover.Move(new Vector3(3f, 0f, 0f));
+        host.Step();
+
+        Assert.Equal(3f, mover.Transform.Position.X, 3);
+        Assert.Equal(["trigger enter Hero"], log.Calls);
+    }
+}
