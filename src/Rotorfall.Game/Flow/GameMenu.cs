@@ -1,0 +1,159 @@
+using Rotorfall.Engine;
+using Rotorfall.Engine.Interface;
+using Rotorfall.Engine.Platform;
+using Rotorfall.Game.Configuration;
+using Rotorfall.Game.Presentation;
+using Rotorfall.Game.Shared;
+
+namespace Rotorfall.Game.Flow;
+
+/// <summary>
+/// The handlers of the gameplay scene's panel buttons: pause and resume, next, replay and final on the
+/// result panels, continue after a death, a new game, the main menu and the publisher's other games.
+/// </summary>
+public sealed class GameMenu : Behaviour
+{
+    /// <summary>The time scale while the pause panel is open: all but stopped, never 0.</summary>
+    public const float PauseTimeScale = 0.000001f;
+
+    public string? mainMenuSceneName;
+
+    /// <summary>The publisher's account in the app store; the game's settings file names it when left empty.</summary>
+    public string? accName;
+
+    public SceneObject? pauseGui;
+    public SceneObject? panelLoading;
+    public SceneObject? finalPanel;
+    public Button? btnReplaySector;
+    public Button? btnReplaySector2;
+    public Button? btnNextSector;
+    public Button? btnFinalGame;
+
+    private Action? replay;
+    private Action? next;
+    private Action? final;
+
+    public void OnBtnPause()
+    {
+        Click();
+        Time.TimeScale = PauseTimeScale;
+        SetCrosshair(false);
+        SetActive(pauseGui, true);
+    }
+
+    public void OnBtnContinue()
+    {
+        Click();
+        Time.TimeScale = 1f;
+        SetCrosshair(true);
+        SetActive(pauseGui, false);
+    }
+
+    public void OnBtnNextSector()
+    {
+        Time.TimeScale = 1f;
+        Click();
+        Manager?.NextSector();
+    }
+
+    public void OnBtnReplaySector()
+    {
+        Time.TimeScale = 1f;
+        Click();
+        SetActive(panelLoading, true);
+        Manager?.ReplaySector();
+        ReloadScene();
+    }
+
+    public void OnBtnFinalGame()
+    {
+        Time.TimeScale = 1f;
+        Click();
+        SetActive(finalPanel, true);
+        if (Manager?.statistics is { } statistics && statistics.IsAlive())
+        {
+            statistics.Final();
+        }
+    }
+
+    /// <summary>Reloads the scene; the stored progress is untouched, so play resumes at the stored checkpoint.</summary>
+    public void OnBtnContinueWithAds()
+    {
+        Click();
+        Time.TimeScale = 1f;
+        SetActive(panelLoading, true);
+        ReloadScene();
+    }
+
+    public void OnBtnContinueWithoutAds() => OnBtnContinueWithAds();
+
+    /// <summary>Clears the score, the checkpoint and the ammunition, then reloads; experience and counters stay.</summary>
+    public void OnBtnNewGame()
+    {
+        TotalScore.Value = 0;
+        SavePointS.Value = 0;
+        if (Manager?.playerAmmo is { } ammo && ammo.IsAlive())
+        {
+            ammo.ResetAmmo();
+        }
+
+        OnBtnContinueWithAds();
+    }
+
+    public void OnBtnMainMenu()
+    {
+        Click();
+        Time.TimeScale = 1f;
+        SetActive(panelLoading, true);
+        SceneManager.LoadScene(mainMenuSceneName ?? string.Empty);
+    }
+
+    /// <summary>Opens the publisher's page in the app store.</summary>
+    public void OnBtnMore()
+    {
+        Click();
+        var settings = GameConfigurationService.Current;
+        Application.OpenUrl(settings.DeveloperPage(string.IsNullOrWhiteSpace(accName) ? settings.AccountId : accName));
+    }
+
+    protected override void OnEnable()
+    {
+        replay ??= OnBtnReplaySector;
+        next ??= OnBtnNextSector;
+        final ??= OnBtnFinalGame;
+        btnReplaySector?.onClick.AddListener(replay);
+        btnReplaySector2?.onClick.AddListener(replay);
+        btnNextSector?.onClick.AddListener(next);
+        btnFinalGame?.onClick.AddListener(final);
+    }
+
+    protected override void OnDisable()
+    {
+        btnReplaySector?.onClick.RemoveListener(replay!);
+        btnReplaySector2?.onClick.RemoveListener(replay!);
+        btnNextSector?.onClick.RemoveListener(next!);
+        btnFinalGame?.onClick.RemoveListener(final!);
+    }
+
+    private static GameManager? Manager => GameManager.instance.IsAlive() ? GameManager.instance : null;
+
+    private static void Click() => AudioManager.instance?.Click();
+
+    private static void ReloadScene() => SceneManager.LoadScene(SceneManager.ActiveSceneName);
+
+    private static void SetCrosshair(bool enabled)
+    {
+        if (Manager?.Camera is { } camera)
+        {
+            camera.CrosshairEnabled = enabled;
+        }
+    }
+
+    private static void SetActive(SceneObject? target, bool active)
+    {
+        if (target.IsAlive())
+        {
+            target!.SetActive(active);
+        }
+    }
+}

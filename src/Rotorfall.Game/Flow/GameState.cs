@@ -1,0 +1,70 @@
+using System.Collections;
+using Rotorfall.Engine;
+using Rotorfall.Kit;
+using Rotorfall.Kit.Combat;
+
+namespace Rotorfall.Game.Flow;
+
+/// <summary>
+/// Ends play where no checkpoint does: the boss helicopter's fall scores the boss sector, the player's
+/// death opens the game-over panel, each three seconds later.
+/// </summary>
+public sealed class GameState : Behaviour
+{
+    /// <summary>The boss helicopter's sector, scored like any other when it falls.</summary>
+    public const int BossSector = 8;
+
+    /// <summary>Game seconds from the fall or the death to what follows.</summary>
+    public const float DelaySeconds = 3f;
+
+    public SceneObject? gameOverGui;
+    public SceneObject? nextBtn;
+    public SceneObject? finalBtn;
+
+    private Routine? heliPassed;
+    private Routine? playerDead;
+
+    /// <summary>The boss helicopter has crashed: three seconds later its sector is scored and the pass panel offers the final button.</summary>
+    public void HandleHeliPassed(Behaviour? heliFall) => RestartRoutine(ref heliPassed, HeliPassedIE());
+
+    /// <summary>The player has died: three seconds later the game-over panel, or a reload when there is none.</summary>
+    public void HandlePlayerDead() => RestartRoutine(ref playerDead, PlayerDeadIE());
+
+    protected override void OnEnable() => KitEvents.PlayerDied += HandlePlayerDead;
+
+    protected override void OnDisable() => KitEvents.PlayerDied -= HandlePlayerDead;
+
+    private void HandlePlayerDead(CharacterHealth player) => HandlePlayerDead();
+
+    private IEnumerator HeliPassedIE()
+    {
+        yield return new WaitSeconds(DelaySeconds);
+        SetActive(nextBtn, false);
+        SetActive(finalBtn, true);
+        if (GameManager.instance.IsAlive())
+        {
+            GameManager.instance!.SectorTriggered(BossSector, null);
+        }
+    }
+
+    private IEnumerator PlayerDeadIE()
+    {
+        yield return new WaitSeconds(DelaySeconds);
+        if (gameOverGui.IsAlive())
+        {
+            gameOverGui!.SetActive(true);
+        }
+        else
+        {
+            SceneManager.LoadScene(SceneManager.ActiveSceneName);
+        }
+    }
+
+    private static void SetActive(SceneObject? target, bool active)
+    {
+        if (target.IsAlive())
+        {
+            target!.SetActive(active);
+        }
+    }
+}

@@ -1,0 +1,206 @@
+using Rotorfall.Engine;
+using Rotorfall.Engine.Storage;
+using Rotorfall.Kit.Combat;
+
+namespace Rotorfall.Game.Flow;
+
+/// <summary>
+/// Carries the player's ammunition across scene loads: loads the stored ammunition into the rifle, the
+/// sniper rifle and the grenade supply when the scene starts, saves it at each new checkpoint with the
+/// save before kept one step back, and switches the current gun with its ammunition bar.
+/// </summary>
+public sealed class PlayerAmmo : Behaviour
+{
+    public const string RifleName = "Rifle";
+    public const string SniperName = "Sniper";
+
+    public const string RifleKey = "Rifle";
+    public const string SniperKey = "Sniper";
+    public const string GrenadeKey = "Grenade";
+    public const string RiflePastKey = "RiflePast";
+    public const string SniperPastKey = "SniperPast";
+    public const string GrenadePastKey = "GrenadePast";
+
+    public IAmmoBarSeam?[]? weaponBars;
+    public int startAmmoRifle;
+    public int startAmmoSniper;
+    public int startAmmoGrenade;
+    public int startHealth = 100;
+
+    private IGunSeam? rifle;
+    private IGunSeam? sniper;
+    private IMotorSeam? motor;
+    private CharacterHealth? health;
+
+    /// <summary>Stores the live ammunition as the current save, the current save becoming the one before.</summary>
+    public void SaveAmmo()
+    {
+        StoredSettings.SetInt(RiflePastKey, Stored(RifleKey, startAmmoRifle));
+        StoredSettings.SetInt(SniperPastKey, Stored(SniperKey, startAmmoSniper));
+        StoredSettings.SetInt(GrenadePastKey, Stored(GrenadeKey, startAmmoGrenade));
+        if (rifle is not null)
+        {
+            StoredSettings.SetInt(RifleKey, Carried(rifle));
+        }
+
+        if (sniper is not null)
+        {
+            StoredSettings.SetInt(SniperKey, Carried(sniper));
+        }
+
+        if (motor is not null)
+        {
+            StoredSettings.SetInt(GrenadeKey, motor.GrenadeCount);
+        }
+    }
+
+    /// <summary>Brings the stored ammunition back to the save before; the guns keep what they hold until the next load.</summary>
+    public void PastSave()
+    {
+        StoredSettings.SetInt(RifleKey, Stored(RiflePastKey, startAmmoRifle));
+        StoredSettings.SetInt(SniperKey, Stored(SniperPastKey, startAmmoSniper));
+        StoredSettings.SetInt(GrenadeKey, Stored(GrenadePastKey, startAmmoGrenade));
+    }
+
+    /// <summary>A new game's ammunition; the saves before are kept.</summary>
+    public void ResetAmmo()
+    {
+        StoredSettings.SetInt(RifleKey, startAmmoRifle);
+        StoredSettings.SetInt(SniperKey, startAmmoSniper);
+        StoredSettings.SetInt(GrenadeKey, startAmmoGrenade);
+    }
+
+    /// <summary>Makes <paramref name="gun"/> the current gun and shows its bar only.</summary>
+    public void ChangeWeapon(IGunSeam gun)
+    {
+        if (motor is null)
+        {
+            return;
+        }
+
+        motor.PutGrenadeAway();
+        motor.CurrentGun = gun;
+        ShowBarOf(gun);
+    }
+
+    /// <summary>The player pressed <paramref name="nowBar"/>: switches to the gun of the bar after it, the first after the last.</summary>
+    public void ChangeWeapon(IAmmoBarSeam nowBar)
+    {
+        if (weaponBars is null)
+        {
+            return;
+        }
+
+        IAmmoBarSeam? next = null;
+        for (var i = 0; i < weaponBars.Length; i++)
+        {
+            var bar = weaponBars[i];
+            if (ReferenceEquals(bar, nowBar))
+            {
+                next = weaponBars[(i + 1) % weaponBars.Length];
+            }
+            else
+            {
+                SetBarShown(bar, false);
+            }
+        }
+
+        if (next is null || motor is null)
+        {
+            return;
+        }
+
+        motor.PutGrenadeAway();
+        motor.CurrentGun = next.TargetGun;
+        SetBarShown(next, true);
+        if (!ReferenceEquals(next, nowBar))
+        {
+            SetBarShown(nowBar, false);
+        }
+    }
+
+    protected override void Start()
+    {
+        motor = GetComponent<IMotorSeam>();
+        health = GetComponent<CharacterHealth>();
+        FindGuns();
+        if (rifle is not null)
+        {
+            rifle.Reserve = StoredReserve(RifleKey, startAmmoRifle);
+        }
+
+        if (sniper is not null)
+        {
+            sniper.Reserve = StoredReserve(SniperKey, startAmmoSniper);
+        }
+
+        if (motor is not null)
+        {
+            motor.GrenadeCount = StoredReserve(GrenadeKey, startAmmoGrenade);
+        }
+
+        if (health.IsAlive())
+        {
+            health!.health = startHealth;
+        }
+
+        ShowBarOf(motor?.CurrentGun);
+        if (rifle is { Reserve: not 0 })
+        {
+            ChangeWeapon(rifle);
+        }
+        else if (sniper is { Reserve: not 0 })
+        {
+            ChangeWeapon(sniper);
+        }
+    }
+
+    private void FindGuns()
+    {
+        if (motor is null)
+        {
+            return;
+        }
+
+        for (var i = 0; i < motor.WeaponCount; i++)
+        {
+            var gun = motor.GunAt(i);
+            if (gun?.GunName == RifleName)
+            {
+                rifle = gun;
+            }
+            else if (gun?.GunName == SniperName)
+            {
+                sniper = gun;
+            }
+        }
+    }
+
+    private void ShowBarOf(IGunSeam? gun)
+    {
+        if (weaponBars is null)
+        {
+            return;
+        }
+
+        foreach (var bar in weaponBars)
+        {
+            SetBarShown(bar, bar is not null && gun is not null && ReferenceEquals(bar.TargetGun, gun));
+        }
+    }
+
+    private static void SetBarShown(IAmmoBarSeam? bar, bool shown)
+    {
+        if (bar is not null && bar.SceneObject.IsAlive())
+        {
+            bar.SceneObject.SetActive(shown);
+        }
+    }
+
+    private static int Stored(string key, int defaultValue) => StoredSettings.GetInt(key, defaultValue);
+
+    /// <summary>A stored count as a gun or the grenade supply takes it: never below 0.</summary>
+    private static int StoredReserve(string key, int defaultValue) => Math.Max(0, Stored(key, defaultValue));
+
+    private static int Carried(IGunSeam gun) => SaturatingScore.Add(gun.Reserve, gun.Magazine);
+}

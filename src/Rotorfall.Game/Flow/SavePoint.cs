@@ -1,0 +1,91 @@
+using System.Collections;
+using Rotorfall.Engine;
+using Rotorfall.Engine.Analytics;
+using Rotorfall.Engine.Physics;
+using Rotorfall.Game.Shared;
+
+namespace Rotorfall.Game.Flow;
+
+/// <summary>
+/// A checkpoint: a trigger with a number, where one sector ends and the next begins. Reaching one with a
+/// higher number than the stored one ends the sector; a scene load starts play at the stored one.
+/// </summary>
+public sealed class SavePoint : Behaviour, ITriggerReceiver
+{
+    public const string SectorCompletedEvent = "sector_completed";
+    public const string SectorNumberParameter = "sector_number";
+
+    public int id;
+
+    /// <summary>Where the player is placed when play starts here; the checkpoint itself when missing.</summary>
+    public Transform? spawnPoint;
+
+    private bool triggered;
+
+    static SavePoint() => RunStatics.Register(static () => OnStart = null);
+
+    /// <summary>A scene load starts play at this checkpoint.</summary>
+    public static event Action? OnStart;
+
+    public int ID => id;
+
+    public void OnTriggerEnter(Collider other)
+    {
+        if (triggered || !other.Transform.Root.SceneObject.CompareTag(Tags.PlayerTag))
+        {
+            return;
+        }
+
+        triggered = true;
+        if (SavePointS.Value < id)
+        {
+            SavePast.Value = id - 1;
+            SavePointS.Value = id;
+            other.GetComponent<PlayerAmmo>()?.SaveAmmo();
+            var manager = GameManager.instance;
+            if (manager.IsAlive())
+            {
+                manager!.SectorTriggered(id, GetComponent<EnableObject>());
+            }
+
+            PlayerExperience.SaveExperience();
+        }
+
+        Analytics.LogEvent(SectorCompletedEvent, SectorNumberParameter, id);
+    }
+
+    public void OnTriggerExit(Collider other)
+    {
+    }
+
+    protected override void Start() => StartRoutine(StartIE());
+
+    private IEnumerator StartIE()
+    {
+        yield return Wait.EndOfFrame;
+        if (SavePointS.Value != id)
+        {
+            yield break;
+        }
+
+        OnStart?.Invoke();
+        var player = GameManager.Player;
+        if (!player.IsAlive())
+        {
+            yield break;
+        }
+
+        if (spawnPoint.IsAlive())
+        {
+            player!.Transform.SetPositionAndRotation(spawnPoint!.Position, spawnPoint.Rotation);
+            yield break;
+        }
+
+        player!.Transform.SetPositionAndRotation(Transform.Position, Transform.Rotation);
+        if (SceneObject.FindFirst<IViewRotationTarget>() is { } input)
+        {
+            var euler = Transform.EulerAngles;
+            input.SetInitialViewRotation(Rotations.Euler(0f, euler.Y, euler.Z));
+        }
+    }
+}

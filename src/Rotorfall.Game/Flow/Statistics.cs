@@ -1,0 +1,196 @@
+using Rotorfall.Engine;
+using Rotorfall.Engine.Analytics;
+using Rotorfall.Engine.Interface;
+using Rotorfall.Game.Shared;
+using Rotorfall.Kit;
+using Rotorfall.Kit.Combat;
+
+namespace Rotorfall.Game.Flow;
+
+/// <summary>
+/// The scene's score keeper: counts what the player does in a sector, clocks it, decides pass or fail at
+/// its checkpoint, scores it into the stored total and fills the result panels.
+/// </summary>
+public sealed class Statistics : Behaviour
+{
+    /// <summary>Fewer kills than this fail a sector, whatever else happened.</summary>
+    public const int KillsToPass = 3;
+
+    public Text? totalScoreText;
+    public Text? sectorScoreText;
+    public Text? sectorPassed;
+    public Text? sectorPassedFail;
+    public Text? timeBonus;
+    public Text? playingTime;
+    public Text? defeated;
+    public Text? hitAcc;
+    public Text? grenAcc;
+    public SceneObject? panelScore;
+    public SceneObject? panelScoreFail;
+    public Text? finalScore;
+
+    public int enemiesCount;
+    public int totalScore;
+    public float hits;
+    public float targetHits;
+    public float gren;
+    public float grenHits;
+    public int kills;
+    public float timer;
+    public bool timerUp;
+
+    public void HandleStart()
+    {
+        ClearCounters();
+        timerUp = true;
+    }
+
+    public void HandleEnemySpawn() => enemiesCount++;
+
+    public void HandleEnemyDead() => kills++;
+
+    public void HandleHit() => hits++;
+
+    public void HandleTargetHit() => targetHits++;
+
+    public void HandleGrenHits() => grenHits++;
+
+    public void HandleGren() => gren++;
+
+    public int TimeBonus() => timer switch
+    {
+        < 60f => 50,
+        < 90f => 40,
+        < 120f => 25,
+        < 150f => 10,
+        _ => 0,
+    };
+
+    public int SectorScore()
+    {
+        var shotDivisor = hits == 0f ? 1f : hits;
+        var grenadeDivisor = gren == 0f ? 1f : gren;
+        var grenadeAccuracy = Math.Clamp(grenHits / grenadeDivisor * 100f, 0f, 100f);
+        var raw = (((targetHits / shotDivisor * 100f) + grenadeAccuracy) * 0.5f) + (grenHits / grenadeDivisor * 15f) + (kills * 10f);
+        return SaturatingScore.Add(TimeBonus(), SaturatingScore.Truncate(raw));
+    }
+
+    /// <summary>Scores the sector that ended at checkpoint <paramref name="sector"/> and opens its result panel.</summary>
+    public bool IsSectorPassed(int sector)
+    {
+        TotalPast.Value = totalScore;
+        if (kills < KillsToPass)
+        {
+            SetText(sectorPassedFail, $"Sector {sector} failed");
+            Activate(panelScoreFail, true);
+            timerUp = false;
+            return false;
+        }
+
+        TotalScore.Value = SaturatingScore.Add(totalScore, SectorScore());
+        Stats(sector);
+        Activate(panelScore, true);
+        timerUp = false;
+        return true;
+    }
+
+    /// <summary>Fills the pass panel.</summary>
+    public void Stats(int sector)
+    {
+        SetText(sectorPassed, $"Sector {sector} passed");
+        SetText(timeBonus, $"+{TimeBonus()}");
+        SetText(playingTime, PanelTexts.PlayingTime(timer));
+        SetText(defeated, $"{kills} out of {enemiesCount}");
+        SetText(hitAcc, PanelTexts.Percent(hits > 0f ? targetHits / hits * 100f : 0f));
+        SetText(grenAcc, PanelTexts.Percent(gren > 0f ? Math.Clamp(grenHits / gren * 100f, 0f, 100f) : 0f));
+        SetText(sectorScoreText, SectorScore().ToString());
+    }
+
+    /// <summary>Banks the sector into the running total, closes the pass panel and starts the next sector's count.</summary>
+    public void NextSector()
+    {
+        totalScore = SaturatingScore.Add(totalScore, SectorScore());
+        SetText(totalScoreText, totalScore.ToString());
+        Activate(panelScore, false);
+        ClearCounters();
+        timerUp = true;
+    }
+
+    /// <summary>Shows the campaign's total on the closing screen.</summary>
+    public void Final()
+    {
+        Analytics.LogEvent("game_completed");
+        totalScore = SaturatingScore.Add(totalScore, SectorScore());
+        SetText(finalScore, $"Total score : {totalScore}");
+        Activate(panelScore, false);
+    }
+
+    public void ResetStats() => ClearCounters();
+
+    protected override void OnCreate()
+    {
+        totalScore = TotalScore.Value;
+        SetText(totalScoreText, totalScore.ToString());
+    }
+
+    protected override void OnEnable()
+    {
+        SavePoint.OnStart += HandleStart;
+        KitEvents.EnemySpawned += HandleEnemySpawn;
+        KitEvents.EnemyDied += HandleEnemyDead;
+        ShotSeams.ShotFired += HandleHit;
+        ShotSeams.EnemyStruck += HandleTargetHit;
+        ShotSeams.GrenadeHit += HandleGrenHits;
+        ShotSeams.GrenadeThrown += HandleGren;
+    }
+
+    protected override void OnDisable()
+    {
+        SavePoint.OnStart -= HandleStart;
+        KitEvents.EnemySpawned -= HandleEnemySpawn;
+        KitEvents.EnemyDied -= HandleEnemyDead;
+        ShotSeams.ShotFired -= HandleHit;
+        ShotSeams.EnemyStruck -= HandleTargetHit;
+        ShotSeams.GrenadeHit -= HandleGrenHits;
+        ShotSeams.GrenadeThrown -= HandleGren;
+    }
+
+    protected override void Update()
+    {
+        if (timerUp)
+        {
+            timer += Time.DeltaTime;
+        }
+    }
+
+    private void HandleEnemySpawn(CharacterHealth enemy) => HandleEnemySpawn();
+
+    private void HandleEnemyDead(CharacterHealth enemy) => HandleEnemyDead();
+
+    private void ClearCounters()
+    {
+        enemiesCount = 0;
+        gren = 0f;
+        grenHits = 0f;
+        kills = 0;
+        timer = 0f;
+        hits = 0f;
+        targetHits = 0f;
+    }
+
+    private static void SetText(Text? label, string text)
+    {
+        if (label.IsAlive())
+        {
+            label!.text = text;
+        }
+    }
+
+    private static void Activate(SceneObject? panel, bool active)
+    {
+        if (panel.IsAlive())
+        {
+            panel!.SetActive(active);
+        }
+    }
+}
