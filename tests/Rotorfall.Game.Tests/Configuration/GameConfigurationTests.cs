@@ -21,7 +21,7 @@ public sealed class GameConfigurationTests : IDisposable
     [Fact]
     public void The_settings_file_of_the_repository_reads_as_the_defaults()
     {
-        var repositoryAssets = FindRepositoryAssets();
+        var repositoryAssets = RepositoryPaths.Assets;
         Assert.True(File.Exists(Path.Combine(repositoryAssets, "config", "game.json")));
         Assert.Equal(GameConfiguration.Defaults, GameConfigurationFile.Load(repositoryAssets));
     }
@@ -76,18 +76,5 @@ public sealed class GameConfigurationTests : IDisposable
         GameConfigurationService.Install(host, assets);
 
         Assert.Equal("Other Studio", GameConfigurationService.Current.AccountId);
-    }
-
-    private static string FindRepositoryAssets()
-    {
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
-        {
-            if (File.Exists(Path.Combine(folder.FullName, "Rotorfall.sln")))
-            {
-                return Path.Combine(folder.FullName, "assets");
-            }
-        }
-
-        throw new InvalidOperationException("The repository's folder was not found above the test's folder.");
     }
 }
