@@ -1,3 +1,4 @@
+using Rotorfall.Kit.Characters;
 using Rotorfall.Kit.Combat;
 
 namespace Rotorfall.Kit;
@@ -13,6 +14,9 @@ public interface ICharacterAdjustments
     /// is raised for an enemy; the current health is left to the health itself.
     /// </summary>
     void HealthEnabled(CharacterHealth health);
+
+    /// <summary>A character motor was enabled: its weapon entries and their guns are there to adjust.</summary>
+    void MotorEnabled(CharacterMotor motor);
 
     /// <summary>An enemy died: every behaviour of it has heard "OnDead"; "enemy died" is raised right after.</summary>
     void EnemyKilled(CharacterHealth enemy);

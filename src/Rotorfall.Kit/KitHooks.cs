@@ -1,4 +1,5 @@
 using Rotorfall.Engine;
+using Rotorfall.Kit.Tactics;
 
 namespace Rotorfall.Kit;
 
@@ -11,11 +12,17 @@ public static class KitHooks
 {
     static KitHooks() => RunStatics.Register(Clear);
 
-    /// <summary>Called when healths are enabled and when an enemy dies.</summary>
+    /// <summary>Called when healths and motors are enabled and when an enemy dies.</summary>
     public static ICharacterAdjustments? Adjustments { get; set; }
 
     /// <summary>Read for the line "Player Death at {checkpoint} Sector"; 0 without one.</summary>
     public static ICheckpointSource? Checkpoint { get; set; }
+
+    /// <summary>
+    /// The covers a cover search walks instead of every cover of the scene. A source that is a destroyed
+    /// component counts as none.
+    /// </summary>
+    public static ICoverSource? Covers { get; set; }
 
     /// <summary>
     /// Runs <paramref name="install"/> now and again at the start of every later run, after the hooks were
@@ -32,5 +39,6 @@ public static class KitHooks
     {
         Adjustments = null;
         Checkpoint = null;
+        Covers = null;
     }
 }

@@ -2,12 +2,13 @@ using System.Collections;
 using System.Numerics;
 using Rotorfall.Engine;
 using Rotorfall.Engine.Diagnostics;
+using Rotorfall.Engine.Physics;
 
 namespace Rotorfall.Kit.Combat;
 
 /// <summary>
 /// A character's health. Hits arrive as the "OnHit" message; when the health reaches 0 every behaviour of
-/// the character hears "OnDead" once, the death is announced and the body falls.
+/// the character hears "OnDead" once, the death is announced, the colliders switch off and the body falls.
 /// A living character's health stays within 0 and <see cref="maxHealth"/>, regenerating each frame.
 /// </summary>
 public class CharacterHealth : Behaviour
@@ -127,6 +128,7 @@ public class CharacterHealth : Behaviour
             return;
         }
 
+        SwitchOffColliders();
         if (fallOnDeath && SceneObject.ActiveInHierarchy)
         {
             StartRoutine(Fall());
@@ -135,6 +137,16 @@ public class CharacterHealth : Behaviour
         if (removeAfterDeathSeconds >= 0f)
         {
             SceneObject.Destroy(SceneObject, removeAfterDeathSeconds);
+        }
+    }
+
+    private void SwitchOffColliders()
+    {
+        var colliders = new List<Collider>();
+        SceneObject.GetComponentsInChildren(colliders, includeInactive: true);
+        foreach (var collider in colliders)
+        {
+            collider.Enabled = false;
         }
     }
 

@@ -1,4 +1,5 @@
 using Rotorfall.Engine;
+using Rotorfall.Kit.Characters;
 using Rotorfall.Kit.Combat;
 
 namespace Rotorfall.Kit.Tests.Combat;
@@ -51,6 +52,8 @@ internal sealed class RecordingAdjustments(Journal journal, float enemyMaximum) 
             health.maxHealth = enemyMaximum;
         }
     }
+
+    public void MotorEnabled(CharacterMotor motor) => journal.Entries.Add("adjust motor " + motor.Name);
 
     public void EnemyKilled(CharacterHealth enemy) => journal.Entries.Add("enemy killed " + enemy.Name);
 }

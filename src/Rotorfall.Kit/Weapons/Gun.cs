@@ -1,0 +1,211 @@
+using System.Numerics;
+using Rotorfall.Engine;
+using Rotorfall.Engine.Audio;
+using Rotorfall.Engine.Physics;
+using Rotorfall.Kit.Characters;
+using Rotorfall.Kit.Combat;
+
+namespace Rotorfall.Kit.Weapons;
+
+/// <summary>
+/// A gun held by a character. Each shot leaves from a fire origin towards a fire target: traced at once by a
+/// ray (hit scan) or, with a <see cref="projectileTemplate"/>, as a flying projectile. Every hit reaches
+/// the struck object as "OnHit" with the shooter as attacker. The magazine holds the loaded shots, the
+/// reserve the rest.
+/// </summary>
+public class Gun : Behaviour
+{
+    /// <summary>The configured name ("Rifle", "Sniper", ...).</summary>
+    public string gunName = "Rifle";
+
+    public WeaponKind kind = WeaponKind.Rifle;
+
+    public int reserve = 90;
+
+    public int magazine = 30;
+
+    public int magazineSize = 30;
+
+    /// <summary>Reloads never run the reserve down (enemies' guns).</summary>
+    public bool unlimitedReserve;
+
+    public float damage = 10f;
+
+    public float range = 120f;
+
+    public float shotsPerSecond = 8f;
+
+    public float reloadSeconds = 1.6f;
+
+    /// <summary>Half-angle of the cone, in degrees, each shot strays within.</summary>
+    public float spreadDegrees;
+
+    /// <summary>When set, shots fly as copies of this template (which carries a <see cref="Projectile"/>).</summary>
+    public SceneObject? projectileTemplate;
+
+    public float projectileSpeed = 40f;
+
+    /// <summary>Where shots appear to leave; the gun's own object when not set.</summary>
+    public Transform? muzzle;
+
+    public int hitMask = Layers.DefaultRaycastLayers;
+
+    /// <summary>Field of view while aiming through a scope; 0 for a gun without one.</summary>
+    public float scopeFieldOfView;
+
+    public AudioClip? fireClip;
+
+    public AudioClip? reloadClip;
+
+    private float nextShotTime;
+    private float reloadDone = float.NaN;
+
+    /// <summary>Raised after each shot with where it left and where it ended (its hit, or its range).</summary>
+    public event Action<Gun, Vector3, Vector3>? Fired;
+
+    /// <summary>Reserve plus magazine.</summary>
+    public int Count => reserve + magazine;
+
+    public bool IsReloading => !float.IsNaN(reloadDone);
+
+    /// <summary>The character holding this gun.</summary>
+    public CharacterMotor? Holder => SceneObject.GetComponentInParent<CharacterMotor>();
+
+    /// <summary>Who is named as attacker: the holder's object, or the top of this gun's hierarchy.</summary>
+    public SceneObject Shooter => Holder?.SceneObject ?? Transform.Root.SceneObject;
+
+    public Vector3 MuzzlePosition => (muzzle.IsAlive() ? muzzle! : Transform).Position;
+
+    public bool IsReady => !IsReloading && magazine > 0 && Time.TimeSinceStart >= nextShotTime;
+
+    /// <summary>
+    /// Pulls the trigger once: true when a shot left. An empty magazine starts a reload, or, with nothing
+    /// left in reserve, raises the empty-fire notification for the player's gun.
+    /// </summary>
+    public bool TryFire(Vector3 origin, Vector3 target)
+    {
+        var now = Time.TimeSinceStart;
+        if (IsReloading || now < nextShotTime)
+        {
+            return false;
+        }
+
+        if (magazine <= 0)
+        {
+            if (!Reload() && IsPlayers())
+            {
+                nextShotTime = now + Interval;
+                KitEvents.RaiseEmptyFire(this);
+            }
+
+            return false;
+        }
+
+        magazine--;
+        nextShotTime = now + Interval;
+        var player = IsPlayers();
+        if (player)
+        {
+            KitEvents.RaiseShotFired(this);
+        }
+
+        var direction = Stray(target - origin);
+        var end = projectileTemplate is not null ? Launch(origin, direction) : Trace(origin, direction, player);
+        if (fireClip is not null)
+        {
+            AudioSource.PlayClipAtPoint(fireClip, MuzzlePosition);
+        }
+
+        Fired?.Invoke(this, MuzzlePosition, end);
+        if (magazine == 0)
+        {
+            Reload();
+        }
+
+        return true;
+    }
+
+    /// <summary>Starts filling the magazine from the reserve; false when it cannot (full, empty reserve, already reloading).</summary>
+    public bool Reload()
+    {
+        if (IsReloading || magazine >= magazineSize || (reserve <= 0 && !unlimitedReserve))
+        {
+            return false;
+        }
+
+        reloadDone = Time.TimeSinceStart + MathF.Max(0f, reloadSeconds);
+        if (reloadClip is not null)
+        {
+            AudioSource.PlayClipAtPoint(reloadClip, MuzzlePosition);
+        }
+
+        return true;
+    }
+
+    protected override void Update()
+    {
+        if (IsReloading && Time.TimeSinceStart >= reloadDone)
+        {
+            reloadDone = float.NaN;
+            var loaded = unlimitedReserve ? magazineSize - magazine : Math.Min(magazineSize - magazine, reserve);
+            magazine += loaded;
+            if (!unlimitedReserve)
+            {
+                reserve -= loaded;
+            }
+        }
+    }
+
+    /// <summary>A gun put away stops reloading; the magazine keeps what it had.</summary>
+    protected override void OnDisable() => reloadDone = float.NaN;
+
+    private float Interval => 1f / MathF.Max(0.01f, shotsPerSecond);
+
+    private bool IsPlayers() => Shooter.CompareTag(KitTags.Player);
+
+    private Vector3 Trace(Vector3 origin, Vector3 direction, bool player)
+    {
+        var shooter = Shooter;
+        if (!KitRay.Cast(origin, direction, range, hitMask, shooter.Transform, out var hit, out _))
+        {
+            return origin + (direction * range);
+        }
+
+        if (player && hit.SceneObject.CompareTag(KitTags.Enemy))
+        {
+            KitEvents.RaiseEnemyStruck(this);
+        }
+
+        var struck = hit.SceneObject;
+        struck.SendMessage(BodyPartRelay.HitMessage, new HitRecord(hit.Point, hit.Normal, damage, shooter, struck));
+        return hit.Point;
+    }
+
+    private Vector3 Launch(Vector3 origin, Vector3 direction)
+    {
+        var start = MuzzlePosition;
+        var copy = SceneObject.Instantiate(projectileTemplate!, start, Rotations.LookRotation(direction, Vector3.UnitY));
+        var projectile = copy.GetComponent<Projectile>() ?? copy.AddComponent<Projectile>();
+
+        // Aim the projectile from the muzzle at the point the shot was meant for.
+        var aimPoint = origin + (direction * range);
+        projectile.Launch(Vector3.Normalize(aimPoint - start), projectileSpeed, damage, Shooter, hitMask);
+        return aimPoint;
+    }
+
+    private Vector3 Stray(Vector3 direction)
+    {
+        var length = direction.Length();
+        direction = length > 1e-6f ? direction / length : Transform.Forward;
+        if (spreadDegrees <= 0f)
+        {
+            return direction;
+        }
+
+        var side = Vector3.Normalize(Vector3.Cross(direction, MathF.Abs(direction.Y) < 0.99f ? Vector3.UnitY : Vector3.UnitX));
+        var up = Vector3.Cross(side, direction);
+        var angle = GameRandom.Range(0f, MathF.PI * 2f);
+        var tilt = MathF.Tan(spreadDegrees * MathF.PI / 180f) * MathF.Sqrt(GameRandom.Value);
+        return Vector3.Normalize(direction + (((side * MathF.Cos(angle)) + (up * MathF.Sin(angle))) * tilt));
+    }
+}

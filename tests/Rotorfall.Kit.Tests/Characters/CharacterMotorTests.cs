@@ -1,0 +1,174 @@
+using System.Numerics;
+using Rotorfall.Engine;
+using Rotorfall.Engine.Physics;
+using Rotorfall.Kit.Characters;
+using Rotorfall.Kit.Combat;
+using Rotorfall.Kit.Weapons;
+
+namespace Rotorfall.Kit.Tests.Characters;
+
+public class CharacterMotorTests
+{
+    [Theory]
+    [InlineData(false, false, 2.2f)]
+    [InlineData(true, false, 4.6f)]
+    [InlineData(true, true, 1.4f)]
+    public void MovesAtTheSpeedOfItsGait(bool run, bool crouch, float metresInASecond)
+    {
+        using var host = KitTestHost.Create();
+        Arena.Ground();
+        var motor = Arena.Character("Hero", KitTags.Player, Vector3.Zero);
+        motor.IsCrouching = crouch;
+        Arena.Settle(host);
+        var start = motor.Transform.Position;
+
+        for (var frame = 0; frame < 60; frame++)
+        {
+            motor.Move(Vector3.UnitX, run);
+            host.Step();
+        }
+
+        Assert.Equal(metresInASecond, motor.Transform.Position.X - start.X, 1);
+        Assert.Equal(0f, motor.Transform.Position.Z, 2);
+        Assert.True(motor.Transform.Forward.X > 0.99f);
+        Assert.Equal(crouch ? motor.crouchedHeight : motor.standingHeight, motor.GetComponent<CapsuleCollider>()!.Height);
+    }
+
+    [Fact]
+    public void AWallStopsTheCharacter()
+    {
+        using var host = KitTestHost.Create();
+        Arena.Ground();
+        Arena.Box("Wall", new Vector3(2f, 0f, 0f), new Vector3(0.4f, 3f, 6f));
+        var motor = Arena.Character("Hero", KitTags.Player, Vector3.Zero);
+        Arena.Settle(host);
+
+        for (var frame = 0; frame < 90; frame++)
+        {
+            motor.Move(Vector3.UnitX, run: true);
+            host.Step();
+        }
+
+        Assert.InRange(motor.Transform.Position.X, 1.3f, 1.46f);
+    }
+
+    [Fact]
+    public void TakesCoverBehindACrateCrouchesLeansUpAndLeavesByWalkingAway()
+    {
+        using var host = KitTestHost.Create();
+        Arena.Ground();
+        Arena.Box("Crate", new Vector3(0f, 0f, 2f), new Vector3(2f, 1f, 0.6f), isCover: true);
+        var motor = Arena.Character("Hero", KitTags.Player, new Vector3(0.3f, 0f, 0.6f));
+        Arena.Settle(host);
+
+        Assert.True(motor.TakeCover());
+        host.StepFrames(40);
+
+        Assert.True(motor.IsInCover);
+        Assert.Equal(1.3f, motor.Transform.Position.Z, 1);
+        Assert.Equal(motor.crouchedHeight, motor.BodyHeight);
+        Assert.True(motor.Transform.Forward.Z > 0.99f);
+        motor.Lean = true;
+        host.Step();
+        Assert.Equal(motor.standingHeight, motor.BodyHeight);
+        motor.Lean = false;
+
+        for (var frame = 0; frame < 20; frame++)
+        {
+            motor.Move(-Vector3.UnitZ);
+            host.Step();
+        }
+
+        Assert.False(motor.IsInCover);
+        Assert.Null(motor.CurrentCover);
+        Assert.True(motor.Transform.Position.Z < 1.2f);
+    }
+
+    [Fact]
+    public void LeaningOutOfHighCoverStepsPastItsNearerEdge()
+    {
+        using var host = KitTestHost.Create();
+        Arena.Ground();
+        Arena.Box("Pillar", new Vector3(0f, 0f, 2f), new Vector3(1.2f, 2.5f, 1.2f), isCover: true);
+        var motor = Arena.Character("Hero", KitTags.Player, new Vector3(0.2f, 0f, 0.8f));
+        Arena.Settle(host);
+        motor.TakeCover();
+        host.StepFrames(40);
+        Assert.Equal(motor.standingHeight, motor.BodyHeight);
+        var hidden = motor.Transform.Position.X;
+
+        motor.Lean = true;
+        host.StepFrames(30);
+
+        Assert.InRange(hidden, 0f, 0.5f);
+        Assert.True(motor.Transform.Position.X > 0.9f, $"leaning stopped at x = {motor.Transform.Position.X}");
+        Assert.True(motor.IsInCover);
+    }
+
+    [Fact]
+    public void SwitchingWeaponsShowsOnlyTheGunInHand()
+    {
+        using var host = KitTestHost.Create();
+        Gun sniper = null!;
+        var motor = Arena.Character("Hero", KitTags.Player, Vector3.Zero, configure: o =>
+        {
+            var motorOnObject = o.GetComponent<CharacterMotor>()!;
+            var second = new SceneObject("Sniper");
+            second.Transform.SetParent(o.Transform, keepWorldPlacement: false);
+            sniper = second.AddComponent<Gun>();
+            sniper.gunName = "Sniper";
+            motorOnObject.weapons = [motorOnObject.weapons[0], new WeaponEntry(), new WeaponEntry { gun = sniper }];
+        });
+        var rifle = motor.CurrentGun!;
+        Assert.False(sniper.SceneObject.ActiveSelf);
+
+        motor.BeginGrenadeAim();
+        motor.SwitchWeapon();
+
+        Assert.Same(sniper, motor.CurrentGun);
+        Assert.True(sniper.SceneObject.ActiveSelf);
+        Assert.False(rifle.SceneObject.ActiveSelf);
+        motor.SwitchWeapon();
+        Assert.Same(rifle, motor.CurrentGun);
+        motor.SetCurrentGun(sniper);
+        Assert.Equal(2, motor.currentWeapon);
+    }
+
+    [Fact]
+    public void AdjustmentsSeeTheMotorsWeaponsWhenItIsEnabled()
+    {
+        using var host = KitTestHost.Create();
+        var adjustments = new DamageByKind();
+        KitHooks.Adjustments = adjustments;
+
+        var motor = Arena.Character("Hero", KitTags.Player, Vector3.Zero);
+
+        Assert.Equal(1, adjustments.Motors);
+        Assert.Equal(15f, motor.CurrentGun!.damage);
+    }
+
+    private sealed class DamageByKind : ICharacterAdjustments
+    {
+        public int Motors { get; private set; }
+
+        public void HealthEnabled(CharacterHealth health)
+        {
+        }
+
+        public void MotorEnabled(CharacterMotor motor)
+        {
+            Motors++;
+            foreach (var entry in motor.weapons)
+            {
+                if (entry.gun is { kind: WeaponKind.Rifle } gun)
+                {
+                    gun.damage = 15f;
+                }
+            }
+        }
+
+        public void EnemyKilled(CharacterHealth enemy)
+        {
+        }
+    }
+}

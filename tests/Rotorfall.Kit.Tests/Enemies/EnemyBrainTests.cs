@@ -1,0 +1,135 @@
+using System.Numerics;
+using Rotorfall.Kit.Characters;
+using Rotorfall.Kit.Enemies;
+using Rotorfall.Kit.Tactics;
+using Rotorfall.Kit.Tests.Combat;
+
+namespace Rotorfall.Kit.Tests.Enemies;
+
+public class EnemyBrainTests
+{
+    public enum Sightline
+    {
+        Clear,
+        Wall,
+        BehindItsBack,
+        TooFar,
+    }
+
+    [Theory]
+    [InlineData(Sightline.Clear, true)]
+    [InlineData(Sightline.Wall, false)]
+    [InlineData(Sightline.BehindItsBack, false)]
+    [InlineData(Sightline.TooFar, false)]
+    public void SeeingThePlayerAlertsOnceButNotThroughAWall(Sightline sightline, bool alerted)
+    {
+        using var host = KitTestHost.Create();
+        Arena.Ground();
+        var distance = sightline == Sightline.TooFar ? 40f : 12f;
+        Arena.Character("Hero", KitTags.Player, Vector3.Zero);
+        var guard = Arena.Character("Guard", KitTags.Enemy, new Vector3(0f, 0f, distance), yaw: sightline == Sightline.BehindItsBack ? 0f : 180f);
+        var recorder = guard.SceneObject.AddComponent<AlertRecorder>();
+        if (sightline == Sightline.Wall)
+        {
+            Arena.Box("Wall", new Vector3(0f, 0f, 6f), new Vector3(6f, 3f, 0.4f));
+        }
+
+        host.StepFrames(90);
+
+        Assert.Equal(alerted, guard.Brain!.IsAlerted);
+        Assert.Equal(alerted ? 1 : 0, recorder.Heard);
+    }
+
+    [Fact]
+    public void AHitAlertsAnEnemyThatSawNothingAndNamesTheAttacker()
+    {
+        using var host = KitTestHost.Create();
+        Arena.Ground();
+        var hero = Arena.Character("Hero", KitTags.Player, Vector3.Zero);
+        var guard = Arena.Character("Guard", KitTags.Enemy, new Vector3(0f, 0f, 12f), yaw: 0f);
+        var recorder = guard.SceneObject.AddComponent<AlertRecorder>();
+        host.StepFrames(30);
+        Assert.False(guard.Brain!.IsAlerted);
+
+        guard.SceneObject.SendMessage("OnHit", CharacterHealthTests.Hit(guard.SceneObject, 5f, hero.SceneObject));
+        guard.SceneObject.SendMessage("OnHit", CharacterHealthTests.Hit(guard.SceneObject, 5f, hero.SceneObject));
+
+        Assert.True(guard.Brain.IsAlerted);
+        Assert.Same(hero, guard.Brain.Threat);
+        Assert.Equal(1, recorder.Heard);
+    }
+
+    [Theory]
+    [InlineData(8f, true)]
+    [InlineData(30f, false)]
+    public void ThePlayersShotsAlertEnemiesWithinHearing(float distance, bool alerted)
+    {
+        using var host = KitTestHost.Create();
+        Arena.Ground();
+        var hero = Arena.Character("Hero", KitTags.Player, Vector3.Zero, yaw: 90f);
+        var guard = Arena.Character("Guard", KitTags.Enemy, new Vector3(0f, 0f, -distance), yaw: 180f);
+        Arena.Settle(host);
+
+        hero.SetFireTarget(new Vector3(20f, 1.4f, 0f));
+        hero.Fire();
+
+        Assert.Equal(alerted, guard.Brain!.IsAlerted);
+    }
+
+    [Fact]
+    public void AlertedEnemyTakesTheCoverThatShieldsItAndShootsBack()
+    {
+        using var host = KitTestHost.Create();
+        Arena.Ground();
+        var hero = Arena.Character("Hero", KitTags.Player, Vector3.Zero);
+        var guard = Arena.Character("Guard", KitTags.Enemy, new Vector3(1f, 0f, 12f), yaw: 180f);
+        var crate = Arena.Box("Crate", new Vector3(3f, 0f, 10f), new Vector3(2f, 1f, 0.6f), isCover: true);
+        Arena.Box("Far crate", new Vector3(-12f, 0f, 20f), new Vector3(2f, 1f, 0.6f), isCover: true);
+
+        Assert.True(host.StepUntil(() => guard.Brain!.State == BrainState.InCover, 300));
+        Assert.Same(crate.GetComponent<Cover>(), guard.CurrentCover);
+        Assert.True(guard.CoverSpot.Shields(hero.Transform.Position));
+        Assert.True(guard.Transform.Position.Z > 10.3f);
+
+        host.StepFrames(600);
+
+        Assert.True(guard.CurrentGun!.magazine < 30 || guard.CurrentGun.IsReloading, "the enemy never fired");
+        Assert.True(hero.Health!.health < 100f, "no shot of the enemy ever struck the player");
+        Assert.True(hero.Health.health > 0f, "the enemy's aim is too good to survive ten seconds in the open");
+    }
+
+    [Fact]
+    public void FlankedEnemyMovesToAnAdjacentCover()
+    {
+        using var host = KitTestHost.Create();
+        Arena.Ground();
+        var hero = Arena.Character("Hero", KitTags.Player, Vector3.Zero);
+        var guard = Arena.Character("Guard", KitTags.Enemy, new Vector3(0f, 0f, 11f), yaw: 180f);
+        var front = Arena.Box("Front", new Vector3(0f, 0f, 10f), new Vector3(2f, 1f, 0.6f), isCover: true);
+        var side = Arena.Box("Side", new Vector3(5f, 0f, 12f), new Vector3(0.6f, 1f, 2f), isCover: true);
+        Assert.True(host.StepUntil(() => guard.Brain!.State == BrainState.InCover, 300));
+        Assert.Same(front.GetComponent<Cover>(), guard.CurrentCover);
+
+        hero.Transform.Position = new Vector3(0f, 0.05f, 20f);
+
+        Assert.True(host.StepUntil(() => guard.CurrentCover == side.GetComponent<Cover>() && guard.IsInCover, 600));
+        Assert.True(guard.CoverSpot.Shields(hero.Transform.Position));
+    }
+
+    [Fact]
+    public void DeadEnemyStopsThinking()
+    {
+        using var host = KitTestHost.Create();
+        Arena.Ground();
+        Arena.Character("Hero", KitTags.Player, Vector3.Zero);
+        var guard = Arena.Character("Guard", KitTags.Enemy, new Vector3(0f, 0f, 12f), yaw: 0f);
+
+        guard.Health!.TakeDamage(500f);
+        host.StepFrames(10);
+
+        Assert.False(guard.Brain!.Enabled);
+        Assert.False(guard.Enabled);
+        Assert.False(guard.GetComponent<Engine.Physics.CapsuleCollider>()!.Enabled);
+        Assert.DoesNotContain(guard, CharacterRegistry.Characters);
+    }
+}

@@ -1,0 +1,122 @@
+using System.Numerics;
+using Rotorfall.Engine;
+using Rotorfall.Kit.Weapons;
+
+namespace Rotorfall.Kit.Tests.Weapons;
+
+public class GunTests
+{
+    [Theory]
+    [InlineData(false, 3, 70f)]
+    [InlineData(true, 0, 100f)]
+    public void HitScanShotsAreCountedAndStrikeTheEnemyUnlessAWallStandsBetween(bool wall, int struck, float enemyHealth)
+    {
+        using var host = KitTestHost.Create();
+        using var counter = new ShotCounter();
+        Arena.Ground();
+        var player = Arena.Character("Hero", KitTags.Player, Vector3.Zero);
+        var enemy = Arena.Character("Guard", KitTags.Enemy, new Vector3(0f, 0f, 10f), yaw: 180f);
+        enemy.Brain!.Enabled = false;
+        if (wall)
+        {
+            Arena.Box("Wall", new Vector3(0f, 0f, 5f), new Vector3(4f, 3f, 0.4f));
+        }
+
+        Arena.Settle(host);
+        player.SetFireTarget(enemy.ChestPosition);
+        for (var shot = 0; shot < 3; shot++)
+        {
+            Assert.True(player.Fire());
+            host.StepFrames(10);
+        }
+
+        Assert.Equal(3, counter.Fired);
+        Assert.Equal(struck, counter.Struck);
+        Assert.Equal(enemyHealth, enemy.Health!.health);
+        Assert.Equal(27, player.CurrentGun!.magazine);
+        if (struck > 0)
+        {
+            Assert.Same(player.SceneObject, enemy.Health.LastAttacker);
+        }
+    }
+
+    [Fact]
+    public void ProjectileShotsHitByFlyingButAreNeverCountedAsStruck()
+    {
+        using var host = KitTestHost.Create();
+        using var counter = new ShotCounter();
+        Arena.Ground();
+        var bullet = SceneObject.CreateTemplate("Bullet");
+        bullet.AddComponent<Projectile>();
+        var player = Arena.Character("Hero", KitTags.Player, Vector3.Zero, configure: o => o.GetComponentInChildren<Gun>(true)!.projectileTemplate = bullet);
+        var enemy = Arena.Character("Guard", KitTags.Enemy, new Vector3(0f, 0f, 12f), yaw: 180f);
+        enemy.Brain!.Enabled = false;
+        Arena.Settle(host);
+
+        player.SetFireTarget(enemy.ChestPosition);
+        Assert.True(player.Fire());
+        host.StepFrames(3);
+        Assert.Equal(100f, enemy.Health!.health);
+        host.StepFrames(60);
+
+        Assert.Equal(1, counter.Fired);
+        Assert.Equal(0, counter.Struck);
+        Assert.Equal(90f, enemy.Health.health);
+        Assert.Same(player.SceneObject, enemy.Health.LastAttacker);
+    }
+
+    [Theory]
+    [InlineData(KitTags.Player, 0, 1, false)]
+    [InlineData(KitTags.Player, 12, 0, true)]
+    [InlineData(KitTags.Enemy, 0, 0, false)]
+    public void EmptyMagazineReloadsFromTheReserveOrRunsTheEmptyFireHookForThePlayer(string tag, int reserve, int emptyFires, bool reloads)
+    {
+        using var host = KitTestHost.Create();
+        using var counter = new ShotCounter();
+        var shooter = Arena.Character("Shooter", tag, Vector3.Zero, configure: o =>
+        {
+            var gun = o.GetComponentInChildren<Gun>(true)!;
+            gun.magazine = 0;
+            gun.reserve = reserve;
+        });
+        if (shooter.Brain is { } brain)
+        {
+            brain.Enabled = false;
+        }
+
+        host.Step();
+        Assert.False(shooter.Fire());
+        var gun = shooter.CurrentGun!;
+
+        Assert.Equal(emptyFires, counter.EmptyFires);
+        Assert.Equal(0, counter.Fired);
+        Assert.Equal(reloads, gun.IsReloading);
+        host.StepFrames(120);
+        Assert.Equal(reloads ? 12 : 0, gun.magazine);
+        Assert.Equal(0, gun.reserve);
+    }
+
+    [Fact]
+    public void ReloadTopsUpFromTheReserveAfterItsTime()
+    {
+        using var host = KitTestHost.Create();
+        var shooter = Arena.Character("Hero", KitTags.Player, Vector3.Zero, configure: o =>
+        {
+            var gun = o.GetComponentInChildren<Gun>(true)!;
+            gun.magazine = 5;
+            gun.reserve = 40;
+            gun.reloadSeconds = 1f;
+        });
+        var gun = shooter.CurrentGun!;
+
+        Assert.True(shooter.Reload());
+        host.StepFrames(30);
+        Assert.Equal(5, gun.magazine);
+        Assert.False(gun.TryFire(Vector3.Zero, Vector3.UnitZ));
+        host.StepFrames(40);
+
+        Assert.Equal(30, gun.magazine);
+        Assert.Equal(15, gun.reserve);
+        Assert.Equal(45, gun.Count);
+    }
+}
