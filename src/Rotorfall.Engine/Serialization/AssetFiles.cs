@@ -1,3 +1,5 @@
+using Rotorfall.Engine.Assets;
+
 namespace Rotorfall.Engine.Serialization;
 
 /// <summary>
@@ -8,23 +10,23 @@ internal sealed class AssetFiles
 {
     private readonly string scenesFolder;
     private readonly string templatesFolder;
-    private readonly string shownRoot;
 
     public AssetFiles(string assetsDirectory)
     {
-        ArgumentException.ThrowIfNullOrEmpty(assetsDirectory);
-        var root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(assetsDirectory));
-        scenesFolder = Path.Combine(root, "scenes");
-        templatesFolder = Path.Combine(root, "templates");
-        shownRoot = Path.GetFileName(root);
+        Folder = new AssetFolder(assetsDirectory);
+        scenesFolder = Path.Combine(Folder.Root, "scenes");
+        templatesFolder = Path.Combine(Folder.Root, "templates");
     }
+
+    /// <summary>The assets folder itself, where shared assets are read from.</summary>
+    public AssetFolder Folder { get; }
 
     public static bool IsTemplateName(string? name) =>
         !string.IsNullOrEmpty(name) && name.Split('/').All(SceneNames.IsValid);
 
-    public string ShownScene(string sceneName) => $"{shownRoot}/scenes/{sceneName}.json";
+    public string ShownScene(string sceneName) => Folder.Show($"scenes/{sceneName}.json");
 
-    public string ShownTemplate(string templateName) => $"{shownRoot}/templates/{templateName}.json";
+    public string ShownTemplate(string templateName) => Folder.Show($"templates/{templateName}.json");
 
     /// <summary>The scene's file, or false when the name is not a plain name or leads outside the scenes folder.</summary>
     public bool TrySceneFile(string? sceneName, out string fullPath)

@@ -1,4 +1,6 @@
 using System.Reflection;
+using System.Runtime.CompilerServices;
+using Rotorfall.Engine.Assets;
 
 namespace Rotorfall.Engine.Serialization;
 
@@ -24,19 +26,22 @@ namespace Rotorfall.Engine.Serialization;
 /// detached root), the component being optional. Paths "A/B/C" or "/A/B/C" start from the file's roots;
 /// ".", "./B" and "../B" from the object holding the component. A scene event is an array of calls
 /// <c>{ "target": path, "component": type or "SceneObject", "operation": name, "argument": value }</c>.</para>
-/// <para>Everything is checked: an unknown key, component, field, operation, object or template, a value of
-/// the wrong kind, and templates that lead back to themselves are refused with a
+/// <para>Fields of asset types (audio clips, textures, materials, video clips, mixer groups) take an asset name
+/// such as "audio/click", resolved by the host's <see cref="AssetLibrary"/> from this source's assets folder;
+/// a material field also takes an inline material object.</para>
+/// <para>Everything is checked: an unknown key, component, field, operation, object, template or asset, a value
+/// of the wrong kind, and templates that lead back to themselves are refused with a
 /// <see cref="SceneLoadException"/> naming the file and the JSON path. The objects come back detached, every
-/// field set, for the host to bring to life. Templates are read once and shared by every scene this
-/// source builds.</para>
+/// field set, for the host to bring to life. Templates are built once per host and shared by every scene this
+/// source builds for it, so the assets they hold are that host's.</para>
 /// </remarks>
 public sealed class FileSceneSource : ISceneSource
 {
     private readonly Lock gate = new();
     private readonly AssetFiles files;
     private readonly ComponentTypes types;
-    private readonly TemplateCache templates;
-    private readonly ValueReader values;
+    private readonly ConditionalWeakTable<GameHost, HostLoader> loaders = new();
+    private HostLoader? hostless;
 
     /// <param name="assetsDirectory">The folder holding <c>scenes/</c> and <c>templates/</c>.</param>
     /// <param name="componentAssemblies">Assemblies whose component types files may name, besides the engine's.</param>
@@ -44,9 +49,12 @@ public sealed class FileSceneSource : ISceneSource
     {
         files = new AssetFiles(assetsDirectory);
         types = new ComponentTypes(componentAssemblies ?? []);
-        templates = new TemplateCache(files, file => NewBuilder().BuildTemplate(file));
-        values = new ValueReader(types, templates);
     }
+
+    /// <summary>The assets folder, where the host's <see cref="AssetLibrary"/> reads the assets this source's files name.</summary>
+    public string AssetsDirectory => files.Folder.Root;
+
+    internal AssetFolder Folder => files.Folder;
 
     public bool Contains(string sceneName) => files.TrySceneFile(sceneName, out var fullPath) && File.Exists(fullPath);
 
@@ -59,26 +67,35 @@ public sealed class FileSceneSource : ISceneSource
 
         lock (gate)
         {
-            return NewBuilder().BuildScene(SceneFile.Read(fullPath, files.ShownScene(sceneName)));
+            return Loader().NewBuilder().BuildScene(SceneFile.Read(fullPath, files.ShownScene(sceneName)));
         }
     }
 
-    public bool ContainsTemplate(string templateName)
-    {
-        lock (gate)
-        {
-            return templates.Contains(templateName);
-        }
-    }
+    public bool ContainsTemplate(string templateName) => files.TryTemplateFile(templateName, out var fullPath) && File.Exists(fullPath);
 
     /// <summary>The template's detached root, built on first use and shared afterwards; copy it with <see cref="SceneObject.Instantiate(SceneObject)"/>.</summary>
     public SceneObject GetTemplate(string templateName)
     {
         lock (gate)
         {
-            return templates.GetRoot(templateName, null, JsonText.Root);
+            return Loader().Templates.GetRoot(templateName, null, JsonText.Root);
         }
     }
 
-    private SceneTreeBuilder NewBuilder() => new(types, templates, values);
+    /// <summary>What this source keeps for the host running on this thread (called under the gate).</summary>
+    private HostLoader Loader()
+    {
+        if (!GameHost.TryGetCurrent(out var host))
+        {
+            return hostless ??= new HostLoader(files, types, null);
+        }
+
+        if (!loaders.TryGetValue(host, out var loader))
+        {
+            loader = new HostLoader(files, types, host.GetSystem<AssetLibrary>());
+            loaders.Add(host, loader);
+        }
+
+        return loader;
+    }
 }

@@ -11,8 +11,6 @@ internal sealed class TemplateCache(AssetFiles files, Func<SceneFile, SceneObjec
     private readonly Dictionary<string, SceneObject> roots = new(StringComparer.Ordinal);
     private readonly List<string> inProgress = [];
 
-    public bool Contains(string name) => files.TryTemplateFile(name, out var fullPath) && File.Exists(fullPath);
-
     /// <summary>The template's shared root with every field set; <paramref name="from"/> and <paramref name="path"/> say who asks.</summary>
     public SceneObject GetRoot(string name, SceneFile? from, string path)
     {

@@ -6,7 +6,7 @@ namespace Rotorfall.Engine.Serialization;
 
 /// <summary>
 /// Sets public fields from JSON values by the field's type: numbers, strings, bools, enums by name,
-/// vectors and rotations, colours, references, scene events, arrays, lists and plain data (objects whose
+/// vectors and rotations, colours, references, shared assets, scene events, arrays, lists and plain data (objects whose
 /// public fields are set by name, recursively). A struct keeps the fields the file leaves out; a class is
 /// made anew from its parameterless constructor.
 /// </summary>
@@ -14,10 +14,12 @@ internal sealed class ValueReader
 {
     private readonly ReferenceReader references;
     private readonly SceneEventReader events;
+    private readonly AssetReader assets;
 
-    public ValueReader(ComponentTypes types, TemplateCache templates)
+    public ValueReader(ComponentTypes types, TemplateCache templates, AssetReader assets)
     {
         references = new ReferenceReader(types, templates);
+        this.assets = assets;
         events = new SceneEventReader(types, this);
     }
 
@@ -31,13 +33,15 @@ internal sealed class ValueReader
         }
 
         context.File.ExpectUniqueKeys(fields, path);
-        var settable = SettableFields.Of(type);
+        var set = new HashSet<FieldInfo>();
         foreach (var property in fields.EnumerateObject())
         {
             var at = JsonText.Property(path, property.Name);
-            if (!settable.TryGetValue(property.Name, out var field))
+            var field = SettableFields.Find(type, property.Name)
+                ?? throw context.File.Error(at, $"{type.Name} has no public field '{property.Name}'");
+            if (!set.Add(field))
             {
-                throw context.File.Error(at, $"{type.Name} has no public field '{property.Name}'");
+                throw context.File.Error(at, $"{type.Name}.{field.Name} is set twice");
             }
 
             field.SetValue(target, Read(property.Value, field.FieldType, at, context, field.GetValue(target)));
@@ -85,6 +89,11 @@ internal sealed class ValueReader
         if (ReferenceReader.IsReference(type))
         {
             return references.Read(value, type, path, context);
+        }
+
+        if (AssetReader.IsAsset(type))
+        {
+            return assets.Read(value, type, path, context);
         }
 
         if (value.ValueKind == JsonValueKind.Null && !type.IsValueType)
@@ -146,7 +155,8 @@ internal sealed class ValueReader
         return list;
     }
 
-    private static object ReadColor(SceneFile file, JsonElement value, Type type, string path)
+    /// <summary>A colour of type <paramref name="type"/> from "#RRGGBB[AA]" or <c>{ "r", "g", "b", "a" }</c>.</summary>
+    internal static object ReadColor(SceneFile file, JsonElement value, Type type, string path)
     {
         if (value.ValueKind == JsonValueKind.String)
         {
