@@ -1,0 +1,203 @@
+using System.Numerics;
+using Rotorfall.Engine;
+using Rotorfall.Engine.Interface;
+using Rotorfall.Engine.Physics;
+using Rotorfall.Engine.Rendering;
+using Rotorfall.Kit.Characters;
+using Rotorfall.Kit.Combat;
+
+namespace Rotorfall.Kit.Cameras;
+
+/// <summary>
+/// Follows the player over the shoulder from behind, orbiting by <see cref="yaw"/> and <see cref="pitch"/>,
+/// pulled in before walls, closer and narrower while aiming and through the gun's scope when it has one.
+/// After each position update it points the player's shots where the crosshair is (fire origin, fire target
+/// and look target) and then runs <see cref="OnPositionUpdated"/>, where a derived camera may change them.
+/// It draws the crosshair on <see cref="crosshair"/>, coloured by <see cref="CrosshairColor"/>.
+/// </summary>
+public class ThirdPersonCamera : Behaviour
+{
+    public CharacterMotor? target;
+
+    /// <summary>Height of the orbit's centre above a standing character's feet (lower when it crouches).</summary>
+    public float pivotHeight = 1.6f;
+
+    public float shoulderOffset = 0.6f;
+    public float distance = 3.4f;
+    public float aimDistance = 1.8f;
+
+    /// <summary>Turn about the vertical, in degrees (0 looks along +Z).</summary>
+    public float yaw;
+
+    /// <summary>Tilt, in degrees; positive looks down.</summary>
+    public float pitch = 12f;
+
+    public float minPitch = -35f;
+    public float maxPitch = 65f;
+
+    /// <summary>Room kept between the camera and a wall it is pulled in before.</summary>
+    public float wallMargin = 0.3f;
+
+    public int obstacleMask = Layers.DefaultRaycastLayers;
+
+    public float fieldOfView = 60f;
+    public float aimFieldOfView = 42f;
+
+    /// <summary>How quickly distance and field of view ease towards their goals (larger is quicker).</summary>
+    public float sharpness = 10f;
+
+    public Image? crosshair;
+
+    /// <summary>Whether the crosshair is wanted at all (menus and overlays switch it off).</summary>
+    public bool crosshairEnabled = true;
+
+    /// <summary>Alpha per second the crosshair fades in or out by.</summary>
+    public float crosshairFade = 6f;
+
+    /// <summary>Shown instead of the crosshair while looking through a scope.</summary>
+    public SceneObject? scopeOverlay;
+
+    /// <summary>The lock-on cross of the scene, for a derived camera that picks targets.</summary>
+    public ITargetCross? targetCross;
+
+    private float currentDistance = float.NaN;
+    private Camera? view;
+
+    /// <summary>Raised at the end of every position update, after <see cref="OnPositionUpdated"/>.</summary>
+    public event Action<ThirdPersonCamera>? PositionUpdated;
+
+    public float CrosshairAlpha { get; private set; }
+
+    /// <summary>The engine camera on this object.</summary>
+    public Camera? View => view.IsAlive() ? view : view = GetComponent<Camera>();
+
+    public bool IsAiming => target.IsAlive() && target!.IsAiming && !target.IsDead;
+
+    public bool IsScoped => IsAiming && target!.CurrentGun is { scopeFieldOfView: > 0f };
+
+    /// <summary>Where the orbit is centred now: above the character's feet, at its shoulder height.</summary>
+    public Vector3 Pivot =>
+        target.IsAlive()
+            ? target!.Transform.Position + (Vector3.UnitY * (pivotHeight * target.BodyHeight / MathF.Max(0.01f, target.standingHeight)))
+            : Transform.Position;
+
+    public Quaternion ViewRotation => Rotations.Euler(pitch, yaw, 0f);
+
+    public void SetAngles(float yawDegrees, float pitchDegrees)
+    {
+        yaw = yawDegrees;
+        pitch = Math.Clamp(pitchDegrees, minPitch, maxPitch);
+    }
+
+    public void Orbit(float yawDegrees, float pitchDegrees) => SetAngles(yaw + yawDegrees, pitch + pitchDegrees);
+
+    /// <summary>Places the camera behind the target, then aims the target's shots along the view.</summary>
+    public void UpdatePosition()
+    {
+        if (!target.IsAlive())
+        {
+            return;
+        }
+
+        var delta = Time.UnscaledDeltaTime;
+        var rotation = ViewRotation;
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        var right = Vector3.Transform(Vector3.UnitX, rotation);
+        var pivot = Pivot;
+        var shoulder = pivot + (right * (IsAiming ? shoulderOffset * 0.8f : shoulderOffset));
+        var wanted = IsAiming ? aimDistance : distance;
+        (shoulder, var free) = ClearView(pivot, shoulder, -forward, wanted);
+        currentDistance = float.IsNaN(currentDistance) || free < currentDistance
+            ? free
+            : currentDistance + ((free - currentDistance) * Ease(delta));
+        Transform.SetPositionAndRotation(shoulder - (forward * currentDistance), rotation);
+        if (View is { } camera)
+        {
+            var fov = IsScoped ? target!.CurrentGun!.scopeFieldOfView : IsAiming ? aimFieldOfView : fieldOfView;
+            camera.FieldOfView += (fov - camera.FieldOfView) * Ease(delta);
+        }
+
+        AimAlongView(forward);
+        OnPositionUpdated();
+        PositionUpdated?.Invoke(this);
+    }
+
+    protected override void OnEnable()
+    {
+        currentDistance = float.NaN;
+        if (View is { } camera)
+        {
+            camera.FieldOfView = fieldOfView;
+        }
+    }
+
+    protected override void LateUpdate()
+    {
+        UpdatePosition();
+        DrawCrosshair();
+    }
+
+    /// <summary>Runs at the end of every position update, after the kit chose the target's fire origin and target.</summary>
+    protected virtual void OnPositionUpdated()
+    {
+    }
+
+    /// <summary>The crosshair's colour for this drawing, with <paramref name="alpha"/> its current alpha.</summary>
+    protected virtual Color CrosshairColor(float alpha) => Color.White.WithAlpha(alpha);
+
+    private float Ease(float delta) => 1f - MathF.Exp(-sharpness * delta);
+
+    /// <summary>The shoulder point kept out of walls, and how far back from it the camera may go before one.</summary>
+    private (Vector3 Shoulder, float Distance) ClearView(Vector3 pivot, Vector3 shoulder, Vector3 back, float wanted)
+    {
+        var ignore = target!.Transform;
+        var across = shoulder - pivot;
+        var acrossLength = across.Length();
+        if (acrossLength > 0f && KitRay.Cast(pivot, across, acrossLength + wallMargin, obstacleMask, ignore, out _, out var sideways))
+        {
+            shoulder = pivot + (across * (MathF.Max(0f, sideways - wallMargin) / acrossLength));
+        }
+
+        return KitRay.Cast(shoulder, back, wanted + wallMargin, obstacleMask, ignore, out _, out var reach)
+            ? (shoulder, MathF.Max(0.2f, reach - wallMargin))
+            : (shoulder, wanted);
+    }
+
+    private void AimAlongView(Vector3 forward)
+    {
+        var motor = target!;
+        if (motor.IsDead)
+        {
+            return;
+        }
+
+        var gun = motor.CurrentGun;
+        var range = gun?.range ?? 100f;
+        var mask = gun?.hitMask ?? Layers.DefaultRaycastLayers;
+
+        // Shots start on the view line level with the character, so nothing between the camera and the
+        // character is hit and they go where the crosshair points.
+        var along = MathF.Max(0f, Vector3.Dot(motor.ChestPosition - Transform.Position, forward));
+        var origin = Transform.Position + (forward * along);
+        var aimPoint = KitRay.Cast(origin, forward, range, mask, motor.Transform, out var hit, out _) ? hit.Point : origin + (forward * range);
+        motor.SetFireOrigin(origin);
+        motor.SetFireTarget(aimPoint);
+        motor.SetLookTarget(aimPoint);
+    }
+
+    private void DrawCrosshair()
+    {
+        var wanted = crosshairEnabled && !IsScoped && target.IsAlive() && !target!.IsDead ? 1f : 0f;
+        var step = crosshairFade * Time.UnscaledDeltaTime;
+        CrosshairAlpha = CrosshairAlpha < wanted ? MathF.Min(wanted, CrosshairAlpha + step) : MathF.Max(wanted, CrosshairAlpha - step);
+        if (crosshair.IsAlive())
+        {
+            crosshair!.color = CrosshairColor(CrosshairAlpha);
+        }
+
+        if (scopeOverlay.IsAlive() && scopeOverlay!.ActiveSelf != IsScoped)
+        {
+            scopeOverlay.SetActive(IsScoped);
+        }
+    }
+}

@@ -1,0 +1,39 @@
+using Rotorfall.Engine;
+using Rotorfall.Kit.Combat;
+
+namespace Rotorfall.Kit.Flow;
+
+/// <summary>
+/// After the player dies, waits <see cref="delaySeconds"/> of game time and then shows <see cref="menu"/>,
+/// or reloads the running scene when there is none. Removing this component cancels a wait under way.
+/// </summary>
+public sealed class ResetOnDeath : Behaviour
+{
+    public float delaySeconds = 3f;
+
+    public SceneObject? menu;
+
+    public bool IsWaiting => IsInvoking(nameof(ResetNow));
+
+    /// <summary>Shows the menu or reloads the scene, now.</summary>
+    public void ResetNow()
+    {
+        if (menu.IsAlive())
+        {
+            menu!.SetActive(true);
+            return;
+        }
+
+        SceneManager.LoadScene(SceneManager.ActiveSceneName);
+    }
+
+    protected override void OnEnable() => KitEvents.PlayerDied += HandlePlayerDied;
+
+    protected override void OnDisable()
+    {
+        KitEvents.PlayerDied -= HandlePlayerDied;
+        CancelInvoke(nameof(ResetNow));
+    }
+
+    private void HandlePlayerDied(CharacterHealth player) => InvokeLater(nameof(ResetNow), delaySeconds);
+}

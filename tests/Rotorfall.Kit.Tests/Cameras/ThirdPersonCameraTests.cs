@@ -1,0 +1,127 @@
+using System.Numerics;
+using Rotorfall.Engine;
+using Rotorfall.Engine.Interface;
+using Rotorfall.Engine.Rendering;
+using Rotorfall.Kit.Cameras;
+using Rotorfall.Kit.Characters;
+
+namespace Rotorfall.Kit.Tests.Cameras;
+
+public class ThirdPersonCameraTests
+{
+    [Theory]
+    [InlineData(false, -3.4f)]
+    [InlineData(true, -1.2f)]
+    public void FollowsBehindTheShoulderAndPullsInBeforeAWall(bool wall, float cameraZ)
+    {
+        using var host = KitTestHost.Create();
+        Arena.Ground();
+        if (wall)
+        {
+            Arena.Box("Wall", new Vector3(0f, 0f, -1.6f), new Vector3(8f, 4f, 0.2f));
+        }
+
+        var player = Arena.Character("Hero", KitTags.Player, Vector3.Zero);
+        var view = Follow<ThirdPersonCamera>(player);
+        view.pitch = 0f;
+        host.StepFrames(3);
+
+        var position = view.Transform.Position;
+        Assert.Equal(cameraZ, position.Z, 1);
+        Assert.Equal(view.shoulderOffset, position.X, 2);
+        Assert.True(view.Transform.Forward.Z > 0.9f);
+    }
+
+    [Fact]
+    public void PointsThePlayersShotsAtWhatTheViewCentreMeetsAndThenRunsTheHook()
+    {
+        using var host = KitTestHost.Create();
+        Arena.Ground();
+        Arena.Box("Target wall", new Vector3(0f, 0f, 10f), new Vector3(20f, 10f, 1f));
+        var player = Arena.Character("Hero", KitTags.Player, Vector3.Zero);
+        var view = Follow<HookedCamera>(player);
+        view.pitch = 0f;
+
+        host.StepFrames(2);
+
+        Assert.Equal(2, view.Updates);
+        Assert.Equal(9.5f, view.KitFireTarget.Z, 2);
+        Assert.Equal(view.Transform.Position.X, view.KitFireTarget.X, 2);
+        Assert.Equal(new Vector3(1f, 2f, 3f), player.FireTarget);
+        Assert.Equal(new Vector3(1f, 2f, 3f), player.LookTarget);
+        Assert.Equal(0f, player.FireOrigin.Z, 1);
+    }
+
+    [Fact]
+    public void CrosshairFadesWithItsSwitchAndTakesTheDerivedTint()
+    {
+        using var host = KitTestHost.Create();
+        var player = Arena.Character("Hero", KitTags.Player, Vector3.Zero);
+        var view = Follow<HookedCamera>(player);
+        view.crosshair = new SceneObject("Crosshair").AddComponent<Image>();
+
+        host.StepFrames(20);
+        Assert.Equal(1f, view.CrosshairAlpha);
+        Assert.Equal(new Color(1f, 0f, 0f, 1f), view.crosshair.color);
+
+        view.crosshairEnabled = false;
+        host.StepFrames(5);
+        Assert.InRange(view.CrosshairAlpha, 0.4f, 0.6f);
+        host.StepFrames(20);
+        Assert.Equal(0f, view.CrosshairAlpha);
+        Assert.Equal(0f, view.crosshair.color.A);
+    }
+
+    [Fact]
+    public void AimingThroughAScopeNarrowsTheViewAndSwapsTheCrosshairForTheOverlay()
+    {
+        using var host = KitTestHost.Create();
+        var player = Arena.Character("Hero", KitTags.Player, Vector3.Zero, configure: o => o.GetComponentInChildren<Kit.Weapons.Gun>(true)!.scopeFieldOfView = 20f);
+        var view = Follow<ThirdPersonCamera>(player);
+        var overlay = new SceneObject("Scope");
+        overlay.SetActive(false);
+        view.scopeOverlay = overlay;
+        host.StepFrames(20);
+
+        player.IsAiming = true;
+        host.StepFrames(60);
+
+        Assert.Equal(20f, view.View!.FieldOfView, 1);
+        Assert.True(overlay.ActiveSelf);
+        Assert.Equal(0f, view.CrosshairAlpha);
+        player.IsAiming = false;
+        host.StepFrames(60);
+        Assert.Equal(view.fieldOfView, view.View.FieldOfView, 1);
+        Assert.False(overlay.ActiveSelf);
+    }
+
+    internal static T Follow<T>(CharacterMotor player)
+        where T : ThirdPersonCamera, new()
+    {
+        var cameraObject = new SceneObject("Camera") { Tag = Camera.MainCameraTag };
+        cameraObject.SetActive(false);
+        cameraObject.AddComponent<Camera>();
+        var view = cameraObject.AddComponent<T>();
+        view.target = player;
+        cameraObject.SetActive(true);
+        return view;
+    }
+
+    /// <summary>A derived camera: records the kit's aim, overrides it and tints the crosshair red.</summary>
+    internal sealed class HookedCamera : ThirdPersonCamera
+    {
+        public int Updates { get; private set; }
+
+        public Vector3 KitFireTarget { get; private set; }
+
+        protected override void OnPositionUpdated()
+        {
+            Updates++;
+            KitFireTarget = target!.FireTarget;
+            target.SetFireTarget(new Vector3(1f, 2f, 3f));
+            target.SetLookTarget(new Vector3(1f, 2f, 3f));
+        }
+
+        protected override Color CrosshairColor(float alpha) => new(1f, 0f, 0f, alpha);
+    }
+}

@@ -1,0 +1,124 @@
+using System.Numerics;
+using Rotorfall.Engine;
+using Rotorfall.Kit.Cameras;
+using Rotorfall.Kit.Characters;
+using Rotorfall.Kit.Controls;
+using Rotorfall.Kit.Tests.Cameras;
+
+namespace Rotorfall.Kit.Tests.Controls;
+
+public class PlayerInputTests
+{
+    [Theory]
+    [InlineData(ControlScheme.Joystick, true)]
+    [InlineData(ControlScheme.Buttons, true)]
+    [InlineData(ControlScheme.Joystick, false)]
+    [InlineData(ControlScheme.Buttons, false)]
+    public void EachSchemeMovesThePlayerRelativeToTheViewFromItsOwnControls(int scheme, bool ownControls)
+    {
+        using var host = KitTestHost.Create();
+        Arena.Ground();
+        var (player, input) = Player(scheme);
+        Arena.Settle(host);
+        var start = player.Transform.Position;
+        var joystick = scheme == ControlScheme.Joystick == ownControls;
+
+        VirtualInput.SetAxis(KitInputNames.Vertical, joystick ? 1f : 0f);
+        VirtualInput.SetButton(KitInputNames.Up, !joystick);
+        host.StepFrames(31);
+
+        var moved = player.Transform.Position - start;
+        if (ownControls)
+        {
+            Assert.Equal(Vector2.UnitY, input.MoveAxes);
+            Assert.InRange(moved.X, 1f, 3f);
+            Assert.Equal(0f, moved.Z, 1);
+        }
+        else
+        {
+            Assert.Equal(Vector2.Zero, input.MoveAxes);
+            Assert.Equal(0f, moved.Length(), 2);
+        }
+    }
+
+    [Fact]
+    public void TheFourButtonsAddUpAndOppositesCancel()
+    {
+        using var host = KitTestHost.Create();
+        var (_, input) = Player(ControlScheme.Buttons);
+
+        VirtualInput.SetButton(KitInputNames.Up, true);
+        VirtualInput.SetButton(KitInputNames.Down, true);
+        VirtualInput.SetButton(KitInputNames.Left, true);
+        host.StepFrames(2);
+
+        Assert.Equal(-Vector2.UnitX, input.MoveAxes);
+    }
+
+    [Fact]
+    public void ButtonsFireAimSwitchAndThrow()
+    {
+        using var host = KitTestHost.Create();
+        var (player, _) = Player(ControlScheme.Joystick);
+        var template = SceneObject.CreateTemplate("Grenade");
+        template.AddComponent<Kit.Weapons.Grenade>();
+        player.grenadeTemplate = template;
+        host.Step();
+
+        VirtualInput.SetButton(KitInputNames.Fire, true);
+        host.StepFrames(30);
+        VirtualInput.SetButton(KitInputNames.Fire, false);
+        host.Step();
+        Assert.InRange(player.CurrentGun!.magazine, 22, 27);
+
+        Press(host, KitInputNames.Aim);
+        Assert.True(player.IsAiming);
+        Press(host, KitInputNames.Grenade);
+        Assert.True(player.IsAimingGrenade);
+        Press(host, KitInputNames.Fire);
+        Assert.False(player.IsAimingGrenade);
+        Assert.Equal(2, player.grenades);
+    }
+
+    [Fact]
+    public void DraggingAFingerAcrossTheScreenTurnsTheView()
+    {
+        using var host = KitTestHost.Create();
+        var (_, input) = Player(ControlScheme.Joystick);
+        host.Step();
+        var startYaw = input.view!.yaw;
+
+        host.InputFeed.SetFinger(3, new Vector2(600f, 300f));
+        host.Step();
+        host.InputFeed.SetFinger(3, new Vector2(700f, 280f));
+        host.Step();
+        host.InputFeed.LiftFinger(3);
+        host.Step();
+
+        Assert.Equal(startYaw + (100f * input.dragDegreesPerPixel), input.view.yaw, 3);
+        Assert.Equal(input.initialPitch + (20f * input.dragDegreesPerPixel), input.view.pitch, 3);
+    }
+
+    private static void Press(GameHost host, string button)
+    {
+        VirtualInput.SetButton(button, true);
+        host.Step();
+        VirtualInput.SetButton(button, false);
+        host.Step();
+    }
+
+    private static (CharacterMotor Player, PlayerInput Input) Player(int scheme)
+    {
+        PlayerInput input = null!;
+        var player = Arena.Character("Hero", KitTags.Player, Vector3.Zero, configure: o =>
+        {
+            input = o.AddComponent<PlayerInput>();
+            input.controlScheme = scheme;
+            input.initialYaw = 90f;
+            input.readKeyboard = false;
+        });
+        player.grenades = 3;
+        ThirdPersonCameraTests.Follow<ThirdPersonCamera>(player);
+        return (player, input);
+    }
+}

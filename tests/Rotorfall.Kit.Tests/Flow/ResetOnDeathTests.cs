@@ -1,0 +1,68 @@
+using System.Numerics;
+using Rotorfall.Engine;
+using Rotorfall.Kit.Flow;
+
+namespace Rotorfall.Kit.Tests.Flow;
+
+public class ResetOnDeathTests
+{
+    [Fact]
+    public void ShowsTheMenuOnlyAfterTheDelay()
+    {
+        using var host = KitTestHost.Create();
+        var player = Arena.Character("Hero", KitTags.Player, Vector3.Zero);
+        var menu = new SceneObject("Menu");
+        menu.SetActive(false);
+        var reset = new SceneObject("Reset").AddComponent<ResetOnDeath>();
+        reset.menu = menu;
+
+        player.Health!.TakeDamage(1000f);
+        host.StepFrames(175);
+        Assert.False(menu.ActiveSelf);
+        Assert.True(reset.IsWaiting);
+        host.StepFrames(10);
+
+        Assert.True(menu.ActiveSelf);
+    }
+
+    [Fact]
+    public void WithoutAMenuReloadsTheScene()
+    {
+        var scenes = new CodeSceneSource().Add("Arena", () =>
+        {
+            var root = SceneObject.CreateTemplate("Reset");
+            root.AddComponent<ResetOnDeath>().delaySeconds = 1f;
+            return [root];
+        });
+        using var host = new GameHost(new HostOptions { LogToConsole = false, SceneSources = [scenes] });
+        host.LoadScene("Arena");
+        var first = SceneObject.FindFirst<ResetOnDeath>()!;
+        var player = Arena.Character("Hero", KitTags.Player, Vector3.Zero);
+
+        player.Health!.TakeDamage(1000f);
+        host.StepFrames(70);
+
+        Assert.True(first.IsDestroyed);
+        Assert.True(player.SceneObject.IsDestroyed);
+        Assert.NotNull(SceneObject.FindFirst<ResetOnDeath>());
+        Assert.Equal("Arena", host.ActiveSceneName);
+    }
+
+    [Fact]
+    public void RemovedFromTheSceneItDoesNothing()
+    {
+        using var host = KitTestHost.Create();
+        var player = Arena.Character("Hero", KitTags.Player, Vector3.Zero);
+        var menu = new SceneObject("Menu");
+        menu.SetActive(false);
+        var reset = new SceneObject("Reset").AddComponent<ResetOnDeath>();
+        reset.menu = menu;
+
+        player.Health!.TakeDamage(1000f);
+        host.StepFrames(60);
+        SceneObject.Destroy(reset);
+        host.StepFrames(240);
+
+        Assert.False(menu.ActiveSelf);
+    }
+}
