@@ -1,6 +1,8 @@
 using Rotorfall.Engine;
 using Rotorfall.Engine.Storage;
+using Rotorfall.Kit.Characters;
 using Rotorfall.Kit.Combat;
+using Rotorfall.Kit.Weapons;
 
 namespace Rotorfall.Game.Flow;
 
@@ -27,9 +29,9 @@ public sealed class PlayerAmmo : Behaviour
     public int startAmmoGrenade;
     public int startHealth = 100;
 
-    private IGunSeam? rifle;
-    private IGunSeam? sniper;
-    private IMotorSeam? motor;
+    private Gun? rifle;
+    private Gun? sniper;
+    private CharacterMotor? motor;
     private CharacterHealth? health;
 
     /// <summary>Stores the live ammunition as the current save, the current save becoming the one before.</summary>
@@ -38,19 +40,19 @@ public sealed class PlayerAmmo : Behaviour
         StoredSettings.SetInt(RiflePastKey, Stored(RifleKey, startAmmoRifle));
         StoredSettings.SetInt(SniperPastKey, Stored(SniperKey, startAmmoSniper));
         StoredSettings.SetInt(GrenadePastKey, Stored(GrenadeKey, startAmmoGrenade));
-        if (rifle is not null)
+        if (rifle.IsAlive())
         {
-            StoredSettings.SetInt(RifleKey, Carried(rifle));
+            StoredSettings.SetInt(RifleKey, Carried(rifle!));
         }
 
-        if (sniper is not null)
+        if (sniper.IsAlive())
         {
-            StoredSettings.SetInt(SniperKey, Carried(sniper));
+            StoredSettings.SetInt(SniperKey, Carried(sniper!));
         }
 
-        if (motor is not null)
+        if (motor.IsAlive())
         {
-            StoredSettings.SetInt(GrenadeKey, motor.GrenadeCount);
+            StoredSettings.SetInt(GrenadeKey, motor!.grenades);
         }
     }
 
@@ -71,15 +73,15 @@ public sealed class PlayerAmmo : Behaviour
     }
 
     /// <summary>Makes <paramref name="gun"/> the current gun and shows its bar only.</summary>
-    public void ChangeWeapon(IGunSeam gun)
+    public void ChangeWeapon(Gun gun)
     {
-        if (motor is null)
+        if (!motor.IsAlive())
         {
             return;
         }
 
-        motor.PutGrenadeAway();
-        motor.CurrentGun = gun;
+        motor!.PutGrenadeAway();
+        motor.SetCurrentGun(gun);
         ShowBarOf(gun);
     }
 
@@ -105,13 +107,13 @@ public sealed class PlayerAmmo : Behaviour
             }
         }
 
-        if (next is null || motor is null)
+        if (next is null || !motor.IsAlive())
         {
             return;
         }
 
-        motor.PutGrenadeAway();
-        motor.CurrentGun = next.TargetGun;
+        motor!.PutGrenadeAway();
+        motor.SetCurrentGun(next.TargetGun);
         SetBarShown(next, true);
         if (!ReferenceEquals(next, nowBar))
         {
@@ -121,22 +123,22 @@ public sealed class PlayerAmmo : Behaviour
 
     protected override void Start()
     {
-        motor = GetComponent<IMotorSeam>();
+        motor = GetComponent<CharacterMotor>();
         health = GetComponent<CharacterHealth>();
         FindGuns();
-        if (rifle is not null)
+        if (rifle.IsAlive())
         {
-            rifle.Reserve = StoredReserve(RifleKey, startAmmoRifle);
+            rifle!.reserve = StoredReserve(RifleKey, startAmmoRifle);
         }
 
-        if (sniper is not null)
+        if (sniper.IsAlive())
         {
-            sniper.Reserve = StoredReserve(SniperKey, startAmmoSniper);
+            sniper!.reserve = StoredReserve(SniperKey, startAmmoSniper);
         }
 
-        if (motor is not null)
+        if (motor.IsAlive())
         {
-            motor.GrenadeCount = StoredReserve(GrenadeKey, startAmmoGrenade);
+            motor!.grenades = StoredReserve(GrenadeKey, startAmmoGrenade);
         }
 
         if (health.IsAlive())
@@ -145,11 +147,11 @@ public sealed class PlayerAmmo : Behaviour
         }
 
         ShowBarOf(motor?.CurrentGun);
-        if (rifle is { Reserve: not 0 })
+        if (rifle.IsAlive() && rifle!.reserve != 0)
         {
             ChangeWeapon(rifle);
         }
-        else if (sniper is { Reserve: not 0 })
+        else if (sniper.IsAlive() && sniper!.reserve != 0)
         {
             ChangeWeapon(sniper);
         }
@@ -157,26 +159,26 @@ public sealed class PlayerAmmo : Behaviour
 
     private void FindGuns()
     {
-        if (motor is null)
+        if (!motor.IsAlive())
         {
             return;
         }
 
-        for (var i = 0; i < motor.WeaponCount; i++)
+        foreach (var entry in motor!.weapons)
         {
-            var gun = motor.GunAt(i);
-            if (gun?.GunName == RifleName)
+            var gun = entry?.gun;
+            if (gun?.gunName == RifleName)
             {
                 rifle = gun;
             }
-            else if (gun?.GunName == SniperName)
+            else if (gun?.gunName == SniperName)
             {
                 sniper = gun;
             }
         }
     }
 
-    private void ShowBarOf(IGunSeam? gun)
+    private void ShowBarOf(Gun? gun)
     {
         if (weaponBars is null)
         {
@@ -202,5 +204,5 @@ public sealed class PlayerAmmo : Behaviour
     /// <summary>A stored count as a gun or the grenade supply takes it: never below 0.</summary>
     private static int StoredReserve(string key, int defaultValue) => Math.Max(0, Stored(key, defaultValue));
 
-    private static int Carried(IGunSeam gun) => SaturatingScore.Add(gun.Reserve, gun.Magazine);
+    private static int Carried(Gun gun) => SaturatingScore.Add(gun.reserve, gun.magazine);
 }

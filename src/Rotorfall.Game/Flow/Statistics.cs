@@ -1,9 +1,12 @@
 using Rotorfall.Engine;
 using Rotorfall.Engine.Analytics;
 using Rotorfall.Engine.Interface;
+using Rotorfall.Engine.Physics;
 using Rotorfall.Game.Shared;
 using Rotorfall.Kit;
+using Rotorfall.Kit.Characters;
 using Rotorfall.Kit.Combat;
+using Rotorfall.Kit.Weapons;
 
 namespace Rotorfall.Game.Flow;
 
@@ -138,10 +141,10 @@ public sealed class Statistics : Behaviour
         SavePoint.OnStart += HandleStart;
         KitEvents.EnemySpawned += HandleEnemySpawn;
         KitEvents.EnemyDied += HandleEnemyDead;
-        ShotSeams.ShotFired += HandleHit;
-        ShotSeams.EnemyStruck += HandleTargetHit;
-        ShotSeams.GrenadeHit += HandleGrenHits;
-        ShotSeams.GrenadeThrown += HandleGren;
+        KitEvents.ShotFired += HandleHit;
+        KitEvents.EnemyStruck += HandleTargetHit;
+        KitEvents.GrenadeHit += HandleGrenHits;
+        KitEvents.GrenadeThrown += HandleGren;
     }
 
     protected override void OnDisable()
@@ -149,10 +152,10 @@ public sealed class Statistics : Behaviour
         SavePoint.OnStart -= HandleStart;
         KitEvents.EnemySpawned -= HandleEnemySpawn;
         KitEvents.EnemyDied -= HandleEnemyDead;
-        ShotSeams.ShotFired -= HandleHit;
-        ShotSeams.EnemyStruck -= HandleTargetHit;
-        ShotSeams.GrenadeHit -= HandleGrenHits;
-        ShotSeams.GrenadeThrown -= HandleGren;
+        KitEvents.ShotFired -= HandleHit;
+        KitEvents.EnemyStruck -= HandleTargetHit;
+        KitEvents.GrenadeHit -= HandleGrenHits;
+        KitEvents.GrenadeThrown -= HandleGren;
     }
 
     protected override void Update()
@@ -166,6 +169,14 @@ public sealed class Statistics : Behaviour
     private void HandleEnemySpawn(CharacterHealth enemy) => HandleEnemySpawn();
 
     private void HandleEnemyDead(CharacterHealth enemy) => HandleEnemyDead();
+
+    private void HandleHit(Gun gun) => HandleHit();
+
+    private void HandleTargetHit(Gun gun) => HandleTargetHit();
+
+    private void HandleGrenHits(Grenade grenade, Collider enemy) => HandleGrenHits();
+
+    private void HandleGren(CharacterMotor motor) => HandleGren();
 
     private void ClearCounters()
     {

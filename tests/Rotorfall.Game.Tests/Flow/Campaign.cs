@@ -1,10 +1,13 @@
+using System.Numerics;
 using System.Text.Json;
 using Rotorfall.Engine;
 using Rotorfall.Engine.Analytics;
 using Rotorfall.Engine.Audio;
 using Rotorfall.Engine.Interface;
 using Rotorfall.Game.Flow;
+using Rotorfall.Kit.Characters;
 using Rotorfall.Kit.Combat;
+using Rotorfall.Kit.Weapons;
 
 namespace Rotorfall.Game.Tests.Flow;
 
@@ -35,11 +38,13 @@ internal sealed class Campaign : IDisposable
 
     public SceneObject Player => Object("Player");
 
-    public FakeMotor Motor => Find<FakeMotor>();
+    public CharacterMotor Motor => Find<CharacterMotor>();
 
-    public FakeGun Rifle => Gun(PlayerAmmo.RifleName);
+    public Gun Rifle => Gun(PlayerAmmo.RifleName);
 
-    public FakeGun Sniper => Gun(PlayerAmmo.SniperName);
+    public Gun Sniper => Gun(PlayerAmmo.SniperName);
+
+    public Gun Pistol => Gun("Pistol");
 
     public FakeCamera Camera => Find<FakeCamera>();
 
@@ -90,38 +95,26 @@ internal sealed class Campaign : IDisposable
         }
     }
 
+    /// <summary>Fires the player's pistol <paramref name="fired"/> times, one shot a frame, the first <paramref name="struck"/> at an enemy.</summary>
     public void Shoot(int fired, int struck)
     {
+        var target = Object($"{CampaignScene.RangeName}/Target").Transform.Position;
+        var origin = target - (Vector3.UnitZ * 3f);
         for (var i = 0; i < fired; i++)
         {
-            ShotSeams.RaiseShotFired();
-            if (i < struck)
-            {
-                ShotSeams.RaiseEnemyStruck();
-            }
+            Assert.True(Pistol.TryFire(origin, i < struck ? target : origin + Vector3.UnitY));
+            Host.Step();
         }
     }
 
-    public void ThrowGrenades(int thrown, int enemiesCaught)
+    /// <summary>Throws a grenade from the player's motor and sets it off inside the named cluster of the range.</summary>
+    public void ThrowGrenadeInto(string cluster)
     {
-        for (var i = 0; i < thrown; i++)
-        {
-            ShotSeams.RaiseGrenadeThrown();
-        }
-
-        for (var i = 0; i < enemiesCaught; i++)
-        {
-            ShotSeams.RaiseGrenadeHit();
-        }
-    }
-
-    /// <summary>Struck enemies the kit reports without a shot fired before them.</summary>
-    public void Strike(int struck)
-    {
-        for (var i = 0; i < struck; i++)
-        {
-            ShotSeams.RaiseEnemyStruck();
-        }
+        Assert.True(Motor.ThrowGrenade());
+        var grenade = SceneObject.FindAll<Grenade>().Single(g => !g.HasExploded);
+        grenade.Transform.Position = Object($"{CampaignScene.RangeName}/{cluster}").Transform.Position;
+        Host.Step();
+        grenade.Explode();
     }
 
     /// <summary>Every analytics event logged so far, one JSON line each.</summary>
@@ -145,5 +138,5 @@ internal sealed class Campaign : IDisposable
     private static T Find<T>()
         where T : class => SceneObject.FindFirst<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} in the scene.");
 
-    private FakeGun Gun(string name) => Motor.guns.Single(g => g.gunName == name);
+    private Gun Gun(string name) => Motor.weapons.Select(w => w.gun!).Single(g => g.gunName == name);
 }

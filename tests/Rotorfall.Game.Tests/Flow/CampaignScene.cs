@@ -6,7 +6,9 @@ using Rotorfall.Engine.Physics;
 using Rotorfall.Game.Flow;
 using Rotorfall.Game.Presentation;
 using Rotorfall.Game.Shared;
+using Rotorfall.Kit.Characters;
 using Rotorfall.Kit.Combat;
+using Rotorfall.Kit.Weapons;
 
 namespace Rotorfall.Game.Tests.Flow;
 
@@ -45,6 +47,12 @@ internal static class CampaignScene
     public const string MainMenu = "MainMenu";
     public const float CheckpointSpacing = 20f;
     public static readonly Vector3 PlayerStart = new(0f, 0f, -10f);
+    public const string RangeName = "Range";
+    public const string PairCluster = "Pair";
+    public const string SingleCluster = "Single";
+    public const string EmptyCluster = "Empty";
+    public const float GrenadeRadius = 1.5f;
+    public static readonly Vector3 RangeCenter = new(-300f, 0f, 0f);
     public static readonly AudioClip WinClip = ClipSynth.Tone("Win", 660f, 0.5f);
     public static readonly AudioClip FailClip = ClipSynth.Tone("Fail", 220f, 0.5f);
 
@@ -65,6 +73,7 @@ internal static class CampaignScene
         roots.Add(canvas);
         var player = Player(layout, canvas);
         roots.Add(player.SceneObject);
+        roots.Add(Range());
 
         var sectors = Node(Sectors);
         var groups = new List<SceneObject> { EnemyGroup(sectors, SectorGroup(0), layout.EnemiesPerSector, active: true) };
@@ -110,34 +119,70 @@ internal static class CampaignScene
         player.Transform.Position = PlayerStart;
         player.AddComponent<BoxCollider>();
         player.AddComponent<CharacterHealth>();
-        var motor = player.AddComponent<FakeMotor>();
-        var rifle = Gun(player, PlayerAmmo.RifleName, layout.RifleMagazine);
-        var sniper = Gun(player, PlayerAmmo.SniperName, layout.SniperMagazine);
-        motor.guns = [rifle, sniper];
-        motor.current = sniper;
+        var motor = player.AddComponent<CharacterMotor>();
+        var rifle = Gun(player, PlayerAmmo.RifleName, WeaponKind.Rifle, layout.RifleMagazine);
+        var sniper = Gun(player, PlayerAmmo.SniperName, WeaponKind.Rifle, layout.SniperMagazine);
+        var pistol = Gun(player, "Pistol", WeaponKind.Pistol, 1000);
+        motor.weapons = [new WeaponEntry { gun = sniper }, new WeaponEntry { gun = pistol }, new WeaponEntry { gun = rifle }];
+        motor.currentWeapon = 1;
+        var grenade = SceneObject.CreateTemplate("Grenade");
+        var fuse = grenade.AddComponent<Grenade>();
+        fuse.fuseSeconds = 1000f;
+        fuse.radius = GrenadeRadius;
+        motor.grenadeTemplate = grenade;
 
         var ammo = player.AddComponent<PlayerAmmo>();
         ammo.startAmmoRifle = layout.StartRifle;
         ammo.startAmmoSniper = layout.StartSniper;
         ammo.startAmmoGrenade = layout.StartGrenades;
         ammo.startHealth = 80;
-        ammo.weaponBars = [Bar(canvas, "Rifle bar", rifle), Bar(canvas, "Sniper bar", sniper)];
+        ammo.weaponBars = [Bar(canvas, "Rifle bar", rifle), Bar(canvas, "Sniper bar", sniper), Bar(canvas, "Pistol bar", pistol)];
         return ammo;
     }
 
-    private static FakeGun Gun(SceneObject player, string name, int magazine)
+    private static Gun Gun(SceneObject player, string name, WeaponKind kind, int magazine)
     {
-        var gun = Node(name, player).AddComponent<FakeGun>();
+        var gun = Node(name, player).AddComponent<Gun>();
         gun.gunName = name;
+        gun.kind = kind;
         gun.magazine = magazine;
+        gun.magazineSize = magazine;
+        gun.reserve = 0;
+        gun.damage = 50f;
+        gun.shotsPerSecond = 1000f;
         return gun;
     }
 
-    private static FakeBar Bar(SceneObject canvas, string name, FakeGun gun)
+    private static FakeBar Bar(SceneObject canvas, string name, Gun gun)
     {
         var bar = Node(name, canvas).AddComponent<FakeBar>();
         bar.target = gun;
         return bar;
+    }
+
+    /// <summary>Far from the player and the checkpoints: enemy dummies to shoot at and to catch in grenade blasts.</summary>
+    private static SceneObject Range()
+    {
+        var range = Node(RangeName);
+        range.Transform.Position = RangeCenter;
+        Dummy(range, "Target", Vector3.Zero);
+        var pair = Node(PairCluster, range);
+        pair.Transform.LocalPosition = new Vector3(0f, 0f, 30f);
+        Dummy(pair, "Left", new Vector3(-0.6f, 0f, 0f));
+        Dummy(pair, "Right", new Vector3(0.6f, 0f, 0f));
+        var single = Node(SingleCluster, range);
+        single.Transform.LocalPosition = new Vector3(0f, 0f, 60f);
+        Dummy(single, "Alone", Vector3.Zero);
+        Node(EmptyCluster, range).Transform.LocalPosition = new Vector3(0f, 0f, 90f);
+        return range;
+    }
+
+    private static void Dummy(SceneObject parent, string name, Vector3 at)
+    {
+        var dummy = Node(name, parent);
+        dummy.Tag = Tags.EnemyTag;
+        dummy.Transform.LocalPosition = at;
+        dummy.AddComponent<BoxCollider>();
     }
 
     private static SceneObject EnemyGroup(SceneObject sectors, string path, int enemies, bool active)

@@ -1,8 +1,9 @@
 using Rotorfall.Engine;
 using Rotorfall.Engine.Diagnostics;
-using Rotorfall.Game.Flow;
 using Rotorfall.Game.Shared;
+using Rotorfall.Kit.Characters;
 using Rotorfall.Kit.Combat;
+using Rotorfall.Kit.Weapons;
 
 namespace Rotorfall.Game.Tests.Flow;
 
@@ -78,17 +79,31 @@ public sealed class ExperienceTests : FlowTest
     }
 
     [Theory]
-    [InlineData(0f, 1f, 10f, 5f)]
-    [InlineData(12f, 3f, 14f, 9f)]
-    [InlineData(29f, 5f, 19f, 14f)]
-    [InlineData(30f, 6f, 20f, 15f)]
-    [InlineData(60f, 11f, 30f, 15f)]
-    [InlineData(1000f, 167f, 30f, 15f)]
-    [InlineData(-9f, 1f, 10f, 5f)]
-    public void Weapon_damage_grows_with_banked_and_unbanked_experience_up_to_its_caps(float experience, float enemy, float pistol, float rifle)
+    [InlineData(0, 0, 10f, 5f, 1f)]
+    [InlineData(12, 0, 14f, 9f, 3f)]
+    [InlineData(8, 4, 14f, 9f, 3f)]
+    [InlineData(29, 0, 19f, 14f, 5f)]
+    [InlineData(30, 0, 20f, 15f, 6f)]
+    [InlineData(60, 0, 30f, 15f, 11f)]
+    [InlineData(1000, 2, 30f, 15f, 168f)]
+    [InlineData(-9, 0, 10f, 5f, 1f)]
+    public void Weapon_damage_grows_with_banked_and_unbanked_experience_when_motors_are_enabled(int banked, int unbanked, float pistol, float rifle, float enemy)
     {
-        Assert.Equal(enemy, ExperienceRules.EnemyWeaponDamage(experience));
-        Assert.Equal(pistol, ExperienceRules.PlayerPistolDamage(experience));
-        Assert.Equal(rifle, ExperienceRules.PlayerRifleDamage(experience));
+        using var run = NewRun();
+        PlayerExperience.ExperiencePoints = banked;
+        PlayerExperience.sectorExperiencePoints = unbanked;
+        run.Load();
+
+        var soldier = new SceneObject("Soldier") { Tag = Tags.EnemyTag };
+        soldier.SetActive(false);
+        var gun = new SceneObject("Carbine").AddComponent<Gun>();
+        gun.Transform.SetParent(soldier.Transform);
+        soldier.AddComponent<CharacterMotor>().weapons = [new WeaponEntry { gun = gun }];
+        soldier.SetActive(true);
+
+        Assert.Equal(pistol, run.Pistol.damage);
+        Assert.Equal(rifle, run.Rifle.damage);
+        Assert.Equal(50f, run.Sniper.damage);
+        Assert.Equal(enemy, gun.damage);
     }
 }

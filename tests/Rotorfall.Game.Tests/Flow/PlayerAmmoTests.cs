@@ -77,8 +77,8 @@ public sealed class PlayerAmmoTests : FlowTest
     [Theory]
     [InlineData(40, 12, PlayerAmmo.RifleName)]
     [InlineData(0, 12, PlayerAmmo.SniperName)]
-    [InlineData(0, 0, PlayerAmmo.SniperName)]
-    [InlineData(-30, -4, PlayerAmmo.SniperName)]
+    [InlineData(0, 0, "Pistol")]
+    [InlineData(-30, -4, "Pistol")]
     public void The_scene_starts_on_the_rifle_if_it_has_ammunition_else_the_sniper_rifle_else_the_configured_gun(int rifle, int sniper, string current)
     {
         using var run = NewRun();
@@ -86,9 +86,10 @@ public sealed class PlayerAmmoTests : FlowTest
         Store(PlayerAmmo.SniperKey, sniper);
         run.Load();
 
-        Assert.Equal(current, run.Motor.current!.GunName);
+        Assert.Equal(current, run.Motor.CurrentGun!.gunName);
         Assert.Equal(current == PlayerAmmo.RifleName, run.IsShown("Canvas/Rifle bar"));
         Assert.Equal(current == PlayerAmmo.SniperName, run.IsShown("Canvas/Sniper bar"));
+        Assert.Equal(current == "Pistol", run.IsShown("Canvas/Pistol bar"));
         // Stored counts below zero load as empty guns.
         Assert.Equal((Math.Max(rifle, 0), Math.Max(sniper, 0)), (run.Rifle.reserve, run.Sniper.reserve));
     }
@@ -100,17 +101,17 @@ public sealed class PlayerAmmoTests : FlowTest
         run.Load();
         var ammo = run.Player.GetComponent<PlayerAmmo>()!;
         var rifleBar = run.Object("Canvas/Rifle bar").GetComponent<FakeBar>()!;
-        var sniperBar = run.Object("Canvas/Sniper bar").GetComponent<FakeBar>()!;
-        var putAway = run.Motor.grenadesPutAway;
+        var pistolBar = run.Object("Canvas/Pistol bar").GetComponent<FakeBar>()!;
+        Assert.True(run.Motor.BeginGrenadeAim());
 
         ammo.ChangeWeapon(rifleBar);
-        Assert.Same(run.Sniper, run.Motor.current);
-        Assert.Equal((false, true), (run.IsShown("Canvas/Rifle bar"), run.IsShown("Canvas/Sniper bar")));
+        Assert.Same(run.Sniper, run.Motor.CurrentGun);
+        Assert.False(run.Motor.IsAimingGrenade);
+        Assert.Equal((false, true, false), (run.IsShown("Canvas/Rifle bar"), run.IsShown("Canvas/Sniper bar"), run.IsShown("Canvas/Pistol bar")));
 
-        ammo.ChangeWeapon(sniperBar);
-        Assert.Same(run.Rifle, run.Motor.current);
-        Assert.Equal((true, false), (run.IsShown("Canvas/Rifle bar"), run.IsShown("Canvas/Sniper bar")));
-        Assert.Equal(putAway + 2, run.Motor.grenadesPutAway);
+        ammo.ChangeWeapon(pistolBar);
+        Assert.Same(run.Rifle, run.Motor.CurrentGun);
+        Assert.Equal((true, false, false), (run.IsShown("Canvas/Rifle bar"), run.IsShown("Canvas/Sniper bar"), run.IsShown("Canvas/Pistol bar")));
     }
 
     [Fact]
@@ -122,13 +123,13 @@ public sealed class PlayerAmmoTests : FlowTest
         var stray = new SceneObject("Stray bar").AddComponent<FakeBar>();
 
         ammo.ChangeWeapon(stray);
-        Assert.Same(run.Rifle, run.Motor.current);
-        Assert.False(run.IsShown("Canvas/Rifle bar") || run.IsShown("Canvas/Sniper bar"));
+        Assert.Same(run.Rifle, run.Motor.CurrentGun);
+        Assert.False(run.IsShown("Canvas/Rifle bar") || run.IsShown("Canvas/Sniper bar") || run.IsShown("Canvas/Pistol bar"));
 
         var rifleBar = run.Object("Canvas/Rifle bar").GetComponent<FakeBar>()!;
         ammo.weaponBars = [rifleBar];
         ammo.ChangeWeapon(rifleBar);
-        Assert.Same(run.Rifle, run.Motor.current);
+        Assert.Same(run.Rifle, run.Motor.CurrentGun);
         Assert.True(run.IsShown("Canvas/Rifle bar"));
     }
 

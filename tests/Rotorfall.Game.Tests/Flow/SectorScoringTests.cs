@@ -19,7 +19,8 @@ public sealed class SectorScoringTests : FlowTest
 
         run.Kill(6);
         run.Shoot(fired: 40, struck: 20);
-        run.ThrowGrenades(thrown: 2, enemiesCaught: 3);
+        run.ThrowGrenadeInto(CampaignScene.PairCluster);
+        run.ThrowGrenadeInto(CampaignScene.SingleCluster);
         Assert.True(run.Host.StepUntil(() => run.Statistics.timer >= 95f, 1000));
         Assert.Equal(95f, run.Statistics.timer);
         run.Reach(5);
@@ -96,25 +97,23 @@ public sealed class SectorScoringTests : FlowTest
     }
 
     [Fact]
-    public void Accuracies_show_the_nearest_whole_percent_and_an_unclamped_shot_accuracy()
+    public void Accuracies_show_the_nearest_whole_percent_with_halves_rounded_up()
     {
         using var run = NewRun();
         run.Load();
         run.Kill(3);
-        // 2 of 8 shots is 25%; hits reported without shots push the shot accuracy past 100.
-        run.Shoot(fired: 8, struck: 2);
-        run.ThrowGrenades(thrown: 8, enemiesCaught: 1);
+        run.Shoot(fired: 8, struck: 5);
+        run.Motor.grenades = 8;
+        run.ThrowGrenadeInto(CampaignScene.SingleCluster);
+        for (var i = 1; i < 8; i++)
+        {
+            run.ThrowGrenadeInto(CampaignScene.EmptyCluster);
+        }
+
         run.Reach(1);
-        Assert.Equal("25%", run.Label("Canvas/Pass panel/Shot accuracy"));
+
+        Assert.Equal("63%", run.Label("Canvas/Pass panel/Shot accuracy"));
         Assert.Equal("13%", run.Label("Canvas/Pass panel/Grenade accuracy"));
-
-        run.Click("Canvas/Pass panel/Next");
-        run.Kill(3);
-        run.Shoot(fired: 2, struck: 2);
-        run.Strike(3);
-
-        run.Reach(2);
-        Assert.Equal("250%", run.Label("Canvas/Pass panel/Shot accuracy"));
     }
 
     [Fact]
