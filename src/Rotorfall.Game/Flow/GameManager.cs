@@ -2,6 +2,7 @@ using Rotorfall.Engine;
 using Rotorfall.Engine.Audio;
 using Rotorfall.Game.Presentation;
 using Rotorfall.Game.Shared;
+using Rotorfall.Kit.Cameras;
 using Rotorfall.Kit.Combat;
 
 namespace Rotorfall.Game.Flow;
@@ -24,7 +25,7 @@ public sealed class GameManager : Behaviour
     public Statistics? statistics;
     public AudioClip? winClip;
     public AudioClip? failClip;
-    public ICrosshairSwitch? tpc;
+    public ThirdPersonCamera? tpc;
     public CharacterHealth? playerHealth;
     public PlayerAmmo? playerAmmo;
 
@@ -35,7 +36,7 @@ public sealed class GameManager : Behaviour
 
     public PlayerAmmo? PlayerAmmo => playerAmmo;
 
-    public ICrosshairSwitch? Camera => tpc;
+    public ThirdPersonCamera? Camera => tpc;
 
     /// <summary>Ends the sector of checkpoint <paramref name="sector"/>: scores it, opens its panel and all but stops the game.</summary>
     public void SectorTriggered(int sector, EnableObject? enOb)
@@ -121,9 +122,9 @@ public sealed class GameManager : Behaviour
 
     private void SetCrosshair(bool enabled)
     {
-        if (tpc is not null)
+        if (tpc.IsAlive())
         {
-            tpc.CrosshairEnabled = enabled;
+            tpc!.crosshairEnabled = enabled;
         }
     }
 }

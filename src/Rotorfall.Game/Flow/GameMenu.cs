@@ -143,9 +143,9 @@ public sealed class GameMenu : Behaviour
 
     private static void SetCrosshair(bool enabled)
     {
-        if (Manager?.Camera is { } camera)
+        if (Manager?.Camera is { } camera && camera.IsAlive())
         {
-            camera.CrosshairEnabled = enabled;
+            camera.crosshairEnabled = enabled;
         }
     }
 

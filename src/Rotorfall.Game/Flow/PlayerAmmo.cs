@@ -1,7 +1,9 @@
+using System.Diagnostics.CodeAnalysis;
 using Rotorfall.Engine;
 using Rotorfall.Engine.Storage;
 using Rotorfall.Kit.Characters;
 using Rotorfall.Kit.Combat;
+using Rotorfall.Kit.Hud;
 using Rotorfall.Kit.Weapons;
 
 namespace Rotorfall.Game.Flow;
@@ -11,7 +13,7 @@ namespace Rotorfall.Game.Flow;
 /// sniper rifle and the grenade supply when the scene starts, saves it at each new checkpoint with the
 /// save before kept one step back, and switches the current gun with its ammunition bar.
 /// </summary>
-public sealed class PlayerAmmo : Behaviour
+public sealed class PlayerAmmo : Behaviour, IWeaponChanger
 {
     public const string RifleName = "Rifle";
     public const string SniperName = "Sniper";
@@ -23,7 +25,7 @@ public sealed class PlayerAmmo : Behaviour
     public const string SniperPastKey = "SniperPast";
     public const string GrenadePastKey = "GrenadePast";
 
-    public IAmmoBarSeam?[]? weaponBars;
+    public AmmoBar?[]? weaponBars;
     public int startAmmoRifle;
     public int startAmmoSniper;
     public int startAmmoGrenade;
@@ -86,14 +88,15 @@ public sealed class PlayerAmmo : Behaviour
     }
 
     /// <summary>The player pressed <paramref name="nowBar"/>: switches to the gun of the bar after it, the first after the last.</summary>
-    public void ChangeWeapon(IAmmoBarSeam nowBar)
+    [SuppressMessage("Naming", "CA1725", Justification = "The game calls the pressed bar nowBar.")]
+    public void ChangeWeapon(AmmoBar nowBar)
     {
         if (weaponBars is null)
         {
             return;
         }
 
-        IAmmoBarSeam? next = null;
+        AmmoBar? next = null;
         for (var i = 0; i < weaponBars.Length; i++)
         {
             var bar = weaponBars[i];
@@ -113,7 +116,7 @@ public sealed class PlayerAmmo : Behaviour
         }
 
         motor!.PutGrenadeAway();
-        motor.SetCurrentGun(next.TargetGun);
+        motor.SetCurrentGun(next.gun);
         SetBarShown(next, true);
         if (!ReferenceEquals(next, nowBar))
         {
@@ -187,15 +190,15 @@ public sealed class PlayerAmmo : Behaviour
 
         foreach (var bar in weaponBars)
         {
-            SetBarShown(bar, bar is not null && gun is not null && ReferenceEquals(bar.TargetGun, gun));
+            SetBarShown(bar, bar is not null && gun is not null && bar.gun == gun);
         }
     }
 
-    private static void SetBarShown(IAmmoBarSeam? bar, bool shown)
+    private static void SetBarShown(AmmoBar? bar, bool shown)
     {
-        if (bar is not null && bar.SceneObject.IsAlive())
+        if (bar.IsAlive())
         {
-            bar.SceneObject.SetActive(shown);
+            bar!.SceneObject.SetActive(shown);
         }
     }
 

@@ -3,6 +3,7 @@ using Rotorfall.Engine;
 using Rotorfall.Engine.Analytics;
 using Rotorfall.Engine.Physics;
 using Rotorfall.Game.Shared;
+using Rotorfall.Kit.Controls;
 
 namespace Rotorfall.Game.Flow;
 
@@ -82,10 +83,16 @@ public sealed class SavePoint : Behaviour, ITriggerReceiver
         }
 
         player!.Transform.SetPositionAndRotation(Transform.Position, Transform.Rotation);
-        if (SceneObject.FindFirst<IViewRotationTarget>() is { } input)
+        if (SceneObject.FindFirst<PlayerInput>() is { } input)
         {
-            var euler = Transform.EulerAngles;
-            input.SetInitialViewRotation(Rotations.Euler(0f, euler.Y, euler.Z));
+            // The view turns to the checkpoint's heading, level: the camera takes no pitch or roll from it.
+            var heading = Transform.EulerAngles.Y;
+            input.initialYaw = heading;
+            input.initialPitch = 0f;
+            if (input.view.IsAlive())
+            {
+                input.view!.SetAngles(heading, 0f);
+            }
         }
     }
 }

@@ -5,6 +5,7 @@ using Rotorfall.Engine.Analytics;
 using Rotorfall.Engine.Audio;
 using Rotorfall.Engine.Interface;
 using Rotorfall.Game.Flow;
+using Rotorfall.Kit.Cameras;
 using Rotorfall.Kit.Characters;
 using Rotorfall.Kit.Combat;
 using Rotorfall.Kit.Weapons;
@@ -46,7 +47,7 @@ internal sealed class Campaign : IDisposable
 
     public Gun Pistol => Gun("Pistol");
 
-    public FakeCamera Camera => Find<FakeCamera>();
+    public ThirdPersonCamera Camera => Find<ThirdPersonCamera>();
 
     public IReadOnlyList<AudioVoice> Voices => Host.GetSystem<AudioWorld>().Voices.ToArray();
 

@@ -6,8 +6,11 @@ using Rotorfall.Engine.Physics;
 using Rotorfall.Game.Flow;
 using Rotorfall.Game.Presentation;
 using Rotorfall.Game.Shared;
+using Rotorfall.Kit.Cameras;
 using Rotorfall.Kit.Characters;
 using Rotorfall.Kit.Combat;
+using Rotorfall.Kit.Controls;
+using Rotorfall.Kit.Hud;
 using Rotorfall.Kit.Weapons;
 
 namespace Rotorfall.Game.Tests.Flow;
@@ -89,8 +92,9 @@ internal static class CampaignScene
         }
 
         var camera = Node("Camera");
-        var tpc = camera.AddComponent<FakeCamera>();
-        camera.AddComponent<FakeInput>();
+        var tpc = camera.AddComponent<ThirdPersonCamera>();
+        tpc.target = player.SceneObject.GetComponent<CharacterMotor>();
+        player.SceneObject.GetComponent<PlayerInput>()!.view = tpc;
         roots.Add(camera);
 
         var audio = Node("Audio");
@@ -120,6 +124,7 @@ internal static class CampaignScene
         player.AddComponent<BoxCollider>();
         player.AddComponent<CharacterHealth>();
         var motor = player.AddComponent<CharacterMotor>();
+        player.AddComponent<PlayerInput>();
         var rifle = Gun(player, PlayerAmmo.RifleName, WeaponKind.Rifle, layout.RifleMagazine);
         var sniper = Gun(player, PlayerAmmo.SniperName, WeaponKind.Rifle, layout.SniperMagazine);
         var pistol = Gun(player, "Pistol", WeaponKind.Pistol, 1000);
@@ -136,7 +141,7 @@ internal static class CampaignScene
         ammo.startAmmoSniper = layout.StartSniper;
         ammo.startAmmoGrenade = layout.StartGrenades;
         ammo.startHealth = 80;
-        ammo.weaponBars = [Bar(canvas, "Rifle bar", rifle), Bar(canvas, "Sniper bar", sniper), Bar(canvas, "Pistol bar", pistol)];
+        ammo.weaponBars = [Bar(canvas, "Rifle bar", rifle, ammo), Bar(canvas, "Sniper bar", sniper, ammo), Bar(canvas, "Pistol bar", pistol, ammo)];
         return ammo;
     }
 
@@ -153,10 +158,11 @@ internal static class CampaignScene
         return gun;
     }
 
-    private static FakeBar Bar(SceneObject canvas, string name, Gun gun)
+    private static AmmoBar Bar(SceneObject canvas, string name, Gun gun, PlayerAmmo ammo)
     {
-        var bar = Node(name, canvas).AddComponent<FakeBar>();
-        bar.target = gun;
+        var bar = Node(name, canvas).AddComponent<AmmoBar>();
+        bar.gun = gun;
+        bar.weaponChanger = ammo;
         return bar;
     }
 

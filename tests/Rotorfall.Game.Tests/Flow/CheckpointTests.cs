@@ -29,7 +29,7 @@ public sealed class CheckpointTests : FlowTest
         Assert.Contains(run.Voices, v => v.Clip == CampaignScene.WinClip && v.IsOneShot);
         Assert.DoesNotContain(run.Voices, v => v.Clip == CampaignScene.FailClip);
         Assert.Equal(GameManager.ResultPanelTimeScale, Time.TimeScale);
-        Assert.False(run.Camera.crosshair);
+        Assert.False(run.Camera.crosshairEnabled);
         Assert.False(run.Object(CampaignScene.SectorGroup(2)).ActiveSelf);
         Assert.Equal(5, PlayerExperience.ExperiencePoints);
     }
@@ -62,7 +62,7 @@ public sealed class CheckpointTests : FlowTest
         Assert.Equal(12, PlayerExperience.ExperiencePoints);
         Assert.Equal(0, PlayerExperience.sectorExperiencePoints);
         Assert.Equal(GameManager.ResultPanelTimeScale, Time.TimeScale);
-        Assert.False(run.Camera.crosshair);
+        Assert.False(run.Camera.crosshairEnabled);
     }
 
     [Fact]
@@ -139,9 +139,8 @@ public sealed class CheckpointTests : FlowTest
 
         var checkpoint = run.Object("Checkpoint 1").Transform;
         Assert.Equal(checkpoint.Position, run.Player.Transform.Position);
-        var view = run.Object("Camera").GetComponent<FakeInput>()!.initialView;
-        Assert.NotNull(view);
-        Assert.True(Quaternion.Dot(Rotations.Euler(0f, 90f, 0f), view.Value) > 0.9999f);
+        // The checkpoint is pitched 20 degrees; the view takes its heading only.
+        Assert.Equal((90f, 0f), (run.Camera.yaw, run.Camera.pitch));
     }
 
     [Theory]

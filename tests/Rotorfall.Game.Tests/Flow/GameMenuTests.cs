@@ -17,13 +17,13 @@ public sealed class GameMenuTests : FlowTest
         run.Menu.OnBtnPause();
         Assert.Equal(GameMenu.PauseTimeScale, Time.TimeScale);
         Assert.Equal(0.000001f, GameMenu.PauseTimeScale);
-        Assert.False(run.Camera.crosshair);
+        Assert.False(run.Camera.crosshairEnabled);
         Assert.True(run.IsShown("Canvas/Pause panel"));
         Assert.True(AudioManager.instance!.click!.IsPlaying);
 
         run.Menu.OnBtnContinue();
         Assert.Equal(1f, Time.TimeScale);
-        Assert.True(run.Camera.crosshair);
+        Assert.True(run.Camera.crosshairEnabled);
         Assert.False(run.IsShown("Canvas/Pause panel"));
     }
 
@@ -57,7 +57,7 @@ public sealed class GameMenuTests : FlowTest
         Assert.True(run.Object(CampaignScene.SectorGroup(1)).ActiveSelf);
         Assert.False(run.Object(CampaignScene.SectorGroup(0)).ActiveSelf);
         Assert.Equal(100f, run.Player.GetComponent<Rotorfall.Kit.Combat.CharacterHealth>()!.health);
-        Assert.True(run.Camera.crosshair);
+        Assert.True(run.Camera.crosshairEnabled);
         Assert.True(run.Statistics.timerUp);
     }
 

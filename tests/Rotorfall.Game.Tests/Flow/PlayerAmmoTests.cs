@@ -2,6 +2,7 @@ using Rotorfall.Engine;
 using Rotorfall.Game.Flow;
 using Rotorfall.Game.Shared;
 using Rotorfall.Kit.Combat;
+using Rotorfall.Kit.Hud;
 
 namespace Rotorfall.Game.Tests.Flow;
 
@@ -99,17 +100,16 @@ public sealed class PlayerAmmoTests : FlowTest
     {
         using var run = NewRun();
         run.Load();
-        var ammo = run.Player.GetComponent<PlayerAmmo>()!;
-        var rifleBar = run.Object("Canvas/Rifle bar").GetComponent<FakeBar>()!;
-        var pistolBar = run.Object("Canvas/Pistol bar").GetComponent<FakeBar>()!;
+        var rifleBar = run.Object("Canvas/Rifle bar").GetComponent<AmmoBar>()!;
+        var pistolBar = run.Object("Canvas/Pistol bar").GetComponent<AmmoBar>()!;
         Assert.True(run.Motor.BeginGrenadeAim());
 
-        ammo.ChangeWeapon(rifleBar);
+        rifleBar.Press();
         Assert.Same(run.Sniper, run.Motor.CurrentGun);
         Assert.False(run.Motor.IsAimingGrenade);
         Assert.Equal((false, true, false), (run.IsShown("Canvas/Rifle bar"), run.IsShown("Canvas/Sniper bar"), run.IsShown("Canvas/Pistol bar")));
 
-        ammo.ChangeWeapon(pistolBar);
+        pistolBar.Press();
         Assert.Same(run.Rifle, run.Motor.CurrentGun);
         Assert.Equal((true, false, false), (run.IsShown("Canvas/Rifle bar"), run.IsShown("Canvas/Sniper bar"), run.IsShown("Canvas/Pistol bar")));
     }
@@ -120,13 +120,13 @@ public sealed class PlayerAmmoTests : FlowTest
         using var run = NewRun();
         run.Load();
         var ammo = run.Player.GetComponent<PlayerAmmo>()!;
-        var stray = new SceneObject("Stray bar").AddComponent<FakeBar>();
+        var stray = new SceneObject("Stray bar").AddComponent<AmmoBar>();
 
         ammo.ChangeWeapon(stray);
         Assert.Same(run.Rifle, run.Motor.CurrentGun);
         Assert.False(run.IsShown("Canvas/Rifle bar") || run.IsShown("Canvas/Sniper bar") || run.IsShown("Canvas/Pistol bar"));
 
-        var rifleBar = run.Object("Canvas/Rifle bar").GetComponent<FakeBar>()!;
+        var rifleBar = run.Object("Canvas/Rifle bar").GetComponent<AmmoBar>()!;
         ammo.weaponBars = [rifleBar];
         ammo.ChangeWeapon(rifleBar);
         Assert.Same(run.Rifle, run.Motor.CurrentGun);
