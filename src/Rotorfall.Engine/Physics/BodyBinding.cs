@@ -8,6 +8,8 @@ internal sealed class BodyBinding(PhysicsBody body, RigidBody rigid)
 {
     public PhysicsBody Body { get; } = body;
 
+    public Transform Transform { get; } = body.Transform;
+
     public RigidBody Rigid { get; } = rigid;
 
     public int Slot { get; set; } = -1;

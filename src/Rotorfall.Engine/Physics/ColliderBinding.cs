@@ -9,6 +9,9 @@ internal sealed class ColliderBinding(Collider collider, int id)
 {
     public Collider Collider { get; } = collider;
 
+    /// <summary>The collider's placement, kept at hand for the per-step checks.</summary>
+    public Transform Transform { get; } = collider.Transform;
+
     public int Id { get; } = id;
 
     /// <summary>Index in the world's list of colliders, -1 while not in the world.</summary>

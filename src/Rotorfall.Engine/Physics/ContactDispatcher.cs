@@ -12,26 +12,34 @@ internal sealed class ContactDispatcher(GameHost host)
 
     public void Deliver(List<ContactEvent> events)
     {
-        for (var i = 0; i < events.Count; i++)
+        try
         {
-            var e = events[i];
-            switch (e.Kind)
+            for (var i = 0; i < events.Count; i++)
             {
-                case ContactKind.TriggerEnter or ContactKind.TriggerExit:
-                    var enter = e.Kind == ContactKind.TriggerEnter;
-                    DeliverTrigger(e.First, e.Second, enter);
-                    DeliverTrigger(e.Second, e.First, enter);
-                    break;
-                default:
-                    var contacts = e.Contacts;
-                    var began = e.Kind == ContactKind.CollisionEnter;
-                    DeliverCollision(new Collision(e.First, e.Second, e.SecondVelocity - e.FirstVelocity, contacts, flipNormals: true), began);
-                    DeliverCollision(new Collision(e.Second, e.First, e.FirstVelocity - e.SecondVelocity, contacts, flipNormals: false), began);
-                    break;
+                DeliverOne(events[i]);
             }
         }
+        finally
+        {
+            // A receiver's exception that escapes (tests rethrow them) drops the rest rather than repeating them next step.
+            events.Clear();
+        }
+    }
 
-        events.Clear();
+    private void DeliverOne(in ContactEvent e)
+    {
+        if (e.Kind is ContactKind.TriggerEnter or ContactKind.TriggerExit)
+        {
+            var enter = e.Kind == ContactKind.TriggerEnter;
+            DeliverTrigger(e.First, e.Second, enter);
+            DeliverTrigger(e.Second, e.First, enter);
+            return;
+        }
+
+        var contacts = e.Contacts;
+        var began = e.Kind == ContactKind.CollisionEnter;
+        DeliverCollision(new Collision(e.First, e.Second, e.SecondVelocity - e.FirstVelocity, contacts, flipNormals: true), began);
+        DeliverCollision(new Collision(e.Second, e.First, e.FirstVelocity - e.SecondVelocity, contacts, flipNormals: false), began);
     }
 
     private void DeliverTrigger(Collider own, Collider other, bool enter)

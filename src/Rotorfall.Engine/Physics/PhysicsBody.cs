@@ -36,7 +36,7 @@ public sealed class PhysicsBody : Behaviour
     /// <summary>World velocity in units per second. Setting it on a kinematic body has no effect: move its placement.</summary>
     public Vector3 Velocity
     {
-        get => !IsSimulated ? pendingVelocity : IsKinematic ? Binding!.KinematicVelocity : Binding!.Rigid.Velocity;
+        get => !IsSimulated ? pendingVelocity : Binding!.IsKinematic ? Binding.KinematicVelocity : Binding.Rigid.Velocity;
         set
         {
             if (!CheckFinite(value, nameof(Velocity)) || (IsSimulated && Binding!.IsKinematic))

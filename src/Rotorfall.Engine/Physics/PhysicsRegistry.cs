@@ -159,6 +159,13 @@ internal sealed class PhysicsRegistry(World jitter, ContactTracking contacts)
             binding.IsKinematic = body.IsKinematic;
             rigid.MotionType = body.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
             binding.KinematicVelocity = Vector3.Zero;
+            if (body.IsKinematic)
+            {
+                // A kinematic body moves only as its placement is moved: what it had of a fall stops here.
+                KinematicDrive.Stop(rigid);
+            }
+
+            rigid.SetActivationState(true);
         }
 
         if (kinematicChanged || body.Constraints != binding.Constraints)
@@ -288,7 +295,7 @@ internal sealed class PhysicsRegistry(World jitter, ContactTracking contacts)
 
         var placement = body is null
             ? ShapePlacement.AtOrigin(transform.LossyScale)
-            : ShapePlacement.Relative(transform, body.Rigid.Position, body.Rigid.Orientation);
+            : ShapePlacement.Relative(transform, body.Transform);
         binding.Placement = placement;
         string reason;
         if (!Finite.Is(transform.Position) || !Finite.Is(transform.Rotation) || !placement.IsFinite)

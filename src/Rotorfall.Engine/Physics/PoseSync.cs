@@ -35,13 +35,13 @@ internal sealed class PoseSync(PhysicsRegistry registry)
                 continue;
             }
 
-            var transform = body.Body.Transform;
+            var transform = body.Transform;
             transform.SetPositionAndRotation(position, rotation);
             (body.WrittenPosition, body.WrittenRotation) = (position, rotation);
             body.SyncedVersion = transform.Version;
             foreach (var collider in body.Colliders)
             {
-                if (collider.Collider.SceneObject == body.Body.SceneObject)
+                if (collider.Transform == transform)
                 {
                     collider.SyncedVersion = transform.Version;
                 }
@@ -55,7 +55,7 @@ internal sealed class PoseSync(PhysicsRegistry registry)
         {
             registry.ApplySettings(body);
             var rigid = body.Rigid;
-            var transform = body.Body.Transform;
+            var transform = body.Transform;
             if (transform.Version != body.SyncedVersion)
             {
                 body.SyncedVersion = transform.Version;
@@ -81,7 +81,7 @@ internal sealed class PoseSync(PhysicsRegistry registry)
                 Log.Error($"PhysicsBody on '{body.Body.Name}' was placed at {position}, which is not a number; the body stays where it was.", body.Body.SceneObject);
             }
 
-            var transform = body.Body.Transform;
+            var transform = body.Transform;
             transform.SetPositionAndRotation(body.Rigid.Position, body.Rigid.Orientation);
             body.SyncedVersion = transform.Version;
             return;
@@ -118,7 +118,7 @@ internal sealed class PoseSync(PhysicsRegistry registry)
             }
 
             var collider = binding.Collider;
-            var transform = collider.Transform;
+            var transform = binding.Transform;
             var changed = collider.ConfigurationChanged() || binding.IsTrigger != collider.IsTrigger;
             if (!changed && transform.Version == binding.SyncedVersion)
             {
@@ -138,7 +138,7 @@ internal sealed class PoseSync(PhysicsRegistry registry)
     private static bool NeedsRebuild(ColliderBinding binding, Transform transform)
     {
         var body = binding.Body;
-        if (body is not null && binding.Collider.SceneObject == body.Body.SceneObject)
+        if (body is not null && binding.Transform == body.Transform)
         {
             return transform.LossyScale != binding.SyncedScale;
         }
@@ -150,7 +150,7 @@ internal sealed class PoseSync(PhysicsRegistry registry)
 
         if (body is not null)
         {
-            return !ShapePlacement.Relative(transform, body.Rigid.Position, body.Rigid.Orientation).IsCloseTo(binding.Placement);
+            return !ShapePlacement.Relative(transform, body.Transform).IsCloseTo(binding.Placement);
         }
 
         var position = transform.Position;

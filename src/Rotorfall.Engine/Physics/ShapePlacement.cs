@@ -12,12 +12,15 @@ internal readonly record struct ShapePlacement(Vector3 Position, Quaternion Rota
 
     public static ShapePlacement AtOrigin(Vector3 scale) => new(Vector3.Zero, Quaternion.Identity, scale);
 
-    /// <summary>The placement of <paramref name="collider"/> on a body whose origin is at <paramref name="bodyPosition"/>, turned by <paramref name="bodyRotation"/>.</summary>
-    public static ShapePlacement Relative(Transform collider, Vector3 bodyPosition, Quaternion bodyRotation)
+    /// <summary>
+    /// The placement of <paramref name="collider"/> on the body of <paramref name="body"/>, from both
+    /// placements as the scene has them (a kinematic body's engine pose trails its placement by a step).
+    /// </summary>
+    public static ShapePlacement Relative(Transform collider, Transform body)
     {
-        var inverse = Quaternion.Conjugate(bodyRotation);
+        var inverse = Quaternion.Conjugate(body.Rotation);
         return new ShapePlacement(
-            Vector3.Transform(collider.Position - bodyPosition, inverse),
+            Vector3.Transform(collider.Position - body.Position, inverse),
             Quaternion.Normalize(inverse * collider.Rotation),
             collider.LossyScale);
     }

@@ -71,6 +71,25 @@ public sealed class BodyTests : IDisposable
     }
 
     [Fact]
+    public void A_falling_body_made_kinematic_stops_and_made_dynamic_again_falls()
+    {
+        var crate = Box("Crate", new Vector3(0f, 10f, 0f), Vector3.One);
+        var body = Body(crate);
+        host.StepFrames(20);
+
+        body.IsKinematic = true;
+        host.Step();
+        var held = crate.Transform.Position;
+        host.StepFrames(20);
+        Assert.Equal(held, crate.Transform.Position);
+        Assert.Equal(Vector3.Zero, body.Velocity);
+
+        body.IsKinematic = false;
+        host.StepFrames(30);
+        Assert.True(crate.Transform.Position.Y < held.Y - 1f, $"falls again from rest: {crate.Transform.Position}");
+    }
+
+    [Fact]
     public void A_kinematic_body_moved_into_a_dynamic_one_pushes_it_away()
     {
         var pusher = Box("Pusher", new Vector3(-2f, 0f, 0f), Vector3.One);

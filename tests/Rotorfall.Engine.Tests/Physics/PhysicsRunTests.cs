@@ -36,7 +36,7 @@ public sealed class PhysicsRunTests
         }
     }
 
-    /// <summary>A pile of crates tumbling onto the ground, a kinematic shuttle through a trigger, and a prober querying each frame.</summary>
+    /// <summary>A pile of crates tumbling onto the ground, and a kinematic shuttle with a child collider swinging through a trigger and querying each frame.</summary>
     private static void BuildPlayground(int seed)
     {
         var random = new Random(seed);
@@ -52,6 +52,8 @@ public sealed class PhysicsRunTests
         var shuttle = Box("Shuttle", new Vector3(6f, 2f, 0f), Vector3.One * 0.5f);
         Body(shuttle, gravity: false, kinematic: true);
         shuttle.SceneObject.AddComponent<Prober>();
+        var antenna = Box("Antenna", new Vector3(6f, 3f, 0f), new Vector3(0.1f, 1f, 0.1f));
+        antenna.Transform.SetParent(shuttle.Transform);
     }
 
     private sealed class CrossingCounter : Behaviour, ITriggerReceiver
