@@ -1,5 +1,7 @@
 using Rotorfall.Engine;
 using Rotorfall.Game.Configuration;
+using Rotorfall.Game.Flow;
+using Rotorfall.Kit;
 
 namespace Rotorfall.Game.Tests.Configuration;
 
@@ -67,14 +69,16 @@ public sealed class GameConfigurationTests : IDisposable
     }
 
     [Fact]
-    public void A_host_uses_the_defaults_until_the_settings_file_is_installed()
+    public void A_host_uses_the_defaults_until_the_game_is_set_up_with_its_settings_file()
     {
         using var host = new GameHost(new HostOptions { LogToConsole = false });
         Assert.Equal(GameConfiguration.Defaults, GameConfigurationService.Current);
 
         LoadWith("""{ "accountId": "Other Studio" }""");
-        GameConfigurationService.Install(host, assets);
+        GameSetup.Install(host, assets);
 
         Assert.Equal("Other Studio", GameConfigurationService.Current.AccountId);
+        Assert.IsType<ExperienceAdjustments>(KitHooks.Adjustments);
+        Assert.IsType<SavePointSource>(KitHooks.Checkpoint);
     }
 }

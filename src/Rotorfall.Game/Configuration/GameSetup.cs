@@ -1,0 +1,19 @@
+using Rotorfall.Engine;
+using Rotorfall.Game.Flow;
+
+namespace Rotorfall.Game.Configuration;
+
+/// <summary>What the program does once at start, before the first scene loads.</summary>
+public static class GameSetup
+{
+    /// <summary>
+    /// Plugs the game's rules into the kit and reads the game's settings file of
+    /// <paramref name="assetsDirectory"/> into <paramref name="host"/>; throws
+    /// <see cref="GameConfigurationException"/> naming the file and the key when the file is malformed.
+    /// </summary>
+    public static GameConfiguration Install(GameHost host, string assetsDirectory)
+    {
+        GameRules.Install();
+        return GameConfigurationService.Install(host, assetsDirectory);
+    }
+}
