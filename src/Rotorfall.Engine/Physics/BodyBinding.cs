@@ -41,6 +41,9 @@ internal sealed class BodyBinding(PhysicsBody body, RigidBody rigid)
 
     public Quaternion WrittenRotation { get; set; }
 
+    /// <summary>An unusable mass was logged and a mass of 1 is used instead.</summary>
+    public bool MassRefused { get; set; }
+
     /// <summary>An unusable placement was logged and is being ignored.</summary>
     public bool PlacementRefused { get; set; }
 

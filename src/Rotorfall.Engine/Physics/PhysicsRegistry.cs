@@ -1,4 +1,3 @@
-using System.Numerics;
 using Jitter2;
 using Jitter2.Dynamics;
 using Rotorfall.Engine.Diagnostics;
@@ -89,7 +88,7 @@ internal sealed class PhysicsRegistry(World jitter, ContactTracking contacts)
         binding.SyncedVersion = transform.Version;
         binding.Slot = Bodies.Count;
         Bodies.Add(binding);
-        ApplySettings(binding, force: true);
+        BodySettings.Apply(binding, initial: true);
         body.TakePendingMotion(out var velocity, out var angularVelocity);
         if (!binding.IsKinematic)
         {
@@ -98,7 +97,7 @@ internal sealed class PhysicsRegistry(World jitter, ContactTracking contacts)
         }
 
         AdoptColliders(binding);
-        UpdateMass(binding);
+        BodySettings.ApplyMass(binding);
     }
 
     public void Remove(PhysicsBody body)
@@ -149,95 +148,19 @@ internal sealed class PhysicsRegistry(World jitter, ContactTracking contacts)
     }
 
     /// <summary>Carries a body's configuration over to the physics engine where it changed.</summary>
-    public void ApplySettings(BodyBinding binding, bool force = false)
+    public void ApplySettings(BodyBinding binding)
     {
-        var body = binding.Body;
-        var rigid = binding.Rigid;
-        var kinematicChanged = force || body.IsKinematic != binding.IsKinematic;
-        if (kinematicChanged)
-        {
-            binding.IsKinematic = body.IsKinematic;
-            rigid.MotionType = body.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
-            binding.KinematicVelocity = Vector3.Zero;
-            if (body.IsKinematic)
-            {
-                // A kinematic body moves only as its placement is moved: what it had of a fall stops here.
-                KinematicDrive.Stop(rigid);
-            }
-
-            rigid.SetActivationState(true);
-        }
-
-        if (kinematicChanged || body.Constraints != binding.Constraints)
-        {
-            // Frozen axes are for simulated motion; a kinematic body goes wherever its placement is set.
-            binding.Constraints = body.Constraints;
-            rigid.AllowedMotion = binding.IsKinematic ? MotionAxes.All : AllowedMotion(body.Constraints);
-        }
-
-        if (force || body.UseGravity != binding.UseGravity)
-        {
-            binding.UseGravity = body.UseGravity;
-            rigid.AffectedByGravity = body.UseGravity;
-            rigid.SetActivationState(true);
-        }
-
-        if (force || !body.Friction.Equals(binding.Friction) || !body.Bounciness.Equals(binding.Bounciness))
-        {
-            binding.Friction = body.Friction;
-            binding.Bounciness = body.Bounciness;
-            rigid.Friction = Finite.Is(body.Friction) ? MathF.Max(0f, body.Friction) : 0f;
-            rigid.Restitution = Finite.Is(body.Bounciness) ? Math.Clamp(body.Bounciness, 0f, 1f) : 0f;
-        }
-
-        if (force)
-        {
-            return;
-        }
-
-        if (kinematicChanged)
+        if (BodySettings.Apply(binding, initial: false))
         {
             // Whether a non-convex mesh may belong to the body depends on it being kinematic.
             RebuildMeshes(binding);
         }
 
-        if (!body.Mass.Equals(binding.Mass))
+        if (!binding.Body.Mass.Equals(binding.Mass))
         {
-            UpdateMass(binding);
+            BodySettings.ApplyMass(binding);
         }
     }
-
-    public void UpdateMass(BodyBinding binding)
-    {
-        var mass = binding.Body.Mass;
-        if (!Finite.Is(mass) || mass <= 0f)
-        {
-            if (!mass.Equals(binding.Mass))
-            {
-                Log.Error($"PhysicsBody on '{binding.Body.Name}' has a mass of {mass}: it must be greater than zero; a mass of 1 is used.", binding.Body.SceneObject);
-            }
-
-            binding.Mass = mass;
-            mass = 1f;
-        }
-        else
-        {
-            binding.Mass = mass;
-        }
-
-        if (binding.HasNonConvexMesh)
-        {
-            // Triangles have no volume to weigh: such bodies are kinematic, where mass plays no part.
-            var inertia = JSymmetricMatrixOf(mass);
-            binding.Rigid.SetMassInertia(inertia, mass, setAsInverse: false);
-        }
-        else
-        {
-            binding.Rigid.SetMassInertia(mass);
-        }
-    }
-
-    private static Jitter2.LinearMath.JSymmetricMatrix JSymmetricMatrixOf(float mass) => new(mass, 0f, 0f, mass, 0f, mass);
 
     private void AdoptColliders(BodyBinding body)
     {
@@ -333,7 +256,7 @@ internal sealed class PhysicsRegistry(World jitter, ContactTracking contacts)
         if (body is not null)
         {
             body.Colliders.Add(binding);
-            UpdateMass(body);
+            BodySettings.ApplyMass(body);
             rigid.SetActivationState(true);
         }
 
@@ -366,7 +289,7 @@ internal sealed class PhysicsRegistry(World jitter, ContactTracking contacts)
                 body.Colliders.Remove(binding);
                 if (body.IsInWorld)
                 {
-                    UpdateMass(body);
+                    BodySettings.ApplyMass(body);
                     rigid.SetActivationState(true);
                 }
             }
@@ -389,42 +312,6 @@ internal sealed class PhysicsRegistry(World jitter, ContactTracking contacts)
         rigid.Position = transform.Position;
         rigid.Orientation = transform.Rotation;
         return rigid;
-    }
-
-    private static MotionAxes AllowedMotion(BodyConstraints constraints)
-    {
-        var allowed = MotionAxes.All;
-        if ((constraints & BodyConstraints.FreezePositionX) != 0)
-        {
-            allowed &= ~MotionAxes.LinearX;
-        }
-
-        if ((constraints & BodyConstraints.FreezePositionY) != 0)
-        {
-            allowed &= ~MotionAxes.LinearY;
-        }
-
-        if ((constraints & BodyConstraints.FreezePositionZ) != 0)
-        {
-            allowed &= ~MotionAxes.LinearZ;
-        }
-
-        if ((constraints & BodyConstraints.FreezeRotationX) != 0)
-        {
-            allowed &= ~MotionAxes.AngularX;
-        }
-
-        if ((constraints & BodyConstraints.FreezeRotationY) != 0)
-        {
-            allowed &= ~MotionAxes.AngularY;
-        }
-
-        if ((constraints & BodyConstraints.FreezeRotationZ) != 0)
-        {
-            allowed &= ~MotionAxes.AngularZ;
-        }
-
-        return allowed;
     }
 
     /// <summary>Removes by moving the last element into the gap, telling the moved one its new index.</summary>

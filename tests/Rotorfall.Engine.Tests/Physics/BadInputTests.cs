@@ -75,13 +75,23 @@ public sealed class BadInputTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0f)]
-    [InlineData(-3f)]
-    [InlineData(float.NaN)]
-    public void A_body_without_a_usable_mass_weighs_one_and_says_so(float mass)
+    [InlineData(0f, false)]
+    [InlineData(-3f, false)]
+    [InlineData(float.NaN, false)]
+    [InlineData(0f, true)]
+    [InlineData(float.NaN, true)]
+    public void A_body_without_a_usable_mass_weighs_one_and_says_so_once(float mass, bool fromTheStart)
     {
-        var body = Body(Box("Crate", Vector3.Zero, Vector3.One), gravity: false);
-        body.Mass = mass;
+        var crate = new SceneObject("Crate");
+        crate.AddComponent<BoxCollider>();
+        if (fromTheStart)
+        {
+            crate.SetActive(false);
+        }
+
+        var body = crate.AddComponent<PhysicsBody>();
+        (body.UseGravity, body.Mass) = (false, mass);
+        crate.SetActive(true);
         host.StepFrames(3);
 
         body.AddForce(Vector3.UnitX, ForceMode.Impulse);
