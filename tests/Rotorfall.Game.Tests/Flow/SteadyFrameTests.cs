@@ -1,0 +1,21 @@
+using Rotorfall.Game.Shared;
+
+namespace Rotorfall.Game.Tests.Flow;
+
+public sealed class SteadyFrameTests : FlowTest
+{
+    [Fact]
+    public void A_frame_of_play_with_the_sector_clock_running_allocates_nothing()
+    {
+        using var run = NewRun();
+        SavePointS.Value = 1;
+        run.Load();
+        run.Host.StepFrames(200);
+        Assert.True(run.Statistics.timerUp);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        run.Host.StepFrames(500);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}
