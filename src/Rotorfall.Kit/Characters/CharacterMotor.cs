@@ -50,6 +50,12 @@ public class CharacterMotor : Behaviour
     /// <summary>A visual of the body, squashed to the current body height (optional).</summary>
     public Transform? bodyVisual;
 
+    /// <summary>The head (a visual, a body-part collider), lowered with the body height (optional).</summary>
+    public Transform? head;
+
+    /// <summary>How much of the body height lies above the capsule (room for a head collider of its own).</summary>
+    public float headroom;
+
     private const float FiringPoseSeconds = 0.5f;
 
     // The capsule floats this far above the feet: a capsule that starts out touching the ground cannot slide on it.
@@ -73,6 +79,9 @@ public class CharacterMotor : Behaviour
     private float appliedHeight;
     private Vector3 visualScale;
     private Vector3 visualPosition;
+    private Vector3 headPosition;
+    private Vector3[] gunPositions = [];
+    private bool posesKnown;
 
     private enum CoverPhase
     {
@@ -330,12 +339,7 @@ public class CharacterMotor : Behaviour
         capsule = GetComponent<CapsuleCollider>();
         Health = GetComponent<CharacterHealth>();
         Brain = GetComponent<EnemyBrain>();
-        if (bodyVisual.IsAlive())
-        {
-            visualScale = bodyVisual!.LocalScale;
-            visualPosition = bodyVisual.LocalPosition;
-        }
-
+        RememberPoses();
         appliedHeight = float.NaN;
         CharacterRegistry.Add(this);
         KitHooks.Adjustments?.MotorEnabled(this);
@@ -487,17 +491,51 @@ public class CharacterMotor : Behaviour
         }
 
         appliedHeight = height;
+        var ratio = height / MathF.Max(0.01f, standingHeight);
         if (capsule is not null)
         {
-            capsule.Height = height;
-            capsule.Center = new Vector3(capsule.Center.X, (height * 0.5f) + FootClearance, capsule.Center.Z);
+            capsule.Height = MathF.Max(2f * capsule.Radius, height - (headroom * ratio));
+            capsule.Center = new Vector3(capsule.Center.X, (capsule.Height * 0.5f) + FootClearance, capsule.Center.Z);
         }
 
         if (bodyVisual.IsAlive())
         {
-            var ratio = height / MathF.Max(0.01f, standingHeight);
             bodyVisual!.LocalScale = new Vector3(visualScale.X, visualScale.Y * ratio, visualScale.Z);
-            bodyVisual.LocalPosition = new Vector3(visualPosition.X, visualPosition.Y * ratio, visualPosition.Z);
+            bodyVisual.LocalPosition = Lowered(visualPosition, ratio);
+        }
+
+        if (head.IsAlive())
+        {
+            head!.LocalPosition = Lowered(headPosition, ratio);
+        }
+
+        for (var i = 0; i < gunPositions.Length && i < weapons.Length; i++)
+        {
+            if (weapons[i]?.gun is { } gun && gun.IsAlive() && gun.Transform.Parent == Transform)
+            {
+                gun.Transform.LocalPosition = Lowered(gunPositions[i], ratio);
+            }
+        }
+    }
+
+    private static Vector3 Lowered(Vector3 standing, float ratio) => new(standing.X, standing.Y * ratio, standing.Z);
+
+    /// <summary>Remembers, once, the standing placements of the parts that follow the body height.</summary>
+    private void RememberPoses()
+    {
+        if (posesKnown)
+        {
+            return;
+        }
+
+        posesKnown = true;
+        visualScale = bodyVisual.IsAlive() ? bodyVisual!.LocalScale : Vector3.One;
+        visualPosition = bodyVisual.IsAlive() ? bodyVisual!.LocalPosition : Vector3.Zero;
+        headPosition = head.IsAlive() ? head!.LocalPosition : Vector3.Zero;
+        gunPositions = new Vector3[weapons.Length];
+        for (var i = 0; i < weapons.Length; i++)
+        {
+            gunPositions[i] = weapons[i]?.gun is { } gun && gun.IsAlive() ? gun.Transform.LocalPosition : Vector3.Zero;
         }
     }
 

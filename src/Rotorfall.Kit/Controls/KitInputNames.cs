@@ -13,10 +13,11 @@ public static class KitInputNames
     public const string Right = "Right";
     public const string Left = "Left";
 
-    /// <summary>Turning the view at a steady rate (a gamepad's right stick), −1..1.</summary>
-    public const string LookHorizontal = "Look Horizontal";
+    /// <summary>Turning the view (a gamepad's right stick, a captured mouse), −1..1 at the look rate.</summary>
+    public const string LookHorizontal = "Look X";
 
-    public const string LookVertical = "Look Vertical";
+    /// <summary>Tilting the view, −1..1, positive upwards.</summary>
+    public const string LookVertical = "Look Y";
 
     public const string Fire = "Fire";
     public const string Aim = "Aim";

@@ -10,10 +10,10 @@ namespace Rotorfall.Kit.Controls;
 /// <summary>
 /// Drives the player's character from the virtual input: movement relative to the view by the control
 /// scheme (<see cref="ControlScheme"/>), the view turned by dragging a finger (or the mouse) across the
-/// screen away from the on-screen controls or by the look axes, and the buttons of <see cref="KitInputNames"/>.
-/// The character runs with the joystick pushed past <see cref="runDeflection"/> or the run button held.
-/// With <see cref="readKeyboard"/> the keyboard works too: WASD or the arrows to move, Shift to run,
-/// Space or F to fire, E to aim, R to reload, G for a grenade, Q for cover, C to crouch, Tab to switch guns.
+/// screen away from the on-screen controls or by the look axes, and the buttons of <see cref="KitInputNames"/>
+/// (fire and aim while held; the others on each press). The character runs with the joystick pushed past
+/// <see cref="runDeflection"/> or the run button held. With <see cref="readKeyboard"/> a few keys the
+/// virtual input has no button for work too: Shift held walks, C crouches, 1 to 9 pick a weapon.
 /// </summary>
 public class PlayerInput : Behaviour
 {
@@ -72,42 +72,32 @@ public class PlayerInput : Behaviour
         var yaw = view.IsAlive() ? view!.yaw : Transform.EulerAngles.Y;
         var turn = Rotations.Euler(0f, yaw, 0f);
         var direction = Vector3.Transform(new Vector3(MoveAxes.X, 0f, MoveAxes.Y), turn);
-        var run = deflection > runDeflection || Held(KitInputNames.Run, Key.LeftShift, Key.RightShift);
+        var walk = readKeyboard && (Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift));
+        var run = !walk && (deflection > runDeflection || VirtualInput.GetButton(KitInputNames.Run));
         motor.Move(direction, run);
         Act(motor);
     }
 
-    /// <summary>The movement axes; <paramref name="deflection"/> is how far the joystick alone is pushed.</summary>
+    /// <summary>The movement axes; <paramref name="deflection"/> is how far the joystick is pushed.</summary>
     private Vector2 ReadMovement(out float deflection)
     {
         var axes = controlScheme == ControlScheme.Buttons
             ? new Vector2(Button(KitInputNames.Right) - Button(KitInputNames.Left), Button(KitInputNames.Up) - Button(KitInputNames.Down))
             : new Vector2(VirtualInput.GetAxis(KitInputNames.Horizontal), VirtualInput.GetAxis(KitInputNames.Vertical));
-        deflection = controlScheme == ControlScheme.Joystick ? axes.Length() : 0f;
-        if (readKeyboard)
-        {
-            axes += new Vector2(
-                Key01(Key.D, Key.Right) - Key01(Key.A, Key.Left),
-                Key01(Key.W, Key.Up) - Key01(Key.S, Key.Down));
-        }
-
         var length = axes.Length();
+        deflection = controlScheme == ControlScheme.Joystick ? length : 0f;
         return length > 1f ? axes / length : axes;
     }
 
     private void Act(CharacterMotor character)
     {
-        if (Pressed(KitInputNames.Aim, Key.E))
-        {
-            character.IsAiming = !character.IsAiming;
-        }
-
+        character.IsAiming = VirtualInput.GetButton(KitInputNames.Aim);
         if (Pressed(KitInputNames.Crouch, Key.C))
         {
             character.IsCrouching = !character.IsCrouching;
         }
 
-        if (Pressed(KitInputNames.Cover, Key.Q))
+        if (VirtualInput.GetButtonDown(KitInputNames.Cover))
         {
             if (character.CurrentCover is null)
             {
@@ -119,17 +109,18 @@ public class PlayerInput : Behaviour
             }
         }
 
-        if (Pressed(KitInputNames.Switch, Key.Tab))
+        if (VirtualInput.GetButtonDown(KitInputNames.Switch))
         {
             character.SwitchWeapon();
         }
 
-        if (Pressed(KitInputNames.Reload, Key.R))
+        PickWeaponByNumber(character);
+        if (VirtualInput.GetButtonDown(KitInputNames.Reload))
         {
             character.Reload();
         }
 
-        if (Pressed(KitInputNames.Grenade, Key.G))
+        if (VirtualInput.GetButtonDown(KitInputNames.Grenade))
         {
             if (character.IsAimingGrenade)
             {
@@ -141,10 +132,10 @@ public class PlayerInput : Behaviour
             }
         }
 
-        var fireHeld = Held(KitInputNames.Fire, Key.Space, Key.F);
+        var fireHeld = VirtualInput.GetButton(KitInputNames.Fire);
         if (character.IsAimingGrenade)
         {
-            if (Pressed(KitInputNames.Fire, Key.Space, Key.F))
+            if (VirtualInput.GetButtonDown(KitInputNames.Fire))
             {
                 character.ThrowGrenade();
             }
@@ -155,6 +146,24 @@ public class PlayerInput : Behaviour
         }
 
         character.Lean = fireHeld;
+    }
+
+    private void PickWeaponByNumber(CharacterMotor character)
+    {
+        if (!readKeyboard)
+        {
+            return;
+        }
+
+        var count = Math.Min(9, character.weapons.Length);
+        for (var i = 0; i < count; i++)
+        {
+            if (Input.GetKeyDown(Key.Digit1 + i) && character.weapons[i]?.gun is { } gun)
+            {
+                character.PutGrenadeAway();
+                character.SetCurrentGun(gun);
+            }
+        }
     }
 
     private void Look()
@@ -213,11 +222,5 @@ public class PlayerInput : Behaviour
 
     private static float Button(string name) => VirtualInput.GetButton(name) ? 1f : 0f;
 
-    private static float Key01(Key first, Key second) => Input.GetKey(first) || Input.GetKey(second) ? 1f : 0f;
-
-    private bool Held(string name, Key key, Key other = Key.None) =>
-        VirtualInput.GetButton(name) || (readKeyboard && (Input.GetKey(key) || (other != Key.None && Input.GetKey(other))));
-
-    private bool Pressed(string name, Key key, Key other = Key.None) =>
-        VirtualInput.GetButtonDown(name) || (readKeyboard && (Input.GetKeyDown(key) || (other != Key.None && Input.GetKeyDown(other))));
+    private bool Pressed(string name, Key key) => VirtualInput.GetButtonDown(name) || (readKeyboard && Input.GetKeyDown(key));
 }

@@ -11,7 +11,8 @@ namespace Rotorfall.Kit.Enemies;
 /// <summary>
 /// An enemy's fighting mind. Until alerted it stands or walks its patrol; it becomes alerted on seeing the
 /// player (within its view cone and distance, with a clear line of sight), on being hit, or on hearing the
-/// player fire close by, and then tells every behaviour of the character "OnAlerted", once. Alerted, it
+/// player fire close by, and then tells every behaviour of the character "OnAlerted", once, and alerts the
+/// enemies near it. Alerted, it
 /// takes the nearest cover that shields it from the player, moving on to an adjacent cover when flanked,
 /// and leans out to fire bursts whose aim strays enough to be survivable.
 /// </summary>
@@ -26,6 +27,9 @@ public class EnemyBrain : Behaviour
 
     /// <summary>Player shots nearer than this alert the enemy.</summary>
     public float hearingDistance = 14f;
+
+    /// <summary>Other enemies nearer than this are alerted along with this one.</summary>
+    public float alertShareDistance = 12f;
 
     public float sightCheckSeconds = 0.2f;
 
@@ -91,6 +95,7 @@ public class EnemyBrain : Behaviour
         State = BrainState.TakingCover;
         SeekShelter();
         SendMessage(AlertedMessage);
+        AlertComrades();
     }
 
     /// <summary>Receiver of the "OnHit" message.</summary>
@@ -99,7 +104,10 @@ public class EnemyBrain : Behaviour
     /// <summary>Receiver of the "OnDead" message: the brain stops.</summary>
     public void OnDead() => Enabled = false;
 
-    /// <summary>Whether <paramref name="target"/> is in view now: within distance, inside the cone unless alerted, and not behind anything.</summary>
+    /// <summary>
+    /// Whether <paramref name="target"/> is in view now: within the view distance (once alerted, within its gun's
+    /// range), inside the view cone unless alerted, and not behind anything.
+    /// </summary>
     public bool CanSee(CharacterMotor target)
     {
         ArgumentNullException.ThrowIfNull(target);
@@ -107,7 +115,10 @@ public class EnemyBrain : Behaviour
         var eye = EyePosition(self);
         var aimPoint = target.ChestPosition;
         var toTarget = aimPoint - eye;
-        if (toTarget.LengthSquared() > viewDistance * viewDistance)
+
+        // Once alerted it keeps watching as far as its gun reaches.
+        var reach = IsAlerted ? MathF.Max(viewDistance, self.CurrentGun?.range ?? 0f) : viewDistance;
+        if (toTarget.LengthSquared() > reach * reach)
         {
             return false;
         }
@@ -191,6 +202,20 @@ public class EnemyBrain : Behaviour
         ?? throw new InvalidOperationException($"EnemyBrain on '{Name}' needs a CharacterMotor on its object.");
 
     private static Vector3 EyePosition(CharacterMotor self) => self.Transform.Position + (Vector3.UnitY * (self.BodyHeight * 0.92f));
+
+    private void AlertComrades()
+    {
+        var characters = CharacterRegistry.Characters;
+        var position = Transform.Position;
+        for (var i = 0; i < characters.Count; i++)
+        {
+            if (characters[i].Brain is { IsAlerted: false } comrade &&
+                Vector3.DistanceSquared(comrade.Transform.Position, position) <= alertShareDistance * alertShareDistance)
+            {
+                comrade.Alert(threat?.SceneObject);
+            }
+        }
+    }
 
     private void HearShot(Gun gun)
     {

@@ -56,7 +56,7 @@ public class PlayerInputTests
     }
 
     [Fact]
-    public void ButtonsFireAimSwitchAndThrow()
+    public void ButtonsFireAimAndThrow()
     {
         using var host = KitTestHost.Create();
         var (player, _) = Player(ControlScheme.Joystick);
@@ -71,8 +71,12 @@ public class PlayerInputTests
         host.Step();
         Assert.InRange(player.CurrentGun!.magazine, 22, 27);
 
-        Press(host, KitInputNames.Aim);
+        VirtualInput.SetButton(KitInputNames.Aim, true);
+        host.StepFrames(2);
         Assert.True(player.IsAiming);
+        VirtualInput.SetButton(KitInputNames.Aim, false);
+        host.StepFrames(2);
+        Assert.False(player.IsAiming);
         Press(host, KitInputNames.Grenade);
         Assert.True(player.IsAimingGrenade);
         Press(host, KitInputNames.Fire);

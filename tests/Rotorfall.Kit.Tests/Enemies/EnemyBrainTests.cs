@@ -117,6 +117,23 @@ public class EnemyBrainTests
     }
 
     [Fact]
+    public void AnAlertSpreadsToComradesNearby()
+    {
+        using var host = KitTestHost.Create();
+        Arena.Ground();
+        var hero = Arena.Character("Hero", KitTags.Player, Vector3.Zero);
+        var first = Arena.Character("First", KitTags.Enemy, new Vector3(0f, 0f, 40f));
+        var near = Arena.Character("Near", KitTags.Enemy, new Vector3(6f, 0f, 44f));
+        var beyond = Arena.Character("Beyond", KitTags.Enemy, new Vector3(-30f, 0f, 40f));
+
+        first.Brain!.Alert(hero.SceneObject);
+
+        Assert.True(near.IsAlerted);
+        Assert.Same(hero, near.Brain!.Threat);
+        Assert.False(beyond.IsAlerted);
+    }
+
+    [Fact]
     public void DeadEnemyStopsThinking()
     {
         using var host = KitTestHost.Create();
