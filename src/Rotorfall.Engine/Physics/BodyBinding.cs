@@ -30,7 +30,10 @@ internal sealed class BodyBinding(PhysicsBody body, RigidBody rigid)
 
     public float Bounciness { get; set; }
 
-    /// <summary>The velocity before the current step, for the relative velocity of touches that begin in it.</summary>
+    /// <summary>
+    /// The velocity going into the coming step, for the relative velocity of touches that begin in it:
+    /// taken after each step and whenever the velocity is set.
+    /// </summary>
     public Vector3 PreStepVelocity { get; set; }
 
     /// <summary>A kinematic body's velocity, from how far its placement moved in the last step.</summary>

@@ -47,6 +47,7 @@ public sealed class PhysicsBody : Behaviour
             if (IsSimulated)
             {
                 Binding!.Rigid.Velocity = value;
+                Binding.PreStepVelocity = Binding.Rigid.Velocity;
                 Binding.Rigid.SetActivationState(true);
             }
             else
@@ -110,6 +111,7 @@ public sealed class PhysicsBody : Behaviour
             _ => force,
         };
         Binding.Rigid.Velocity += change;
+        Binding.PreStepVelocity = Binding.Rigid.Velocity;
         Binding.Rigid.SetActivationState(true);
     }
 

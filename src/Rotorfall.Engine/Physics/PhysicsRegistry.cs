@@ -94,6 +94,7 @@ internal sealed class PhysicsRegistry(World jitter, ContactTracking contacts)
         {
             rigid.Velocity = velocity;
             rigid.AngularVelocity = angularVelocity;
+            binding.PreStepVelocity = velocity;
         }
 
         AdoptColliders(binding);

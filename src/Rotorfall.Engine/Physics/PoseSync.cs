@@ -28,6 +28,7 @@ internal sealed class PoseSync(PhysicsRegistry registry)
                 continue;
             }
 
+            body.PreStepVelocity = rigid.Velocity;
             Vector3 position = rigid.Position;
             Quaternion rotation = rigid.Orientation;
             if (position == body.WrittenPosition && rotation == body.WrittenRotation)
@@ -67,7 +68,10 @@ internal sealed class PoseSync(PhysicsRegistry registry)
                 body.KinematicVelocity = Vector3.Zero;
             }
 
-            body.PreStepVelocity = body.IsKinematic ? body.KinematicVelocity : rigid.Velocity;
+            if (body.IsKinematic)
+            {
+                body.PreStepVelocity = body.KinematicVelocity;
+            }
         }
     }
 

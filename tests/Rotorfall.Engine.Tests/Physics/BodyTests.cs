@@ -39,6 +39,26 @@ public sealed class BodyTests : IDisposable
     }
 
     [Fact]
+    public void A_body_thrown_at_a_wall_reports_the_speed_it_met_it_with()
+    {
+        Box("Wall", new Vector3(0f, 0f, 3f), new Vector3(4f, 4f, 1f));
+        var ball = new SceneObject("Ball");
+        ball.AddComponent<SphereCollider>();
+        var body = ball.AddComponent<PhysicsBody>();
+        body.UseGravity = false;
+        var log = ball.AddComponent<ContactLog>();
+        host.Step();
+
+        body.Velocity = new Vector3(0f, 0f, 6f);
+        host.StepFrames(30);
+
+        var hit = Assert.Single(log.Collisions);
+        Assert.Equal("Wall", hit.Collider.Name);
+        Assert.InRange(hit.RelativeVelocity.Z, -6f, -5.7f);
+        Assert.True(hit.GetContact(0).Normal.Z < -0.99f, "the wall pushes the ball back");
+    }
+
+    [Fact]
     public void Gravity_switched_on_at_run_time_starts_a_fall()
     {
         var crate = Box("Crate", new Vector3(0f, 10f, 0f), Vector3.One);
