@@ -102,7 +102,7 @@ public sealed class PhysicsBody : Behaviour
             return;
         }
 
-        var step = SceneObject.Host.GetSystem<PhysicsWorld>().StepLength;
+        var step = SceneObject.Host.Clock.FixedDelta;
         var change = mode switch
         {
             ForceMode.Force => force * step / Binding.Rigid.Mass,

@@ -63,9 +63,6 @@ public sealed class PhysicsWorld : HostSystem
         set => jitter.AllowDeactivation = value;
     }
 
-    /// <summary>The length of the last physics step, or of the next one before the first.</summary>
-    public float StepLength { get; private set; } = 0.02f;
-
     public int ColliderCount => Registry.Colliders.Count;
 
     public int BodyCount => Registry.Bodies.Count;
@@ -144,7 +141,6 @@ public sealed class PhysicsWorld : HostSystem
 
     protected internal override void FixedStep(float step)
     {
-        StepLength = step;
         sync.FromScene(step);
         jitter.Step(step, multiThread: false);
         collisions.Detect();

@@ -58,6 +58,22 @@ public sealed class BodyTests : IDisposable
         Assert.True(hit.GetContact(0).Normal.Z < -0.99f, "the wall pushes the ball back");
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_body_lands_on_the_ground_unless_their_layers_are_told_not_to_touch(bool ignore)
+    {
+        Ground();
+        var crate = Box("Crate", new Vector3(0f, 2f, 0f), Vector3.One, layer: 12);
+        Body(crate);
+        Rotorfall.Engine.Physics.Physics.IgnoreLayerCollision(Layers.Default, 12, ignore);
+
+        host.StepFrames(60);
+
+        Assert.Equal(ignore, Rotorfall.Engine.Physics.Physics.GetIgnoreLayerCollision(12, Layers.Default));
+        Assert.Equal(ignore, crate.Transform.Position.Y < -1f);
+    }
+
     [Fact]
     public void Gravity_switched_on_at_run_time_starts_a_fall()
     {
