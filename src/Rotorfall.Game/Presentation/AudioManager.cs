@@ -1,12 +1,15 @@
 using Rotorfall.Engine;
 using Rotorfall.Engine.Audio;
+using Rotorfall.Kit;
+using Rotorfall.Kit.Weapons;
 
 namespace Rotorfall.Game.Presentation;
 
 /// <summary>
 /// The scene's one place for music and interface sounds: the menu music, a shuffled playlist, two looping
 /// tracks, clicks, the empty-gun sound and the demining sound. Each scene holds its own manager; the first
-/// created in a scene registers itself and a second one removes its own object.
+/// created in a scene registers itself and a second one removes its own object. The kit's empty-fire
+/// notification plays the empty-gun sound.
 /// </summary>
 public sealed class AudioManager : Behaviour
 {
@@ -181,6 +184,10 @@ public sealed class AudioManager : Behaviour
         musicList = false;
     }
 
+    protected override void OnEnable() => KitEvents.EmptyFire += HandleEmptyFire;
+
+    protected override void OnDisable() => KitEvents.EmptyFire -= HandleEmptyFire;
+
     protected override void Update()
     {
         if (!musicList || inGameMusic is not { IsActiveAndEnabled: true, IsPlaying: false } || musics.Count == 0)
@@ -202,6 +209,14 @@ public sealed class AudioManager : Behaviour
         if (instance == this)
         {
             instance = null;
+        }
+    }
+
+    private void HandleEmptyFire(Gun gun)
+    {
+        if (instance == this)
+        {
+            PlayReload();
         }
     }
 

@@ -1,6 +1,8 @@
+using System.Numerics;
 using Rotorfall.Engine;
 using Rotorfall.Engine.Audio;
 using Rotorfall.Game.Presentation;
+using Rotorfall.Kit.Weapons;
 
 namespace Rotorfall.Game.Tests.Presentation;
 
@@ -185,6 +187,31 @@ public sealed class AudioManagerTests
         rig.Manager.PlayReload();
         Assert.True(rig.Manager.reload.IsPlaying);
         Assert.Equal(0f, rig.Manager.reload.Time);
+    }
+
+    [Fact]
+    public void Pulling_the_trigger_of_the_players_empty_gun_sounds_the_empty_gun_once_while_it_rings()
+    {
+        using var host = new GameHost(AudioRig.Options());
+        var rig = new AudioRig();
+        var player = new SceneObject("Player") { Tag = "Player" };
+        var gun = player.AddComponent<Gun>();
+        gun.reserve = 0;
+        gun.magazine = 0;
+        gun.shotsPerSecond = 100f;
+        host.Step();
+
+        gun.TryFire(Vector3.Zero, Vector3.UnitZ);
+        host.Step();
+        gun.TryFire(Vector3.Zero, Vector3.UnitZ);
+
+        Assert.True(rig.Manager.reload!.IsPlaying);
+        Assert.Equal(0.125f, rig.Manager.reload.Time);
+
+        rig.Manager.Enabled = false;
+        host.StepFrames(4);
+        gun.TryFire(Vector3.Zero, Vector3.UnitZ);
+        Assert.False(rig.Manager.reload.IsPlaying);
     }
 
     [Fact]

@@ -1,0 +1,64 @@
+using System.Numerics;
+using Rotorfall.Engine;
+using Rotorfall.Engine.Audio;
+
+namespace Rotorfall.Game.Presentation;
+
+/// <summary>
+/// Lets an enemy mutter a random voice line now and then (first after 3 to 9 seconds, then every 10 to 14)
+/// until its AI becomes alerted; from then on it is silent.
+/// </summary>
+public sealed class Voices : Behaviour
+{
+    private const float LineLifetime = 3f;
+
+    public List<AudioClip> voices = [];
+
+    /// <summary>The template of a speaking object; it carries the audio source that plays the line.</summary>
+    public SceneObject? voice;
+
+    /// <summary>Seconds of game time until the next line.</summary>
+    private float t;
+
+    /// <summary>The character has been alerted.</summary>
+    private bool find;
+
+    /// <summary>Delivered by name by the kit's enemy AI when the character becomes alerted.</summary>
+    public void OnAlerted() => find = true;
+
+    protected override void Start() => t = GameRandom.Range(3, 10);
+
+    protected override void Update()
+    {
+        if (find)
+        {
+            return;
+        }
+
+        if (t >= 0f)
+        {
+            t -= Time.DeltaTime;
+            return;
+        }
+
+        Speak();
+        t = GameRandom.Range(10, 15);
+    }
+
+    private void Speak()
+    {
+        if (voice is null || voices.Count == 0)
+        {
+            return;
+        }
+
+        var line = SceneObject.Instantiate(voice, Transform.Position, Quaternion.Identity);
+        if (line.GetComponent<AudioSource>() is { } source)
+        {
+            source.Clip = voices[GameRandom.Range(0, voices.Count)];
+            source.Play();
+        }
+
+        SceneObject.Destroy(line, LineLifetime);
+    }
+}
