@@ -9,8 +9,6 @@ namespace Rotorfall.Kit.Combat;
 /// </summary>
 public sealed class BodyPartRelay : Behaviour
 {
-    public const string HitMessage = "OnHit";
-
     /// <summary>The character this part belongs to, named explicitly.</summary>
     public CharacterHealth? target;
 
@@ -29,6 +27,6 @@ public sealed class BodyPartRelay : Behaviour
             return;
         }
 
-        health.SceneObject.SendMessage(HitMessage, hit with { Damage = hit.Damage * damageMultiplier, Target = health.SceneObject });
+        health.SceneObject.SendMessage(HitDelivery.HitMessage, hit with { Damage = hit.Damage * damageMultiplier, Target = health.SceneObject });
     }
 }

@@ -78,7 +78,7 @@ public sealed class Grenade : Behaviour
             var falloff = Math.Clamp(1f - (Vector3.Distance(center, nearest) / MathF.Max(radius, 0.01f)), 0f, 1f);
             var normal = nearest - center;
             normal = normal.LengthSquared() > 1e-8f ? Vector3.Normalize(normal) : Vector3.UnitY;
-            target.SendMessage(BodyPartRelay.HitMessage, new HitRecord(nearest, normal, damage * falloff, Thrower.IsAlive() ? Thrower : null, target));
+            HitDelivery.Deliver(target, nearest, normal, damage * falloff, Thrower.IsAlive() ? Thrower : null);
         }
 
         touched.Clear();

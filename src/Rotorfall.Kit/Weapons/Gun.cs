@@ -176,8 +176,7 @@ public class Gun : Behaviour
             KitEvents.RaiseEnemyStruck(this);
         }
 
-        var struck = hit.SceneObject;
-        struck.SendMessage(BodyPartRelay.HitMessage, new HitRecord(hit.Point, hit.Normal, damage, shooter, struck));
+        HitDelivery.Deliver(hit.SceneObject, hit.Point, hit.Normal, damage, shooter);
         return hit.Point;
     }
 

@@ -60,8 +60,7 @@ public sealed class Projectile : Behaviour
         var ignore = shooter.IsAlive() ? shooter!.Transform : null;
         if (length > 0f && KitRay.Cast(from, step, length, mask, ignore, out var hit, out _))
         {
-            var struck = hit.SceneObject;
-            struck.SendMessage(BodyPartRelay.HitMessage, new HitRecord(hit.Point, hit.Normal, damage, shooter.IsAlive() ? shooter : null, struck));
+            HitDelivery.Deliver(hit.SceneObject, hit.Point, hit.Normal, damage, shooter.IsAlive() ? shooter : null);
             Transform.Position = hit.Point;
             SceneObject.Destroy(SceneObject);
             launched = false;
