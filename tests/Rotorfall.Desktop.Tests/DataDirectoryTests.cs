@@ -3,16 +3,23 @@ namespace Rotorfall.Desktop.Tests;
 public sealed class DataDirectoryTests
 {
     [Theory]
-    [InlineData("/from/option", "/from/env", "/from/option")]
-    [InlineData(null, "/from/env", "/from/env")]
-    [InlineData(null, "", "/home/player/.local/share/Rotorfall")]
-    [InlineData(null, null, "/home/player/.local/share/Rotorfall")]
-    public void The_option_comes_before_the_environment_before_the_user_folder(string? option, string? environment, string expected)
+    [InlineData("/from/option", "/from/env", "/xdg", "/from/option")]
+    [InlineData(null, "/from/env", "/xdg", "/from/env")]
+    [InlineData(null, "", "/xdg", "/xdg/rotorfall")]
+    [InlineData(null, null, "/xdg", "/xdg/rotorfall")]
+    [InlineData(null, null, "", "/home/player/.local/share/rotorfall")]
+    [InlineData(null, null, null, "/home/player/.local/share/rotorfall")]
+    [InlineData(null, null, "relative/xdg", "/home/player/.local/share/rotorfall")]
+    public void The_option_comes_before_the_variable_before_the_xdg_folder_before_the_home_folder(
+        string? option, string? variable, string? xdgDataHome, string expected)
     {
-        var resolved = DataDirectory.Resolve(
-            option,
-            name => name == DataDirectory.EnvironmentVariable ? environment : "/wrong/variable",
-            "/home/player/.local/share");
+        var environment = new Dictionary<string, string?>
+        {
+            [DataDirectory.EnvironmentVariable] = variable,
+            ["XDG_DATA_HOME"] = xdgDataHome,
+        };
+
+        var resolved = DataDirectory.Resolve(option, name => environment.GetValueOrDefault(name), "/home/player");
 
         Assert.Equal(expected, resolved);
     }
