@@ -1,0 +1,214 @@
+using System.Numerics;
+using Raylib_cs;
+using Rotorfall.Desktop.Input;
+using Rotorfall.Engine;
+using Rotorfall.Engine.Interface;
+using EngineInput = Rotorfall.Engine.Input;
+
+namespace Rotorfall.Desktop.Tests.Input;
+
+public sealed class InputMapperTests : IDisposable
+{
+    private readonly GameHost host = new();
+    private readonly InputMapper mapper = new();
+    private readonly DeviceSnapshot devices = new() { PointerInWindow = true };
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void Held_keys_reach_the_game_going_down_held_and_released_and_the_pads_start_is_escape()
+    {
+        devices.Hold(Key.W);
+        devices.Hold(Key.LeftShift);
+        Frame();
+        Assert.True(EngineInput.GetKeyDown(Key.W));
+        Assert.True(EngineInput.GetKey(Key.LeftShift));
+        Assert.False(EngineInput.GetKey(Key.Escape));
+
+        devices.Hold(Key.W, false);
+        devices.PadConnected = true;
+        devices.Hold(GamepadButton.MiddleRight);
+        Frame();
+        Assert.True(EngineInput.GetKeyUp(Key.W));
+        Assert.True(EngineInput.GetKeyDown(Key.Escape));
+    }
+
+    [Fact]
+    public void The_left_button_is_finger_0_where_the_mouse_is_from_press_to_release()
+    {
+        devices.LeftButton = true;
+        devices.Pointer = new Vector2(300f, 200f);
+        Frame();
+        Assert.Equal(new Touch(InputMapper.MouseFinger, new Vector2(300f, 200f), TouchPhase.Began), EngineInput.GetTouch(0));
+
+        devices.Pointer = new Vector2(320f, 210f);
+        Frame();
+        Assert.Equal(TouchPhase.Moved, EngineInput.GetTouch(0).Phase);
+
+        devices.LeftButton = false;
+        Frame();
+        Assert.Equal(TouchPhase.Ended, EngineInput.GetTouch(0).Phase);
+        Frame();
+        Assert.Equal(0, EngineInput.TouchCount);
+    }
+
+    [Fact]
+    public void A_click_on_a_button_clicks_it_without_firing_and_a_click_elsewhere_fires()
+    {
+        var clicks = 0;
+        AddButton(new Vector2(640f, 360f)).onClick.AddListener(() => clicks++);
+        Frame();
+
+        devices.Pointer = new Vector2(640f, 360f);
+        devices.LeftButton = true;
+        Frame();
+        Assert.False(VirtualInput.GetButton(ControlNames.Fire));
+        devices.LeftButton = false;
+        Frame();
+        Assert.Equal(1, clicks);
+
+        devices.Pointer = new Vector2(100f, 100f);
+        devices.LeftButton = true;
+        Frame();
+        Assert.True(VirtualInput.GetButtonDown(ControlNames.Fire));
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void The_resting_mouse_is_the_hover_point_and_a_held_one_is_not()
+    {
+        devices.Pointer = new Vector2(50f, 60f);
+        Frame();
+        Assert.Equal(new Vector2(50f, 60f), host.GetSystem<EventSystem>().HoverPosition);
+
+        devices.LeftButton = true;
+        Frame();
+        Assert.Null(host.GetSystem<EventSystem>().HoverPosition);
+
+        devices.LeftButton = false;
+        devices.PointerInWindow = false;
+        Frame();
+        Assert.Null(host.GetSystem<EventSystem>().HoverPosition);
+    }
+
+    [Theory]
+    [InlineData(new[] { Key.W }, 0f, 0f, 0f, 1f)]
+    [InlineData(new[] { Key.Up, Key.D }, 0f, 0f, 1f, 1f)]
+    [InlineData(new[] { Key.A, Key.S }, 0f, 0f, -1f, -1f)]
+    [InlineData(new[] { Key.A, Key.D, Key.Left }, 0f, 0f, 0f, 0f)]
+    [InlineData(new Key[0], 0.1f, 0.15f, 0f, 0f)]
+    [InlineData(new Key[0], 0f, 0.6f, 0f, 0.5f)]
+    [InlineData(new Key[0], -1f, 0f, -1f, 0f)]
+    [InlineData(new[] { Key.D }, 0.6f, 0f, 1f, 0f)]
+    public void Keys_and_the_left_stick_feed_the_movement_axes(Key[] held, float stickX, float stickY, float horizontal, float vertical)
+    {
+        foreach (var key in held)
+            devices.Hold(key);
+        devices.PadConnected = true;
+        devices.LeftStick = new Vector2(stickX, stickY);
+
+        Frame();
+
+        Assert.Equal(horizontal, VirtualInput.GetAxis(ControlNames.Horizontal), 3);
+        Assert.Equal(vertical, VirtualInput.GetAxis(ControlNames.Vertical), 3);
+    }
+
+    [Theory]
+    [InlineData(Key.LeftControl, ControlNames.Fire)]
+    [InlineData(Key.R, ControlNames.Reload)]
+    [InlineData(Key.G, ControlNames.Grenade)]
+    [InlineData(Key.Space, ControlNames.Cover)]
+    [InlineData(Key.Q, ControlNames.Switch)]
+    [InlineData(Key.W, ControlNames.Up)]
+    [InlineData(Key.Down, ControlNames.Down)]
+    [InlineData(Key.A, ControlNames.Left)]
+    [InlineData(Key.Right, ControlNames.Right)]
+    public void Keys_hold_their_virtual_buttons(Key key, string button)
+    {
+        devices.Hold(key);
+        Frame();
+        Assert.True(VirtualInput.GetButtonDown(button));
+
+        devices.Hold(key, false);
+        Frame();
+        Assert.True(VirtualInput.GetButtonUp(button));
+        Assert.All(ControlBindings.Buttons, binding => Assert.False(VirtualInput.GetButton(binding.Name), binding.Name));
+    }
+
+    [Theory]
+    [InlineData(GamepadButton.RightTrigger2, ControlNames.Fire)]
+    [InlineData(GamepadButton.LeftTrigger2, ControlNames.Aim)]
+    [InlineData(GamepadButton.RightFaceLeft, ControlNames.Reload)]
+    [InlineData(GamepadButton.RightFaceDown, ControlNames.Cover)]
+    [InlineData(GamepadButton.LeftFaceUp, ControlNames.Up)]
+    public void Pad_buttons_hold_their_virtual_buttons_while_a_pad_is_connected(GamepadButton padButton, string button)
+    {
+        devices.Hold(padButton);
+        Frame();
+        Assert.False(VirtualInput.GetButton(button));
+
+        devices.PadConnected = true;
+        Frame();
+        Assert.True(VirtualInput.GetButton(button));
+    }
+
+    [Fact]
+    public void A_turn_of_the_wheel_holds_switch_for_that_frame()
+    {
+        devices.Wheel = -1f;
+        Frame();
+        Assert.True(VirtualInput.GetButtonDown(ControlNames.Switch));
+
+        devices.Wheel = 0f;
+        Frame();
+        Assert.True(VirtualInput.GetButtonUp(ControlNames.Switch));
+    }
+
+    [Fact]
+    public void The_right_button_aims_and_captures_the_mouse_which_then_turns_the_look_axes_instead_of_touching()
+    {
+        devices.RightButton = true;
+        devices.PointerDelta = new Vector2(300f, 0f);
+        Frame();
+        Assert.True(mapper.WantsCursorCaptured);
+        Assert.True(VirtualInput.GetButton(ControlNames.Aim));
+        Assert.Equal(0f, VirtualInput.GetAxis(ControlNames.LookHorizontal));
+
+        devices.PointerDelta = new Vector2(-900f, 900f);
+        Frame();
+        Assert.Equal(0f, VirtualInput.GetAxis(ControlNames.LookHorizontal));
+
+        devices.PointerDelta = new Vector2(MouseLook.PixelsForFullAxis / 2f, -MouseLook.PixelsForFullAxis);
+        devices.LeftButton = true;
+        Frame();
+        Assert.Equal(0.5f, VirtualInput.GetAxis(ControlNames.LookHorizontal), 3);
+        Assert.Equal(-1f, VirtualInput.GetAxis(ControlNames.LookVertical), 3);
+        Assert.Equal(0, EngineInput.TouchCount);
+        Assert.True(VirtualInput.GetButton(ControlNames.Fire));
+
+        devices.RightButton = false;
+        Frame();
+        Assert.False(mapper.WantsCursorCaptured);
+        Assert.Equal(0f, VirtualInput.GetAxis(ControlNames.LookHorizontal));
+    }
+
+    private void Frame()
+    {
+        mapper.Apply(devices, host);
+        host.Step();
+    }
+
+    private static Button AddButton(Vector2 centre)
+    {
+        var canvas = new SceneObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        var item = new SceneObject("Button");
+        item.Transform.SetParent(canvas.Transform, keepWorldPlacement: false);
+        var placement = RectPlacement.Of(item);
+        placement.SetAnchors(Vector2.Zero, Vector2.Zero);
+        placement.sizeDelta = new Vector2(100f, 50f);
+        placement.AnchoredPosition = centre;
+        item.AddComponent<Engine.Interface.Image>();
+        return item.AddComponent<Button>();
+    }
+}
