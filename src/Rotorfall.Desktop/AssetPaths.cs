@@ -5,5 +5,17 @@ internal static class AssetPaths
 {
     public static string Root { get; } = Path.Combine(AppContext.BaseDirectory, "assets");
 
+    public static string Scenes { get; } = Path.Combine(Root, "scenes");
+
     public static string Font(string fileName) => Path.Combine(Root, "fonts", fileName);
+
+    public static string Shader(string fileName) => Path.Combine(Root, "shaders", fileName);
+
+    /// <summary>The full path of a file named relative to the assets folder, or null when the name leads outside it.</summary>
+    public static string? Resolve(string relativePath)
+    {
+        ArgumentNullException.ThrowIfNull(relativePath);
+        var full = Path.GetFullPath(Path.Combine(Root, relativePath));
+        return full.StartsWith(Root + Path.DirectorySeparatorChar, StringComparison.Ordinal) ? full : null;
+    }
 }

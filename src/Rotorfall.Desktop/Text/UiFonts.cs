@@ -12,11 +12,17 @@ internal sealed class UiFonts : IDisposable
     {
         Regular = regular;
         Bold = bold;
+        RegularMetrics = GlyphMetrics.Of(regular);
+        BoldMetrics = GlyphMetrics.Of(bold);
     }
 
     public Font Regular { get; }
 
     public Font Bold { get; }
+
+    public GlyphMetrics RegularMetrics { get; }
+
+    public GlyphMetrics BoldMetrics { get; }
 
     public static UiFonts Load()
     {

@@ -1,0 +1,84 @@
+#version 330
+// One directional light with optional hard shadows (a depth map with a slope-scaled bias and 3 x 3
+// percentage-closer filtering), up to four point lights, ambient light, emission and distance fog.
+
+in vec3 fragPosition;
+in vec3 fragNormal;
+in vec2 fragTexCoord;
+in vec4 fragColor;
+in vec4 fragEmission;
+in vec4 fragShadowPosition;
+
+uniform sampler2D texture0;
+uniform sampler2D shadowMap;
+
+uniform vec3 lightDirection;      // towards the light
+uniform vec3 lightColor;          // colour times intensity; black without a directional light
+uniform vec3 ambientColor;
+uniform vec3 viewPosition;
+uniform int pointLightCount;
+uniform vec4 pointLights[4];      // xyz position, w range
+uniform vec3 pointLightColors[4];
+uniform int shadowsOn;
+uniform vec2 shadowTexel;
+uniform int detailed;             // 0: diffuse light only, as the low graphics level draws
+uniform vec3 fogColor;
+uniform vec2 fogRange;            // distances where the fog starts and where it is complete
+
+out vec4 finalColor;
+
+float Lit(vec3 normal)
+{
+    if (shadowsOn == 0 || fragEmission.a < 0.5)
+        return 1.0;
+    vec3 coords = fragShadowPosition.xyz / fragShadowPosition.w * 0.5 + 0.5;
+    if (coords.x <= 0.0 || coords.x >= 1.0 || coords.y <= 0.0 || coords.y >= 1.0 || coords.z >= 1.0)
+        return 1.0;
+    float slope = 1.0 - clamp(dot(normal, lightDirection), 0.0, 1.0);
+    float bias = 0.0008 + 0.004 * slope;
+    float lit = 0.0;
+    for (int x = -1; x <= 1; x++)
+    {
+        for (int y = -1; y <= 1; y++)
+        {
+            float nearest = texture(shadowMap, coords.xy + vec2(x, y) * shadowTexel).r;
+            lit += coords.z - bias > nearest ? 0.0 : 1.0;
+        }
+    }
+    return lit / 9.0;
+}
+
+void main()
+{
+    vec4 albedo = texture(texture0, fragTexCoord) * fragColor;
+    vec3 normal = normalize(fragNormal);
+    if (!gl_FrontFacing)
+        normal = -normal;
+    vec3 toView = normalize(viewPosition - fragPosition);
+
+    float diffuse = max(dot(normal, lightDirection), 0.0);
+    vec3 light = ambientColor;
+    vec3 specular = vec3(0.0);
+    if (detailed != 0)
+    {
+        float shadow = Lit(normal);
+        light += lightColor * diffuse * shadow;
+        vec3 halfway = normalize(lightDirection + toView);
+        specular = lightColor * pow(max(dot(normal, halfway), 0.0), 32.0) * 0.25 * shadow * float(diffuse > 0.0);
+        for (int i = 0; i < pointLightCount; i++)
+        {
+            vec3 offset = pointLights[i].xyz - fragPosition;
+            float distance = length(offset);
+            float reach = clamp(1.0 - distance / max(pointLights[i].w, 1e-3), 0.0, 1.0);
+            light += pointLightColors[i] * max(dot(normal, offset / max(distance, 1e-4)), 0.0) * reach * reach;
+        }
+    }
+    else
+    {
+        light += lightColor * diffuse;
+    }
+
+    vec3 color = albedo.rgb * light + specular + fragEmission.rgb;
+    float fog = clamp((length(viewPosition - fragPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 1e-3), 0.0, 1.0);
+    finalColor = vec4(mix(color, fogColor, fog), albedo.a);
+}

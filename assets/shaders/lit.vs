@@ -1,0 +1,51 @@
+#version 330
+// Lit surfaces. Built twice from this file: with INSTANCED each instance brings its placement and
+// colours as attributes (the renderer's batches); without, a per-object draw sets them as uniforms.
+// Matrices are for column vectors; world space is right-handed (the engine's z mirrored).
+
+layout(location = 0) in vec3 vertexPosition;
+layout(location = 1) in vec2 vertexTexCoord;
+layout(location = 2) in vec3 vertexNormal;
+
+#ifdef INSTANCED
+layout(location = 8) in mat4 instanceTransform;
+layout(location = 12) in vec4 instanceColor;
+// rgb: the glow; a: 1 where the surface receives shadows.
+layout(location = 13) in vec4 instanceEmission;
+#else
+uniform mat4 matModel;
+uniform vec4 colDiffuse;
+uniform vec4 emission;
+#endif
+
+uniform mat4 matViewProjection;
+uniform mat4 lightViewProjection;
+
+out vec3 fragPosition;
+out vec3 fragNormal;
+out vec2 fragTexCoord;
+out vec4 fragColor;
+out vec4 fragEmission;
+out vec4 fragShadowPosition;
+
+void main()
+{
+#ifdef INSTANCED
+    mat4 model = instanceTransform;
+    fragColor = instanceColor;
+    fragEmission = instanceEmission;
+#else
+    mat4 model = matModel;
+    fragColor = colDiffuse;
+    fragEmission = emission;
+#endif
+    vec4 world = model * vec4(vertexPosition, 1.0);
+    fragPosition = world.xyz;
+    // The inverse transpose of a rotation and scale: the model's axes divided by their squared lengths.
+    mat3 axes = mat3(model);
+    vec3 inverseScaleSquared = 1.0 / max(vec3(dot(axes[0], axes[0]), dot(axes[1], axes[1]), dot(axes[2], axes[2])), vec3(1e-12));
+    fragNormal = axes * (vertexNormal * inverseScaleSquared);
+    fragTexCoord = vertexTexCoord;
+    fragShadowPosition = lightViewProjection * world;
+    gl_Position = matViewProjection * world;
+}

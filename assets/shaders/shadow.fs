@@ -1,0 +1,6 @@
+#version 330
+// Only the depth is kept.
+
+void main()
+{
+}

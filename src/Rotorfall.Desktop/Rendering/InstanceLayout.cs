@@ -1,0 +1,33 @@
+using System.Numerics;
+using Rotorfall.Engine.Rendering;
+
+namespace Rotorfall.Desktop.Rendering;
+
+/// <summary>
+/// One drawn instance as the lit and shadow shaders read it: its placement in the drawn space (16 floats,
+/// row by row, which the shader reads as the columns of a column-vector matrix), its colour, and its glow
+/// with a receives-shadows flag.
+/// </summary>
+internal static class InstanceLayout
+{
+    public const int Floats = 24;
+    public const int Bytes = Floats * sizeof(float);
+    public const int ColorOffsetBytes = 16 * sizeof(float);
+    public const int EmissionOffsetBytes = 20 * sizeof(float);
+
+    /// <summary>Shader attribute locations: the placement takes four, one per column.</summary>
+    public const int TransformLocation = 8;
+    public const int ColorLocation = 12;
+    public const int EmissionLocation = 13;
+
+    public static void Write(Span<float> to, in Matrix4x4 drawnPlacement, Color color, Color emission, bool receivesShadows)
+    {
+        var m = drawnPlacement;
+        to[0] = m.M11; to[1] = m.M12; to[2] = m.M13; to[3] = m.M14;
+        to[4] = m.M21; to[5] = m.M22; to[6] = m.M23; to[7] = m.M24;
+        to[8] = m.M31; to[9] = m.M32; to[10] = m.M33; to[11] = m.M34;
+        to[12] = m.M41; to[13] = m.M42; to[14] = m.M43; to[15] = m.M44;
+        to[16] = color.R; to[17] = color.G; to[18] = color.B; to[19] = color.A;
+        to[20] = emission.R; to[21] = emission.G; to[22] = emission.B; to[23] = receivesShadows ? 1f : 0f;
+    }
+}

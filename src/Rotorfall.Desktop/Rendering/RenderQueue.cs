@@ -1,0 +1,149 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Rotorfall.Engine.Rendering;
+
+namespace Rotorfall.Desktop.Rendering;
+
+/// <summary>
+/// What one frame draws, gathered from the render world without touching the graphics card: the opaque
+/// mesh renderers in batches by mesh and texture (those in view, and the shadow casters out of view when
+/// shadows are on), and the see-through ones in view, sorted far to near into runs. Nothing is allocated
+/// once the buffers have grown to the scene.
+/// </summary>
+internal sealed class RenderQueue
+{
+    private static readonly Material DefaultMaterial = new("Default");
+    private static readonly int MeshCount = Enum.GetValues<PrimitiveMesh>().Length;
+
+    private readonly InstanceBatch[] untextured = new InstanceBatch[MeshCount];
+    private readonly List<InstanceBatch> textured = [];
+    private readonly List<InstanceBatch> batches = [];
+    private readonly InstanceList unsortedTransparent = new();
+    private readonly InstanceList transparent = new();
+    private readonly List<TransparentRun> transparentRuns = [];
+    private TransparentEntry[] entries = new TransparentEntry[16];
+    private float[] sortKeys = new float[16];
+    private int[] sortOrder = new int[16];
+    private int entryCount;
+
+    public RenderQueue()
+    {
+        for (var mesh = 0; mesh < MeshCount; mesh++)
+            untextured[mesh] = new InstanceBatch((PrimitiveMesh)mesh, null);
+    }
+
+    /// <summary>The batches with something to draw this frame.</summary>
+    public ReadOnlySpan<InstanceBatch> Batches => CollectionsMarshal.AsSpan(batches);
+
+    /// <summary>The see-through instances, far to near; <see cref="TransparentRuns"/> index into them.</summary>
+    public InstanceList Transparent => transparent;
+
+    public ReadOnlySpan<TransparentRun> TransparentRuns => CollectionsMarshal.AsSpan(transparentRuns);
+
+    public void Collect(RenderWorld world, Vector3 cameraPosition, Vector3 cameraForward, in ViewFrustum frustum, bool withShadows)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        Clear();
+        foreach (var renderer in world.Renderers)
+        {
+            if (renderer is MeshRenderer meshRenderer)
+                Add(meshRenderer, cameraPosition, cameraForward, frustum, withShadows);
+        }
+
+        foreach (var batch in untextured)
+        {
+            if (batch.Count > 0)
+                batches.Add(batch);
+        }
+
+        foreach (var batch in textured)
+        {
+            if (batch.Count > 0)
+                batches.Add(batch);
+        }
+
+        SortTransparent();
+    }
+
+    private void Clear()
+    {
+        foreach (var batch in untextured)
+            batch.Clear();
+        foreach (var batch in textured)
+            batch.Clear();
+        batches.Clear();
+        unsortedTransparent.Clear();
+        transparent.Clear();
+        transparentRuns.Clear();
+        entryCount = 0;
+    }
+
+    private void Add(MeshRenderer renderer, Vector3 cameraPosition, Vector3 cameraForward, in ViewFrustum frustum, bool withShadows)
+    {
+        var material = renderer.SharedMaterial ?? DefaultMaterial;
+        var placement = renderer.WorldMatrix;
+        var visible = frustum.Intersects(renderer.LocalBounds, placement);
+        var receives = withShadows && renderer.ReceiveShadows;
+        if (material.IsTransparent)
+        {
+            if (visible)
+                AddTransparent(renderer.Mesh, material, placement, Vector3.Dot(placement.Translation - cameraPosition, cameraForward), receives);
+            return;
+        }
+
+        var casts = withShadows && renderer.CastShadows;
+        if (!visible && !casts)
+            return;
+        var batch = BatchFor(renderer.Mesh, material.MainTexture);
+        var list = !visible ? batch.HiddenCasters : casts ? batch.VisibleCasters : batch.VisibleOthers;
+        InstanceLayout.Write(list.Add(), Handedness.ToDrawn(placement), material.Color, material.Emission, receives);
+    }
+
+    private InstanceBatch BatchFor(PrimitiveMesh mesh, Texture? texture)
+    {
+        if (texture is null)
+            return untextured[(int)mesh];
+        foreach (var batch in textured)
+        {
+            if (batch.Mesh == mesh && batch.Texture == texture)
+                return batch;
+        }
+
+        var created = new InstanceBatch(mesh, texture);
+        textured.Add(created);
+        return created;
+    }
+
+    private void AddTransparent(PrimitiveMesh mesh, Material material, in Matrix4x4 placement, float depth, bool receives)
+    {
+        if (entryCount == entries.Length)
+        {
+            Array.Resize(ref entries, entries.Length * 2);
+            Array.Resize(ref sortKeys, entries.Length);
+            Array.Resize(ref sortOrder, entries.Length);
+        }
+
+        entries[entryCount] = new TransparentEntry(mesh, material.MainTexture);
+        sortKeys[entryCount] = -depth;
+        sortOrder[entryCount] = entryCount;
+        entryCount++;
+        InstanceLayout.Write(unsortedTransparent.Add(), Handedness.ToDrawn(placement), material.Color, material.Emission, receives);
+    }
+
+    private void SortTransparent()
+    {
+        Array.Sort(sortKeys, sortOrder, 0, entryCount);
+        for (var i = 0; i < entryCount; i++)
+        {
+            var index = sortOrder[i];
+            var entry = entries[index];
+            unsortedTransparent.Instance(index).CopyTo(transparent.Add());
+            if (transparentRuns.Count > 0 && transparentRuns[^1] is var last && last.Mesh == entry.Mesh && last.Texture == entry.Texture)
+                transparentRuns[^1] = last with { Count = last.Count + 1 };
+            else
+                transparentRuns.Add(new TransparentRun(entry.Mesh, entry.Texture, i, 1));
+        }
+    }
+
+    private readonly record struct TransparentEntry(PrimitiveMesh Mesh, Texture? Texture);
+}

@@ -1,0 +1,196 @@
+using System.Numerics;
+using Raylib_cs;
+using Rotorfall.Engine;
+using Rotorfall.Engine.Particles;
+using Rotorfall.Engine.Rendering;
+
+namespace Rotorfall.Desktop.Rendering;
+
+/// <summary>
+/// Draws a host's scene through its main camera: the sun's shadow map when shadows are on, the sky or the
+/// camera's colour, the opaque renderers in one instanced call per mesh and texture, particles and
+/// see-through renderers, then post-processing when the camera's layer and a volume ask for it.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    /// <summary>Fog starts at this fraction of the far clip distance and is complete at it.</summary>
+    public const float FogStart = 0.55f;
+
+    private readonly GpuPrimitives meshes = new();
+    private readonly InstanceBuffer instances = new();
+    private readonly LitShader lit = new(instanced: true);
+    private readonly ShadowMap shadowMap = new();
+    private readonly SkyPass sky = new();
+    private readonly PostProcessChain post = new();
+    private readonly ParticleBatch particles = new();
+    private readonly RenderQueue queue = new();
+    private readonly SceneLighting lighting = new();
+    private int[] batchStarts = new int[8];
+    private int transparentStart;
+    private int particleStart;
+
+    public SceneRenderer(TextureCache textures) => Textures = textures;
+
+    public TextureCache Textures { get; }
+
+    /// <summary>Draw calls of the last frame's scene, shadows included.</summary>
+    public int DrawCalls { get; private set; }
+
+    public void Draw(GameHost host, int width, int height)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        Rlgl.DrawRenderBatchActive();
+        DrawCalls = 0;
+        var world = host.GetSystem<RenderWorld>();
+        var settings = host.GetSystem<GraphicsSettings>();
+        if (world.MainCamera is not { } camera)
+        {
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            return;
+        }
+
+        var view = CameraView.Of(camera, (float)width / height);
+        lighting.Gather(world.Lights, settings.AmbientLight, camera.Transform.Position);
+        var detailed = settings.GraphicsLevel == GraphicsLevel.High;
+        var shadows = detailed && settings.ShadowQuality == ShadowQuality.Hard && lighting.Sun is { CastsShadows: true };
+        queue.Collect(world, camera.Transform.Position, camera.Transform.Forward, camera.Frustum, shadows);
+        if (host.TryGetSystem<ParticleWorld>(out var particleWorld))
+            particles.Collect(particleWorld.Systems, view);
+        else
+            particles.Instances.Clear();
+        Upload();
+
+        var lightViewProjection = Matrix4x4.Identity;
+        if (shadows)
+        {
+            lightViewProjection = ShadowProjection.For(view, lighting.TowardsSun, ShadowMap.Size);
+            shadowMap.Render(lightViewProjection, queue.Batches, instances, meshes, batchStarts);
+            DrawCalls += queue.Batches.Length;
+        }
+
+        var volume = world.PostProcessingFor(camera);
+        if (volume is not null)
+        {
+            post.SceneTarget(width, height).Bind();
+        }
+        else
+        {
+            Rlgl.DisableFramebuffer();
+            Rlgl.Viewport(0, 0, width, height);
+        }
+
+        var skyMaterial = camera.Background == CameraBackground.Sky ? settings.Skybox : null;
+        var fogColor = skyMaterial is null ? camera.BackgroundColor : SkyPass.HorizonOf(skyMaterial);
+        Clear(skyMaterial is null ? camera.BackgroundColor : fogColor);
+        if (skyMaterial is not null)
+        {
+            Texture2D? panorama = skyMaterial.MainTexture is { } picture ? Textures.Get(picture) : null;
+            sky.Draw(view, skyMaterial, lighting, panorama, width, height);
+        }
+
+        DrawSurfaces(new FrameUniforms(
+            view.ViewProjection,
+            lightViewProjection,
+            view.Position,
+            lighting,
+            detailed,
+            SkyPass.Rgb(fogColor),
+            new Vector2(view.Far * FogStart, view.Far),
+            shadows ? shadowMap.DepthTexture : 0,
+            ShadowMap.Texel));
+
+        if (volume is not null)
+            post.Finish(volume, width, height);
+        Rlgl.DisableFramebuffer();
+        Rlgl.Viewport(0, 0, width, height);
+    }
+
+    public void Dispose()
+    {
+        meshes.Dispose();
+        instances.Dispose();
+        lit.Dispose();
+        shadowMap.Dispose();
+        sky.Dispose();
+        post.Dispose();
+        particles.Dispose();
+    }
+
+    private static void Clear(Engine.Rendering.Color color)
+    {
+        Rlgl.ClearColor(Channel(color.R), Channel(color.G), Channel(color.B), 255);
+        Rlgl.ClearScreenBuffers();
+    }
+
+    private static byte Channel(float value) => (byte)MathF.Round(Math.Clamp(value, 0f, 1f) * 255f);
+
+    /// <summary>Puts every instance of the frame on the card: the batches' runs in order, then the see-through ones, then particles.</summary>
+    private void Upload()
+    {
+        var batches = queue.Batches;
+        if (batchStarts.Length < batches.Length)
+            batchStarts = new int[Math.Max(batches.Length, batchStarts.Length * 2)];
+        var total = queue.Transparent.Count + particles.Instances.Count;
+        foreach (var batch in batches)
+            total += batch.Count;
+
+        instances.BeginFrame(total);
+        var next = 0;
+        for (var i = 0; i < batches.Length; i++)
+        {
+            var batch = batches[i];
+            batchStarts[i] = next;
+            instances.Write(batch.HiddenCasters.Data, next);
+            next += batch.HiddenCasters.Count;
+            instances.Write(batch.VisibleCasters.Data, next);
+            next += batch.VisibleCasters.Count;
+            instances.Write(batch.VisibleOthers.Data, next);
+            next += batch.VisibleOthers.Count;
+        }
+
+        transparentStart = next;
+        instances.Write(queue.Transparent.Data, next);
+        next += queue.Transparent.Count;
+        particleStart = next;
+        instances.Write(particles.Instances.Data, next);
+    }
+
+    private void DrawSurfaces(in FrameUniforms frame)
+    {
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        lit.Begin(frame);
+        var batches = queue.Batches;
+        for (var i = 0; i < batches.Length; i++)
+        {
+            var batch = batches[i];
+            if (batch.VisibleCount == 0)
+                continue;
+            lit.SetTexture(batch.Texture is null ? 0 : Textures.Get(batch.Texture).Id);
+            meshes[batch.Mesh].DrawInstanced(instances, batchStarts[i] + batch.HiddenCasters.Count, batch.VisibleCount);
+            DrawCalls++;
+        }
+
+        particles.Draw(frame.ViewProjection, meshes.Quad, instances, particleStart);
+        if (particles.Instances.Count > 0)
+            DrawCalls++;
+
+        lit.Begin(frame);
+        Rlgl.DisableDepthMask();
+        foreach (var run in queue.TransparentRuns)
+        {
+            lit.SetTexture(run.Texture is null ? 0 : Textures.Get(run.Texture).Id);
+            meshes[run.Mesh].DrawInstanced(instances, transparentStart + run.First, run.Count);
+            DrawCalls++;
+        }
+
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableShader();
+        Rlgl.ActiveTextureSlot(LitShader.ShadowMapUnit);
+        Rlgl.DisableTexture();
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.DisableTexture();
+        Rlgl.DisableDepthTest();
+    }
+}

@@ -1,0 +1,71 @@
+using System.Numerics;
+using Rotorfall.Desktop.Rendering;
+
+namespace Rotorfall.Desktop.Tests.Rendering;
+
+public sealed class ShadowProjectionTests
+{
+    private const int MapSize = 2048;
+
+    public static TheoryData<Vector3, Vector3> Views => new()
+    {
+        { new Vector3(0f, 5f, 10f), Vector3.Normalize(new Vector3(0.3f, 0.8f, 0.5f)) },
+        { new Vector3(40f, 2f, -3f), Vector3.UnitY },
+        { new Vector3(-7f, 12f, 0f), Vector3.Normalize(new Vector3(-1f, 0.2f, 0f)) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Views))]
+    public void The_nearer_view_lies_inside_the_shadow_map_with_room_towards_the_sun(Vector3 cameraPosition, Vector3 towardsSun)
+    {
+        var view = ViewFrom(cameraPosition, Vector3.Normalize(new Vector3(0.2f, -0.3f, -1f)));
+
+        var light = ShadowProjection.For(view, towardsSun, MapSize);
+
+        var distance = MathF.Min(view.Far, ShadowProjection.ShadowDistance);
+        var tanY = MathF.Tan(view.VerticalFieldOfView / 2f);
+        Matrix4x4.Invert(view.View, out var cameraToWorld);
+        foreach (var depth in new[] { view.Near, distance })
+        {
+            foreach (var (x, y) in new[] { (-1f, -1f), (1f, -1f), (-1f, 1f), (1f, 1f) })
+            {
+                var corner = Vector3.Transform(new Vector3(x * tanY * view.Aspect * depth, y * tanY * depth, -depth), cameraToWorld);
+                AssertInside(light, corner);
+
+                // A caster well above the corner, towards the sun, still lands in the map.
+                AssertInside(light, corner + (towardsSun * (ShadowProjection.CasterReach * 0.9f)));
+            }
+        }
+    }
+
+    [Fact]
+    public void A_small_camera_move_shifts_the_map_only_by_whole_texels()
+    {
+        var towardsSun = Vector3.Normalize(new Vector3(0.3f, 0.8f, 0.5f));
+        var forward = new Vector3(0f, 0f, -1f);
+        var before = ShadowProjection.For(ViewFrom(new Vector3(0f, 2f, 0f), forward), towardsSun, MapSize);
+        var after = ShadowProjection.For(ViewFrom(new Vector3(0.013f, 2f, 0.007f), forward), towardsSun, MapSize);
+
+        // One texel is 2 / MapSize in clip space; any shift is a whole number of them.
+        var point = new Vector3(1f, 0f, -10f);
+        var shift = Vector4.Transform(new Vector4(point, 1f), after) - Vector4.Transform(new Vector4(point, 1f), before);
+        var texels = new Vector2(shift.X, shift.Y) * (MapSize / 2f);
+        Assert.Equal(MathF.Round(texels.X), texels.X, 2);
+        Assert.Equal(MathF.Round(texels.Y), texels.Y, 2);
+    }
+
+    private static CameraView ViewFrom(Vector3 position, Vector3 forward)
+    {
+        var view = Matrix4x4.CreateLookAt(position, position + forward, Vector3.UnitY);
+        var fov = MathF.PI / 3f;
+        return new CameraView(view, GlMatrices.Perspective(fov, 16f / 9f, 0.3f, 200f), position, forward, fov, 16f / 9f, 0.3f, 200f);
+    }
+
+    private static void AssertInside(Matrix4x4 light, Vector3 point)
+    {
+        var clip = Vector4.Transform(new Vector4(point, 1f), light);
+        Assert.InRange(clip.X / clip.W, -1f, 1f);
+        Assert.InRange(clip.Y / clip.W, -1f, 1f);
+        Assert.InRange(clip.Z / clip.W, -1f, 1f);
+    }
+}
