@@ -1,20 +1,24 @@
 using Raylib_cs;
+using Rotorfall.Engine.Diagnostics;
 
 namespace Rotorfall.Desktop.Audio;
 
 /// <summary>The sound card, when there is one; without it the program runs silent and says so once.</summary>
 internal sealed class AudioDevice : IDisposable
 {
+    public const string SilentNote = "no audio device: running silent";
+
     private AudioDevice(bool isReady) => IsReady = isReady;
 
     public bool IsReady { get; }
 
-    public static AudioDevice Open()
+    public static AudioDevice Open(LogWriter log)
     {
+        ArgumentNullException.ThrowIfNull(log);
         Raylib.InitAudioDevice();
         var ready = Raylib.IsAudioDeviceReady();
         if (!ready)
-            DesktopLog.Info("no audio device: running silent");
+            log.Warning(SilentNote);
         return new AudioDevice(ready);
     }
 

@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Rotorfall.Desktop.Frames;
+using Rotorfall.Engine.Diagnostics;
 
 namespace Rotorfall.Desktop.Window;
 
@@ -9,9 +10,11 @@ namespace Rotorfall.Desktop.Window;
 /// </summary>
 internal static class WindowedLoop
 {
-    public static int Run(IFrameDriver driver, int? frameLimit, string? screenshotPath, CancellationToken stop)
+    public static int Run(IFrameDriver driver, int? frameLimit, string? screenshotPath, ScreenshotShelf screenshots, LogWriter log, CancellationToken stop)
     {
         ArgumentNullException.ThrowIfNull(driver);
+        ArgumentNullException.ThrowIfNull(screenshots);
+        ArgumentNullException.ThrowIfNull(log);
         var frames = new FrameLimit(frameLimit);
         while (true)
         {
@@ -19,6 +22,7 @@ internal static class WindowedLoop
             Raylib.BeginDrawing();
             driver.RunFrame(FrameTime.Clamp(Raylib.GetFrameTime()));
             var last = frames.CountFrame() || driver.QuitRequested || GameWindow.CloseRequested || stop.IsCancellationRequested;
+            var captured = ScreenshotShelf.CaptureRequested;
             try
             {
                 if (last && screenshotPath is not null)
@@ -29,6 +33,8 @@ internal static class WindowedLoop
                 Raylib.EndDrawing();
             }
 
+            if (captured && screenshots.Collect() is { } saved)
+                log.Info($"Screenshot saved as {saved}");
             if (last)
                 return ExitCodes.Success;
         }

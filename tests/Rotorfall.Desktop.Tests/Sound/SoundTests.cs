@@ -1,3 +1,4 @@
+using Rotorfall.Desktop.Audio;
 using Rotorfall.Desktop.Tests.Running;
 
 namespace Rotorfall.Desktop.Tests.Sound;
@@ -5,24 +6,46 @@ namespace Rotorfall.Desktop.Tests.Sound;
 [Collection(WindowCollection.Name)]
 public sealed class SoundTests(DisplayServer display, SoundServer sound)
 {
-    private const string SilentNote = "Rotorfall.Desktop: no audio device: running silent";
-
     [SoundFact]
-    public void The_test_tone_reaches_the_sound_server()
+    public void The_test_tone_played_by_the_engine_reaches_the_sound_server_at_its_pitch()
     {
         using var temp = new TempFolder();
         using var recording = sound.Record();
 
         var run = DesktopProgram.Run(
-            ["--frames", "180", "--test-tone", "--data-dir", temp.Path],
+            ["--scene", "Demo", "--frames", "180", "--test-tone", "--data-dir", temp.Path],
             new Dictionary<string, string?> { ["DISPLAY"] = display.Display });
         var samples = recording.Stop();
-        var heard = ToneMeasurement.Of(samples, SoundRecording.SampleRate);
 
         Assert.True(run.ExitCode == 0, run.ToString());
-        Assert.DoesNotContain(SilentNote, run.StandardOutput, StringComparison.Ordinal);
-        Assert.True(heard.Seconds >= 0.5, $"heard {heard.Seconds:F2} s of tone in {samples.Length} samples, the loudest {samples.Max(s => Math.Abs((int)s))}");
-        Assert.InRange(heard.FrequencyHz, 435, 445);
+        Assert.DoesNotContain(AudioDevice.SilentNote, run.StandardOutput + run.StandardError, StringComparison.Ordinal);
+        var heard = ToneMeasurement.Of(samples, SoundRecording.SampleRate);
+        Assert.True(heard.Seconds >= 1.0, $"heard {heard.Seconds:F2} s of tone in {samples.Length} samples, the loudest {samples.Max(s => Math.Abs((int)s))}");
+
+        // The demo's music plays under the tone: its pitch is told apart by the strength of each frequency.
+        var tone = ToneMeasurement.Strength(samples, SoundRecording.SampleRate, TestTone.FrequencyHz);
+        var beside = Math.Max(ToneMeasurement.Strength(samples, SoundRecording.SampleRate, 415), ToneMeasurement.Strength(samples, SoundRecording.SampleRate, 466));
+        Assert.True(tone > 10 * beside, $"440 Hz at {tone:F1}, the semitones beside it at {beside:F1}");
+    }
+
+    [SoundFact]
+    public void The_demo_scenes_music_is_heard()
+    {
+        using var temp = new TempFolder();
+        using var recording = sound.Record();
+
+        var run = DesktopProgram.Run(
+            ["--scene", "Demo", "--frames", "150", "--data-dir", temp.Path],
+            new Dictionary<string, string?> { ["DISPLAY"] = display.Display });
+        var samples = recording.Stop();
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var heard = ToneMeasurement.Of(samples, SoundRecording.SampleRate);
+        Assert.True(heard.Seconds >= 1.0, $"heard {heard.Seconds:F2} s of music in {samples.Length} samples, the loudest {samples.Max(s => Math.Abs((int)s))}");
+        // Its lowest note, middle C, against a frequency it never plays.
+        var note = ToneMeasurement.Strength(samples, SoundRecording.SampleRate, 261.63);
+        var elsewhere = ToneMeasurement.Strength(samples, SoundRecording.SampleRate, 285);
+        Assert.True(note > 3 * elsewhere, $"261.63 Hz at {note:F1}, 285 Hz at {elsewhere:F1}");
     }
 
     [WindowFact]
@@ -34,7 +57,7 @@ public sealed class SoundTests(DisplayServer display, SoundServer sound)
         var screenshot = temp.File("silent.png");
 
         var run = DesktopProgram.Run(
-            ["--frames", "10", "--test-tone", "--screenshot", screenshot, "--data-dir", temp.Path],
+            ["--scene", "Demo", "--frames", "10", "--test-tone", "--screenshot", screenshot, "--data-dir", temp.Path],
             new Dictionary<string, string?>
             {
                 ["DISPLAY"] = display.Display,
@@ -43,7 +66,9 @@ public sealed class SoundTests(DisplayServer display, SoundServer sound)
             });
 
         Assert.True(run.ExitCode == 0, run.ToString());
-        Assert.Single(run.StandardOutput.Split('\n'), line => line == SilentNote);
+        var output = run.StandardOutput + run.StandardError;
+        Assert.Single(output.Split('\n'), line => line.EndsWith(AudioDevice.SilentNote, StringComparison.Ordinal));
         Assert.True(File.Exists(screenshot), "the frames ran and the last was saved");
+        Assert.Contains(AudioDevice.SilentNote, File.ReadAllText(Path.Combine(temp.Path, "rotorfall.log")), StringComparison.Ordinal);
     }
 }

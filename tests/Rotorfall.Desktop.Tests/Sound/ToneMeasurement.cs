@@ -32,4 +32,20 @@ internal readonly record struct ToneMeasurement(double Seconds, double Frequency
         var seconds = (double)(last - first) / sampleRate;
         return new ToneMeasurement(seconds, (cycles - 1) / seconds);
     }
+
+    /// <summary>How strongly <paramref name="frequency"/> sounds in the recording: the amplitude of that one frequency (Goertzel).</summary>
+    public static double Strength(ReadOnlySpan<short> samples, int sampleRate, double frequency)
+    {
+        var coefficient = 2 * Math.Cos(2 * Math.PI * frequency / sampleRate);
+        double previous = 0, beforePrevious = 0;
+        foreach (var sample in samples)
+        {
+            var current = sample + (coefficient * previous) - beforePrevious;
+            beforePrevious = previous;
+            previous = current;
+        }
+
+        var power = (previous * previous) + (beforePrevious * beforePrevious) - (coefficient * previous * beforePrevious);
+        return samples.Length == 0 ? 0 : 2 * Math.Sqrt(Math.Max(power, 0)) / samples.Length;
+    }
 }

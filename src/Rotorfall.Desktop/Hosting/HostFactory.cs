@@ -1,0 +1,52 @@
+using System.Reflection;
+using Rotorfall.Desktop.Options;
+using Rotorfall.Engine;
+using Rotorfall.Engine.Platform;
+using Rotorfall.Engine.Serialization;
+
+namespace Rotorfall.Desktop.Hosting;
+
+/// <summary>The run's game host, as a player gets it: scenes from the bundled assets, behaviour failures logged rather than fatal.</summary>
+internal static class HostFactory
+{
+    public const string AutoplaySwitch = "autoplay";
+
+    /// <summary>Besides the engine's, the components scene files may name: the kit's, the game's and the desktop's demo components.</summary>
+    public static IReadOnlyList<Assembly> ComponentAssemblies { get; } =
+    [
+        Assembly.Load(new AssemblyName("Rotorfall.Kit")),
+        Assembly.Load(new AssemblyName("Rotorfall.Game")),
+        typeof(HostFactory).Assembly,
+    ];
+
+    public static GameHost Create(CommandLineOptions options, string dataDirectory, string assetsDirectory)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        var host = new GameHost(new HostOptions
+        {
+            // Without --seed every run plays differently; the seed is logged so a run can be repeated.
+            Seed = options.Seed ?? Random.Shared.Next(),
+            DataDirectory = dataDirectory,
+            SceneSources = [new FileSceneSource(assetsDirectory, ComponentAssemblies)],
+            RethrowBehaviourExceptions = false,
+        });
+        host.Log.Info($"Rotorfall started with seed {host.Options.Seed}, data in {dataDirectory}");
+        if (options.Autoplay)
+            host.GetSystem<LaunchSwitches>().TurnOn(AutoplaySwitch);
+        return host;
+    }
+
+    /// <summary>Loads the run's first scene; a malformed scene file stops the program with the loader's message.</summary>
+    public static void LoadFirstScene(GameHost host, string sceneName)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        try
+        {
+            host.LoadScene(sceneName);
+        }
+        catch (SceneLoadException exception)
+        {
+            throw new StartupException($"cannot load the scene '{sceneName}': {exception.Message}", exception);
+        }
+    }
+}

@@ -1,0 +1,44 @@
+using Raylib_cs;
+using Rotorfall.Desktop.Frames;
+using Rotorfall.Desktop.Input;
+using Rotorfall.Desktop.Interface;
+using Rotorfall.Desktop.Rendering;
+using Rotorfall.Engine;
+using Rotorfall.Engine.Platform;
+
+namespace Rotorfall.Desktop.Hosting;
+
+/// <summary>
+/// One windowed frame of the game: the window's size and input into the host, the host's frame, then the
+/// scene and the interface drawn.
+/// </summary>
+internal sealed class WindowedGame(GameHost host, SceneRenderer scene, InterfaceRenderer ui, TextureCache textures) : IFrameDriver
+{
+    private readonly RaylibDevices devices = new();
+    private readonly DeviceSnapshot snapshot = new();
+    private readonly InputMapper input = new();
+    private readonly WindowSize windowSize = host.GetSystem<WindowSize>();
+
+    public bool QuitRequested => host.QuitRequested;
+
+    public void RunFrame(float realDeltaSeconds)
+    {
+        // A minimised window has no size: the game goes on without being drawn.
+        var width = Raylib.GetRenderWidth();
+        var height = Raylib.GetRenderHeight();
+        var visible = width > 0 && height > 0;
+        if (visible)
+            windowSize.Resize(width, height);
+
+        devices.Read(snapshot);
+        input.Apply(snapshot, host);
+        devices.CaptureCursor(input.WantsCursorCaptured);
+        host.Step(realDeltaSeconds);
+        if (!visible)
+            return;
+
+        scene.Draw(host, width, height);
+        ui.Draw(host, height);
+        textures.EndFrame();
+    }
+}

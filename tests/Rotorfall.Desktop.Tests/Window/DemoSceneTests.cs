@@ -1,0 +1,111 @@
+using System.Numerics;
+using Rotorfall.Desktop.Hosting;
+using Rotorfall.Desktop.Options;
+using Rotorfall.Desktop.Tests.Running;
+using Rotorfall.Engine;
+using Rotorfall.Engine.Interface;
+using Rotorfall.Engine.Platform;
+using Rotorfall.Engine.Rendering;
+
+namespace Rotorfall.Desktop.Tests.Window;
+
+/// <summary>
+/// The real program draws the demo scene; where things should appear comes from the engine's own camera
+/// and layout, computed here for the screenshot's size, so a mirrored or upside-down picture fails.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class DemoSceneTests(DisplayServer display)
+{
+    [WindowFact]
+    public void The_demo_screenshot_shows_the_ground_the_shapes_on_their_own_sides_and_the_title_where_it_belongs()
+    {
+        using var temp = new TempFolder();
+        var screenshot = temp.File("demo.png");
+
+        var run = DesktopProgram.Run(
+            ["--scene", "Demo", "--frames", "120", "--screenshot", screenshot, "--data-dir", temp.Path, "--seed", "1"],
+            new Dictionary<string, string?> { ["DISPLAY"] = display.Display });
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var image = PngImage.Load(screenshot);
+        Assert.True(image.Width >= 320 && image.Height >= 180, $"a {image.Width}x{image.Height} screenshot");
+        Assert.True(DistinctColours(image) > 2000, "a picture, not a blank or a flat fill");
+
+        using var expected = new DemoLayout(image.Width, image.Height, temp.File("layout"));
+
+        var ground = image.Average(expected.PixelOf(new Vector3(0f, 0f, -6f)), 4);
+        Assert.True(ground.G > ground.R * 1.2 && ground.G > ground.B * 1.3, $"the ground is green, got {ground}");
+
+        var right = expected.PixelOf(expected.Position("Shapes/Right Cube"));
+        var left = expected.PixelOf(expected.Position("Shapes/Left Cube"));
+        Assert.True(right.X > image.Width / 2 && left.X < image.Width / 2, $"the right cube is projected to {right}, the left to {left}");
+        var red = image.Average(right, 3);
+        Assert.True(red.R > red.G * 1.8 && red.R > red.B * 1.8, $"the right cube is red where the camera sees it, got {red}");
+        var blue = image.Average(left, 3);
+        Assert.True(blue.B > blue.R * 1.5 && blue.B > blue.G * 1.2, $"the left cube is blue where the camera sees it, got {blue}");
+
+        // The title is pure white, which nothing else drawn there is: its strokes fill part of its box, not all.
+        var title = expected.ScreenBox("Canvas/Title");
+        var ink = image.Fraction(title, pixel => pixel is { R: >= 250, G: >= 250, B: >= 250 });
+        Assert.InRange(ink, 0.04, 0.6);
+        var below = title with { Y = title.Y + title.Height + 40 };
+        Assert.True(image.Fraction(below, pixel => pixel is { R: >= 250, G: >= 250, B: >= 250 }) < 0.01, "no white strokes below the title");
+    }
+
+    private static int DistinctColours(PngImage image)
+    {
+        var seen = new HashSet<(byte, byte, byte)>();
+        for (var y = 0; y < image.Height; y += 2)
+        {
+            for (var x = 0; x < image.Width; x += 2)
+            {
+                var (r, g, b, _) = image[x, y];
+                seen.Add((r, g, b));
+            }
+        }
+
+        return seen.Count;
+    }
+
+    /// <summary>The demo scene loaded without a window, laid out for a picture of the given size.</summary>
+    private sealed class DemoLayout : IDisposable
+    {
+        private readonly GameHost host;
+        private readonly int height;
+
+        public DemoLayout(int width, int height, string dataDirectory)
+        {
+            this.height = height;
+            host = HostFactory.Create(new CommandLineOptions { Seed = 1 }, dataDirectory, AssetPaths.Root);
+            host.GetSystem<WindowSize>().Resize(width, height);
+            HostFactory.LoadFirstScene(host, "Demo");
+            host.Step();
+        }
+
+        public Vector3 Position(string path) => Find(path).Position;
+
+        /// <summary>The picture's pixel (from the top-left) where the main camera sees <paramref name="world"/>.</summary>
+        public (int X, int Y) PixelOf(Vector3 world)
+        {
+            var screen = Camera.Main!.WorldToScreenPoint(world);
+            return ((int)screen.X, height - 1 - (int)screen.Y);
+        }
+
+        /// <summary>An element's box in the picture's pixels, from the top-left.</summary>
+        public PngImage.Box ScreenBox(string path)
+        {
+            var bounds = Find(path).SceneObject.GetComponent<RectPlacement>()!.ScreenBounds;
+            return new PngImage.Box((int)bounds.X, height - (int)(bounds.Y + bounds.Height), (int)bounds.Width, (int)bounds.Height);
+        }
+
+        public void Dispose() => host.Dispose();
+
+        /// <summary>The object at "Root/Child/..." in the scene.</summary>
+        private static Transform Find(string path)
+        {
+            var parts = path.Split('/', 2);
+            var root = SceneObject.Find(parts[0])?.Transform ?? throw new InvalidOperationException($"the demo has no '{parts[0]}'");
+            return parts.Length == 1 ? root : root.Find(parts[1]) ?? throw new InvalidOperationException($"the demo has no '{path}'");
+        }
+    }
+}
