@@ -55,6 +55,8 @@ public class Gun : Behaviour
 
     public AudioClip? fireClip;
 
+    public float fireVolume = 1f;
+
     public AudioClip? reloadClip;
 
     private float nextShotTime;
@@ -113,7 +115,7 @@ public class Gun : Behaviour
         var end = projectileTemplate is not null ? Launch(origin, direction) : Trace(origin, direction, player);
         if (fireClip is not null)
         {
-            AudioSource.PlayClipAtPoint(fireClip, MuzzlePosition);
+            AudioSource.PlayClipAtPoint(fireClip, MuzzlePosition, fireVolume);
         }
 
         Fired?.Invoke(this, MuzzlePosition, end);

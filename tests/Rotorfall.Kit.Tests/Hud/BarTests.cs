@@ -79,6 +79,46 @@ public class BarTests
         Assert.Same(second, hero.CurrentGun);
     }
 
+    [Fact]
+    public void HurtFlashLightsUpOnEachLossAndFades()
+    {
+        using var host = KitTestHost.Create();
+        var hero = Arena.Character("Hero", KitTags.Player, Vector3.Zero);
+        var flash = new SceneObject("Flash").AddComponent<HurtFlash>();
+        flash.target = hero.SceneObject;
+        flash.image = new SceneObject("Red").AddComponent<Image>();
+        host.Step();
+        Assert.Equal(0f, flash.image.color.A);
+
+        hero.Health!.TakeDamage(10f);
+        host.Step();
+        Assert.Equal(flash.peakAlpha, flash.image.color.A);
+        host.StepFrames(30);
+
+        Assert.Equal(0f, flash.image.color.A);
+    }
+
+    [Fact]
+    public void EnemiesLeftCountsTheLivingAndSaysWhenAllAreDown()
+    {
+        using var host = KitTestHost.Create();
+        Arena.Character("Hero", KitTags.Player, Vector3.Zero);
+        var first = Arena.Character("First", KitTags.Enemy, new Vector3(0f, 0f, 10f));
+        var second = Arena.Character("Second", KitTags.Enemy, new Vector3(3f, 0f, 10f));
+        var label = new SceneObject("Left").AddComponent<EnemiesLeftLabel>();
+        label.label = label.SceneObject.AddComponent<Text>();
+
+        host.Step();
+        Assert.Equal("Enemies left: 2", label.label.text);
+        first.Health!.TakeDamage(500f);
+        host.Step();
+        Assert.Equal("Enemies left: 1", label.label.text);
+        second.Health!.TakeDamage(500f);
+        host.Step();
+
+        Assert.Equal("All clear", label.label.text);
+    }
+
     private sealed class ColouredBar : HealthBar
     {
         protected override Color FillColour(float fraction, Color current) => fraction <= 0.25f ? Color.Red : Color.White;
