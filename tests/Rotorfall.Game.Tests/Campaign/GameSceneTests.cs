@@ -1,0 +1,99 @@
+using System.Numerics;
+using Rotorfall.Game.Flow;
+using Rotorfall.Game.Presentation;
+using Rotorfall.Game.Shared;
+using Rotorfall.Game.Tests.Flow;
+using Rotorfall.Kit.Combat;
+using static Rotorfall.Game.Tests.Campaign.GameRun;
+
+namespace Rotorfall.Game.Tests.Campaign;
+
+/// <summary>The campaign scene of the repository, as a player meets it after a scene load.</summary>
+public sealed class GameSceneTests : FlowTest
+{
+    private static readonly string[] Panels =
+        ["Pass panel", "Fail panel", "Game over panel", "Pause panel", "Complete panel", "Final panel", "Loading"];
+
+    private static readonly string[] Groups = ["Sector 1", "Sector 2", "Sector 3"];
+
+    [Fact]
+    public void A_new_game_starts_at_the_start_checkpoint_with_the_first_sector_switched_on_and_clocked()
+    {
+        using var host = RepositoryGame.Start(DataFolder);
+        host.LoadScene("Game");
+        host.StepFrames(30);
+
+        AssertStandsAt("Checkpoints/Checkpoint 0/Spawn");
+        AssertOnlyGroupShown("Sector 1");
+        var statistics = Find<Statistics>();
+        Assert.True(statistics.timerUp);
+        Assert.Equal(4, statistics.enemiesCount);
+        Assert.True(AudioManager.instance!.IsMusicList);
+        Assert.All(Panels, panel => Assert.False(IsShown($"Canvas/{panel}"), panel));
+        Assert.True(IsShown("Canvas/Help/Panel"));
+        Assert.Equal("0", Label("Canvas/HUD/Score"));
+        Assert.Equal([0L], SectorsCompleted(host));
+    }
+
+    [Theory]
+    [InlineData(1, "Sector 2", 5)]
+    [InlineData(2, "Sector 3", 6)]
+    public void A_stored_checkpoint_resumes_there_with_the_next_sector_switched_on(int checkpoint, string group, int soldiers)
+    {
+        using var host = RepositoryGame.Start(DataFolder);
+        SavePointS.Value = checkpoint;
+        TotalScore.Value = 321;
+        host.LoadScene("Game");
+        host.StepFrames(30);
+
+        AssertStandsAt($"Checkpoints/Checkpoint {checkpoint}/Spawn");
+        AssertOnlyGroupShown(group);
+        Assert.Equal(soldiers, Find<Statistics>().enemiesCount);
+        Assert.Equal(soldiers, Object($"Sectors/{group}").Transform.ChildCount);
+        Assert.Equal("321", Label("Canvas/HUD/Score"));
+        Assert.Equal([checkpoint], SectorsCompleted(host));
+    }
+
+    [Fact]
+    public void A_finished_campaign_resumes_at_the_last_checkpoint_on_the_closing_panel()
+    {
+        using var host = RepositoryGame.Start(DataFolder);
+        SavePointS.Value = 3;
+        host.LoadScene("Game");
+        host.StepFrames(30);
+
+        AssertStandsAt("Checkpoints/Checkpoint 3/Spawn");
+        AssertOnlyGroupShown(null);
+        Assert.True(IsShown("Canvas/Complete panel"));
+    }
+
+    [Fact]
+    public void The_soldiers_of_a_sector_are_enemies_that_experience_can_adjust()
+    {
+        using var host = RepositoryGame.Start(DataFolder);
+        host.LoadScene("Game");
+        host.StepFrames(2);
+
+        foreach (var group in Groups)
+        {
+            var soldiers = Object($"Sectors/{group}").Transform;
+            Assert.InRange(soldiers.ChildCount, 3, 8);
+            for (var i = 0; i < soldiers.ChildCount; i++)
+            {
+                var soldier = soldiers.GetChild(i).SceneObject;
+                Assert.Equal(Tags.EnemyTag, soldier.Tag);
+                Assert.False(soldier.GetComponent<CharacterHealth>()!.retainConfiguredHealth);
+            }
+        }
+    }
+
+    private static void AssertStandsAt(string spawnPath)
+    {
+        var spawn = Object(spawnPath).Transform.Position;
+        var player = Object("Player").Transform.Position;
+        Assert.True(Vector2.Distance(new Vector2(spawn.X, spawn.Z), new Vector2(player.X, player.Z)) < 0.05f, $"The player stands at {player}, not at {spawn}.");
+    }
+
+    private static void AssertOnlyGroupShown(string? group) =>
+        Assert.All(Groups, g => Assert.Equal(g == group, IsShown($"Sectors/{g}")));
+}
