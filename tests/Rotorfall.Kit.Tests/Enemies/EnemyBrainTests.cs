@@ -134,6 +134,31 @@ public class EnemyBrainTests
     }
 
     [Fact]
+    public void UnalertedEnemyWalksItsPatrolAndWaitsAtEachPoint()
+    {
+        using var host = KitTestHost.Create();
+        Arena.Ground();
+        var first = new Engine.SceneObject("First");
+        first.Transform.Position = new Vector3(4f, 0f, 0f);
+        var second = new Engine.SceneObject("Second");
+        second.Transform.Position = new Vector3(4f, 0f, 6f);
+        var guard = Arena.Character("Guard", KitTags.Enemy, Vector3.Zero, configure: o =>
+        {
+            var brain = o.GetComponent<EnemyBrain>()!;
+            brain.patrolPoints = [first.Transform, second.Transform];
+            brain.patrolPauseSeconds = 1f;
+        });
+
+        Assert.True(host.StepUntil(() => Vector3.Distance(guard.Transform.Position, first.Transform.Position) < 0.45f, 240));
+        host.StepFrames(30);
+        Assert.True(Vector3.Distance(guard.Transform.Position, first.Transform.Position) < 0.45f);
+        Assert.True(host.StepUntil(() => Vector3.Distance(guard.Transform.Position, second.Transform.Position) < 0.45f, 360));
+
+        Assert.False(guard.IsAlerted);
+        Assert.Equal(BrainState.Watching, guard.Brain!.State);
+    }
+
+    [Fact]
     public void DeadEnemyStopsThinking()
     {
         using var host = KitTestHost.Create();
