@@ -15,20 +15,22 @@ internal static class MessageReceivers
     public static bool Deliver(Behaviour behaviour, string operation, object? argument)
     {
         var receivers = Find(behaviour.GetType(), operation);
-        Receiver? chosen = null;
+        Receiver? parameterless = null;
+        Receiver? typed = null;
         foreach (var receiver in receivers)
         {
             if (receiver.Parameter is null)
             {
-                chosen ??= receiver;
+                parameterless = receiver;
             }
-            else if (argument is null ? !receiver.Parameter.IsValueType : receiver.Parameter.IsInstanceOfType(argument))
+            else if (typed is null && Fits(receiver.Parameter, argument))
             {
-                chosen = receiver;
-                break;
+                typed = receiver;
             }
         }
 
+        // With an argument the receiver that takes it wins; without one, the receiver that takes none.
+        var chosen = argument is null ? parameterless ?? typed : typed ?? parameterless;
         if (chosen is null)
         {
             return false;
@@ -40,6 +42,24 @@ internal static class MessageReceivers
             return true;
         });
         return true;
+    }
+
+    /// <summary>The parameter types of the receivers of <paramref name="operation"/>, null standing for one without.</summary>
+    public static IReadOnlyList<Type?> ParameterTypes(Type type, string operation) =>
+        Array.ConvertAll(Find(type, operation), static r => r.Parameter);
+
+    /// <summary>Whether a message with <paramref name="argument"/> (or none) finds a receiver on <paramref name="type"/>.</summary>
+    public static bool Accepts(Type type, string operation, object? argument)
+    {
+        foreach (var receiver in Find(type, operation))
+        {
+            if (receiver.Parameter is null || Fits(receiver.Parameter, argument))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>The parameterless operation named <paramref name="operation"/>, or null.</summary>
@@ -55,6 +75,9 @@ internal static class MessageReceivers
 
         return null;
     }
+
+    private static bool Fits(Type parameter, object? argument) =>
+        argument is null ? !parameter.IsValueType : parameter.IsInstanceOfType(argument);
 
     private static Receiver[] Find(Type type, string operation) => Cache.GetOrAdd((type, operation), Build);
 

@@ -1,5 +1,3 @@
-using System.Reflection;
-
 namespace Rotorfall.Engine;
 
 /// <summary>
@@ -22,45 +20,12 @@ internal static class SceneOperations
             return operation == SetActive ? [typeof(bool)] : [];
         }
 
-        var found = new List<Type?>();
-        for (var t = component; t is not null && t != typeof(object); t = t.BaseType)
-        {
-            foreach (var method in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-            {
-                if (method.Name != operation || method.IsGenericMethodDefinition || method.ReturnType != typeof(void))
-                {
-                    continue;
-                }
-
-                var parameters = method.GetParameters();
-                if (parameters.Length <= 1)
-                {
-                    var parameter = parameters.Length == 0 ? null : parameters[0].ParameterType;
-                    if (!found.Contains(parameter))
-                    {
-                        found.Add(parameter);
-                    }
-                }
-            }
-        }
-
-        return found;
+        return MessageReceivers.ParameterTypes(component, operation);
     }
 
     /// <summary>Whether a call of <paramref name="operation"/> with <paramref name="argument"/> reaches a receiver.</summary>
-    public static bool Accepts(Type component, string operation, object? argument)
-    {
-        foreach (var parameter in ParameterTypes(component, operation))
-        {
-            var fits = argument is null
-                ? parameter is null || !parameter.IsValueType
-                : parameter is not null && parameter.IsInstanceOfType(argument);
-            if (fits)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
+    public static bool Accepts(Type component, string operation, object? argument) =>
+        component == typeof(SceneObject)
+            ? operation == SetActive && argument is bool
+            : MessageReceivers.Accepts(component, operation, argument);
 }

@@ -26,6 +26,16 @@ public sealed class MessageAndTemplateTests : IDisposable
     }
 
     [Fact]
+    public void A_message_without_an_argument_prefers_the_receiver_that_takes_none()
+    {
+        var o = new SceneObject("target");
+        var overloaded = o.AddComponent<Overloaded>();
+        o.SendMessage("Click");
+        o.SendMessage("Click", "named");
+        Assert.Equal(["none", "named"], overloaded.Calls);
+    }
+
+    [Fact]
     public void A_missing_receiver_is_no_error_unless_asked()
     {
         var o = new SceneObject("target");
@@ -129,6 +139,15 @@ public sealed class MessageAndTemplateTests : IDisposable
         private void OnHit(Damage damage) => Total += damage.Amount;
 
         private void OnDead() => Deaths++;
+    }
+
+    private sealed class Overloaded : Behaviour
+    {
+        public List<string> Calls = [];
+
+        public void Click(string? name) => Calls.Add(name ?? "null");
+
+        public void Click() => Calls.Add("none");
     }
 
     private sealed class PlainReceiver : Behaviour
