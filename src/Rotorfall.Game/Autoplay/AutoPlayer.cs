@@ -1,0 +1,253 @@
+using System.Numerics;
+using Rotorfall.Engine;
+using Rotorfall.Game.Flow;
+using Rotorfall.Game.Shared;
+using Rotorfall.Kit.Cameras;
+using Rotorfall.Kit.Characters;
+using Rotorfall.Kit.Controls;
+using Rotorfall.Kit.Weapons;
+
+namespace Rotorfall.Game.Autoplay;
+
+/// <summary>
+/// The built-in player of an autoplay run. In place of the player's input it walks the route of the sector
+/// that starts at the stored checkpoint, stops to fight every enemy it sees (the camera turned onto it,
+/// shots at the part in view, a grenade at one that stays hidden), hunts down the last ones before it
+/// steps into the checkpoint, and stands still while a panel has all but stopped the game. The panels'
+/// own <see cref="AutoplayButton"/>s press their buttons.
+/// </summary>
+public sealed class AutoPlayer : Behaviour
+{
+    public CharacterMotor? motor;
+
+    /// <summary>The player's own input, switched off while the built-in player plays.</summary>
+    public PlayerInput? input;
+
+    public ThirdPersonCamera? view;
+
+    public PlayerAmmo? ammo;
+
+    public AutoplayRoute?[] routes = [];
+
+    /// <summary>Enemies farther than this are left alone until the route brings them nearer.</summary>
+    public float engageDistance = 45f;
+
+    /// <summary>Game seconds between looks for a target.</summary>
+    public float sightInterval = 0.1f;
+
+    /// <summary>How long it waits, in game seconds, for an enemy that ducked out of sight to show again.</summary>
+    public float holdSeconds = 4f;
+
+    /// <summary>An enemy out of sight this long, in game seconds, gets a grenade when within throwing range.</summary>
+    public float grenadeAfterSeconds = 2.5f;
+
+    public float grenadeMinDistance = 8f;
+    public float grenadeMaxDistance = 18f;
+    public float grenadeIntervalSeconds = 8f;
+
+    /// <summary>The camera's turn rate, in degrees per real second.</summary>
+    public float turnDegreesPerSecond = 300f;
+
+    /// <summary>It fires once its body faces the target within this angle, in degrees.</summary>
+    public float fireAngle = 12f;
+
+    /// <summary>The camera's tilt while walking, in degrees (positive looks down).</summary>
+    public float walkPitch = 8f;
+
+    private const float PausedTimeScale = 0.5f;
+
+    private readonly RouteWalker walker = new();
+    private int routeCheckpoint = int.MinValue;
+    private CharacterMotor? target;
+    private Vector3 aimPoint;
+    private float sightTimer;
+    private float lastSeen = float.NegativeInfinity;
+    private float nextGrenade;
+
+    protected override void OnCreate()
+    {
+        Enabled = AutoplaySwitch.IsOn;
+        if (Enabled && input.IsAlive())
+        {
+            input!.Enabled = false;
+        }
+    }
+
+    protected override void Update()
+    {
+        if (!motor.IsAlive() || motor!.IsDead || Time.TimeScale < PausedTimeScale)
+        {
+            return;
+        }
+
+        FollowStoredCheckpoint();
+        var now = Time.TimeSinceStart;
+        var eye = motor.ChestPosition;
+        sightTimer -= Time.DeltaTime;
+        if (sightTimer <= 0f)
+        {
+            sightTimer = sightInterval;
+            if (EnemySight.TryFindTarget(motor, eye, engageDistance, out var seen, out var point))
+            {
+                (target, aimPoint, lastSeen) = (seen, point, now);
+            }
+            else if (!target.IsAlive() || target!.IsDead)
+            {
+                target = null;
+            }
+        }
+
+        if (target is { IsDead: true })
+        {
+            target = null;
+        }
+
+        KeepAGunInHand();
+        if (target is not null && now - lastSeen < sightInterval * 1.5f)
+        {
+            Fight(eye);
+        }
+        else if (target is not null && now - lastSeen < holdSeconds)
+        {
+            Hold(eye, now);
+        }
+        else
+        {
+            Walk();
+        }
+    }
+
+    /// <summary>Takes the route of the sector that starts at the stored checkpoint whenever that changes.</summary>
+    private void FollowStoredCheckpoint()
+    {
+        var stored = SavePointS.Value;
+        if (stored == routeCheckpoint)
+        {
+            return;
+        }
+
+        routeCheckpoint = stored;
+        AutoplayRoute? found = null;
+        foreach (var route in routes)
+        {
+            if (route.IsAlive() && route!.startCheckpoint == stored)
+            {
+                found = route;
+            }
+        }
+
+        walker.Follow(found);
+    }
+
+    private void Fight(Vector3 eye)
+    {
+        var character = motor!;
+        character.Move(Vector3.Zero);
+        character.FaceLookTarget = true;
+        character.SetLookTarget(aimPoint);
+        Look(aimPoint - ViewPosition);
+        walker.Pause(character.Transform.Position);
+        if (FacingWithin(aimPoint, fireAngle) && character.CurrentGun is { IsReady: true })
+        {
+            character.SetFireOrigin(eye);
+            character.SetFireTarget(aimPoint);
+            character.Fire();
+        }
+    }
+
+    /// <summary>Waits for the enemy that ducked away, reloading meanwhile; a grenade goes to one that stays hidden.</summary>
+    private void Hold(Vector3 eye, float now)
+    {
+        var character = motor!;
+        character.Move(Vector3.Zero);
+        walker.Pause(character.Transform.Position);
+        Look(aimPoint - ViewPosition);
+        ReloadWhenLow(character);
+        var hidden = target!.Transform.Position;
+        var distance = Vector3.Distance(eye, hidden);
+        if (now - lastSeen >= grenadeAfterSeconds && now >= nextGrenade && character.grenades > 0 &&
+            distance >= grenadeMinDistance && distance <= grenadeMaxDistance)
+        {
+            nextGrenade = now + grenadeIntervalSeconds;
+            character.SetFireTarget(hidden);
+            character.ThrowGrenade();
+        }
+    }
+
+    /// <summary>Along the route; the last leg, into the checkpoint, waits until no enemy is left, hunting the nearest.</summary>
+    private void Walk()
+    {
+        var character = motor!;
+        var position = character.Transform.Position;
+        character.FaceLookTarget = false;
+        ReloadWhenLow(character);
+        if (!walker.TryNextWaypoint(position, out var goal, out var isLast))
+        {
+            character.Move(Vector3.Zero);
+            return;
+        }
+
+        if (isLast && EnemySight.NearestLiving(character, position) is { } straggler)
+        {
+            goal = straggler.Transform.Position;
+        }
+
+        var heading = walker.Heading(position, goal, Time.DeltaTime);
+        character.Move(heading, run: true);
+        if (heading != Vector3.Zero)
+        {
+            var angles = ViewAngles.Along(heading);
+            Turn(angles with { Pitch = walkPitch });
+        }
+    }
+
+    private Vector3 ViewPosition => view.IsAlive() ? view!.Transform.Position : motor!.ChestPosition;
+
+    private void Look(Vector3 direction) => Turn(ViewAngles.Along(direction));
+
+    private void Turn(ViewAngles wanted)
+    {
+        if (!view.IsAlive())
+        {
+            return;
+        }
+
+        var current = new ViewAngles(view!.yaw, view.pitch);
+        var turned = current.Towards(wanted, turnDegreesPerSecond * Time.UnscaledDeltaTime);
+        view.SetAngles(turned.Yaw, turned.Pitch);
+    }
+
+    private bool FacingWithin(Vector3 point, float degrees)
+    {
+        var forward = motor!.Transform.Forward;
+        var toPoint = point - motor.Transform.Position;
+        return MathF.Abs(ViewAngles.Difference(ViewAngles.Along(forward).Yaw, ViewAngles.Along(toPoint).Yaw)) <= degrees;
+    }
+
+    private static void ReloadWhenLow(CharacterMotor character)
+    {
+        if (character.CurrentGun is { IsReloading: false } gun && gun.magazine < gun.magazineSize / 2)
+        {
+            character.Reload();
+        }
+    }
+
+    /// <summary>Switches to a gun that still has ammunition once the one in hand has none.</summary>
+    private void KeepAGunInHand()
+    {
+        var character = motor!;
+        if (character.CurrentGun is { Count: > 0 } || !ammo.IsAlive())
+        {
+            return;
+        }
+
+        foreach (var entry in character.weapons)
+        {
+            if (entry?.gun is Gun { Count: > 0 } gun && gun.IsAlive())
+            {
+                ammo!.ChangeWeapon(gun);
+                return;
+            }
+        }
+    }
+}

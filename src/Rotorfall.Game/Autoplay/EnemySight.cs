@@ -1,0 +1,82 @@
+using System.Numerics;
+using Rotorfall.Engine;
+using Rotorfall.Engine.Physics;
+using Rotorfall.Kit.Characters;
+using Rotorfall.Kit.Combat;
+
+namespace Rotorfall.Game.Autoplay;
+
+/// <summary>Which enemies the built-in player can see from where it stands, and where to aim at them.</summary>
+internal static class EnemySight
+{
+    /// <summary>The nearest living enemy within <paramref name="range"/> of <paramref name="eye"/> with a part in clear view.</summary>
+    public static bool TryFindTarget(CharacterMotor shooter, Vector3 eye, float range, out CharacterMotor? target, out Vector3 aimPoint)
+    {
+        target = null;
+        aimPoint = default;
+        var nearest = range * range;
+        var characters = CharacterRegistry.Characters;
+        for (var i = 0; i < characters.Count; i++)
+        {
+            var enemy = characters[i];
+            if (!IsLivingEnemy(enemy, shooter))
+            {
+                continue;
+            }
+
+            var distance = Vector3.DistanceSquared(eye, enemy.ChestPosition);
+            if (distance < nearest && TryVisiblePoint(eye, enemy, shooter.Transform, out var point))
+            {
+                (nearest, target, aimPoint) = (distance, enemy, point);
+            }
+        }
+
+        return target is not null;
+    }
+
+    /// <summary>A point of <paramref name="enemy"/> that a shot from <paramref name="eye"/> reaches: its chest, head or hips, in that order.</summary>
+    public static bool TryVisiblePoint(Vector3 eye, CharacterMotor enemy, Transform shooter, out Vector3 point)
+    {
+        var feet = enemy.Transform.Position;
+        var height = enemy.BodyHeight;
+        point = enemy.ChestPosition;
+        if (Reaches(eye, point, enemy, shooter))
+        {
+            return true;
+        }
+
+        point = enemy.head.IsAlive() ? enemy.head!.Position : feet + (Vector3.UnitY * (height * 0.92f));
+        if (Reaches(eye, point, enemy, shooter))
+        {
+            return true;
+        }
+
+        point = feet + (Vector3.UnitY * (height * 0.45f));
+        return Reaches(eye, point, enemy, shooter);
+    }
+
+    /// <summary>The living enemy nearest to <paramref name="position"/>, seen or not.</summary>
+    public static CharacterMotor? NearestLiving(CharacterMotor shooter, Vector3 position)
+    {
+        CharacterMotor? found = null;
+        var nearest = float.PositiveInfinity;
+        var characters = CharacterRegistry.Characters;
+        for (var i = 0; i < characters.Count; i++)
+        {
+            var enemy = characters[i];
+            var distance = Vector3.DistanceSquared(position, enemy.Transform.Position);
+            if (IsLivingEnemy(enemy, shooter) && distance < nearest)
+            {
+                (nearest, found) = (distance, enemy);
+            }
+        }
+
+        return found;
+    }
+
+    private static bool IsLivingEnemy(CharacterMotor character, CharacterMotor shooter) =>
+        character != shooter && character.Brain is not null && !character.IsDead && character.IsActiveAndEnabled;
+
+    private static bool Reaches(Vector3 eye, Vector3 point, CharacterMotor enemy, Transform shooter) =>
+        KitRay.Reaches(eye, point, enemy.Transform, Layers.DefaultRaycastLayers, shooter);
+}

@@ -1,0 +1,97 @@
+using Rotorfall.Engine;
+using Rotorfall.Engine.Analytics;
+using Rotorfall.Engine.Storage;
+using Rotorfall.Game.Flow;
+using Rotorfall.Game.Shared;
+using Rotorfall.Game.Tests.Flow;
+using Rotorfall.Kit.Controls;
+using Rotorfall.Kit.Weapons;
+using static Rotorfall.Game.Tests.Campaign.GameRun;
+
+namespace Rotorfall.Game.Tests.Campaign;
+
+/// <summary>The built-in player on the repository's campaign, headless, as the program runs it with --autoplay.</summary>
+public sealed class AutoplayCampaignTests : FlowTest
+{
+    /// <summary>Ten minutes of 60 Hz frames: far more than a campaign takes.</summary>
+    private const int FrameBudget = 36_000;
+
+    [Fact]
+    public void Autoplay_passes_the_three_sectors_and_the_store_keeps_the_scores_the_panels_showed()
+    {
+        var panels = new List<(string Headline, int Score)>();
+        using (var host = RepositoryGame.Start(DataFolder, autoplay: true))
+        {
+            host.LoadScene("Game");
+            PlayUntilQuit(host, panels);
+            Assert.True(host.QuitRequested, "The built-in player did not finish the campaign.");
+        }
+
+        Assert.Equal(["Sector 1 passed", "Sector 2 passed", "Sector 3 passed"], panels.Select(p => p.Headline));
+        using var after = RepositoryGame.Start(DataFolder);
+        Assert.Equal(3, SavePointS.Value);
+        Assert.Equal(2, SavePast.Value);
+        Assert.Equal(panels.Sum(p => p.Score), TotalScore.Value);
+        Assert.Equal(panels[0].Score + panels[1].Score, TotalPast.Value);
+        Assert.Equal(4 + 5 + 6, PlayerExperience.ExperiencePoints);
+        var completed = SectorsCompleted(Path.Combine(DataFolder, AnalyticsEventLog.FileName));
+        Assert.Equal([1L, 2L, 3L], completed.Where(n => n > 0));
+    }
+
+    [Fact]
+    public void A_run_ended_mid_campaign_resumes_at_the_stored_checkpoint_with_the_stored_ammunition_and_finishes()
+    {
+        int storedRifle;
+        using (var host = RepositoryGame.Start(DataFolder, autoplay: true))
+        {
+            host.LoadScene("Game");
+            Assert.True(host.StepUntil(() => SavePointS.Value == 1 && Time.TimeScale == 1f, FrameBudget));
+            host.StepFrames(60);
+            storedRifle = StoredSettings.GetInt(PlayerAmmo.RifleKey);
+        }
+
+        var panels = new List<(string Headline, int Score)>();
+        using (var host = RepositoryGame.Start(DataFolder, autoplay: true))
+        {
+            host.LoadScene("Game");
+            host.Step();
+            Assert.Equal(Object("Checkpoints/Checkpoint 1/Spawn").Transform.Position, Object("Player").Transform.Position);
+            Assert.Equal(storedRifle, Object("Player/Rifle").GetComponent<Gun>()!.reserve);
+            PlayUntilQuit(host, panels);
+            Assert.True(host.QuitRequested);
+        }
+
+        Assert.Equal(["Sector 2 passed", "Sector 3 passed"], panels.Select(p => p.Headline));
+    }
+
+    [Fact]
+    public void Without_the_switch_the_built_in_player_leaves_the_player_to_the_person()
+    {
+        using var host = RepositoryGame.Start(DataFolder);
+        host.LoadScene("Game");
+        host.StepFrames(600);
+
+        var player = Object("Player");
+        Assert.True(player.GetComponent<PlayerInput>()!.Enabled);
+        Assert.Equal(-8f, player.Transform.Position.Z, 1);
+        Assert.True(IsShown("Canvas/Help/Panel"));
+        Assert.False(host.QuitRequested);
+    }
+
+    /// <summary>Steps until the game asks to quit, noting each pass panel's headline and sector score the frame it opens.</summary>
+    private static void PlayUntilQuit(GameHost host, List<(string Headline, int Score)> panels)
+    {
+        var passShown = false;
+        for (var frame = 0; frame < FrameBudget && !host.QuitRequested; frame++)
+        {
+            host.Step();
+            var shown = IsShown("Canvas/Pass panel");
+            if (shown && !passShown)
+            {
+                panels.Add((Label("Canvas/Pass panel/Headline"), int.Parse(Label("Canvas/Pass panel/Sector score/Value"), System.Globalization.CultureInfo.InvariantCulture)));
+            }
+
+            passShown = shown;
+        }
+    }
+}
