@@ -46,6 +46,7 @@ public class ThirdPersonCamera : Behaviour
     /// <summary>How quickly distance and field of view ease towards their goals (larger is quicker).</summary>
     public float sharpness = 10f;
 
+    /// <summary>The crosshair's image; images below it in the hierarchy (the arms of a cross) take the same colour.</summary>
     public Image? crosshair;
 
     /// <summary>Whether the crosshair is wanted at all (menus and overlays switch it off).</summary>
@@ -60,8 +61,10 @@ public class ThirdPersonCamera : Behaviour
     /// <summary>The lock-on cross of the scene, for a derived camera that picks targets.</summary>
     public ITargetCross? targetCross;
 
+    private readonly List<Image> crosshairParts = [];
     private float currentDistance = float.NaN;
     private Camera? view;
+    private Image? partsOf;
 
     /// <summary>Raised at the end of every position update, after <see cref="OnPositionUpdated"/>.</summary>
     public event Action<ThirdPersonCamera>? PositionUpdated;
@@ -192,7 +195,21 @@ public class ThirdPersonCamera : Behaviour
         CrosshairAlpha = CrosshairAlpha < wanted ? MathF.Min(wanted, CrosshairAlpha + step) : MathF.Max(wanted, CrosshairAlpha - step);
         if (crosshair.IsAlive())
         {
-            crosshair!.color = CrosshairColor(CrosshairAlpha);
+            if (partsOf != crosshair)
+            {
+                partsOf = crosshair;
+                crosshairParts.Clear();
+                crosshair!.SceneObject.GetComponentsInChildren(crosshairParts, includeInactive: true);
+            }
+
+            var colour = CrosshairColor(CrosshairAlpha);
+            foreach (var part in crosshairParts)
+            {
+                if (part.IsAlive())
+                {
+                    part.color = colour;
+                }
+            }
         }
 
         if (scopeOverlay.IsAlive() && scopeOverlay!.ActiveSelf != IsScoped)

@@ -59,10 +59,14 @@ public class ThirdPersonCameraTests
         var player = Arena.Character("Hero", KitTags.Player, Vector3.Zero);
         var view = Follow<HookedCamera>(player);
         view.crosshair = new SceneObject("Crosshair").AddComponent<Image>();
+        var arm = new SceneObject("Arm");
+        arm.Transform.SetParent(view.crosshair.Transform);
+        var armImage = arm.AddComponent<Image>();
 
         host.StepFrames(20);
         Assert.Equal(1f, view.CrosshairAlpha);
         Assert.Equal(new Color(1f, 0f, 0f, 1f), view.crosshair.color);
+        Assert.Equal(new Color(1f, 0f, 0f, 1f), armImage.color);
 
         view.crosshairEnabled = false;
         host.StepFrames(5);
