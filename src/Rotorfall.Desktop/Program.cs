@@ -1,34 +1,42 @@
-using Rotorfall.Desktop;
 using Rotorfall.Desktop.Options;
 
-var parsed = CommandLineParser.Parse(args);
-if (parsed.HelpRequested)
-{
-    Console.Out.Write(Usage.Text);
-    return ExitCodes.Success;
-}
+namespace Rotorfall.Desktop;
 
-if (parsed.Error is not null)
+/// <summary>The program's entry: reads the command line and runs, reporting a start-up failure as one line.</summary>
+internal static class Program
 {
-    DesktopLog.Error(parsed.Error);
-    Console.Error.WriteLine();
-    Console.Error.Write(Usage.Text);
-    return ExitCodes.BadCommandLine;
-}
+    private static int Main(string[] args)
+    {
+        var parsed = CommandLineParser.Parse(args);
+        if (parsed.HelpRequested)
+        {
+            Console.Out.Write(Usage.Text);
+            return ExitCodes.Success;
+        }
 
-using var stop = new CancellationTokenSource();
-Console.CancelKeyPress += (_, e) =>
-{
-    e.Cancel = true;
-    stop.Cancel();
-};
+        if (parsed.Error is not null)
+        {
+            DesktopLog.Error(parsed.Error);
+            Console.Error.WriteLine();
+            Console.Error.Write(Usage.Text);
+            return ExitCodes.BadCommandLine;
+        }
 
-try
-{
-    return DesktopApp.Run(parsed.Options!, stop.Token);
-}
-catch (Exception e) when (e is StartupException or IOException or UnauthorizedAccessException)
-{
-    DesktopLog.Error(e.Message);
-    return ExitCodes.Failure;
+        using var stop = new CancellationTokenSource();
+        Console.CancelKeyPress += (_, e) =>
+        {
+            e.Cancel = true;
+            stop.Cancel();
+        };
+
+        try
+        {
+            return DesktopApp.Run(parsed.Options!, stop.Token);
+        }
+        catch (Exception e) when (e is StartupException or IOException or UnauthorizedAccessException)
+        {
+            DesktopLog.Error(e.Message);
+            return ExitCodes.Failure;
+        }
+    }
 }
