@@ -17,12 +17,12 @@ public sealed class AutoplayCampaignTests : FlowTest
     private const int FrameBudget = 36_000;
 
     [Fact]
-    public void Autoplay_passes_the_three_sectors_and_the_store_keeps_the_scores_the_panels_showed()
+    public void Autoplay_from_the_logo_through_the_menu_passes_the_three_sectors_and_the_store_keeps_the_scores_the_panels_showed()
     {
         var panels = new List<(string Headline, int Score)>();
         using (var host = RepositoryGame.Start(DataFolder, autoplay: true))
         {
-            host.LoadScene("Game");
+            host.LoadScene("Logo");
             PlayUntilQuit(host, panels);
             Assert.True(host.QuitRequested, "The built-in player did not finish the campaign.");
         }
@@ -85,7 +85,7 @@ public sealed class AutoplayCampaignTests : FlowTest
         for (var frame = 0; frame < FrameBudget && !host.QuitRequested; frame++)
         {
             host.Step();
-            var shown = IsShown("Canvas/Pass panel");
+            var shown = SceneManager.ActiveSceneName == "Game" && IsShown("Canvas/Pass panel");
             if (shown && !passShown)
             {
                 panels.Add((Label("Canvas/Pass panel/Headline"), int.Parse(Label("Canvas/Pass panel/Sector score/Value"), System.Globalization.CultureInfo.InvariantCulture)));

@@ -20,6 +20,16 @@ internal static class GameRun
 
     public static string Label(string path) => Object(path).GetComponent<Text>()!.text;
 
+    /// <summary>Taps the middle of the element at <paramref name="path"/> with a finger, as a player clicks it, over two frames.</summary>
+    public static void Tap(GameHost host, string path)
+    {
+        var centre = RectPlacement.Of(Object(path)).ScreenBounds.Center;
+        host.InputFeed.SetFinger(0, centre);
+        host.Step();
+        host.InputFeed.LiftFinger(0);
+        host.Step();
+    }
+
     public static T Find<T>()
         where T : class => SceneObject.FindFirst<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} in the scene.");
 
