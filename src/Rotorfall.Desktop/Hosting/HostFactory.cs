@@ -3,6 +3,7 @@ using Rotorfall.Desktop.Options;
 using Rotorfall.Engine;
 using Rotorfall.Engine.Platform;
 using Rotorfall.Engine.Serialization;
+using Rotorfall.Game.Configuration;
 
 namespace Rotorfall.Desktop.Hosting;
 
@@ -31,6 +32,7 @@ internal static class HostFactory
             RethrowBehaviourExceptions = false,
         });
         host.Log.Info($"Rotorfall started with seed {host.Options.Seed}, data in {dataDirectory}");
+        GameSetup.Install(host, assetsDirectory);
         if (options.Autoplay)
             host.GetSystem<LaunchSwitches>().TurnOn(AutoplaySwitch);
         return host;
