@@ -5,9 +5,7 @@ using Rotorfall.Desktop.Hosting;
 using Rotorfall.Desktop.Interface;
 using Rotorfall.Desktop.Options;
 using Rotorfall.Desktop.Rendering;
-using Rotorfall.Desktop.Text;
 using Rotorfall.Desktop.Window;
-using Rotorfall.Engine;
 using Rotorfall.Engine.Platform;
 
 namespace Rotorfall.Desktop;
@@ -21,37 +19,38 @@ internal static class DesktopApp
         var dataDirectory = DataDirectory.Resolve(options.DataDirectory);
         Directory.CreateDirectory(dataDirectory);
         var firstScene = FirstScene.Choose(options.Scene, AssetPaths.Scenes);
-        using var host = HostFactory.Create(options, dataDirectory, AssetPaths.Root);
         return options.Headless
-            ? RunHeadless(host, firstScene, options, stop)
-            : RunWindowed(host, firstScene, options, dataDirectory, stop);
+            ? RunHeadless(options, dataDirectory, firstScene, stop)
+            : RunWindowed(options, dataDirectory, firstScene, stop);
     }
 
-    private static int RunHeadless(GameHost host, string firstScene, CommandLineOptions options, CancellationToken stop)
+    private static int RunHeadless(CommandLineOptions options, string dataDirectory, string firstScene, CancellationToken stop)
     {
+        using var host = HostFactory.Create(options, dataDirectory, AssetPaths.Root);
         HostFactory.LoadFirstScene(host, firstScene);
         return HeadlessLoop.Run(new HeadlessGame(host), options.Frames, stop);
     }
 
-    private static int RunWindowed(GameHost host, string firstScene, CommandLineOptions options, string dataDirectory, CancellationToken stop)
+    private static int RunWindowed(CommandLineOptions options, string dataDirectory, string firstScene, CancellationToken stop)
     {
-        // Declared in this order so they are released in reverse: resources before their devices.
         var startFolder = Environment.CurrentDirectory;
+
+        // Declared in this order so they are released in reverse: resources before their devices.
+        using var preparing = GamePreparation.Start(options, dataDirectory, firstScene);
         using var window = GameWindow.Open(options.WindowMode ?? WindowMode.Windowed);
-        using var sound = GameSound.Open(host);
-        using var fonts = UiFonts.Load();
+        using var fonts = preparing.TakeFonts();
         using var textures = new TextureCache();
         using var scene = new SceneRenderer(textures);
+        using var game = preparing.TakeGame();
+        var host = game.Host;
         var ui = new InterfaceRenderer(fonts, textures);
 
         host.GetSystem<PlatformServices>().UrlOpener = new ProcessUrlOpener();
         host.GetSystem<WindowSize>().Resize(Math.Max(Raylib.GetRenderWidth(), 1), Math.Max(Raylib.GetRenderHeight(), 1));
-        HostFactory.LoadFirstScene(host, firstScene);
         if (options.TestTone)
             TestTone.Start(host);
 
-        var game = new WindowedGame(host, scene, ui, textures);
         var screenshots = new ScreenshotShelf(dataDirectory, startFolder, TimeProvider.System);
-        return WindowedLoop.Run(game, options.Frames, options.ScreenshotPath, screenshots, host.Log, stop);
+        return WindowedLoop.Run(new WindowedGame(host, scene, ui, textures), options.Frames, options.ScreenshotPath, screenshots, host.Log, stop);
     }
 }

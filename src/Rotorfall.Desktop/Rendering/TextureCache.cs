@@ -87,14 +87,14 @@ internal sealed unsafe class TextureCache : IDisposable
             return Missing();
         }
 
-        var loaded = Raylib.LoadTexture(path);
-        if (!Raylib.IsTextureValid(loaded))
+        var image = Raylib.LoadImage(path);
+        if (image.Data == null)
         {
             Log.Error($"The texture '{texture.Name}' at assets/{asset} cannot be read: it shows as a checkerboard.");
             return Missing();
         }
 
-        return Smooth(loaded, mipmaps: true);
+        return UploadWithMipmaps(image);
     }
 
     private static Texture2D FromPixels(ReadOnlySpan<byte> rgba, int width, int height, bool mipmaps)
@@ -102,14 +102,30 @@ internal sealed unsafe class TextureCache : IDisposable
         fixed (byte* data = rgba)
         {
             var image = new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            return Smooth(Raylib.LoadTextureFromImage(image), mipmaps);
+            if (!mipmaps)
+                return Smooth(Raylib.LoadTextureFromImage(image), TextureFilter.Bilinear);
+
+            // The mipmaps are built in a copy raylib owns, as building them reallocates its pixels.
+            return UploadWithMipmaps(Raylib.ImageCopy(image));
         }
+    }
+
+    /// <summary>
+    /// Builds the smaller versions on the processor and uploads them all: the software renderer would
+    /// otherwise build them itself, at a cost of up to a tenth of a second the first time. Unloads the image.
+    /// </summary>
+    private static Texture2D UploadWithMipmaps(Image image)
+    {
+        Raylib.ImageMipmaps(&image);
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        return Smooth(texture, TextureFilter.Trilinear);
     }
 
     private static Texture2D Blank(int width, int height)
     {
         var id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
-        return Smooth(new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }, mipmaps: false);
+        return Smooth(new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }, TextureFilter.Bilinear);
     }
 
     /// <summary>A magenta and black checkerboard, unmistakable where a picture is missing.</summary>
@@ -130,18 +146,9 @@ internal sealed unsafe class TextureCache : IDisposable
         return made;
     }
 
-    private static Texture2D Smooth(Texture2D texture, bool mipmaps)
+    private static Texture2D Smooth(Texture2D texture, TextureFilter filter)
     {
-        if (mipmaps)
-        {
-            Raylib.GenTextureMipmaps(&texture);
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        }
-        else
-        {
-            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        }
-
+        Raylib.SetTextureFilter(texture, filter);
         return texture;
     }
 

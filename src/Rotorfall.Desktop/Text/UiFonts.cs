@@ -2,7 +2,7 @@ using Raylib_cs;
 
 namespace Rotorfall.Desktop.Text;
 
-/// <summary>The bundled interface fonts, loaded after the window opens and unloaded before it closes.</summary>
+/// <summary>The bundled interface fonts: rasterised on any thread, uploaded after the window opens, unloaded before it closes.</summary>
 internal sealed class UiFonts : IDisposable
 {
     /// <summary>Glyphs are rasterised at this size and scaled with mipmaps, which keeps small and large text readable.</summary>
@@ -24,16 +24,26 @@ internal sealed class UiFonts : IDisposable
 
     public GlyphMetrics BoldMetrics { get; }
 
-    public static UiFonts Load()
+    /// <summary>Draws both fonts' glyphs, each on a thread of its own; no window is needed yet.</summary>
+    public static Task<RasterisedFont>[] Rasterise() =>
+    [
+        Task.Run(() => RasterisedFont.Rasterise(AssetPaths.Font("DejaVuSans.ttf"), AtlasGlyphSize, FontGlyphs.Codepoints)),
+        Task.Run(() => RasterisedFont.Rasterise(AssetPaths.Font("DejaVuSans-Bold.ttf"), AtlasGlyphSize, FontGlyphs.Codepoints)),
+    ];
+
+    /// <summary>Puts the rasterised fonts on the graphics card; call after the window has opened.</summary>
+    public static UiFonts Upload(RasterisedFont regular, RasterisedFont bold)
     {
-        var regular = LoadChecked(AssetPaths.Font("DejaVuSans.ttf"));
+        ArgumentNullException.ThrowIfNull(regular);
+        ArgumentNullException.ThrowIfNull(bold);
+        var uploadedRegular = regular.Upload();
         try
         {
-            return new UiFonts(regular, LoadChecked(AssetPaths.Font("DejaVuSans-Bold.ttf")));
+            return new UiFonts(uploadedRegular, bold.Upload());
         }
         catch
         {
-            Raylib.UnloadFont(regular);
+            Raylib.UnloadFont(uploadedRegular);
             throw;
         }
     }
@@ -42,26 +52,5 @@ internal sealed class UiFonts : IDisposable
     {
         Raylib.UnloadFont(Regular);
         Raylib.UnloadFont(Bold);
-    }
-
-    private static Font LoadChecked(string path)
-    {
-        if (!File.Exists(path))
-            throw new StartupException($"the font {path} is missing");
-
-        var codepoints = FontGlyphs.Codepoints;
-        var font = Raylib.LoadFontEx(path, AtlasGlyphSize, codepoints, codepoints.Length);
-
-        // A failed load gives an empty font, or the small built-in one in its place.
-        if (font.Texture.Id == 0 || font.GlyphCount != codepoints.Length || font.BaseSize != AtlasGlyphSize)
-        {
-            if (font.Texture.Id != 0 && font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
-                Raylib.UnloadFont(font);
-            throw new StartupException($"cannot load the font {path}");
-        }
-
-        Raylib.GenTextureMipmaps(ref font.Texture);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        return font;
     }
 }

@@ -11,6 +11,9 @@ internal sealed class GameWindow : IDisposable
     public const int DefaultHeight = 720;
     private const int FramesPerSecond = 60;
 
+    /// <summary>What the window shows until the game's first frame is drawn.</summary>
+    public static readonly Color Background = new(18, 24, 38, 255);
+
     private GameWindow()
     {
     }
@@ -34,6 +37,11 @@ internal sealed class GameWindow : IDisposable
         Raylib.SetWindowMinSize(DefaultWidth / 4, DefaultHeight / 4);
         if (mode == WindowMode.Fullscreen)
             Raylib.ToggleBorderlessWindowed();
+
+        // Shown at once, rather than whatever the window holds, while the game finishes loading.
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Background);
+        Raylib.EndDrawing();
         return new GameWindow();
     }
 
