@@ -23,10 +23,10 @@ public sealed class BoxCollider : Collider
             return false;
         }
 
-        var offset = placement.Apply(Center);
-        shapes.Add(placement.IsUntransformed(offset)
-            ? new OwnedBox(size, owner)
-            : new OwnedTransformed(new BoxShape(size), offset, JMatrix.CreateFromQuaternion(placement.Rotation), owner));
+        var key = new ShapeCache.ShapeKey(size, placement.Apply(Center), placement.Rotation);
+        shapes.Add(owner.ShapeCache.Get(key, owner, static (owner, key) => key.IsUntransformed
+            ? new OwnedBox(key.Size, owner)
+            : new OwnedTransformed(new BoxShape(key.Size), key.Offset, JMatrix.CreateFromQuaternion(key.Rotation), owner)));
         reason = string.Empty;
         return true;
     }

@@ -45,11 +45,10 @@ public sealed class CapsuleCollider : Collider
         }
 
         var length = MathF.Max(0f, height - (2f * radius));
-        var offset = placement.Apply(Center);
-        var rotation = placement.Rotation * axisTurn;
-        shapes.Add(offset.LengthSquared() < 1e-12f && MathF.Abs(MathF.Abs(rotation.W) - 1f) < 1e-6f
-            ? new OwnedCapsule(radius, length, owner)
-            : new OwnedTransformed(new CapsuleShape(radius, length), offset, JMatrix.CreateFromQuaternion(rotation), owner));
+        var key = new ShapeCache.ShapeKey(new Vector3(radius, length, 0f), placement.Apply(Center), placement.Rotation * axisTurn);
+        shapes.Add(owner.ShapeCache.Get(key, owner, static (owner, key) => key.IsUntransformed
+            ? new OwnedCapsule(key.Size.X, key.Size.Y, owner)
+            : new OwnedTransformed(new CapsuleShape(key.Size.X, key.Size.Y), key.Offset, JMatrix.CreateFromQuaternion(key.Rotation), owner)));
         reason = string.Empty;
         return true;
     }

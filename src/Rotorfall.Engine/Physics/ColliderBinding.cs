@@ -28,6 +28,12 @@ internal sealed class ColliderBinding(Collider collider, int id)
 
     public List<RigidBodyShape> Shapes { get; } = [];
 
+    /// <summary>A static collider's own body, emptied for a rebuild and waiting to carry the new shapes.</summary>
+    public RigidBody? SpareStaticBody { get; set; }
+
+    /// <summary>Shapes built before, reused when the collider returns to a size and placement it had.</summary>
+    public ShapeCache ShapeCache { get; } = new();
+
     public bool IsTrigger { get; set; }
 
     public bool IsNonConvexMesh { get; set; }

@@ -130,7 +130,7 @@ internal sealed class PhysicsRegistry(World jitter, ContactTracking contacts)
     /// <summary>Builds the collider's shapes again, for a new placement, size or body; the touches it is in carry on.</summary>
     public void Rebuild(ColliderBinding binding)
     {
-        Detach(binding);
+        Detach(binding, keepStaticBody: true);
         Attach(binding);
     }
 
@@ -206,6 +206,8 @@ internal sealed class PhysicsRegistry(World jitter, ContactTracking contacts)
 
     private void Attach(ColliderBinding binding)
     {
+        var spareBody = binding.SpareStaticBody;
+        binding.SpareStaticBody = null;
         var collider = binding.Collider;
         var body = ResolveBody(collider);
         var transform = collider.Transform;
@@ -241,12 +243,18 @@ internal sealed class PhysicsRegistry(World jitter, ContactTracking contacts)
                 Log.Error($"{collider.GetType().Name} on '{collider.Name}' {reason}; it is left out of the physics world.", collider.SceneObject);
             }
 
+            RemoveSpare(spareBody);
             return;
         }
 
         binding.IsLeftOut = false;
         binding.LoggedError = null;
-        var rigid = body?.Rigid ?? CreateStaticBody(transform);
+        if (body is not null)
+        {
+            RemoveSpare(spareBody);
+        }
+
+        var rigid = body?.Rigid ?? PlaceStaticBody(spareBody ?? jitter.CreateRigidBody(), transform);
         binding.Rigid = rigid;
         foreach (var shape in binding.Shapes)
         {
@@ -268,7 +276,11 @@ internal sealed class PhysicsRegistry(World jitter, ContactTracking contacts)
         }
     }
 
-    private void Detach(ColliderBinding binding)
+    /// <summary>
+    /// Takes the collider's shapes out of the world. A static collider's own body may be kept for the
+    /// <see cref="Attach"/> that follows, so rebuilding it (a change of size) creates no new body.
+    /// </summary>
+    private void Detach(ColliderBinding binding, bool keepStaticBody = false)
     {
         if (binding.TriggerSlot >= 0)
         {
@@ -294,6 +306,10 @@ internal sealed class PhysicsRegistry(World jitter, ContactTracking contacts)
                     rigid.SetActivationState(true);
                 }
             }
+            else if (keepStaticBody)
+            {
+                binding.SpareStaticBody = rigid;
+            }
             else
             {
                 jitter.Remove(rigid);
@@ -306,9 +322,16 @@ internal sealed class PhysicsRegistry(World jitter, ContactTracking contacts)
         binding.IsBuilt = false;
     }
 
-    private RigidBody CreateStaticBody(Transform transform)
+    private void RemoveSpare(RigidBody? spareBody)
     {
-        var rigid = jitter.CreateRigidBody();
+        if (spareBody is not null)
+        {
+            jitter.Remove(spareBody);
+        }
+    }
+
+    private static RigidBody PlaceStaticBody(RigidBody rigid, Transform transform)
+    {
         rigid.MotionType = MotionType.Static;
         rigid.Position = transform.Position;
         rigid.Orientation = transform.Rotation;

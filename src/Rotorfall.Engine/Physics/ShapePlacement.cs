@@ -30,10 +30,6 @@ internal readonly record struct ShapePlacement(Vector3 Position, Quaternion Rota
     /// <summary>A point of the collider's own space in the body's space, scaled.</summary>
     public Vector3 Apply(Vector3 local) => Vector3.Transform(local * Scale, Rotation) + Position;
 
-    /// <summary>Whether a shape placed at <paramref name="offset"/> with this turn needs no transform of its own.</summary>
-    public bool IsUntransformed(Vector3 offset) =>
-        offset.LengthSquared() < Tolerance * Tolerance && MathF.Abs(MathF.Abs(Rotation.W) - 1f) < Tolerance;
-
     public bool IsCloseTo(ShapePlacement other) =>
         Vector3.DistanceSquared(Position, other.Position) < Tolerance * Tolerance &&
         MathF.Abs(MathF.Abs(Quaternion.Dot(Rotation, other.Rotation)) - 1f) < Tolerance &&

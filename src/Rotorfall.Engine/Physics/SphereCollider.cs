@@ -24,10 +24,10 @@ public sealed class SphereCollider : Collider
             return false;
         }
 
-        var offset = placement.Apply(Center);
-        shapes.Add(offset.LengthSquared() < 1e-12f
-            ? new OwnedSphere(radius, owner)
-            : new OwnedTransformed(new SphereShape(radius), offset, JMatrix.Identity, owner));
+        var key = new ShapeCache.ShapeKey(new Vector3(radius, 0f, 0f), placement.Apply(Center), Quaternion.Identity);
+        shapes.Add(owner.ShapeCache.Get(key, owner, static (owner, key) => key.IsUntransformed
+            ? new OwnedSphere(key.Size.X, owner)
+            : new OwnedTransformed(new SphereShape(key.Size.X), key.Offset, JMatrix.Identity, owner)));
         reason = string.Empty;
         return true;
     }

@@ -1,0 +1,99 @@
+using System.Numerics;
+using Rotorfall.Engine.Physics;
+using static Rotorfall.Engine.Physics.Physics;
+using static Rotorfall.Engine.Tests.Physics.Scenery;
+
+namespace Rotorfall.Engine.Tests.Physics;
+
+public sealed class ResizeTests
+{
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_character_switching_between_postures_allocates_nothing_once_each_was_built(bool onKinematicBody)
+    {
+        using var host = new GameHost(StepPerFrame);
+        Ground();
+        var character = PosingCharacter(onKinematicBody);
+        host.StepFrames(60);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.StepFrames(120);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(character.Changes > 20, "the postures kept changing while measured");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_collider_back_in_an_earlier_size_has_that_size_again(bool onKinematicBody)
+    {
+        using var host = new GameHost(StepPerFrame);
+        var character = PosingCharacter(onKinematicBody);
+        character.Enabled = false;
+        var capsule = character.GetComponent<CapsuleCollider>()!;
+        var box = character.Transform.GetChild(0).SceneObject.GetComponent<BoxCollider>()!;
+
+        foreach (var (height, boxSize) in new[] { (1.8f, 0.3f), (1.2f, 0.5f), (1.8f, 0.3f), (1.2f, 0.5f) })
+        {
+            (capsule.Height, capsule.Center) = (height, new Vector3(0f, height * 0.5f, 0f));
+            box.Size = new Vector3(boxSize);
+            host.Step();
+
+            Assert.Equal(height, TopBelow(new Vector3(0f, 5f, 0f)), 3);
+            Assert.Equal(0.5f * boxSize, -TopBelow(new Vector3(3f, -5f, 0f), upward: true), 3);
+        }
+    }
+
+    private static float TopBelow(Vector3 from, bool upward = false)
+    {
+        Assert.True(Raycast(from, upward ? Vector3.UnitY : -Vector3.UnitY, out var hit));
+        return hit.Point.Y;
+    }
+
+    /// <summary>A standing capsule with a child box that crouch and stand by turns, a few frames each.</summary>
+    private static Posing PosingCharacter(bool onKinematicBody)
+    {
+        var character = new SceneObject("Hero");
+        var capsule = character.AddComponent<CapsuleCollider>();
+        capsule.Radius = 0.35f;
+        var part = Box("Part", new Vector3(3f, 0f, 0f), new Vector3(0.3f));
+        part.Transform.SetParent(character.Transform);
+        if (onKinematicBody)
+        {
+            Body(capsule, gravity: false, kinematic: true);
+        }
+
+        return character.AddComponent<Posing>();
+    }
+
+    private sealed class Posing : Behaviour
+    {
+        private CapsuleCollider capsule = null!;
+        private BoxCollider part = null!;
+        private int frame;
+
+        public int Changes { get; private set; }
+
+        protected override void Start()
+        {
+            capsule = GetComponent<CapsuleCollider>()!;
+            part = Transform.GetChild(0).SceneObject.GetComponent<BoxCollider>()!;
+        }
+
+        protected override void Update()
+        {
+            if (frame++ % 3 != 0)
+            {
+                return;
+            }
+
+            var crouched = Changes++ % 2 == 0;
+            capsule.Height = crouched ? 1.2f : 1.8f;
+            capsule.Center = new Vector3(0f, capsule.Height * 0.5f, 0f);
+            part.Size = new Vector3(crouched ? 0.5f : 0.3f);
+            Transform.Position = new Vector3(0f, 0f, crouched ? 0.1f : 0f);
+        }
+    }
+}
