@@ -41,7 +41,7 @@ public sealed class AutoplayButton : Behaviour
         }
 
         pressed = true;
-        Log.Info($"Autoplay presses {Name}{Reported()}", SceneObject);
+        Log.Info($"Autoplay presses {Name}{Reported()}");
         button.onClick.Invoke();
     }
 

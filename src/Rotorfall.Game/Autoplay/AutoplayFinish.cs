@@ -29,7 +29,7 @@ public sealed class AutoplayFinish : Behaviour
         }
 
         finished = true;
-        Log.Info($"Autoplay finished the campaign at checkpoint {SavePointS.Value} with a total of {TotalScore.Value}", SceneObject);
+        Log.Info($"Autoplay finished the campaign at checkpoint {SavePointS.Value} with a total of {TotalScore.Value}");
         Application.Quit();
     }
 }

@@ -9,6 +9,9 @@ namespace Rotorfall.Game.Autoplay;
 /// <summary>Which enemies the built-in player can see from where it stands, and where to aim at them.</summary>
 internal static class EnemySight
 {
+    /// <summary>How far below an aim point the part must still be in view.</summary>
+    private const float Margin = 0.15f;
+
     /// <summary>The nearest living enemy within <paramref name="range"/> of <paramref name="eye"/> with a part in clear view.</summary>
     public static bool TryFindTarget(CharacterMotor shooter, Vector3 eye, float range, out CharacterMotor? target, out Vector3 aimPoint)
     {
@@ -34,25 +37,29 @@ internal static class EnemySight
         return target is not null;
     }
 
-    /// <summary>A point of <paramref name="enemy"/> that a shot from <paramref name="eye"/> reaches: its chest, head or hips, in that order.</summary>
+    /// <summary>
+    /// A point of <paramref name="enemy"/> that a shot from <paramref name="eye"/> reaches with room to spare: its
+    /// chest, head or hips, in that order, each only when a point a little below it is in view too (a head
+    /// that barely shows over a crate draws shots into the crate).
+    /// </summary>
     public static bool TryVisiblePoint(Vector3 eye, CharacterMotor enemy, Transform shooter, out Vector3 point)
     {
         var feet = enemy.Transform.Position;
         var height = enemy.BodyHeight;
         point = enemy.ChestPosition;
-        if (Reaches(eye, point, enemy, shooter))
+        if (ShowsClearly(eye, point, enemy, shooter))
         {
             return true;
         }
 
         point = enemy.head.IsAlive() ? enemy.head!.Position : feet + (Vector3.UnitY * (height * 0.92f));
-        if (Reaches(eye, point, enemy, shooter))
+        if (ShowsClearly(eye, point, enemy, shooter))
         {
             return true;
         }
 
         point = feet + (Vector3.UnitY * (height * 0.45f));
-        return Reaches(eye, point, enemy, shooter);
+        return ShowsClearly(eye, point, enemy, shooter);
     }
 
     /// <summary>The living enemy nearest to <paramref name="position"/>, seen or not.</summary>
@@ -77,6 +84,7 @@ internal static class EnemySight
     private static bool IsLivingEnemy(CharacterMotor character, CharacterMotor shooter) =>
         character != shooter && character.Brain is not null && !character.IsDead && character.IsActiveAndEnabled;
 
-    private static bool Reaches(Vector3 eye, Vector3 point, CharacterMotor enemy, Transform shooter) =>
-        KitRay.Reaches(eye, point, enemy.Transform, Layers.DefaultRaycastLayers, shooter);
+    private static bool ShowsClearly(Vector3 eye, Vector3 point, CharacterMotor enemy, Transform shooter) =>
+        KitRay.Reaches(eye, point, enemy.Transform, Layers.DefaultRaycastLayers, shooter) &&
+        KitRay.Reaches(eye, point - (Vector3.UnitY * Margin), enemy.Transform, Layers.DefaultRaycastLayers, shooter);
 }
