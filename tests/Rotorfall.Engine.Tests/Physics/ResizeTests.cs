@@ -7,12 +7,15 @@ namespace Rotorfall.Engine.Tests.Physics;
 
 public sealed class ResizeTests
 {
+    /// <summary>Frames of 0.005 s mostly run no physics step, so the posture change reaches the world through the query's sync.</summary>
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_character_switching_between_postures_allocates_nothing_once_each_was_built(bool onKinematicBody)
+    [InlineData(false, 0.02f)]
+    [InlineData(true, 0.02f)]
+    [InlineData(false, 0.005f)]
+    [InlineData(true, 0.005f)]
+    public void A_character_switching_between_postures_and_querying_allocates_nothing_once_each_was_built(bool onKinematicBody, float frameTime)
     {
-        using var host = new GameHost(StepPerFrame);
+        using var host = new GameHost(new HostOptions { FixedFrameTime = frameTime, LogToConsole = false });
         Ground();
         var character = PosingCharacter(onKinematicBody);
         host.StepFrames(60);
@@ -22,6 +25,7 @@ public sealed class ResizeTests
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(character.Changes > 20, "the postures kept changing while measured");
+        Assert.True(character.QueriesHit > 100, "the queries saw the scene");
     }
 
     [Theory]
@@ -76,6 +80,8 @@ public sealed class ResizeTests
 
         public int Changes { get; private set; }
 
+        public int QueriesHit { get; private set; }
+
         protected override void Start()
         {
             capsule = GetComponent<CapsuleCollider>()!;
@@ -84,16 +90,19 @@ public sealed class ResizeTests
 
         protected override void Update()
         {
-            if (frame++ % 3 != 0)
+            if (frame++ % 3 == 0)
             {
-                return;
+                var crouched = Changes++ % 2 == 0;
+                capsule.Height = crouched ? 1.2f : 1.8f;
+                capsule.Center = new Vector3(0f, capsule.Height * 0.5f, 0f);
+                part.Size = new Vector3(crouched ? 0.5f : 0.3f);
+                Transform.Position = new Vector3(0f, 0f, crouched ? 0.1f : 0f);
             }
 
-            var crouched = Changes++ % 2 == 0;
-            capsule.Height = crouched ? 1.2f : 1.8f;
-            capsule.Center = new Vector3(0f, capsule.Height * 0.5f, 0f);
-            part.Size = new Vector3(crouched ? 0.5f : 0.3f);
-            Transform.Position = new Vector3(0f, 0f, crouched ? 0.1f : 0f);
+            if (Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, out var hit) && hit.Collider == capsule)
+            {
+                QueriesHit++;
+            }
         }
     }
 }
