@@ -6,7 +6,8 @@ namespace Rotorfall.Engine.Physics;
 /// <summary>
 /// Moves its object, which carries a <see cref="CapsuleCollider"/>, the way characters move: the capsule is
 /// swept along the motion, stops <see cref="SkinWidth"/> short of what it meets and slides along it for the
-/// rest, a few times over. It ignores triggers and its own collider, and pushes nothing; nothing pushes it.
+/// rest, a few times over. It ignores triggers and every collider on its object and the objects below it (a
+/// character's head and body parts), and pushes nothing; nothing pushes it.
 /// </summary>
 public sealed class CharacterMover : Behaviour
 {
@@ -69,7 +70,7 @@ public sealed class CharacterMover : Behaviour
             }
 
             var direction = remaining / distance;
-            if (!world.SweepFrom(capsule, position + end1, position + end2, radius, direction, distance + SkinWidth, CollidesWith, out var hit))
+            if (!world.SweepFrom(Transform, position + end1, position + end2, radius, direction, distance + SkinWidth, CollidesWith, out var hit))
             {
                 position += remaining;
                 break;

@@ -8,7 +8,8 @@ namespace Rotorfall.Engine.Physics;
 
 /// <summary>
 /// Ray casts, sweeps and overlap tests against the colliders in the world, filtered by layer mask and
-/// trigger setting. A ray that starts inside a collider does not hit that collider. The filters are built
+/// trigger setting. A ray that starts inside a collider does not hit that collider. A sweep may skip every
+/// collider of one object tree (a character's capsule and its body parts). The filters are built
 /// once and read the current query's settings, so queries allocate nothing; they run on the main thread.
 /// </summary>
 internal sealed class WorldQueries
@@ -20,7 +21,7 @@ internal sealed class WorldQueries
     private readonly DynamicTree.SweepCastFilterPre acceptSweptShape;
     private int mask;
     private bool hitTriggers;
-    private ColliderBinding? ignored;
+    private Transform? ignoredTree;
     private int stamp;
 
     public WorldQueries(World jitter)
@@ -60,10 +61,10 @@ internal sealed class WorldQueries
 
     /// <summary>
     /// Sweeps a capsule whose axis runs from <paramref name="point1"/> to <paramref name="point2"/> (the
-    /// centres of its round ends) and reports the first collider it would touch, skipping
-    /// <paramref name="ignore"/>. A capsule already touching something reports it at distance 0.
+    /// centres of its round ends) and reports the first collider it would touch, skipping the colliders on
+    /// <paramref name="ignoreTree"/> and below it. A capsule already touching something reports it at distance 0.
     /// </summary>
-    public bool CapsuleCast(Vector3 point1, Vector3 point2, float radius, Vector3 direction, float maxDistance, int layerMask, bool triggers, ColliderBinding? ignore, out RaycastHit hit)
+    public bool CapsuleCast(Vector3 point1, Vector3 point2, float radius, Vector3 direction, float maxDistance, int layerMask, bool triggers, Transform? ignoreTree, out RaycastHit hit)
     {
         hit = default;
         var length = direction.Length();
@@ -77,7 +78,7 @@ internal sealed class WorldQueries
         var halfLength = axis.Length() * 0.5f;
         var orientation = halfLength > 1e-6f ? JQuaternion.CreateFromToRotation(JVector.UnitY, axis / (2f * halfLength)) : JQuaternion.Identity;
         var center = (point1 + point2) * 0.5f;
-        Prepare(layerMask, triggers, ignore);
+        Prepare(layerMask, triggers, ignoreTree);
         JVector jCenter = center;
         JVector jDirection = direction;
         var sweepLength = float.IsPositiveInfinity(maxDistance) ? float.MaxValue : maxDistance;
@@ -184,8 +185,26 @@ internal sealed class WorldQueries
         return Bounds.FromMinMax(merged.Min, merged.Max);
     }
 
-    private void Prepare(int layerMask, bool triggers, ColliderBinding? ignore) => (mask, hitTriggers, ignored) = (layerMask, triggers, ignore);
+    private void Prepare(int layerMask, bool triggers, Transform? ignoreTree) => (mask, hitTriggers, ignoredTree) = (layerMask, triggers, ignoreTree);
 
     private bool Accepts(IDynamicTreeProxy proxy) =>
-        proxy is IOwnedShape { Owner: var owner } && owner != ignored && (hitTriggers || !owner.IsTrigger) && (mask & (1 << owner.Layer)) != 0;
+        proxy is IOwnedShape { Owner: var owner } && (hitTriggers || !owner.IsTrigger) && (mask & (1 << owner.Layer)) != 0 && !IsInIgnoredTree(owner.Transform);
+
+    private bool IsInIgnoredTree(Transform transform)
+    {
+        if (ignoredTree is null)
+        {
+            return false;
+        }
+
+        for (var t = transform; t is not null; t = t.Parent)
+        {
+            if (t == ignoredTree)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 }

@@ -65,4 +65,41 @@ public sealed class CharacterMoverTests : IDisposable
         Assert.Equal(3f, mover.Transform.Position.X, 3);
         Assert.Equal(["trigger enter Hero"], log.Calls);
     }
+
+    [Theory]
+    [InlineData(Layers.Default, Layers.AllLayers)]
+    [InlineData(9, ~(1 << 9))]
+    public void Colliders_below_the_mover_do_not_block_it_but_another_characters_do(int partLayer, int collidesWith)
+    {
+        mover.CollidesWith = collidesWith;
+        Part("Head", mover.Transform, new Vector3(0f, 1.1f, 0f), partLayer);
+        var arm = Part("Arm", mover.Transform, new Vector3(0.6f, 0f, 0f), partLayer);
+        Part("Hand", arm.Transform, new Vector3(0.9f, 0f, 0f), partLayer);
+
+        var flags = mover.Move(new Vector3(3f, 0.5f, 0f));
+
+        Assert.Equal(MoveFlags.None, flags);
+        Assert.Equal(new Vector3(3f, 1.6f, 0f), mover.Transform.Position);
+
+        var other = new SceneObject("Other");
+        other.Transform.Position = new Vector3(6f, 1.6f, 0f);
+        other.AddComponent<CapsuleCollider>().Radius = 0.2f;
+        Part("Other's arm", other.Transform, new Vector3(5f, 1.6f, 0f), Layers.Default);
+
+        flags = mover.Move(new Vector3(3f, 0f, 0f));
+
+        Assert.Equal(MoveFlags.Sides, flags);
+        Assert.InRange(mover.Transform.Position.X, 5f - 0.2f - 0.5f - mover.SkinWidth - 0.01f, 5f - 0.2f - 0.5f);
+    }
+
+    /// <summary>A small sphere under <paramref name="parent"/>, at <paramref name="position"/> in world space.</summary>
+    private static SphereCollider Part(string name, Transform parent, Vector3 position, int layer)
+    {
+        var part = new SceneObject(name) { Layer = layer };
+        part.Transform.Position = position;
+        part.Transform.SetParent(parent);
+        var sphere = part.AddComponent<SphereCollider>();
+        sphere.Radius = 0.2f;
+        return sphere;
+    }
 }
