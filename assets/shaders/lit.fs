@@ -1,13 +1,13 @@
 #version 330
-// One directional light with optional hard shadows (a depth map with a slope-scaled bias and 3 x 3
-// percentage-closer filtering), up to four point lights, ambient light, emission and distance fog.
+// One directional light with optional hard shadows, up to four point lights, ambient light, emission and
+// distance fog. The shadows come from two depth maps side by side in one texture, a sharp one close to the
+// camera and a wider one further out, each read with a slope-scaled bias and 3 x 3 percentage-closer filtering.
 
 in vec3 fragPosition;
 in vec3 fragNormal;
 in vec2 fragTexCoord;
 in vec4 fragColor;
 in vec4 fragEmission;
-in vec4 fragShadowPosition;
 
 uniform sampler2D texture0;
 uniform sampler2D shadowMap;
@@ -20,7 +20,10 @@ uniform int pointLightCount;
 uniform vec4 pointLights[4];      // xyz position, w range
 uniform vec3 pointLightColors[4];
 uniform int shadowsOn;
-uniform vec2 shadowTexel;
+uniform mat4 lightViewProjections[2];
+uniform float cascadeSplit;       // view distance where the wider map takes over
+uniform vec2 shadowBias;          // each map's depth bias: about one and a half of its texels
+uniform vec2 shadowTexel;         // one texel of the whole two-map texture
 uniform int detailed;             // 0: diffuse light only, as the low graphics level draws
 uniform vec3 fogColor;
 uniform vec2 fogRange;            // distances where the fog starts and where it is complete
@@ -31,17 +34,25 @@ float Lit(vec3 normal)
 {
     if (shadowsOn == 0 || fragEmission.a < 0.5)
         return 1.0;
-    vec3 coords = fragShadowPosition.xyz / fragShadowPosition.w * 0.5 + 0.5;
+    int cascade = length(viewPosition - fragPosition) < cascadeSplit ? 0 : 1;
+    vec4 shadowPosition = lightViewProjections[cascade] * vec4(fragPosition, 1.0);
+    vec3 coords = shadowPosition.xyz / shadowPosition.w * 0.5 + 0.5;
     if (coords.x <= 0.0 || coords.x >= 1.0 || coords.y <= 0.0 || coords.y >= 1.0 || coords.z >= 1.0)
         return 1.0;
+
+    // Into this cascade's half of the texture, keeping every tap inside that half.
+    float left = 0.5 * float(cascade);
+    vec2 low = vec2(left + shadowTexel.x, shadowTexel.y);
+    vec2 high = vec2(left + 0.5 - shadowTexel.x, 1.0 - shadowTexel.y);
+    vec2 centre = vec2(left + coords.x * 0.5, coords.y);
     float slope = 1.0 - clamp(dot(normal, lightDirection), 0.0, 1.0);
-    float bias = 0.0008 + 0.004 * slope;
+    float bias = shadowBias[cascade] * (1.0 + 3.0 * slope);
     float lit = 0.0;
     for (int x = -1; x <= 1; x++)
     {
         for (int y = -1; y <= 1; y++)
         {
-            float nearest = texture(shadowMap, coords.xy + vec2(x, y) * shadowTexel).r;
+            float nearest = texture(shadowMap, clamp(centre + vec2(x, y) * shadowTexel, low, high)).r;
             lit += coords.z - bias > nearest ? 0.0 : 1.0;
         }
     }

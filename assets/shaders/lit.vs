@@ -19,14 +19,12 @@ uniform vec4 emission;
 #endif
 
 uniform mat4 matViewProjection;
-uniform mat4 lightViewProjection;
 
 out vec3 fragPosition;
 out vec3 fragNormal;
 out vec2 fragTexCoord;
 out vec4 fragColor;
 out vec4 fragEmission;
-out vec4 fragShadowPosition;
 
 void main()
 {
@@ -46,6 +44,5 @@ void main()
     vec3 inverseScaleSquared = 1.0 / max(vec3(dot(axes[0], axes[0]), dot(axes[1], axes[1]), dot(axes[2], axes[2])), vec3(1e-12));
     fragNormal = axes * (vertexNormal * inverseScaleSquared);
     fragTexCoord = vertexTexCoord;
-    fragShadowPosition = lightViewProjection * world;
     gl_Position = matViewProjection * world;
 }

@@ -74,8 +74,9 @@ internal sealed class InputMapper
         input.SetAxis(LookHorizontal, lookAxes.X + rightStick.X);
         input.SetAxis(LookVertical, lookAxes.Y + rightStick.Y);
 
-        foreach (var binding in ControlBindings.Buttons)
-            input.SetButton(binding.Name, IsHeld(binding, devices));
+        var buttons = ControlBindings.Buttons;
+        for (var i = 0; i < buttons.Count; i++)
+            input.SetButton(buttons[i].Name, IsHeld(buttons[i], devices));
     }
 
     private bool IsHeld(ButtonBinding binding, DeviceSnapshot devices)

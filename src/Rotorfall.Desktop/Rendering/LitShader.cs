@@ -9,7 +9,9 @@ internal sealed class LitShader : IDisposable
     public const int ShadowMapUnit = 1;
 
     private readonly int viewProjection;
-    private readonly int lightViewProjection;
+    private readonly int lightViewProjections;
+    private readonly int cascadeSplit;
+    private readonly int shadowBias;
     private readonly int lightDirection;
     private readonly int lightColor;
     private readonly int ambientColor;
@@ -30,7 +32,9 @@ internal sealed class LitShader : IDisposable
         Instanced = instanced;
         Program = instanced ? ShaderProgram.Load("lit.vs", "lit.fs", "INSTANCED") : ShaderProgram.Load("lit.vs", "lit.fs");
         viewProjection = Program.Uniform("matViewProjection");
-        lightViewProjection = Program.Uniform("lightViewProjection");
+        lightViewProjections = Program.Uniform("lightViewProjections");
+        cascadeSplit = Program.Uniform("cascadeSplit");
+        shadowBias = Program.Uniform("shadowBias");
         lightDirection = Program.Uniform("lightDirection");
         lightColor = Program.Uniform("lightColor");
         ambientColor = Program.Uniform("ambientColor");
@@ -58,7 +62,9 @@ internal sealed class LitShader : IDisposable
     {
         Rlgl.EnableShader(Program.Id);
         Uniforms.Set(viewProjection, frame.ViewProjection);
-        Uniforms.Set(lightViewProjection, frame.LightViewProjection);
+        Uniforms.Set(lightViewProjections, frame.NearShadow.LightViewProjection, frame.FarShadow.LightViewProjection);
+        Uniforms.Set(cascadeSplit, ShadowProjection.NearDistance);
+        Uniforms.Set(shadowBias, new Vector2(frame.NearShadow.DepthBias, frame.FarShadow.DepthBias));
         Uniforms.Set(viewPosition, frame.ViewPosition);
         Uniforms.Set(lightDirection, frame.Lighting.TowardsSun);
         Uniforms.Set(lightColor, frame.Lighting.SunColor);
@@ -85,7 +91,8 @@ internal sealed class LitShader : IDisposable
 /// <summary>What the lit shader needs of one frame.</summary>
 internal readonly record struct FrameUniforms(
     Matrix4x4 ViewProjection,
-    Matrix4x4 LightViewProjection,
+    ShadowCascade NearShadow,
+    ShadowCascade FarShadow,
     Vector3 ViewPosition,
     SceneLighting Lighting,
     bool Detailed,

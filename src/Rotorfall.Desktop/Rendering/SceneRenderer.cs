@@ -60,12 +60,13 @@ internal sealed class SceneRenderer : IDisposable
             particles.Instances.Clear();
         Upload();
 
-        var lightViewProjection = Matrix4x4.Identity;
+        ShadowCascade nearShadow = default, farShadow = default;
         if (shadows)
         {
-            lightViewProjection = ShadowProjection.For(view, lighting.TowardsSun, ShadowMap.Size);
-            shadowMap.Render(lightViewProjection, queue.Batches, instances, meshes, batchStarts);
-            DrawCalls += queue.Batches.Length;
+            nearShadow = ShadowProjection.For(view, lighting.TowardsSun, ShadowMap.Size, ShadowProjection.NearDistance);
+            farShadow = ShadowProjection.For(view, lighting.TowardsSun, ShadowMap.Size, ShadowProjection.ShadowDistance);
+            shadowMap.Render([nearShadow, farShadow], queue.Batches, instances, meshes, batchStarts);
+            DrawCalls += queue.Batches.Length * ShadowMap.Cascades;
         }
 
         var volume = world.PostProcessingFor(camera);
@@ -90,7 +91,8 @@ internal sealed class SceneRenderer : IDisposable
 
         DrawSurfaces(new FrameUniforms(
             view.ViewProjection,
-            lightViewProjection,
+            nearShadow,
+            farShadow,
             view.Position,
             lighting,
             detailed,

@@ -96,6 +96,15 @@ internal static unsafe class Uniforms
 
     public static void Set(int location, in Matrix4x4 rowVectorMatrix) => Rlgl.SetUniformMatrix(location, Matrix4x4.Transpose(rowVectorMatrix));
 
+    /// <summary>A uniform array of two matrices.</summary>
+    public static void Set(int location, in Matrix4x4 first, in Matrix4x4 second)
+    {
+        var both = stackalloc Matrix4x4[2];
+        both[0] = Matrix4x4.Transpose(first);
+        both[1] = Matrix4x4.Transpose(second);
+        Rlgl.SetUniformMatrices(location, both, 2);
+    }
+
     /// <summary>Binds <paramref name="textureId"/> to texture unit <paramref name="unit"/> and points the sampler at it.</summary>
     public static void Sampler(int location, int unit, uint textureId)
     {

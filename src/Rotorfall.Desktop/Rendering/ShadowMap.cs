@@ -4,12 +4,16 @@ using Raylib_cs;
 namespace Rotorfall.Desktop.Rendering;
 
 /// <summary>
-/// The sun's depth as seen from the sun, in a depth texture the lit shader samples (a sampleable depth
-/// texture, not the usual depth render buffer). Casters are drawn in batches with a depth-only shader.
+/// The sun's depth as seen from the sun: two maps side by side in one depth texture the lit shader samples
+/// (a sampleable depth texture, not the usual depth render buffer), the near one on the left. Casters are
+/// drawn in batches with a depth-only shader, once into each map.
 /// </summary>
 internal sealed class ShadowMap : IDisposable
 {
+    /// <summary>Texels along each side of one map.</summary>
     public const int Size = 2048;
+
+    public const int Cascades = 2;
 
     private readonly uint framebuffer;
     private readonly ShaderProgram shader;
@@ -20,7 +24,7 @@ internal sealed class ShadowMap : IDisposable
         shader = ShaderProgram.Load("shadow.vs", "shadow.fs");
         lightViewProjection = shader.Uniform("lightViewProjection");
         framebuffer = Rlgl.LoadFramebuffer();
-        DepthTexture = Rlgl.LoadTextureDepth(Size, Size, false);
+        DepthTexture = Rlgl.LoadTextureDepth(Size * Cascades, Size, false);
         Rlgl.FramebufferAttach(framebuffer, DepthTexture, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         if (!Rlgl.FramebufferComplete(framebuffer))
             throw new StartupException("the graphics driver cannot draw into a shadow depth texture");
@@ -28,22 +32,27 @@ internal sealed class ShadowMap : IDisposable
 
     public uint DepthTexture { get; }
 
-    public static Vector2 Texel => new(1f / Size);
+    /// <summary>One texel of the whole texture.</summary>
+    public static Vector2 Texel => new(1f / (Size * Cascades), 1f / Size);
 
-    public void Render(Matrix4x4 lightViewProjectionMatrix, ReadOnlySpan<InstanceBatch> batches, InstanceBuffer instances, GpuPrimitives meshes, ReadOnlySpan<int> batchStarts)
+    public void Render(ReadOnlySpan<ShadowCascade> cascades, ReadOnlySpan<InstanceBatch> batches, InstanceBuffer instances, GpuPrimitives meshes, ReadOnlySpan<int> batchStarts)
     {
         ArgumentNullException.ThrowIfNull(instances);
         ArgumentNullException.ThrowIfNull(meshes);
         Rlgl.EnableFramebuffer(framebuffer);
-        Rlgl.Viewport(0, 0, Size, Size);
+        Rlgl.Viewport(0, 0, Size * Cascades, Size);
         Rlgl.ClearScreenBuffers();
         Rlgl.EnableDepthTest();
         Rlgl.EnableShader(shader.Id);
-        Uniforms.Set(lightViewProjection, lightViewProjectionMatrix);
-        for (var i = 0; i < batches.Length; i++)
+        for (var cascade = 0; cascade < cascades.Length; cascade++)
         {
-            var batch = batches[i];
-            meshes[batch.Mesh].DrawInstanced(instances, batchStarts[i], batch.CasterCount);
+            Rlgl.Viewport(cascade * Size, 0, Size, Size);
+            Uniforms.Set(lightViewProjection, cascades[cascade].LightViewProjection);
+            for (var i = 0; i < batches.Length; i++)
+            {
+                var batch = batches[i];
+                meshes[batch.Mesh].DrawInstanced(instances, batchStarts[i], batch.CasterCount);
+            }
         }
 
         Rlgl.DisableShader();

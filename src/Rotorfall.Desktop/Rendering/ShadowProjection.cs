@@ -2,22 +2,32 @@ using System.Numerics;
 
 namespace Rotorfall.Desktop.Rendering;
 
+/// <summary>One of the sun's shadow maps: where it looks, and how much depth bias its texels call for.</summary>
+internal readonly record struct ShadowCascade(Matrix4x4 LightViewProjection, float DepthBias);
+
 /// <summary>
-/// Where the sun's shadow map looks: an orthographic box around the nearer part of the camera's view (a
-/// sphere holding it, so the box does not change size as the camera turns), moved only in whole texels so
-/// shadow edges do not crawl as the camera moves, and reaching back towards the sun for casters above.
+/// Where the sun's shadow maps look: each an orthographic box around the camera's view up to a distance (a
+/// sphere holding that part of the view, so the box does not change size as the camera turns), moved only
+/// in whole texels so shadow edges do not crawl as the camera moves, and reaching back towards the sun for
+/// casters above. A near map keeps shadows close to the camera sharp; a far one covers the rest.
 /// </summary>
 internal static class ShadowProjection
 {
     /// <summary>How far from the camera shadows are drawn.</summary>
     public const float ShadowDistance = 50f;
 
+    /// <summary>Up to this distance the sharper near map is used.</summary>
+    public const float NearDistance = 12f;
+
     /// <summary>Depth towards the sun beyond the box, for tall casters outside the view.</summary>
     public const float CasterReach = 60f;
 
-    public static Matrix4x4 For(in CameraView view, Vector3 towardsSun, int mapSize)
+    /// <summary>Bias in texels: enough to keep a lit surface from shadowing itself.</summary>
+    private const float BiasTexels = 1.5f;
+
+    public static ShadowCascade For(in CameraView view, Vector3 towardsSun, int mapSize, float distance)
     {
-        var distance = MathF.Min(view.Far, ShadowDistance);
+        distance = MathF.Min(view.Far, distance);
         var tanY = MathF.Tan(view.VerticalFieldOfView * 0.5f);
         var tanX = tanY * view.Aspect;
         var radius = distance * MathF.Sqrt((tanX * tanX) + (tanY * tanY) + 0.25f);
@@ -31,7 +41,11 @@ internal static class ShadowProjection
         var y = MathF.Round(inLight.Y / texel) * texel;
 
         // The view looks down -z: a point at light-space depth z lies -z in front of it.
-        var projection = GlMatrices.Orthographic(x - radius, x + radius, y - radius, y + radius, -inLight.Z - radius - CasterReach, -inLight.Z + radius);
-        return turn * projection;
+        var near = -inLight.Z - radius - CasterReach;
+        var far = -inLight.Z + radius;
+        var projection = GlMatrices.Orthographic(x - radius, x + radius, y - radius, y + radius, near, far);
+
+        // Window depth runs 0..1 over the box's depth.
+        return new ShadowCascade(turn * projection, BiasTexels * texel / (far - near));
     }
 }

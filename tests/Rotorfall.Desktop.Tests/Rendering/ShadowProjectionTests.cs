@@ -16,13 +16,34 @@ public sealed class ShadowProjectionTests
 
     [Theory]
     [MemberData(nameof(Views))]
-    public void The_nearer_view_lies_inside_the_shadow_map_with_room_towards_the_sun(Vector3 cameraPosition, Vector3 towardsSun)
+    public void Each_maps_part_of_the_view_lies_inside_it_with_room_towards_the_sun(Vector3 cameraPosition, Vector3 towardsSun)
     {
         var view = ViewFrom(cameraPosition, Vector3.Normalize(new Vector3(0.2f, -0.3f, -1f)));
 
-        var light = ShadowProjection.For(view, towardsSun, MapSize);
+        foreach (var distance in new[] { ShadowProjection.NearDistance, ShadowProjection.ShadowDistance })
+            AssertCovers(view, towardsSun, distance);
+    }
 
-        var distance = MathF.Min(view.Far, ShadowProjection.ShadowDistance);
+    [Fact]
+    public void The_near_map_is_sharper_and_needs_less_bias()
+    {
+        var view = ViewFrom(Vector3.Zero, new Vector3(0f, 0f, -1f));
+        var sun = Vector3.Normalize(new Vector3(0.3f, 0.8f, 0.5f));
+
+        var near = ShadowProjection.For(view, sun, MapSize, ShadowProjection.NearDistance);
+        var far = ShadowProjection.For(view, sun, MapSize, ShadowProjection.ShadowDistance);
+
+        // A texel's width in clip space is 2 / MapSize: a world step covers more of it in the near map.
+        var step = Vector4.Transform(new Vector4(1f, 0f, -5f, 1f), near.LightViewProjection) - Vector4.Transform(new Vector4(0f, 0f, -5f, 1f), near.LightViewProjection);
+        var farStep = Vector4.Transform(new Vector4(1f, 0f, -5f, 1f), far.LightViewProjection) - Vector4.Transform(new Vector4(0f, 0f, -5f, 1f), far.LightViewProjection);
+        Assert.True(new Vector2(step.X, step.Y).Length() > 3f * new Vector2(farStep.X, farStep.Y).Length());
+        Assert.InRange(near.DepthBias, 1e-6f, far.DepthBias);
+        Assert.True(far.DepthBias < 0.01f);
+    }
+
+    private static void AssertCovers(CameraView view, Vector3 towardsSun, float distance)
+    {
+        var light = ShadowProjection.For(view, towardsSun, MapSize, distance).LightViewProjection;
         var tanY = MathF.Tan(view.VerticalFieldOfView / 2f);
         Matrix4x4.Invert(view.View, out var cameraToWorld);
         foreach (var depth in new[] { view.Near, distance })
@@ -43,8 +64,8 @@ public sealed class ShadowProjectionTests
     {
         var towardsSun = Vector3.Normalize(new Vector3(0.3f, 0.8f, 0.5f));
         var forward = new Vector3(0f, 0f, -1f);
-        var before = ShadowProjection.For(ViewFrom(new Vector3(0f, 2f, 0f), forward), towardsSun, MapSize);
-        var after = ShadowProjection.For(ViewFrom(new Vector3(0.013f, 2f, 0.007f), forward), towardsSun, MapSize);
+        var before = ShadowProjection.For(ViewFrom(new Vector3(0f, 2f, 0f), forward), towardsSun, MapSize, ShadowProjection.ShadowDistance).LightViewProjection;
+        var after = ShadowProjection.For(ViewFrom(new Vector3(0.013f, 2f, 0.007f), forward), towardsSun, MapSize, ShadowProjection.ShadowDistance).LightViewProjection;
 
         // One texel is 2 / MapSize in clip space; any shift is a whole number of them.
         var point = new Vector3(1f, 0f, -10f);
