@@ -58,6 +58,11 @@ public sealed class CharacterMover : Behaviour
 
         var world = SceneObject.Host.GetSystem<PhysicsWorld>();
         var (end1, end2, radius) = CapsuleEnds(capsule, start);
+
+        // The sweep uses a capsule thinner by the skin, so one that starts touching something (resting on the
+        // ground) still sees it a skin away, with a normal to slide along, instead of an overlap without one.
+        var skin = MathF.Min(MathF.Max(0f, SkinWidth), radius * 0.5f);
+        var sweptRadius = radius - skin;
         var position = start;
         var remaining = motion;
         var groundCosine = MathF.Cos(SlopeLimit * MathF.PI / 180f);
@@ -70,7 +75,8 @@ public sealed class CharacterMover : Behaviour
             }
 
             var direction = remaining / distance;
-            if (!world.SweepFrom(Transform, position + end1, position + end2, radius, direction, distance + SkinWidth, CollidesWith, out var hit))
+            if (!world.SweepFrom(Transform, position + end1, position + end2, sweptRadius, direction, distance + (2f * skin), CollidesWith, out var hit) ||
+                IsOverlapToLeave(hit, direction))
             {
                 position += remaining;
                 break;
@@ -80,11 +86,14 @@ public sealed class CharacterMover : Behaviour
             Flags |= normal.Y >= groundCosine ? MoveFlags.Below : normal.Y <= -0.5f ? MoveFlags.Above : MoveFlags.Sides;
             if (hit.Distance <= 0f)
             {
-                // Already inside something (it moved into the capsule): step out along its normal.
-                position += normal * SkinWidth;
+                // Deeper inside something than the skin (it moved into the capsule): step out along its normal.
+                position += normal * skin;
             }
 
-            var travel = MathF.Max(0f, hit.Distance - SkinWidth);
+            // Stops where the full capsule is a skin times the approach's steepness short of the surface, so a
+            // glancing approach keeps clear of it too.
+            var approach = MathF.Max(-Vector3.Dot(normal, direction), 1e-4f);
+            var travel = MathF.Max(0f, hit.Distance - skin - (skin / approach));
             position += direction * travel;
             remaining -= direction * travel;
             remaining -= normal * Vector3.Dot(remaining, normal);
@@ -95,6 +104,13 @@ public sealed class CharacterMover : Behaviour
         Velocity = delta > 0f ? (position - start) / delta : Vector3.Zero;
         return Flags;
     }
+
+    /// <summary>
+    /// An overlap at the start of a sweep that cannot hold the move back: without a normal there is no way
+    /// out to slide along, and a normal along the motion means the move already leaves it.
+    /// </summary>
+    private static bool IsOverlapToLeave(in RaycastHit hit, Vector3 direction) =>
+        hit.Distance <= 0f && (hit.Normal.LengthSquared() < 1e-12f || Vector3.Dot(hit.Normal, direction) >= 0f);
 
     /// <summary>The centres of the capsule's round ends relative to the object's position, and its radius, in world space.</summary>
     private (Vector3 End1, Vector3 End2, float Radius) CapsuleEnds(CapsuleCollider collider, Vector3 origin)

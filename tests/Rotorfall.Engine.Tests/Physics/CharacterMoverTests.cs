@@ -92,6 +92,28 @@ public sealed class CharacterMoverTests : IDisposable
         Assert.InRange(mover.Transform.Position.X, 5f - 0.2f - 0.5f - mover.SkinWidth - 0.01f, 5f - 0.2f - 0.5f);
     }
 
+    /// <summary>Capsules starting exactly in contact: resting on the ground, and leaning on a wall at X = 1.5.</summary>
+    [Theory]
+    [InlineData(1f, 0f, -2f, -0.05f, 0f, -2f, 1f, MoveFlags.Below)]
+    [InlineData(1f, 0f, -1f, -0.5f, 1f, -1f, 1f, MoveFlags.Below)]
+    [InlineData(1.5f, 1f, 0f, 0f, 2f, 1f, 1.5f, MoveFlags.None)]
+    [InlineData(1.5f, 1f, 0.5f, 0f, 2f, 1f, 1.5f, MoveFlags.Sides)]
+    [InlineData(1.5f, 1f, -1f, 0f, 0f, 0f, 1.5f, MoveFlags.None)]
+    public void A_capsule_starting_in_contact_slides_along_or_leaves_what_it_touches(
+        float startY, float startX, float moveX, float moveY, float moveZ, float endX, float endY, MoveFlags expected)
+    {
+        Box("Wall", new Vector3(2f, 1.5f, 0f), new Vector3(1f, 3f, 10f));
+        mover.Transform.Position = new Vector3(startX, startY, 0f);
+
+        var flags = mover.Move(new Vector3(moveX, moveY, moveZ));
+
+        Assert.Equal(expected, flags);
+        var position = mover.Transform.Position;
+        Assert.Equal(endX, position.X, 2);
+        Assert.InRange(position.Y, endY - 0.001f, endY + mover.SkinWidth);
+        Assert.Equal(moveZ, position.Z, 3);
+    }
+
     /// <summary>A small sphere under <paramref name="parent"/>, at <paramref name="position"/> in world space.</summary>
     private static SphereCollider Part(string name, Transform parent, Vector3 position, int layer)
     {
