@@ -91,13 +91,13 @@ public sealed class AutoPlayer : Behaviour
             {
                 (target, aimPoint, lastSeen) = (seen, point, now);
             }
-            else if (!target.IsAlive() || target!.IsDead)
+            else if (!target.IsAlive())
             {
                 target = null;
             }
         }
 
-        if (target is { IsDead: true })
+        if (target is { IsDead: true } or { IsActiveAndEnabled: false })
         {
             target = null;
         }

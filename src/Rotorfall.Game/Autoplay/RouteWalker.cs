@@ -16,6 +16,7 @@ internal sealed class RouteWalker
     private AutoplayRoute? route;
     private int next;
     private Vector3 progressMark;
+    private bool hasProgressMark;
     private float progressTimer;
     private float sidestepLeft;
     private float sidestepSide = 1f;
@@ -27,6 +28,7 @@ internal sealed class RouteWalker
     {
         route = walked;
         next = 0;
+        hasProgressMark = false;
         progressTimer = 0f;
         sidestepLeft = 0f;
     }
@@ -66,6 +68,11 @@ internal sealed class RouteWalker
         {
             sidestepLeft -= delta;
             return Vector3.Normalize(new Vector3(direction.Z * sidestepSide, 0f, -direction.X * sidestepSide) + (direction * 0.3f));
+        }
+
+        if (!hasProgressMark)
+        {
+            (progressMark, hasProgressMark) = (position, true);
         }
 
         progressTimer += delta;

@@ -4,6 +4,7 @@ using Rotorfall.Engine.Storage;
 using Rotorfall.Game.Flow;
 using Rotorfall.Game.Shared;
 using Rotorfall.Game.Tests.Flow;
+using Rotorfall.Kit.Combat;
 using Rotorfall.Kit.Controls;
 using Rotorfall.Kit.Weapons;
 using static Rotorfall.Game.Tests.Campaign.GameRun;
@@ -62,6 +63,38 @@ public sealed class AutoplayCampaignTests : FlowTest
         }
 
         Assert.Equal(["Sector 2 passed", "Sector 3 passed"], panels.Select(p => p.Headline));
+    }
+
+    [Fact]
+    public void A_built_in_player_that_dies_continues_from_the_stored_checkpoint_and_plays_on()
+    {
+        using var host = RepositoryGame.Start(DataFolder, autoplay: true);
+        SavePointS.Value = 1;
+        host.LoadScene("Game");
+        host.StepFrames(120);
+        var fallen = Object("Player");
+        fallen.GetComponent<CharacterHealth>()!.TakeDamage(1000f);
+
+        Assert.True(host.StepUntil(() => IsShown("Canvas/Game over panel"), 600));
+        Assert.True(host.StepUntil(() => Object("Player") != fallen, 600));
+        host.Step();
+        Assert.Equal(Object("Checkpoints/Checkpoint 1/Spawn").Transform.Position, Object("Player").Transform.Position);
+        Assert.True(host.StepUntil(() => SavePointS.Value == 2, FrameBudget));
+    }
+
+    [Fact]
+    public void A_sector_ended_with_too_few_kills_fails_and_the_built_in_player_replays_it()
+    {
+        using var host = RepositoryGame.Start(DataFolder, autoplay: true);
+        host.LoadScene("Game");
+        host.StepFrames(30);
+        Object("Sectors/Sector 1").SetActive(false);
+
+        Assert.True(host.StepUntil(() => IsShown("Canvas/Fail panel"), FrameBudget));
+        Assert.Equal("Sector 1 failed", Label("Canvas/Fail panel/Headline"));
+        Assert.Equal(0, SavePointS.Value);
+        Assert.True(host.StepUntil(() => SavePointS.Value == 1 && Time.TimeScale == 1f, FrameBudget));
+        Assert.Equal([0L, 1L, 0L, 1L], SectorsCompleted(host));
     }
 
     [Fact]

@@ -1,0 +1,87 @@
+using System.Numerics;
+using Rotorfall.Engine;
+using Rotorfall.Game.Autoplay;
+using Rotorfall.Game.Tests.Flow;
+using Rotorfall.Kit.Cameras;
+using static Rotorfall.Game.Tests.Campaign.GameRun;
+
+namespace Rotorfall.Game.Tests.Campaign;
+
+/// <summary>The built-in player's aiming and walking, piece by piece.</summary>
+public sealed class AutoplayPartsTests : FlowTest
+{
+    [Theory]
+    [InlineData(0f, 0f, 1f)]
+    [InlineData(1f, 0f, 0f)]
+    [InlineData(-3f, -1f, -2f)]
+    [InlineData(0.2f, 0.8f, -1f)]
+    [InlineData(5f, -2f, 0.5f)]
+    public void Angles_along_a_direction_turn_the_third_person_camera_to_look_along_it(float x, float y, float z)
+    {
+        using var host = new GameHost();
+        var camera = new SceneObject("Camera").AddComponent<ThirdPersonCamera>();
+        camera.minPitch = -89f;
+        camera.maxPitch = 89f;
+        var direction = Vector3.Normalize(new Vector3(x, y, z));
+
+        var angles = ViewAngles.Along(direction);
+        camera.SetAngles(angles.Yaw, angles.Pitch);
+
+        var seen = Vector3.Transform(Vector3.UnitZ, camera.ViewRotation);
+        Assert.True(Vector3.Distance(direction, seen) < 1e-4f, $"Looking along {seen} instead of {direction}.");
+    }
+
+    [Theory]
+    [InlineData(350f, 10f, 5f, 355f)]
+    [InlineData(10f, 350f, 5f, 5f)]
+    [InlineData(0f, 100f, 30f, 30f)]
+    [InlineData(-170f, 170f, 90f, -190f)]
+    [InlineData(40f, 42f, 30f, 42f)]
+    public void The_view_turns_the_short_way_round_at_most_its_step(float from, float to, float step, float expected)
+    {
+        var turned = new ViewAngles(from, 0f).Towards(new ViewAngles(to, 0f), step);
+
+        Assert.Equal(expected, turned.Yaw, 3);
+    }
+
+    [Fact]
+    public void The_walker_passes_reached_waypoints_and_steps_aside_when_it_makes_no_headway()
+    {
+        using var host = new GameHost();
+        var route = new SceneObject("Route").AddComponent<AutoplayRoute>();
+        foreach (var z in new[] { 2f, 10f })
+        {
+            new SceneObject($"At {z}").Transform.SetParent(route.Transform, keepWorldPlacement: false);
+            route.Transform.GetChild(route.Count - 1).LocalPosition = new Vector3(0f, 0f, z);
+        }
+
+        var walker = new RouteWalker();
+        walker.Follow(route);
+        Assert.True(walker.TryNextWaypoint(new Vector3(0f, 0f, 1.5f), out var waypoint, out var isLast));
+        Assert.Equal(new Vector3(0f, 0f, 10f), waypoint);
+        Assert.True(isLast);
+
+        var stuckAt = new Vector3(0f, 0f, 3f);
+        var headings = Enumerable.Range(0, 120).Select(_ => walker.Heading(stuckAt, waypoint, 1f / 60f)).ToList();
+        Assert.Equal(Vector3.UnitZ, headings[0]);
+        Assert.Contains(headings, h => MathF.Abs(h.X) > 0.9f);
+        Assert.False(walker.TryNextWaypoint(new Vector3(0.3f, 0f, 9.6f), out _, out _));
+    }
+
+    [Fact]
+    public void The_built_in_player_walking_its_route_allocates_nothing()
+    {
+        using var host = RepositoryGame.Start(DataFolder, autoplay: true);
+        host.LoadScene("Game");
+        host.StepFrames(30);
+        Object("Sectors/Sector 1").SetActive(false);
+        host.StepFrames(270);
+        var start = Object("Player").Transform.Position;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.StepFrames(200);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(Object("Player").Transform.Position.Z - start.Z > 5f, "The built-in player did not walk on.");
+    }
+}
