@@ -67,6 +67,23 @@ public sealed class GameSceneTests : FlowTest
         Assert.True(IsShown("Canvas/Complete panel"));
     }
 
+    [Theory]
+    [InlineData(0, "audio/music/playlist-", false)]
+    [InlineData(1, "audio/music/playlist-", false)]
+    [InlineData(2, "audio/music/loop-1", true)]
+    public void The_music_zone_at_the_checkpoint_play_resumes_from_picks_the_music(int checkpoint, string track, bool loops)
+    {
+        using var host = RepositoryGame.Start(DataFolder);
+        SavePointS.Value = checkpoint;
+        host.LoadScene("Game");
+        host.StepFrames(30);
+
+        var music = AudioManager.instance!.inGameMusic!;
+        Assert.True(music.IsPlaying);
+        Assert.StartsWith(track, music.Clip!.Name, StringComparison.Ordinal);
+        Assert.Equal(loops, music.Loop);
+    }
+
     [Fact]
     public void The_soldiers_of_a_sector_are_enemies_that_experience_can_adjust()
     {
