@@ -1,9 +1,12 @@
+using System.Globalization;
 using System.Numerics;
+using Rotorfall.Engine.Storage;
 using Rotorfall.Game.Flow;
 using Rotorfall.Game.Presentation;
 using Rotorfall.Game.Shared;
 using Rotorfall.Game.Tests.Flow;
 using Rotorfall.Kit.Combat;
+using Rotorfall.Kit.Weapons;
 using static Rotorfall.Game.Tests.Campaign.GameRun;
 
 namespace Rotorfall.Game.Tests.Campaign;
@@ -82,6 +85,23 @@ public sealed class GameSceneTests : FlowTest
         Assert.True(music.IsPlaying);
         Assert.StartsWith(track, music.Clip!.Name, StringComparison.Ordinal);
         Assert.Equal(loops, music.Loop);
+    }
+
+    [Fact]
+    public void Stored_values_out_of_range_leave_the_player_where_the_scene_put_it_and_break_nothing()
+    {
+        using var host = RepositoryGame.Start(DataFolder, autoplay: true);
+        SavePointS.Value = 7;
+        TotalScore.Value = int.MaxValue - 5;
+        StoredSettings.SetInt(PlayerAmmo.RifleKey, -40);
+        host.LoadScene("Game");
+        host.StepFrames(300);
+
+        Assert.Equal(-13f, Object("Player").Transform.Position.Z, 2);
+        Assert.Equal(0, Object("Player/Rifle").GetComponent<Gun>()!.reserve);
+        Assert.Equal((int.MaxValue - 5).ToString(CultureInfo.InvariantCulture), Label("Canvas/HUD/Score"));
+        AssertOnlyGroupShown(null);
+        Assert.False(Find<Statistics>().timerUp);
     }
 
     [Fact]
