@@ -91,12 +91,9 @@ public sealed class AutoPlayer : Behaviour
             {
                 (target, aimPoint, lastSeen) = (seen, point, now);
             }
-            else if (!target.IsAlive())
-            {
-                target = null;
-            }
         }
 
+        // A target that died, was removed or was switched off with its sector is let go.
         if (target is { IsDead: true } or { IsActiveAndEnabled: false })
         {
             target = null;
