@@ -14,13 +14,18 @@ internal static class DesktopProgram
     private static string ProgramPath { get; } = Path.Combine(AppContext.BaseDirectory, "Rotorfall.Desktop.dll");
 
     /// <summary>Runs the program to its end; <paramref name="environment"/> sets variables, or removes those given null.</summary>
-    public static ProgramRun Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
+    public static ProgramRun Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null) =>
+        Start(args, environment).WaitForExit();
+
+    /// <summary>Starts the program without waiting for it, in <paramref name="workingDirectory"/> when given.</summary>
+    public static RunningProgram Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, string? workingDirectory = null)
     {
         var start = new ProcessStartInfo(DotnetHost())
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
+            WorkingDirectory = workingDirectory ?? "",
         };
         start.ArgumentList.Add(ProgramPath);
         foreach (var arg in args)
@@ -36,16 +41,8 @@ internal static class DesktopProgram
                 start.Environment[name] = value;
         }
 
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("cannot start the desktop program");
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Timeout))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"the desktop program did not exit within {Timeout}: {string.Join(' ', args)}");
-        }
-
-        return new ProgramRun(process.ExitCode, output.GetAwaiter().GetResult(), error.GetAwaiter().GetResult());
+        var process = Process.Start(start) ?? throw new InvalidOperationException("cannot start the desktop program");
+        return new RunningProgram(process, string.Join(' ', args), Timeout);
     }
 
     /// <summary>The dotnet host running these tests, so the program runs on the same runtime.</summary>

@@ -1,0 +1,36 @@
+using Rotorfall.Desktop.Tests.Running;
+
+namespace Rotorfall.Desktop.Tests.Window;
+
+[Collection(WindowCollection.Name)]
+public sealed class ScreenshotKeyTests(DisplayServer display)
+{
+    private static readonly TimeSpan WindowTimeout = TimeSpan.FromSeconds(60);
+
+    [KeyPressFact]
+    public void F12_saves_one_screenshot_into_the_data_folder_and_leaves_none_where_the_program_started()
+    {
+        using var temp = new TempFolder();
+        var start = Directory.CreateDirectory(temp.File("start")).FullName;
+        var data = temp.File("data");
+        var environment = new Dictionary<string, string?> { ["DISPLAY"] = display.Display };
+
+        using var program = DesktopProgram.Start(["--scene", "Demo", "--frames", "240", "--data-dir", data], environment, start);
+        var window = Tool.Run("timeout", [WindowTimeout.TotalSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "xdotool", "search", "--sync", "--name", "^Rotorfall$"], environment);
+        Assert.True(window.ExitCode == 0, window.ToString());
+        var id = window.StandardOutput.Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+
+        // Once the game's frames run (the window opens while it loads), the key is held across frames,
+        // as a person's press would be: a press and release within one frame go unseen.
+        Thread.Sleep(TimeSpan.FromSeconds(2));
+        var press = Tool.Run("xdotool", ["windowfocus", "--sync", id, "keydown", "F12", "sleep", "0.25", "keyup", "F12"], environment);
+        var run = program.WaitForExit();
+
+        Assert.True(press.ExitCode == 0, press.ToString());
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var saved = Assert.Single(Directory.GetFiles(Path.Combine(data, "screenshots"), "*.png"));
+        Assert.Contains($"Screenshot saved as {saved}", run.StandardOutput, StringComparison.Ordinal);
+        Assert.True(PngImage.Load(saved).Width > 0);
+        Assert.Empty(Directory.GetFiles(start));
+    }
+}
