@@ -121,6 +121,31 @@ public sealed class NewcomerTests : FlowTest
     }
 
     [Fact]
+    public void Escape_pauses_and_resumes_but_not_while_a_result_panel_holds_the_game()
+    {
+        using var host = RepositoryGame.Start(DataFolder);
+        host.LoadScene("Game");
+        host.StepFrames(2);
+        Tap(host, "Canvas/Help/Panel/Close");
+
+        host.InputFeed.TapKey(Key.Escape);
+        host.Step();
+        Assert.True(IsShown("Canvas/Pause panel"));
+        Assert.Equal(GameMenu.PauseTimeScale, Time.TimeScale);
+        host.Step();
+        host.InputFeed.TapKey(Key.Escape);
+        host.Step();
+        Assert.False(IsShown("Canvas/Pause panel"));
+        Assert.Equal(1f, Time.TimeScale);
+
+        Time.TimeScale = 0.00001f;
+        host.Step();
+        host.InputFeed.TapKey(Key.Escape);
+        host.Step();
+        Assert.False(IsShown("Canvas/Pause panel"));
+    }
+
+    [Fact]
     public void The_menus_new_game_puts_back_the_same_ammunition_the_game_scene_starts_with()
     {
         using var host = RepositoryGame.Start(DataFolder);
