@@ -1,13 +1,15 @@
 #version 330
 // One directional light with optional hard shadows, up to four point lights, ambient light, emission and
 // distance fog. The shadows come from two depth maps side by side in one texture, a sharp one close to the
-// camera and a wider one further out, each read with a slope-scaled bias and 3 x 3 percentage-closer filtering.
+// camera and a wider one further out, each looked up a little off the surface along its normal (more so the
+// more the light grazes it) with a small depth bias, and filtered 3 x 3 (percentage-closer).
 
 in vec3 fragPosition;
 in vec3 fragNormal;
 in vec2 fragTexCoord;
 in vec4 fragColor;
 in vec4 fragEmission;
+in float fragGlossiness;
 
 uniform sampler2D texture0;
 uniform sampler2D shadowMap;
@@ -22,7 +24,8 @@ uniform vec3 pointLightColors[4];
 uniform int shadowsOn;
 uniform mat4 lightViewProjections[2];
 uniform float cascadeSplit;       // view distance where the wider map takes over
-uniform vec2 shadowBias;          // each map's depth bias: about one and a half of its texels
+uniform vec2 shadowBias;          // each map's depth bias, in its depth units
+uniform vec2 shadowNormalOffset;  // how far off the surface each map is looked up, in world units
 uniform vec2 shadowTexel;         // one texel of the whole two-map texture
 uniform int detailed;             // 0: diffuse light only, as the low graphics level draws
 uniform vec3 fogColor;
@@ -35,7 +38,9 @@ float Lit(vec3 normal)
     if (shadowsOn == 0 || fragEmission.a < 0.5)
         return 1.0;
     int cascade = length(viewPosition - fragPosition) < cascadeSplit ? 0 : 1;
-    vec4 shadowPosition = lightViewProjections[cascade] * vec4(fragPosition, 1.0);
+    float grazing = 1.0 - clamp(dot(normal, lightDirection), 0.0, 1.0);
+    vec3 lookup = fragPosition + normal * shadowNormalOffset[cascade] * (0.5 + grazing);
+    vec4 shadowPosition = lightViewProjections[cascade] * vec4(lookup, 1.0);
     vec3 coords = shadowPosition.xyz / shadowPosition.w * 0.5 + 0.5;
     if (coords.x <= 0.0 || coords.x >= 1.0 || coords.y <= 0.0 || coords.y >= 1.0 || coords.z >= 1.0)
         return 1.0;
@@ -45,8 +50,7 @@ float Lit(vec3 normal)
     vec2 low = vec2(left + shadowTexel.x, shadowTexel.y);
     vec2 high = vec2(left + 0.5 - shadowTexel.x, 1.0 - shadowTexel.y);
     vec2 centre = vec2(left + coords.x * 0.5, coords.y);
-    float slope = 1.0 - clamp(dot(normal, lightDirection), 0.0, 1.0);
-    float bias = shadowBias[cascade] * (1.0 + 3.0 * slope);
+    float bias = shadowBias[cascade] * (1.0 + grazing);
     float lit = 0.0;
     for (int x = -1; x <= 1; x++)
     {
@@ -74,8 +78,11 @@ void main()
     {
         float shadow = Lit(normal);
         light += lightColor * diffuse * shadow;
+        // Glossier surfaces: a tighter and brighter highlight.
         vec3 halfway = normalize(lightDirection + toView);
-        specular = lightColor * pow(max(dot(normal, halfway), 0.0), 32.0) * 0.25 * shadow * float(diffuse > 0.0);
+        float shininess = exp2(mix(3.0, 8.0, fragGlossiness));
+        float strength = mix(0.04, 0.5, fragGlossiness);
+        specular = lightColor * pow(max(dot(normal, halfway), 0.0), shininess) * strength * shadow * float(diffuse > 0.0);
         for (int i = 0; i < pointLightCount; i++)
         {
             vec3 offset = pointLights[i].xyz - fragPosition;

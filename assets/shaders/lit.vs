@@ -8,6 +8,7 @@ layout(location = 1) in vec2 vertexTexCoord;
 layout(location = 2) in vec3 vertexNormal;
 
 #ifdef INSTANCED
+// The placement's first column has no use for its w: it carries the surface's glossiness, 0..1.
 layout(location = 8) in mat4 instanceTransform;
 layout(location = 12) in vec4 instanceColor;
 // rgb: the glow; a: 1 where the surface receives shadows.
@@ -16,6 +17,7 @@ layout(location = 13) in vec4 instanceEmission;
 uniform mat4 matModel;
 uniform vec4 colDiffuse;
 uniform vec4 emission;
+uniform float glossiness;
 #endif
 
 uniform mat4 matViewProjection;
@@ -25,15 +27,19 @@ out vec3 fragNormal;
 out vec2 fragTexCoord;
 out vec4 fragColor;
 out vec4 fragEmission;
+out float fragGlossiness;
 
 void main()
 {
 #ifdef INSTANCED
     mat4 model = instanceTransform;
+    fragGlossiness = model[0].w;
+    model[0].w = 0.0;
     fragColor = instanceColor;
     fragEmission = instanceEmission;
 #else
     mat4 model = matModel;
+    fragGlossiness = glossiness;
     fragColor = colDiffuse;
     fragEmission = emission;
 #endif

@@ -13,7 +13,10 @@ out vec4 fragColor;
 
 void main()
 {
+    // The placement's first column carries the glossiness in its w; the placement itself has none there.
+    mat4 model = instanceTransform;
+    model[0].w = 0.0;
     fragTexCoord = vertexTexCoord;
     fragColor = instanceColor;
-    gl_Position = matViewProjection * instanceTransform * vec4(vertexPosition, 1.0);
+    gl_Position = matViewProjection * model * vec4(vertexPosition, 1.0);
 }

@@ -8,5 +8,8 @@ uniform mat4 lightViewProjection;
 
 void main()
 {
-    gl_Position = lightViewProjection * instanceTransform * vec4(vertexPosition, 1.0);
+    // The placement's first column carries the glossiness in its w; the placement itself has none there.
+    mat4 model = instanceTransform;
+    model[0].w = 0.0;
+    gl_Position = lightViewProjection * model * vec4(vertexPosition, 1.0);
 }

@@ -5,8 +5,8 @@ namespace Rotorfall.Desktop.Rendering;
 
 /// <summary>
 /// One drawn instance as the lit and shadow shaders read it: its placement in the drawn space (16 floats,
-/// row by row, which the shader reads as the columns of a column-vector matrix), its colour, and its glow
-/// with a receives-shadows flag.
+/// row by row, which the shader reads as the columns of a column-vector matrix; the first row's unused
+/// fourth value carries the glossiness), its colour, and its glow with a receives-shadows flag.
 /// </summary>
 internal static class InstanceLayout
 {
@@ -20,10 +20,13 @@ internal static class InstanceLayout
     public const int ColorLocation = 12;
     public const int EmissionLocation = 13;
 
-    public static void Write(Span<float> to, in Matrix4x4 drawnPlacement, Color color, Color emission, bool receivesShadows)
+    /// <summary>Glossiness of a surface whose material does not say.</summary>
+    public const float DefaultGlossiness = 0.3f;
+
+    public static void Write(Span<float> to, in Matrix4x4 drawnPlacement, Color color, Color emission, float glossiness, bool receivesShadows)
     {
         var m = drawnPlacement;
-        to[0] = m.M11; to[1] = m.M12; to[2] = m.M13; to[3] = m.M14;
+        to[0] = m.M11; to[1] = m.M12; to[2] = m.M13; to[3] = Math.Clamp(glossiness, 0f, 1f);
         to[4] = m.M21; to[5] = m.M22; to[6] = m.M23; to[7] = m.M24;
         to[8] = m.M31; to[9] = m.M32; to[10] = m.M33; to[11] = m.M34;
         to[12] = m.M41; to[13] = m.M42; to[14] = m.M43; to[15] = m.M44;

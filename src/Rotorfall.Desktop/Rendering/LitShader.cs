@@ -12,6 +12,7 @@ internal sealed class LitShader : IDisposable
     private readonly int lightViewProjections;
     private readonly int cascadeSplit;
     private readonly int shadowBias;
+    private readonly int shadowNormalOffset;
     private readonly int lightDirection;
     private readonly int lightColor;
     private readonly int ambientColor;
@@ -35,6 +36,7 @@ internal sealed class LitShader : IDisposable
         lightViewProjections = Program.Uniform("lightViewProjections");
         cascadeSplit = Program.Uniform("cascadeSplit");
         shadowBias = Program.Uniform("shadowBias");
+        shadowNormalOffset = Program.Uniform("shadowNormalOffset");
         lightDirection = Program.Uniform("lightDirection");
         lightColor = Program.Uniform("lightColor");
         ambientColor = Program.Uniform("ambientColor");
@@ -65,6 +67,7 @@ internal sealed class LitShader : IDisposable
         Uniforms.Set(lightViewProjections, frame.NearShadow.LightViewProjection, frame.FarShadow.LightViewProjection);
         Uniforms.Set(cascadeSplit, ShadowProjection.NearDistance);
         Uniforms.Set(shadowBias, new Vector2(frame.NearShadow.DepthBias, frame.FarShadow.DepthBias));
+        Uniforms.Set(shadowNormalOffset, new Vector2(frame.NearShadow.NormalOffset, frame.FarShadow.NormalOffset));
         Uniforms.Set(viewPosition, frame.ViewPosition);
         Uniforms.Set(lightDirection, frame.Lighting.TowardsSun);
         Uniforms.Set(lightColor, frame.Lighting.SunColor);

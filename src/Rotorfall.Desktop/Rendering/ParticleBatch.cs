@@ -39,7 +39,7 @@ internal sealed class ParticleBatch : IDisposable
                 {
                     Translation = Handedness.ToDrawn(particle.Position),
                 };
-                InstanceLayout.Write(Instances.Add(), placement, particle.Color, Engine.Rendering.Color.Black, receivesShadows: false);
+                InstanceLayout.Write(Instances.Add(), placement, particle.Color, Engine.Rendering.Color.Black, glossiness: 0f, receivesShadows: false);
             }
         }
     }

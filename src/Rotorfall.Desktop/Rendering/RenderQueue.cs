@@ -12,6 +12,9 @@ namespace Rotorfall.Desktop.Rendering;
 /// </summary>
 internal sealed class RenderQueue
 {
+    /// <summary>How glossy a material is, 0 (matte) to 1.</summary>
+    public const string GlossinessProperty = "_Glossiness";
+
     private static readonly Material DefaultMaterial = new("Default");
     private static readonly int MeshCount = Enum.GetValues<PrimitiveMesh>().Length;
 
@@ -96,8 +99,11 @@ internal sealed class RenderQueue
             return;
         var batch = BatchFor(renderer.Mesh, material.MainTexture);
         var list = !visible ? batch.HiddenCasters : casts ? batch.VisibleCasters : batch.VisibleOthers;
-        InstanceLayout.Write(list.Add(), Handedness.ToDrawn(placement), material.Color, material.Emission, receives);
+        InstanceLayout.Write(list.Add(), Handedness.ToDrawn(placement), material.Color, material.Emission, Glossiness(material), receives);
     }
+
+    private static float Glossiness(Material material) =>
+        material.TryGetFloat(GlossinessProperty, out var glossiness) ? glossiness : InstanceLayout.DefaultGlossiness;
 
     private InstanceBatch BatchFor(PrimitiveMesh mesh, Texture? texture)
     {
@@ -127,7 +133,7 @@ internal sealed class RenderQueue
         sortKeys[entryCount] = -depth;
         sortOrder[entryCount] = entryCount;
         entryCount++;
-        InstanceLayout.Write(unsortedTransparent.Add(), Handedness.ToDrawn(placement), material.Color, material.Emission, receives);
+        InstanceLayout.Write(unsortedTransparent.Add(), Handedness.ToDrawn(placement), material.Color, material.Emission, Glossiness(material), receives);
     }
 
     private void SortTransparent()

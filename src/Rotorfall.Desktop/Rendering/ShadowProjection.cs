@@ -2,8 +2,11 @@ using System.Numerics;
 
 namespace Rotorfall.Desktop.Rendering;
 
-/// <summary>One of the sun's shadow maps: where it looks, and how much depth bias its texels call for.</summary>
-internal readonly record struct ShadowCascade(Matrix4x4 LightViewProjection, float DepthBias);
+/// <summary>
+/// One of the sun's shadow maps: where it looks, and, for its texel size, the depth bias (in its depth units)
+/// and the distance off the surface (in world units) at which surfaces look themselves up.
+/// </summary>
+internal readonly record struct ShadowCascade(Matrix4x4 LightViewProjection, float DepthBias, float NormalOffset);
 
 /// <summary>
 /// Where the sun's shadow maps look: each an orthographic box around the camera's view up to a distance (a
@@ -22,8 +25,9 @@ internal static class ShadowProjection
     /// <summary>Depth towards the sun beyond the box, for tall casters outside the view.</summary>
     public const float CasterReach = 60f;
 
-    /// <summary>Bias in texels: enough to keep a lit surface from shadowing itself.</summary>
-    private const float BiasTexels = 1.5f;
+    /// <summary>Together enough to keep a lit surface from shadowing itself, even where the light grazes it.</summary>
+    private const float BiasTexels = 0.5f;
+    private const float NormalOffsetTexels = 1.5f;
 
     public static ShadowCascade For(in CameraView view, Vector3 towardsSun, int mapSize, float distance)
     {
@@ -46,6 +50,6 @@ internal static class ShadowProjection
         var projection = GlMatrices.Orthographic(x - radius, x + radius, y - radius, y + radius, near, far);
 
         // Window depth runs 0..1 over the box's depth.
-        return new ShadowCascade(turn * projection, BiasTexels * texel / (far - near));
+        return new ShadowCascade(turn * projection, BiasTexels * texel / (far - near), NormalOffsetTexels * texel);
     }
 }

@@ -16,7 +16,7 @@ internal sealed unsafe class TextureCache : IDisposable
 
     private readonly Dictionary<Texture, Entry> entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<Texture> stale = [];
-    private readonly VideoFrames videos = new();
+    private readonly VideoFrameReader videos = new(AssetPaths.Root);
     private int frame;
 
     public int Count => entries.Count;
@@ -67,7 +67,6 @@ internal sealed unsafe class TextureCache : IDisposable
         foreach (var entry in entries.Values)
             Raylib.UnloadTexture(entry.Gpu);
         entries.Clear();
-        videos.Dispose();
     }
 
     private static Texture2D Create(Texture texture) => texture switch

@@ -1,14 +1,16 @@
+using System.Text;
 using Raylib_cs;
 using Rotorfall.Engine.Diagnostics;
 using Rotorfall.Engine.Video;
+using ClipFiles = Rotorfall.Engine.Assets.VideoFrames;
 
 namespace Rotorfall.Desktop.Video;
 
 /// <summary>
-/// The pixels of video frames: painted by a clip's code, or read once from its file under the assets folder
-/// — an animated GIF, or a PNG holding the frames one below the other, each the clip's size.
+/// The pixels of video frames: painted by a clip's code, or read from its folder under the assets folder, one
+/// numbered PNG picture a frame. Each clip keeps only the frame it shows, read again when the frame changes.
 /// </summary>
-internal sealed unsafe class VideoFrames : IDisposable
+internal sealed class VideoFrameReader(string assetsRoot)
 {
     private readonly Dictionary<VideoClip, ClipPixels> clips = new(ReferenceEqualityComparer.Instance);
 
@@ -18,91 +20,57 @@ internal sealed unsafe class VideoFrames : IDisposable
         ArgumentNullException.ThrowIfNull(clip);
         if (!clips.TryGetValue(clip, out var pixels))
         {
-            pixels = ClipPixels.Open(clip);
+            pixels = new ClipPixels(clip, assetsRoot);
             clips.Add(clip, pixels);
         }
 
         return pixels.Frame(Math.Clamp(frame, 0, clip.FrameCount - 1));
     }
 
-    public void Dispose()
+    private sealed unsafe class ClipPixels(VideoClip clip, string assetsRoot)
     {
-        foreach (var pixels in clips.Values)
-            pixels.Dispose();
-        clips.Clear();
-    }
-
-    private sealed class ClipPixels : IDisposable
-    {
-        private readonly VideoClip clip;
-        private readonly byte[] painted;
-        private Image file;
-        private int fileFrames;
-        private int paintedFrame = -1;
-
-        private ClipPixels(VideoClip clip)
-        {
-            this.clip = clip;
-            painted = new byte[FrameBytes];
-        }
-
-        private int FrameBytes => clip.Width * clip.Height * 4;
-
-        public static ClipPixels Open(VideoClip clip)
-        {
-            var pixels = new ClipPixels(clip);
-            if (clip.FrameSource is null && clip.AssetPath is { } asset)
-                pixels.LoadFile(asset);
-            return pixels;
-        }
+        private readonly byte[] pixels = new byte[clip.Width * clip.Height * 4];
+        private int shown = -1;
+        private bool failed;
 
         public ReadOnlySpan<byte> Frame(int frame)
         {
-            if (fileFrames > 0)
-                return new ReadOnlySpan<byte>((byte*)file.Data + ((long)Math.Min(frame, fileFrames - 1) * FrameBytes), FrameBytes);
-            if (clip.FrameSource is { } source && frame != paintedFrame)
-            {
-                source.PaintFrame(frame, painted);
-                paintedFrame = frame;
-            }
-
-            return painted;
+            if (frame == shown)
+                return pixels;
+            shown = frame;
+            if (clip.FrameSource is { } source)
+                source.PaintFrame(frame, pixels);
+            else if (clip.AssetPath is { } folder && !failed)
+                ReadFile(folder, frame);
+            return pixels;
         }
 
-        public void Dispose()
+        private void ReadFile(string folder, int frame)
         {
-            if (file.Data != null)
-                Raylib.UnloadImage(file);
+            var relative = $"{folder}/{ClipFiles.FileName(frame)}";
+            var path = AssetPaths.Resolve(assetsRoot, relative);
+            var image = path is not null && File.Exists(path) ? Load(path) : default;
+            if (image.Data == null || image.Width != clip.Width || image.Height != clip.Height)
+            {
+                Log.Error($"The video clip '{clip.Name}' cannot show assets/{relative}: it is missing or not {clip.Width}×{clip.Height} pixels; the clip shows black.");
+                failed = true;
+                Array.Clear(pixels);
+            }
+            else
+            {
+                Raylib.ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
+                new ReadOnlySpan<byte>(image.Data, pixels.Length).CopyTo(pixels);
+            }
+
+            if (image.Data != null)
+                Raylib.UnloadImage(image);
         }
 
-        private void LoadFile(string asset)
+        private static Image Load(string path)
         {
-            var path = AssetPaths.Resolve(asset);
-            if (path is null || !File.Exists(path))
-            {
-                Log.Error($"The video clip '{clip.Name}' has no file at assets/{asset}: it shows black.");
-                return;
-            }
-
-            int frames;
-            var bytes = System.Text.Encoding.UTF8.GetBytes(path + '\0');
-            fixed (byte* name = bytes)
-                file = Raylib.LoadImageAnim((sbyte*)name, &frames);
-            if (file.Data == null || file.Width != clip.Width)
-            {
-                Log.Error($"The video clip '{clip.Name}' at assets/{asset} is not {clip.Width} pixels wide: it shows black.");
-                Dispose();
-                file = default;
-                return;
-            }
-
-            // An animated GIF comes as 8-bit RGBA already; converting would keep only its first frame.
-            if (frames <= 1)
-            {
-                fixed (Image* image = &file)
-                    Raylib.ImageFormat(image, PixelFormat.UncompressedR8G8B8A8);
-            }
-            fileFrames = (int)((long)file.Height * Math.Max(frames, 1) / clip.Height);
+            var name = Encoding.UTF8.GetBytes(path + '\0');
+            fixed (byte* utf8 = name)
+                return Raylib.LoadImage((sbyte*)utf8);
         }
     }
 }

@@ -52,20 +52,25 @@ public sealed class RenderQueueTests : IDisposable
     }
 
     [Fact]
-    public void An_instance_holds_the_mirrored_placement_the_colour_the_glow_and_whether_it_receives_shadows()
+    public void An_instance_holds_the_mirrored_placement_the_glossiness_the_colour_the_glow_and_whether_it_receives_shadows()
     {
         var renderer = Add(PrimitiveMesh.Cube, new Vector3(1f, 2f, 9f), new Color(0.1f, 0.2f, 0.3f, 1f));
         renderer.Transform.Rotation = Rotations.Euler(10f, 20f, 30f);
         renderer.Transform.LocalScale = new Vector3(1f, 2f, 3f);
         renderer.SharedMaterial!.EnableKeyword(Material.EmissionKeyword);
         renderer.SharedMaterial.SetColor(Material.EmissionColorProperty, new Color(0.5f, 0.6f, 0.7f));
+        renderer.SharedMaterial.SetFloat(RenderQueue.GlossinessProperty, 0.8f);
+        Add(PrimitiveMesh.Sphere, new Vector3(0f, 0f, 9f), Color.White);
 
         Collect(withShadows: true);
 
-        var data = Assert.Single(queue.Batches.ToArray()).VisibleCasters.Instance(0).ToArray();
+        var data = Assert.Single(queue.Batches.ToArray(), batch => batch.Mesh == PrimitiveMesh.Cube).VisibleCasters.Instance(0).ToArray();
         var m = Handedness.ToDrawn(renderer.Transform.WorldMatrix);
-        Assert.Equal(new[] { m.M11, m.M12, m.M13, m.M14, m.M21, m.M22, m.M23, m.M24, m.M31, m.M32, m.M33, m.M34, m.M41, m.M42, m.M43, m.M44 }, data[..16]);
+        Assert.Equal(0f, m.M14);
+        Assert.Equal(new[] { m.M11, m.M12, m.M13, 0.8f, m.M21, m.M22, m.M23, m.M24, m.M31, m.M32, m.M33, m.M34, m.M41, m.M42, m.M43, m.M44 }, data[..16]);
         Assert.Equal(new[] { 0.1f, 0.2f, 0.3f, 1f, 0.5f, 0.6f, 0.7f, 1f }, data[16..]);
+        var plain = Assert.Single(queue.Batches.ToArray(), batch => batch.Mesh == PrimitiveMesh.Sphere).VisibleCasters.Instance(0);
+        Assert.Equal(InstanceLayout.DefaultGlossiness, plain[3]);
     }
 
     [Fact]

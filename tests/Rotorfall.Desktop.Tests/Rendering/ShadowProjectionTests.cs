@@ -25,7 +25,7 @@ public sealed class ShadowProjectionTests
     }
 
     [Fact]
-    public void The_near_map_is_sharper_and_needs_less_bias()
+    public void The_near_map_is_sharper_and_needs_less_bias_and_offset()
     {
         var view = ViewFrom(Vector3.Zero, new Vector3(0f, 0f, -1f));
         var sun = Vector3.Normalize(new Vector3(0.3f, 0.8f, 0.5f));
@@ -39,6 +39,8 @@ public sealed class ShadowProjectionTests
         Assert.True(new Vector2(step.X, step.Y).Length() > 3f * new Vector2(farStep.X, farStep.Y).Length());
         Assert.InRange(near.DepthBias, 1e-6f, far.DepthBias);
         Assert.True(far.DepthBias < 0.01f);
+        Assert.InRange(near.NormalOffset, 0.005f, far.NormalOffset);
+        Assert.True(far.NormalOffset < 0.2f, "surfaces look themselves up within a few centimetres");
     }
 
     private static void AssertCovers(CameraView view, Vector3 towardsSun, float distance)
