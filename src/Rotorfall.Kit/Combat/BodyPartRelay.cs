@@ -27,6 +27,17 @@ public sealed class BodyPartRelay : Behaviour
             return;
         }
 
-        health.SceneObject.SendMessage(HitDelivery.HitMessage, hit with { Damage = hit.Damage * damageMultiplier, Target = health.SceneObject });
+        // The same record goes on, changed for the character while it hears it, then put back for the
+        // part's other receivers.
+        var (damage, struck) = (hit.Damage, hit.Target);
+        (hit.Damage, hit.Target) = (damage * damageMultiplier, health.SceneObject);
+        try
+        {
+            health.SceneObject.SendMessage(HitDelivery.HitMessage, hit);
+        }
+        finally
+        {
+            (hit.Damage, hit.Target) = (damage, struck);
+        }
     }
 }

@@ -6,8 +6,8 @@ using Rotorfall.Engine;
 namespace Rotorfall.Kit.Combat;
 
 /// <summary>
-/// Delivers a hit as the "OnHit" message. A hit record is made only when some behaviour of the struck
-/// object has an "OnHit" operation, so shots into walls and crates allocate nothing.
+/// Delivers a hit as the "OnHit" message, only when some behaviour of the struck object has an "OnHit"
+/// operation: shots into walls and crates cost no message.
 /// </summary>
 public static class HitDelivery
 {
@@ -16,7 +16,7 @@ public static class HitDelivery
     private static readonly ConcurrentDictionary<Type, bool> Receives = new();
     private static readonly ThreadLocal<List<Behaviour>> Scratch = new(() => []);
 
-    /// <summary>Sends "OnHit" with a record of this hit to every behaviour of <paramref name="target"/>; false when none would hear it.</summary>
+    /// <summary>Sends "OnHit" with a new record of this hit to every behaviour of <paramref name="target"/>; false when none would hear it.</summary>
     public static bool Deliver(SceneObject target, Vector3 position, Vector3 normal, float damage, SceneObject? attacker)
     {
         ArgumentNullException.ThrowIfNull(target);
@@ -26,6 +26,20 @@ public static class HitDelivery
         }
 
         target.SendMessage(HitMessage, new HitRecord(position, normal, damage, attacker, target));
+        return true;
+    }
+
+    /// <summary>As <see cref="Deliver(SceneObject, Vector3, Vector3, float, SceneObject?)"/>, carried by <paramref name="record"/>, refilled for this hit.</summary>
+    internal static bool Deliver(HitRecord record, SceneObject target, Vector3 position, Vector3 normal, float damage, SceneObject? attacker)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        if (!HasReceiver(target))
+        {
+            return false;
+        }
+
+        record.Set(position, normal, damage, attacker, target);
+        target.SendMessage(HitMessage, record);
         return true;
     }
 

@@ -10,8 +10,8 @@ namespace Rotorfall.Kit.Weapons;
 /// <summary>
 /// A gun held by a character. Each shot leaves from a fire origin towards a fire target: traced at once by a
 /// ray (hit scan) or, with a <see cref="projectileTemplate"/>, as a flying projectile. Every hit reaches
-/// the struck object as "OnHit" with the shooter as attacker. The magazine holds the loaded shots, the
-/// reserve the rest.
+/// the struck object as "OnHit" with the shooter as attacker, in a record the gun reuses for its next hit.
+/// The magazine holds the loaded shots, the reserve the rest.
 /// </summary>
 public class Gun : Behaviour
 {
@@ -59,6 +59,8 @@ public class Gun : Behaviour
 
     public AudioClip? reloadClip;
 
+    private readonly GunSound sound = new();
+    private readonly HitRecord hitRecord = new();
     private float nextShotTime;
     private float reloadDone = float.NaN;
 
@@ -115,7 +117,7 @@ public class Gun : Behaviour
         var end = projectileTemplate is not null ? Launch(origin, direction) : Trace(origin, direction, player);
         if (fireClip is not null)
         {
-            AudioSource.PlayClipAtPoint(fireClip, MuzzlePosition, fireVolume);
+            sound.Play(fireClip, MuzzlePosition, fireVolume);
         }
 
         Fired?.Invoke(this, MuzzlePosition, end);
@@ -138,7 +140,7 @@ public class Gun : Behaviour
         reloadDone = Time.TimeSinceStart + MathF.Max(0f, reloadSeconds);
         if (reloadClip is not null)
         {
-            AudioSource.PlayClipAtPoint(reloadClip, MuzzlePosition);
+            sound.Play(reloadClip, MuzzlePosition, 1f);
         }
 
         return true;
@@ -161,6 +163,8 @@ public class Gun : Behaviour
     /// <summary>A gun put away stops reloading; the magazine keeps what it had.</summary>
     protected override void OnDisable() => reloadDone = float.NaN;
 
+    protected override void OnDestroy() => sound.Release();
+
     private float Interval => 1f / MathF.Max(0.01f, shotsPerSecond);
 
     private bool IsPlayers() => Shooter.CompareTag(KitTags.Player);
@@ -178,7 +182,7 @@ public class Gun : Behaviour
             KitEvents.RaiseEnemyStruck(this);
         }
 
-        HitDelivery.Deliver(hit.SceneObject, hit.Point, hit.Normal, damage, shooter);
+        HitDelivery.Deliver(hitRecord, hit.SceneObject, hit.Point, hit.Normal, damage, shooter);
         return hit.Point;
     }
 

@@ -28,6 +28,26 @@ public class BodyPartRelayTests
     }
 
     [Fact]
+    public void ThePartsOwnReceiversHearTheHitAsItStruckThePart()
+    {
+        using var host = KitTestHost.Create();
+        using var journal = new Journal();
+        var character = KitTestHost.Tagged("Guard", KitTags.Enemy);
+        character.AddComponent<CharacterHealth>();
+        character.AddComponent<MessageRecorder>().journal = journal;
+        var head = new SceneObject("Head");
+        head.Transform.SetParent(character.Transform);
+        head.AddComponent<BodyPartRelay>().damageMultiplier = 3f;
+        head.AddComponent<MessageRecorder>().journal = journal;
+        var hit = CharacterHealthTests.Hit(head, 10f);
+
+        head.SendMessage("OnHit", hit);
+
+        Assert.Equal(["OnHit Guard 30", "OnHit Head 10"], journal.Entries);
+        Assert.Same(head, hit.Target);
+    }
+
+    [Fact]
     public void ExplicitTargetNeedNotBeAnAncestor()
     {
         using var host = KitTestHost.Create();

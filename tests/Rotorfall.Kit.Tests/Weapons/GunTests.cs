@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rotorfall.Engine;
+using Rotorfall.Engine.Audio;
 using Rotorfall.Kit.Weapons;
 
 namespace Rotorfall.Kit.Tests.Weapons;
@@ -118,5 +119,43 @@ public class GunTests
         Assert.Equal(30, gun.magazine);
         Assert.Equal(15, gun.reserve);
         Assert.Equal(45, gun.Count);
+    }
+
+    [Fact]
+    public void ShotsSoundFromTheMuzzleThroughOneSourceThatPlaysOnWhenTheGunIsPutAway()
+    {
+        using var host = KitTestHost.Create();
+        Arena.Ground();
+        var player = Arena.Character("Hero", KitTags.Player, Vector3.Zero, configure: o =>
+        {
+            var gun = o.GetComponentInChildren<Gun>(true)!;
+            gun.fireClip = ClipSynth.Tone("shot", 440f, 1f);
+            gun.fireVolume = 0.5f;
+        });
+        var world = host.GetSystem<AudioWorld>();
+        host.StepFrames(10);
+        player.SetFireTarget(new Vector3(0f, 1f, 20f));
+        for (var shot = 0; shot < 3; shot++)
+        {
+            Assert.True(player.Fire());
+            host.StepFrames(10);
+        }
+
+        var gun = player.CurrentGun!;
+        Assert.Equal(3, world.Voices.Length);
+        var source = world.Voices[0].Source;
+        foreach (var voice in world.Voices)
+        {
+            Assert.Same(source, voice.Source);
+            Assert.Equal(0.5f, voice.VolumeScale);
+        }
+
+        Assert.Equal(gun.MuzzlePosition, source.Transform.Position);
+        gun.SceneObject.SetActive(false);
+        host.Step();
+        Assert.Equal(3, world.Voices.Length);
+        SceneObject.Destroy(gun.SceneObject);
+        host.StepFrames(2);
+        Assert.True(source.SceneObject.IsDestroyed);
     }
 }
