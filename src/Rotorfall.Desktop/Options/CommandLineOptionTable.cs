@@ -11,7 +11,7 @@ internal static class CommandLineOptionTable
     public static IReadOnlyList<CommandLineOption> All { get; } =
     [
         new("--data-dir", "DIR", "where the settings store, logs and screenshots live (default: $"
-            + DataDirectory.EnvironmentVariable + ", else the user's data folder)",
+            + DataDirectory.EnvironmentVariable + ", else $XDG_DATA_HOME/rotorfall, else ~/.local/share/rotorfall)",
             (o, v) => o with { DataDirectory = v }),
         new("--scene", "NAME", "start in the scene NAME from assets/scenes", SetScene),
         new("--frames", "N", "exit with 0 after N frames", SetFrames),

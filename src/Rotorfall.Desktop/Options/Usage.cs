@@ -20,7 +20,7 @@ internal static class Usage
             text.Append("  ").Append(option.Synopsis.PadRight(width)).AppendLine(option.Description);
         return text
             .AppendLine()
-            .AppendLine("Keys: F11 toggles full screen.")
+            .AppendLine("Keys: F11 toggles full screen; F12 saves a screenshot in the data folder's screenshots; Esc pauses.")
             .AppendLine("Exit status: 0 when done, 1 when the program failed, 2 for a bad command line.")
             .ToString();
     }
