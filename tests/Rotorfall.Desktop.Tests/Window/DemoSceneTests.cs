@@ -52,6 +52,51 @@ public sealed class DemoSceneTests(DisplayServer display)
         Assert.True(image.Fraction(below, pixel => pixel is { R: >= 250, G: >= 250, B: >= 250 }) < 0.01, "no white strokes below the title");
     }
 
+    [WindowFact]
+    public void The_sky_turns_with_its_rotation_while_the_ground_stays_put()
+    {
+        using var temp = new TempFolder();
+
+        // The demo turns its sky a few degrees a second; a couple of seconds apart its clouds have moved on.
+        var early = Screenshot(temp, "early.png", frames: 20);
+        var late = Screenshot(temp, "late.png", frames: 200);
+
+        // Clear of the interface and of the smoke, which moves by itself.
+        var skyRight = new PngImage.Box(720, 0, 280, 140);
+        var skyLeft = new PngImage.Box(0, 95, 560, 45);
+        var ground = new PngImage.Box(800, 520, 150, 80);
+        var skyChanged = (ChangedFraction(early, late, skyRight) + ChangedFraction(early, late, skyLeft)) / 2;
+        Assert.True(skyChanged > 0.01, $"{skyChanged:P2} of the sky changed");
+        Assert.True(ChangedFraction(early, late, ground) < 0.001, $"{ChangedFraction(early, late, ground):P2} of the ground changed");
+    }
+
+    private PngImage Screenshot(TempFolder temp, string name, int frames)
+    {
+        var path = temp.File(name);
+        var run = DesktopProgram.Run(
+            ["--scene", "Demo", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", path, "--data-dir", temp.File("data"), "--seed", "1"],
+            new Dictionary<string, string?> { ["DISPLAY"] = display.Display });
+        Assert.True(run.ExitCode == 0, run.ToString());
+        return PngImage.Load(path);
+    }
+
+    /// <summary>The share of the box's pixels that differ clearly between the two pictures.</summary>
+    private static double ChangedFraction(PngImage a, PngImage b, PngImage.Box box)
+    {
+        var (changed, count) = (0, 0);
+        for (var y = box.Y; y < box.Y + box.Height; y++)
+        {
+            for (var x = box.X; x < box.X + box.Width; x++)
+            {
+                var (p, q) = (a[x, y], b[x, y]);
+                changed += Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) > 18 ? 1 : 0;
+                count++;
+            }
+        }
+
+        return (double)changed / count;
+    }
+
     private static int DistinctColours(PngImage image)
     {
         var seen = new HashSet<(byte, byte, byte)>();
