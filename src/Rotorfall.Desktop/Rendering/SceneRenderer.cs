@@ -8,8 +8,8 @@ namespace Rotorfall.Desktop.Rendering;
 
 /// <summary>
 /// Draws a host's scene through its main camera: the sun's shadow map when shadows are on, the sky or the
-/// camera's colour, the opaque renderers in one instanced call per mesh and texture, particles and
-/// see-through renderers, then post-processing when the camera's layer and a volume ask for it.
+/// camera's colour, the opaque renderers in one instanced call per mesh and texture, see-through renderers
+/// and particles, then post-processing when the camera's layer and a volume ask for it.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -33,14 +33,10 @@ internal sealed class SceneRenderer : IDisposable
 
     public TextureCache Textures { get; }
 
-    /// <summary>Draw calls of the last frame's scene, shadows included.</summary>
-    public int DrawCalls { get; private set; }
-
     public void Draw(GameHost host, int width, int height)
     {
         ArgumentNullException.ThrowIfNull(host);
         Rlgl.DrawRenderBatchActive();
-        DrawCalls = 0;
         var world = host.GetSystem<RenderWorld>();
         var settings = host.GetSystem<GraphicsSettings>();
         if (world.MainCamera is not { } camera)
@@ -66,7 +62,6 @@ internal sealed class SceneRenderer : IDisposable
             nearShadow = ShadowProjection.For(view, lighting.TowardsSun, ShadowMap.Size, ShadowProjection.NearDistance);
             farShadow = ShadowProjection.For(view, lighting.TowardsSun, ShadowMap.Size, ShadowProjection.ShadowDistance);
             shadowMap.Render([nearShadow, farShadow], queue.Batches, instances, meshes, batchStarts);
-            DrawCalls += queue.Batches.Length * ShadowMap.Cascades;
         }
 
         var volume = world.PostProcessingFor(camera);
@@ -171,23 +166,18 @@ internal sealed class SceneRenderer : IDisposable
                 continue;
             lit.SetTexture(batch.Texture is null ? 0 : Textures.Get(batch.Texture).Id);
             meshes[batch.Mesh].DrawInstanced(instances, batchStarts[i] + batch.HiddenCasters.Count, batch.VisibleCount);
-            DrawCalls++;
         }
 
-        particles.Draw(frame.ViewProjection, meshes.Quad, instances, particleStart);
-        if (particles.Instances.Count > 0)
-            DrawCalls++;
-
-        lit.Begin(frame);
+        // See-through surfaces over the opaque ones, then the particles (smoke and sparks float in front).
         Rlgl.DisableDepthMask();
         foreach (var run in queue.TransparentRuns)
         {
             lit.SetTexture(run.Texture is null ? 0 : Textures.Get(run.Texture).Id);
             meshes[run.Mesh].DrawInstanced(instances, transparentStart + run.First, run.Count);
-            DrawCalls++;
         }
 
         Rlgl.EnableDepthMask();
+        particles.Draw(frame.ViewProjection, meshes.Quad, instances, particleStart);
         Rlgl.DisableShader();
         Rlgl.ActiveTextureSlot(LitShader.ShadowMapUnit);
         Rlgl.DisableTexture();

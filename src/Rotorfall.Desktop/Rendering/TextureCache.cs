@@ -19,8 +19,6 @@ internal sealed unsafe class TextureCache : IDisposable
     private readonly VideoFrameReader videos = new(AssetPaths.Root);
     private int frame;
 
-    public int Count => entries.Count;
-
     public Texture2D Get(Texture texture)
     {
         ArgumentNullException.ThrowIfNull(texture);
