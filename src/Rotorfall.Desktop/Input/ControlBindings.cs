@@ -1,6 +1,6 @@
 using Raylib_cs;
 using Rotorfall.Engine;
-using static Rotorfall.Desktop.Input.ControlNames;
+using static Rotorfall.Kit.Controls.KitInputNames;
 
 namespace Rotorfall.Desktop.Input;
 

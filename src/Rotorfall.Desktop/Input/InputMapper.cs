@@ -1,7 +1,7 @@
 using System.Numerics;
 using Rotorfall.Engine;
 using Rotorfall.Engine.Interface;
-using static Rotorfall.Desktop.Input.ControlNames;
+using static Rotorfall.Kit.Controls.KitInputNames;
 
 namespace Rotorfall.Desktop.Input;
 

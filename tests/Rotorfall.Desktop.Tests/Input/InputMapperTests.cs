@@ -3,6 +3,7 @@ using Raylib_cs;
 using Rotorfall.Desktop.Input;
 using Rotorfall.Engine;
 using Rotorfall.Engine.Interface;
+using Rotorfall.Kit.Controls;
 using EngineInput = Rotorfall.Engine.Input;
 
 namespace Rotorfall.Desktop.Tests.Input;
@@ -62,7 +63,7 @@ public sealed class InputMapperTests : IDisposable
         devices.Pointer = new Vector2(640f, 360f);
         devices.LeftButton = true;
         Frame();
-        Assert.False(VirtualInput.GetButton(ControlNames.Fire));
+        Assert.False(VirtualInput.GetButton(KitInputNames.Fire));
         devices.LeftButton = false;
         Frame();
         Assert.Equal(1, clicks);
@@ -70,7 +71,7 @@ public sealed class InputMapperTests : IDisposable
         devices.Pointer = new Vector2(100f, 100f);
         devices.LeftButton = true;
         Frame();
-        Assert.True(VirtualInput.GetButtonDown(ControlNames.Fire));
+        Assert.True(VirtualInput.GetButtonDown(KitInputNames.Fire));
         Assert.Equal(1, clicks);
     }
 
@@ -109,20 +110,20 @@ public sealed class InputMapperTests : IDisposable
 
         Frame();
 
-        Assert.Equal(horizontal, VirtualInput.GetAxis(ControlNames.Horizontal), 3);
-        Assert.Equal(vertical, VirtualInput.GetAxis(ControlNames.Vertical), 3);
+        Assert.Equal(horizontal, VirtualInput.GetAxis(KitInputNames.Horizontal), 3);
+        Assert.Equal(vertical, VirtualInput.GetAxis(KitInputNames.Vertical), 3);
     }
 
     [Theory]
-    [InlineData(Key.LeftControl, ControlNames.Fire)]
-    [InlineData(Key.R, ControlNames.Reload)]
-    [InlineData(Key.G, ControlNames.Grenade)]
-    [InlineData(Key.Space, ControlNames.Cover)]
-    [InlineData(Key.Q, ControlNames.Switch)]
-    [InlineData(Key.W, ControlNames.Up)]
-    [InlineData(Key.Down, ControlNames.Down)]
-    [InlineData(Key.A, ControlNames.Left)]
-    [InlineData(Key.Right, ControlNames.Right)]
+    [InlineData(Key.LeftControl, KitInputNames.Fire)]
+    [InlineData(Key.R, KitInputNames.Reload)]
+    [InlineData(Key.G, KitInputNames.Grenade)]
+    [InlineData(Key.Space, KitInputNames.Cover)]
+    [InlineData(Key.Q, KitInputNames.Switch)]
+    [InlineData(Key.W, KitInputNames.Up)]
+    [InlineData(Key.Down, KitInputNames.Down)]
+    [InlineData(Key.A, KitInputNames.Left)]
+    [InlineData(Key.Right, KitInputNames.Right)]
     public void Keys_hold_their_virtual_buttons(Key key, string button)
     {
         devices.Hold(key);
@@ -136,11 +137,11 @@ public sealed class InputMapperTests : IDisposable
     }
 
     [Theory]
-    [InlineData(GamepadButton.RightTrigger2, ControlNames.Fire)]
-    [InlineData(GamepadButton.LeftTrigger2, ControlNames.Aim)]
-    [InlineData(GamepadButton.RightFaceLeft, ControlNames.Reload)]
-    [InlineData(GamepadButton.RightFaceDown, ControlNames.Cover)]
-    [InlineData(GamepadButton.LeftFaceUp, ControlNames.Up)]
+    [InlineData(GamepadButton.RightTrigger2, KitInputNames.Fire)]
+    [InlineData(GamepadButton.LeftTrigger2, KitInputNames.Aim)]
+    [InlineData(GamepadButton.RightFaceLeft, KitInputNames.Reload)]
+    [InlineData(GamepadButton.RightFaceDown, KitInputNames.Cover)]
+    [InlineData(GamepadButton.LeftFaceUp, KitInputNames.Up)]
     public void Pad_buttons_hold_their_virtual_buttons_while_a_pad_is_connected(GamepadButton padButton, string button)
     {
         devices.Hold(padButton);
@@ -157,11 +158,11 @@ public sealed class InputMapperTests : IDisposable
     {
         devices.Wheel = -1f;
         Frame();
-        Assert.True(VirtualInput.GetButtonDown(ControlNames.Switch));
+        Assert.True(VirtualInput.GetButtonDown(KitInputNames.Switch));
 
         devices.Wheel = 0f;
         Frame();
-        Assert.True(VirtualInput.GetButtonUp(ControlNames.Switch));
+        Assert.True(VirtualInput.GetButtonUp(KitInputNames.Switch));
     }
 
     [Fact]
@@ -171,25 +172,25 @@ public sealed class InputMapperTests : IDisposable
         devices.PointerDelta = new Vector2(300f, 0f);
         Frame();
         Assert.True(mapper.WantsCursorCaptured);
-        Assert.True(VirtualInput.GetButton(ControlNames.Aim));
-        Assert.Equal(0f, VirtualInput.GetAxis(ControlNames.LookHorizontal));
+        Assert.True(VirtualInput.GetButton(KitInputNames.Aim));
+        Assert.Equal(0f, VirtualInput.GetAxis(KitInputNames.LookHorizontal));
 
         devices.PointerDelta = new Vector2(-900f, 900f);
         Frame();
-        Assert.Equal(0f, VirtualInput.GetAxis(ControlNames.LookHorizontal));
+        Assert.Equal(0f, VirtualInput.GetAxis(KitInputNames.LookHorizontal));
 
         devices.PointerDelta = new Vector2(MouseLook.PixelsForFullAxis / 2f, -MouseLook.PixelsForFullAxis);
         devices.LeftButton = true;
         Frame();
-        Assert.Equal(0.5f, VirtualInput.GetAxis(ControlNames.LookHorizontal), 3);
-        Assert.Equal(-1f, VirtualInput.GetAxis(ControlNames.LookVertical), 3);
+        Assert.Equal(0.5f, VirtualInput.GetAxis(KitInputNames.LookHorizontal), 3);
+        Assert.Equal(-1f, VirtualInput.GetAxis(KitInputNames.LookVertical), 3);
         Assert.Equal(0, EngineInput.TouchCount);
-        Assert.True(VirtualInput.GetButton(ControlNames.Fire));
+        Assert.True(VirtualInput.GetButton(KitInputNames.Fire));
 
         devices.RightButton = false;
         Frame();
         Assert.False(mapper.WantsCursorCaptured);
-        Assert.Equal(0f, VirtualInput.GetAxis(ControlNames.LookHorizontal));
+        Assert.Equal(0f, VirtualInput.GetAxis(KitInputNames.LookHorizontal));
     }
 
     private void Frame()
