@@ -9,7 +9,7 @@ namespace Rotorfall.Game.Configuration;
 /// <param name="GameId">The game's id in the store.</param>
 public sealed record GameConfiguration(string AppStoreAddress, string AccountId, string GameId)
 {
-    public static GameConfiguration Defaults { get; } = new("https://play.google.com", "Rotorfall Studio", "com.rotorfall.game");
+    public static GameConfiguration Defaults { get; } = new("https://store.example.com", "Rotorfall Studio", "com.rotorfall.game");
 
     /// <summary>The store's page of every game of the account <paramref name="accountId"/>.</summary>
     public string DeveloperPage(string accountId) => $"{AppStoreAddress}/store/apps/developer?id={Uri.EscapeDataString(accountId)}";

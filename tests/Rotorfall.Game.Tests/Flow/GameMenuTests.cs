@@ -165,7 +165,7 @@ public sealed class GameMenuTests : FlowTest
         run.Menu.OnBtnMore();
 
         Assert.Equal(
-            ["https://play.google.com/store/apps/developer?id=Rotorfall%20Studio", "https://play.google.com/store/apps/developer?id=Night%20Owl%20Games"],
+            ["https://store.example.com/store/apps/developer?id=Rotorfall%20Studio", "https://store.example.com/store/apps/developer?id=Night%20Owl%20Games"],
             run.Host.GetSystem<PlatformServices>().OpenedUrls);
     }
 

@@ -88,7 +88,7 @@ public sealed class MainMenuTests : IDisposable
         Click("Rate");
 
         Assert.Equal(
-            ["https://play.google.com/store/apps/developer?id=Rotor%26fall%20Studio", "https://play.google.com/store/apps/details?id=com.rotorfall.game"],
+            ["https://store.example.com/store/apps/developer?id=Rotor%26fall%20Studio", "https://store.example.com/store/apps/details?id=com.rotorfall.game"],
             OpenedUrls);
     }
 
