@@ -17,8 +17,6 @@ internal sealed class GameClock
 
     public double RealTime { get; private set; }
 
-    public double FixedTime { get; private set; }
-
     public int FrameCount { get; private set; }
 
     public bool InFixedStep { get; set; }
@@ -59,6 +57,4 @@ internal sealed class GameClock
         GameTime += GameDelta;
         FrameCount++;
     }
-
-    public void AdvanceFixed() => FixedTime += fixedDelta;
 }

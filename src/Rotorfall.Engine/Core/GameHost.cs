@@ -330,7 +330,6 @@ public sealed class GameHost : IDisposable
 
             fixedAccumulator -= step;
             steps++;
-            Clock.AdvanceFixed();
             Clock.InFixedStep = true;
             try
             {

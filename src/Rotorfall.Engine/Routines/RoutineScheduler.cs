@@ -12,8 +12,6 @@ internal sealed class RoutineScheduler(GameHost host)
     private List<Routine> physicsWaiters = [];
     private List<Routine> physicsSpare = [];
 
-    public int WaitingCount => frameWaiters.Count + endOfFrameWaiters.Count + physicsWaiters.Count;
-
     public void Begin(Routine routine) => Advance(routine);
 
     /// <summary>Resumes routines waiting for a frame, for seconds or for another routine.</summary>
