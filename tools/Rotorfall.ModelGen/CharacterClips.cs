@@ -18,6 +18,9 @@ internal static class CharacterClips
 
     private const float Leg = Thigh + Shin;
 
+    /// <summary>How far the chest turns towards the rifle, in degrees.</summary>
+    private const float Twist = 35f;
+
     /// <summary>The ground each moving clip covers per second, played at speed 1.</summary>
     public static readonly IReadOnlyDictionary<string, float> Speeds = new Dictionary<string, float>
     {
@@ -46,6 +49,8 @@ internal static class CharacterClips
 
     /// <summary>A turn about the model's x axis: negative swings a hanging limb forward.</summary>
     private static Quaternion Pitch(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitX, Radians(degrees));
+
+    private static Quaternion Yaw(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, Radians(degrees));
 
     private static Quaternion Roll(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, Radians(degrees));
 
@@ -239,16 +244,17 @@ internal static class CharacterClips
     /// <summary>One key of an upper clip: spine and chest leant forward, the head pitched down, both hands on targets (model space).</summary>
     private static void UpperKey(ClipSpec clip, float t, float lean, float look, Vector3 rightHand, Vector3 leftHand)
     {
+        // A rifleman's stance: the chest turned towards the rifle's side, the head facing ahead again.
         var rotations = new Dictionary<int, Quaternion>
         {
-            [Spine] = Pitch(lean * 0.4f),
-            [Chest] = Pitch(lean * 0.6f),
-            [Neck] = Pitch(look - lean),
+            [Spine] = Yaw(Twist * 0.4f) * Pitch(lean * 0.4f),
+            [Chest] = Yaw(Twist * 0.6f) * Pitch(lean * 0.6f),
+            [Neck] = Yaw(-Twist) * Pitch(look - lean),
         };
         var pose = Pose(rotations, HipsAt(HipHeight));
         var chest = pose[Chest];
-        var (upperR, foreR) = ReachArm(chest, new Vector3(0.21f, 0.17f, 0f), rightHand, new Vector3(0.7f, 0.9f, -0.1f));
-        var (upperL, foreL) = ReachArm(chest, new Vector3(-0.21f, 0.17f, 0f), leftHand, new Vector3(-0.3f, 0.8f, 0.3f));
+        var (upperR, foreR) = ReachArm(chest, new Vector3(0.21f, 0.17f, 0f), rightHand, new Vector3(0.7f, 0.8f, -0.2f));
+        var (upperL, foreL) = ReachArm(chest, new Vector3(-0.21f, 0.17f, 0f), leftHand, new Vector3(-0.1f, 0.7f, 0.35f));
         clip.Rotate(Spine, t, rotations[Spine]);
         clip.Rotate(Chest, t, rotations[Chest]);
         clip.Rotate(Neck, t, rotations[Neck]);

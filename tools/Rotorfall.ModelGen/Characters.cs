@@ -8,7 +8,7 @@ internal static class Characters
 {
     /// <summary>Where the hands hold a rifle carried at the ready, in model space (the gun sits at (0.3, 1.3, 0.35)).</summary>
     public static readonly Vector3 GripRight = new(0.27f, 1.27f, 0.3f);
-    public static readonly Vector3 GripLeft = new(0.3f, 1.3f, 0.62f);
+    public static readonly Vector3 GripLeft = new(0.27f, 1.27f, 0.52f);
 
     public static ModelSpec Player()
     {

@@ -30,7 +30,8 @@ internal static class GlbWriter
         if (spec.Skinned is { VertexCount: > 0 } skinned)
         {
             var skin = root.CreateSkin("Skeleton");
-            skin.BindJoints(nodes);
+            // Each joint's inverse bind is the inverse of where it stands at rest in model space.
+            skin.BindJoints([.. nodes.Select(node => (node, Inverse(node.WorldMatrix)))]);
             var body = scene.CreateNode("Skin");
             body.Mesh = Mesh(root, "Skin", skinned, surface, skinned: true);
             body.Skin = skin;
@@ -90,6 +91,9 @@ internal static class GlbWriter
         accessor.SetVertexData(view, 0, count, new SharpGLTF.Memory.AttributeFormat(dimensions, encoding, normalized));
         return accessor;
     }
+
+    private static Matrix4x4 Inverse(Matrix4x4 matrix) =>
+        Matrix4x4.Invert(matrix, out var inverse) ? inverse : throw new InvalidOperationException("a joint's rest placement cannot be inverted");
 
     private static byte Byte(float value) => (byte)MathF.Round(Math.Clamp(value, 0f, 1f) * 255f);
 }

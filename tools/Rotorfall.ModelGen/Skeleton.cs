@@ -12,7 +12,7 @@ internal sealed class Skeleton
     public const int UpperArmL = 4, ForearmL = 5, HandL = 6, UpperArmR = 7, ForearmR = 8, HandR = 9;
     public const int ThighL = 10, ShinL = 11, FootL = 12, ThighR = 13, ShinR = 14, FootR = 15;
 
-    public const float UpperArm = 0.28f, Forearm = 0.26f, Thigh = 0.43f, Shin = 0.42f;
+    public const float UpperArm = 0.31f, Forearm = 0.3f, Thigh = 0.43f, Shin = 0.42f;
     public const float HipHeight = 0.95f;
 
     private static readonly (string Name, int Parent, Vector3 Offset)[] Bones =

@@ -25,6 +25,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ParticleBatch particles = new();
     private readonly RenderQueue queue = new();
     private readonly SceneLighting lighting = new();
+    private readonly ModelPass models = new();
     private int[] batchStarts = new int[8];
     private int transparentStart;
     private int particleStart;
@@ -50,6 +51,7 @@ internal sealed class SceneRenderer : IDisposable
         var detailed = settings.GraphicsLevel == GraphicsLevel.High;
         var shadows = detailed && settings.ShadowQuality == ShadowQuality.Hard && lighting.Sun is { CastsShadows: true };
         queue.Collect(world, camera.Transform.Position, camera.Transform.Forward, camera.Frustum, shadows);
+        models.Collect(world, camera.Frustum, shadows);
         if (host.TryGetSystem<ParticleWorld>(out var particleWorld))
             particles.Collect(particleWorld.Systems, view);
         else
@@ -61,7 +63,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             nearShadow = ShadowProjection.For(view, lighting.TowardsSun, ShadowMap.Size, ShadowProjection.NearDistance);
             farShadow = ShadowProjection.For(view, lighting.TowardsSun, ShadowMap.Size, ShadowProjection.ShadowDistance);
-            shadowMap.Render([nearShadow, farShadow], queue.Batches, instances, meshes, batchStarts);
+            shadowMap.Render([nearShadow, farShadow], queue.Batches, instances, meshes, batchStarts, models);
         }
 
         var volume = world.PostProcessingFor(camera);
@@ -111,6 +113,7 @@ internal sealed class SceneRenderer : IDisposable
         sky.Dispose();
         post.Dispose();
         particles.Dispose();
+        models.Dispose();
     }
 
     private static void Clear(Engine.Rendering.Color color)
@@ -166,6 +169,12 @@ internal sealed class SceneRenderer : IDisposable
                 continue;
             lit.SetTexture(batch.Texture is null ? 0 : Textures.Get(batch.Texture).Id);
             meshes[batch.Mesh].DrawInstanced(instances, batchStarts[i] + batch.HiddenCasters.Count, batch.VisibleCount);
+        }
+
+        if (!models.IsEmpty)
+        {
+            models.Draw(frame, meshes[PrimitiveMesh.Cube], lit);
+            lit.Begin(frame);
         }
 
         // See-through surfaces over the opaque ones, then the particles (smoke and sparks float in front).
