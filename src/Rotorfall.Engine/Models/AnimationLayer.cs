@@ -35,13 +35,18 @@ internal sealed class AnimationLayer
         }
     }
 
-    public void Play(AnimationClip clip, float fadeSeconds, bool loop, float speed)
+    public void Play(AnimationClip clip, float fadeSeconds, bool loop, float speed, bool restart = false)
     {
         if (Current is { } current && current.Clip == clip)
         {
             current.Loop = loop;
             current.Speed = speed;
             current.Target = 1f;
+            if (restart)
+            {
+                current.Time = 0f;
+            }
+
             return;
         }
 

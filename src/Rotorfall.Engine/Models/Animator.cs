@@ -36,8 +36,11 @@ public sealed class Animator : Behaviour
     /// <summary>The model being animated, or null without one (a stand-in).</summary>
     public ModelAsset? Model => Bind();
 
-    /// <summary>Cross-fades <paramref name="layer"/> to <paramref name="clipName"/>; playing it already only updates its looping and speed.</summary>
-    public bool Play(string clipName, int layer = BaseLayer, float fadeSeconds = 0.2f, bool loop = true, float speed = 1f)
+    /// <summary>
+    /// Cross-fades <paramref name="layer"/> to <paramref name="clipName"/>; playing it already only updates its
+    /// looping and speed, and with <paramref name="restart"/> starts it over.
+    /// </summary>
+    public bool Play(string clipName, int layer = BaseLayer, float fadeSeconds = 0.2f, bool loop = true, float speed = 1f, bool restart = false)
     {
         if (Bind() is not { } bound)
         {
@@ -55,7 +58,7 @@ public sealed class Animator : Behaviour
             return false;
         }
 
-        layers[layer].Play(clip, fadeSeconds, loop, speed);
+        layers[layer].Play(clip, fadeSeconds, loop, speed, restart);
         return true;
     }
 
