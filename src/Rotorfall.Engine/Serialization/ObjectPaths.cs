@@ -34,6 +34,25 @@ internal static class ObjectPaths
         return current!;
     }
 
+    /// <summary>An object of a template's copy by its path inside the template: "." for the root, "Body/Head" below it.</summary>
+    public static SceneObject InTemplate(SceneFile file, SceneObject root, string text, string path)
+    {
+        if (text == ".")
+        {
+            return root;
+        }
+
+        var current = root;
+        foreach (var segment in text.Split('/'))
+        {
+            current = segment.Length == 0
+                ? throw file.Error(path, $"'{text}' is not a path inside the template: \".\" or names joined by '/'")
+                : Child(file, current, segment, text, path);
+        }
+
+        return current;
+    }
+
     private static SceneObject Root(FileScope scope, string name, string text, string path)
     {
         SceneObject? found = null;
