@@ -116,7 +116,7 @@ public sealed class ComposedSceneTests
         Assert.Equal(5, At("Soldier 1/Radio").GetComponent<Target>()!.score);
         Assert.Same(At("Route/A"), At("Soldier 1/Radio").GetComponent<Target>()!.buddy);
 
-        Assert.Equal("4.5||0|0", At("Soldier 2").GetComponent<Showcase>()!.SeenWhenCreated);
+        Assert.Equal("4.5|||0", At("Soldier 2").GetComponent<Showcase>()!.SeenWhenCreated);
         Assert.Equal(1, At("Soldier 2/Body/Head").GetComponent<Target>()!.score);
         Assert.Null(At("Soldier 2/Radio").GetComponent<Target>()!.buddy);
     }
