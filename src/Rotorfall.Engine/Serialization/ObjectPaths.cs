@@ -1,9 +1,9 @@
 namespace Rotorfall.Engine.Serialization;
 
 /// <summary>
-/// Resolves object paths of a file: "Player/Body/Head" or "/Player/Body/Head" from the file's roots;
-/// ".", "./Body/Head" or "../Sibling" from the object holding the value. A name that two siblings share
-/// cannot be resolved.
+/// Resolves object paths of a file: "Player/Body/Head" or "/Player/Body/Head" from the roots of the composed
+/// scene (of the template, in a template file); ".", "./Body/Head" or "../Sibling" from the object holding the
+/// value. A name that two siblings share cannot be resolved.
 /// </summary>
 internal static class ObjectPaths
 {
@@ -68,7 +68,7 @@ internal static class ObjectPaths
 
         return count switch
         {
-            0 => throw scope.File.Error(path, $"no object at '{text}': the file has no root object named '{name}'"),
+            0 => throw scope.File.Error(path, $"no object at '{text}': {(scope.IsTemplate ? "the template's root is not" : "the scene has no root object")} named '{name}'"),
             1 => found!,
             _ => throw scope.File.Error(path, $"'{text}' is ambiguous: {count} root objects are named '{name}'"),
         };
