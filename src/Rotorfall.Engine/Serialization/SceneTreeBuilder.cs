@@ -102,7 +102,7 @@ internal sealed class SceneTreeBuilder(ComponentTypes types, TemplateCache templ
 
             if (element.TryGetProperty("overrides", out var overrides))
             {
-                AddOverrides(scope, target, overrides, JsonText.Property(path, "overrides"));
+                TemplateOverrides.Read(types, scope, target, overrides, JsonText.Property(path, "overrides"), pending);
             }
         }
         else
@@ -135,33 +135,6 @@ internal sealed class SceneTreeBuilder(ComponentTypes types, TemplateCache templ
         }
 
         return target;
-    }
-
-    /// <summary>
-    /// Field settings for components of a placed template's copy, read in the placing file (so they may name
-    /// its objects) after the template's own, which they overrule.
-    /// </summary>
-    private void AddOverrides(FileScope scope, SceneObject copy, JsonElement overrides, string path)
-    {
-        var file = scope.File;
-        file.ExpectArray(overrides, path);
-        var i = 0;
-        foreach (var entry in overrides.EnumerateArray())
-        {
-            var at = JsonText.Index(path, i++);
-            file.ExpectObject(entry, at, "object", "component", "fields");
-            var objectPath = JsonText.Property(at, "object");
-            var target = ObjectPaths.InTemplate(file, copy, file.ExpectString(file.Required(entry, at, "object"), objectPath), objectPath);
-            var typePath = JsonText.Property(at, "component");
-            var typeName = file.ExpectString(file.Required(entry, at, "component"), typePath);
-            if (!types.TryResolve(typeName, out var type, out var error))
-            {
-                throw file.Error(typePath, error);
-            }
-
-            var component = target.GetComponent(type) ?? throw file.Error(typePath, $"'{target.Name}' has no {typeName}");
-            pending.Add(new PendingFields(scope, component, file.Required(entry, at, "fields"), JsonText.Property(at, "fields")));
-        }
     }
 
     private static string ReadName(SceneFile file, JsonElement value, string path)
@@ -272,5 +245,7 @@ internal sealed class SceneTreeBuilder(ComponentTypes types, TemplateCache templ
         pending.Clear();
     }
 
-    private readonly record struct PendingFields(FileScope Scope, Component Component, JsonElement Fields, string Path);
 }
+
+/// <summary>Fields of a component to set once every object of the build exists, read in the given scope.</summary>
+internal readonly record struct PendingFields(FileScope Scope, Component Component, JsonElement Fields, string Path);
