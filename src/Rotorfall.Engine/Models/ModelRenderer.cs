@@ -20,6 +20,12 @@ public sealed class ModelRenderer : Renderer
 
     public Vector3 StandInSize = Vector3.One;
 
+    /// <summary>
+    /// Stretch the model's box at rest onto the object's unit cube (centred on its origin), so the object's scale
+    /// sizes it like a built-in cube: a model over a box collider of any size.
+    /// </summary>
+    public bool FitToUnitBox;
+
     private ModelAsset? asset;
     private ModelPose? pose;
     private bool resolved;
@@ -119,9 +125,25 @@ public sealed class ModelRenderer : Renderer
         }
 
         bounds = asset is null ? new Bounds(new Vector3(0f, StandInSize.Y * 0.5f, 0f), StandInSize) : PartBounds();
+        if (asset is not null && FitToUnitBox)
+        {
+            var rest = RestBox();
+            var size = Vector3.Max(rest.Size, new Vector3(1e-4f));
+            fromRoot *= Matrix4x4.CreateTranslation(-rest.Center) * Matrix4x4.CreateScale(Vector3.One / size);
+            bounds = new Bounds(default, Vector3.One);
+        }
     }
 
     private Bounds PartBounds()
+    {
+        var total = RestBox();
+
+        // An animated body leaves its rest box (a soldier falling, an arm raised): leave it room.
+        return total.Size == Vector3.Zero ? new Bounds(default, Vector3.One) : new Bounds(total.Center, total.Size + new Vector3(0.6f));
+    }
+
+    /// <summary>The box round the drawn nodes at rest, in the object's space.</summary>
+    private Bounds RestBox()
     {
         var model = asset!;
         var found = false;
@@ -141,7 +163,6 @@ public sealed class ModelRenderer : Renderer
             found = true;
         }
 
-        // An animated body leaves its rest box (a soldier falling, an arm raised): leave it room.
-        return found ? new Bounds(total.Center, total.Size + new Vector3(0.6f)) : new Bounds(default, Vector3.One);
+        return total;
     }
 }
