@@ -35,7 +35,7 @@ public sealed class ModelFileTests
     {
         var helicopter = Read(name);
 
-        foreach (var part in new[] { "Body", "Cockpit", "Tail", "Skids", "MainRotor", "TailRotor" })
+        foreach (var part in new[] { "Fuselage", "Cockpit", "Tail", "Skids", "Main rotor", "Tail rotor" })
         {
             var node = helicopter.FindNode(part);
             Assert.True(node >= 0, $"{name} has no {part}");
@@ -43,7 +43,7 @@ public sealed class ModelFileTests
         }
 
         // The main rotor turns about its own origin, the hub above the cabin.
-        var rotor = helicopter.Nodes[helicopter.FindNode("MainRotor")];
+        var rotor = helicopter.Nodes[helicopter.FindNode("Main rotor")];
         Assert.True(rotor.Translation.Y > 1f);
         Assert.True(helicopter.Meshes[rotor.Mesh].Bounds.Size.X > 8f);
     }
