@@ -31,6 +31,7 @@ public sealed class ModelRenderer : Renderer
     private bool resolved;
     private string? loadedName;
     private string? loadedNode;
+    private bool loadedFit;
     private int rootNode = -1;
     private Matrix4x4 fromRoot = Matrix4x4.Identity;
     private Bounds bounds = new(new Vector3(0f, 0.5f, 0f), Vector3.One);
@@ -97,12 +98,13 @@ public sealed class ModelRenderer : Renderer
 
     private void Resolve()
     {
-        if (resolved && loadedName == Model && loadedNode == Node)
+        if (resolved && loadedName == Model && loadedNode == Node && loadedFit == FitToUnitBox)
         {
             return;
         }
 
         resolved = true;
+        loadedFit = FitToUnitBox;
         loadedName = Model;
         loadedNode = Node;
         asset = string.IsNullOrEmpty(Model) ? null : SceneObject.Host.GetSystem<ModelLibrary>().Get(Model);

@@ -73,6 +73,24 @@ public sealed class ModelFileTests
         Assert.Equal(2f, renderer.Asset.FindClip("Bend")!.Duration);
     }
 
+    [Fact]
+    public void AModelFittedToTheUnitBoxFillsItsObjectsCubeExactly()
+    {
+        using var host = new GameHost(new HostOptions { LogToConsole = false });
+        var sandbags = Read("models/sandbags");
+        host.GetSystem<ModelLibrary>().Register("models/sandbags", sandbags);
+        var barricade = new SceneObject("Barricade");
+        barricade.Transform.LocalScale = new Vector3(2.4f, 1f, 0.8f);
+        var renderer = barricade.AddComponent<ModelRenderer>();
+        renderer.Model = "models/sandbags";
+        renderer.FitToUnitBox = true;
+
+        Assert.Equal(new Bounds(default, Vector3.One), renderer.LocalBounds);
+        var rest = sandbags.Meshes[0].Bounds.Transformed(renderer.FromModelSpace);
+        Assert.True(Vector3.Distance(rest.Min, new Vector3(-0.5f)) < 1e-4f && Vector3.Distance(rest.Max, new Vector3(0.5f)) < 1e-4f, $"the fitted model spans {rest}");
+        Assert.Equal(new Vector3(2.4f, 1f, 0.8f), renderer.WorldBounds.Size);
+    }
+
     public static TheoryData<string, byte[], string> RefusedFiles => new()
     {
         { "too many bones", GlbFixtures.Chain(ModelAsset.MaxJoints + 16), "has 80 bones; the skinning shader takes at most 64" },
