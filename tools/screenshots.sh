@@ -9,13 +9,17 @@ cd "$(dirname "$0")/.."
 out="${1:-docs/screenshots}"
 mkdir -p "$out"
 work="$(mktemp -d)"
-trap 'rm -rf "$work"' EXIT
+display=":$((200 + RANDOM % 700))"
+Xvfb "$display" -screen 0 1280x720x24 -nolisten tcp >/dev/null 2>&1 &
+xvfb=$!
+trap 'kill "$xvfb" 2>/dev/null || true; rm -rf "$work"' EXIT
 
-dotnet build src/Rotorfall.Desktop -c Release -v quiet -nologo >/dev/null
-game=(dotnet src/Rotorfall.Desktop/bin/Release/net10.0/Rotorfall.Desktop.dll)
+# A build of its own, so that other builds (benchmarks, tests) cannot swap the program under a run.
+dotnet build src/Rotorfall.Desktop -c Release -v quiet -nologo -o "$work/bin" >/dev/null
+game=(dotnet "$work/bin/Rotorfall.Desktop.dll")
 
 windowed() {
-  xvfb-run -a -s "-screen 0 1280x720x24" "${game[@]}" --windowed "$@" >/dev/null 2>&1
+  DISPLAY="$display" "${game[@]}" --windowed "$@" >/dev/null 2>&1
 }
 
 # Plays headless until the built-in player has passed the given number of sectors (one minute of play is plenty

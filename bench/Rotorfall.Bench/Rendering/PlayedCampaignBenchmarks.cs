@@ -17,13 +17,15 @@ namespace Rotorfall.Bench.Rendering;
 /// <summary>
 /// The campaign as it is played: the Game scene with the built-in player fighting through the first sector,
 /// whole frames in the 1280 × 720 window at the "Low" and "High" levels. Each iteration loads the scene
-/// afresh and plays the same <see cref="FramesPerRun"/> frames of 1/60 s (the same seed, so the same fight),
-/// so the figure is the mean frame of a played stretch, not of a scene standing still.
+/// afresh, plays <see cref="WarmFrames"/> frames unmeasured, then the same <see cref="FramesPerRun"/> frames of
+/// 1/60 s (the same seed, so the same fight): the figure is the mean frame of a played stretch, not of a scene
+/// standing still.
 /// </summary>
 [Config(typeof(PlayedRunConfig))]
 public class PlayedCampaignBenchmarks
 {
     public const int FramesPerRun = 600;
+    public const int WarmFrames = 120;
 
     private string dataDirectory = "";
     private GameHost host = null!;
@@ -65,6 +67,9 @@ public class PlayedCampaignBenchmarks
         }
 
         game = new WindowedGame(host, renderer, interfaceRenderer, textures);
+
+        // The first seconds put the sector's soldiers on and its meshes on the card: played, but not measured.
+        PlayFrames(WarmFrames);
     }
 
     [IterationCleanup]
@@ -84,9 +89,11 @@ public class PlayedCampaignBenchmarks
     }
 
     [Benchmark(OperationsPerInvoke = FramesPerRun)]
-    public void PlayedFrame()
+    public void PlayedFrame() => PlayFrames(FramesPerRun);
+
+    private void PlayFrames(int frames)
     {
-        for (var frame = 0; frame < FramesPerRun; frame++)
+        for (var frame = 0; frame < frames; frame++)
         {
             Raylib.BeginDrawing();
             game.RunFrame(1f / 60f);
