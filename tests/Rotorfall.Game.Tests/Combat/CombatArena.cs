@@ -20,9 +20,15 @@ internal sealed class CombatArena : IDisposable
 
     private readonly string dataFolder = Directory.CreateTempSubdirectory("rotorfall-combat-").FullName;
 
-    public CombatArena(int width = 1280, int height = 720, float frameSeconds = 0.02f)
+    public CombatArena(int width = 1280, int height = 720, float frameSeconds = 0.02f, ISceneSource? scenes = null)
     {
-        Host = new GameHost(new HostOptions { DataDirectory = dataFolder, FixedFrameTime = frameSeconds, LogToConsole = false });
+        Host = new GameHost(new HostOptions
+        {
+            DataDirectory = dataFolder,
+            FixedFrameTime = frameSeconds,
+            LogToConsole = false,
+            SceneSources = scenes is null ? [] : [scenes],
+        });
         Host.GetSystem<Rotorfall.Engine.Platform.WindowSize>().Resize(width, height);
         Host.Log.Written += entry => Log.Add(entry);
         var ground = new SceneObject("Ground");
@@ -38,12 +44,18 @@ internal sealed class CombatArena : IDisposable
 
     /// <summary>
     /// A character on the ground: capsule, mover, a health that keeps its configuration, a motor with one
-    /// hit-scan gun named <paramref name="gunName"/>, and for an enemy a brain and a head that counts head shots.
+    /// hit-scan gun named <paramref name="gunName"/>, and for an enemy a brain and a head that counts head shots;
+    /// with <paramref name="template"/> built detached, for a scene source to copy into its scene.
     /// </summary>
-    public static CharacterMotor Character(string name, string tag, Vector3 position, float health = 100f, string gunName = "Rifle")
+    public static CharacterMotor Character(string name, string tag, Vector3 position, float health = 100f, string gunName = "Rifle", bool template = false)
     {
-        var character = new SceneObject(name) { Tag = tag };
-        character.SetActive(false);
+        var character = Node(name, null, template);
+        character.Tag = tag;
+        if (!template)
+        {
+            character.SetActive(false);
+        }
+
         character.Transform.Position = position;
         var capsule = character.AddComponent<CapsuleCollider>();
         (capsule.Radius, capsule.Height, capsule.Center) = (0.35f, 1.8f, new Vector3(0f, 0.9f, 0f));
@@ -52,8 +64,7 @@ internal sealed class CombatArena : IDisposable
         var life = character.AddComponent<CharacterHealth>();
         (life.retainConfiguredHealth, life.maxHealth, life.health) = (true, health, health);
         var motor = character.AddComponent<CharacterMotor>();
-        var gunObject = new SceneObject(gunName);
-        gunObject.Transform.SetParent(character.Transform, keepWorldPlacement: false);
+        var gunObject = Node(gunName, character, template);
         gunObject.Transform.LocalPosition = new Vector3(0.3f, 1.3f, 0.35f);
         var gun = gunObject.AddComponent<Gun>();
         (gun.gunName, gun.damage, gun.shotsPerSecond, gun.reserve) = (gunName, 10f, 1000f, 0);
@@ -61,10 +72,14 @@ internal sealed class CombatArena : IDisposable
         if (tag == Tags.EnemyTag)
         {
             character.AddComponent<EnemyBrain>();
-            Head(character, life);
+            Head(character, life, template);
         }
 
-        character.SetActive(true);
+        if (!template)
+        {
+            character.SetActive(true);
+        }
+
         return motor;
     }
 
@@ -123,10 +138,18 @@ internal sealed class CombatArena : IDisposable
         Directory.Delete(dataFolder, recursive: true);
     }
 
-    private static void Head(SceneObject character, CharacterHealth life)
+    /// <summary>A live object, or with <paramref name="template"/> a detached one, under <paramref name="parent"/>.</summary>
+    public static SceneObject Node(string name, SceneObject? parent, bool template)
     {
-        var head = new SceneObject("Head") { Tag = Tags.EnemyTag, Layer = HeadLayer };
-        head.Transform.SetParent(character.Transform, keepWorldPlacement: false);
+        var node = template ? SceneObject.CreateTemplate(name) : new SceneObject(name);
+        node.Transform.SetParent(parent?.Transform, keepWorldPlacement: false);
+        return node;
+    }
+
+    private static void Head(SceneObject character, CharacterHealth life, bool template)
+    {
+        var head = Node("Head", character, template);
+        (head.Tag, head.Layer) = (Tags.EnemyTag, HeadLayer);
         head.Transform.LocalPosition = new Vector3(0f, 1.95f, 0f);
         head.AddComponent<SphereCollider>().Radius = 0.17f;
         var relay = head.AddComponent<BodyPartRelay>();
