@@ -29,6 +29,9 @@ public sealed class AutoPlayer : Behaviour
 
     public AutoplayRoute?[] routes = [];
 
+    /// <summary>Breaks the supply boxes on the way and picks up what falls out, between fights.</summary>
+    public SupplyForager? forager;
+
     /// <summary>Enemies farther than this are left alone until the route brings them nearer.</summary>
     public float engageDistance = 45f;
 
@@ -107,6 +110,10 @@ public sealed class AutoPlayer : Behaviour
         else if (target is not null && now - lastSeen < holdSeconds)
         {
             Hold(eye, now);
+        }
+        else if (forager.IsAlive() && forager!.Forage())
+        {
+            walker.Pause(motor.Transform.Position);
         }
         else
         {
