@@ -2,6 +2,8 @@ using System.Numerics;
 using Rotorfall.Engine;
 using Rotorfall.Engine.Audio;
 using Rotorfall.Engine.Interface;
+using Rotorfall.Engine.Platform;
+using Rotorfall.Game.Autoplay;
 using Rotorfall.Game.Pickups;
 using Rotorfall.Game.Tests.Combat;
 using Rotorfall.Kit.Characters;
@@ -12,9 +14,14 @@ namespace Rotorfall.Game.Tests.Pickups;
 /// <summary>A run of the pickup scene and the player's deeds in it.</summary>
 internal sealed class PickupRun : IDisposable
 {
-    public PickupRun(IReadOnlyList<BoxSpec> boxes, IReadOnlyList<(string Name, Item.ItemObject Kind, Item.Ammo Ammo, int Effect, Vector3 Position)>? items = null)
+    public PickupRun(IReadOnlyList<BoxSpec> boxes, IReadOnlyList<(string Name, Item.ItemObject Kind, Item.Ammo Ammo, int Effect, Vector3 Position)>? items = null, bool autoplay = false)
     {
-        Arena = new CombatArena(scenes: PickupScene.Source(boxes, items));
+        Arena = new CombatArena(scenes: PickupScene.Source(boxes, items, autoplay));
+        if (autoplay)
+        {
+            Host.GetSystem<LaunchSwitches>().TurnOn(AutoplaySwitch.Name);
+        }
+
         Load();
     }
 

@@ -5,6 +5,7 @@ using Rotorfall.Engine.Interface;
 using Rotorfall.Engine.Particles;
 using Rotorfall.Engine.Physics;
 using Rotorfall.Engine.Rendering;
+using Rotorfall.Game.Autoplay;
 using Rotorfall.Game.Flow;
 using Rotorfall.Game.Pickups;
 using Rotorfall.Game.Shared;
@@ -38,10 +39,11 @@ internal static class PickupScene
     public static readonly Vector3 PlayerStart = new(0f, 0f, -10f);
     public static readonly Vector3 EnemyStart = new(8f, 0f, -10f);
 
-    public static CodeSceneSource Source(IReadOnlyList<BoxSpec> boxes, IReadOnlyList<(string Name, Item.ItemObject Kind, Item.Ammo Ammo, int Effect, Vector3 Position)>? items = null) =>
-        new CodeSceneSource().Add(Name, () => Build(boxes, items ?? []));
+    /// <summary>The scene of <paramref name="boxes"/> and loose <paramref name="items"/>; with <paramref name="autoplay"/> the built-in player and its forager too, which play when the run's autoplay switch is on.</summary>
+    public static CodeSceneSource Source(IReadOnlyList<BoxSpec> boxes, IReadOnlyList<(string Name, Item.ItemObject Kind, Item.Ammo Ammo, int Effect, Vector3 Position)>? items = null, bool autoplay = false) =>
+        new CodeSceneSource().Add(Name, () => Build(boxes, items ?? [], autoplay));
 
-    private static List<SceneObject> Build(IReadOnlyList<BoxSpec> boxes, IReadOnlyList<(string Name, Item.ItemObject Kind, Item.Ammo Ammo, int Effect, Vector3 Position)> items)
+    private static List<SceneObject> Build(IReadOnlyList<BoxSpec> boxes, IReadOnlyList<(string Name, Item.ItemObject Kind, Item.Ammo Ammo, int Effect, Vector3 Position)> items, bool autoplay)
     {
         var ground = Node("Ground");
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
@@ -53,6 +55,16 @@ internal static class PickupScene
         List<SceneObject> roots = [ground, player.SceneObject, enemy.SceneObject, Interface()];
         roots.AddRange(boxes.Select(Box));
         roots.AddRange(items.Select(i => Pickup(i.Name, i.Kind, i.Ammo, i.Effect, i.Position)));
+        if (autoplay)
+        {
+            var builtIn = Node("Autoplay");
+            var forager = builtIn.AddComponent<SupplyForager>();
+            forager.motor = player;
+            var autoPlayer = builtIn.AddComponent<AutoPlayer>();
+            (autoPlayer.motor, autoPlayer.forager) = (player, forager);
+            roots.Add(builtIn);
+        }
+
         return roots;
     }
 
