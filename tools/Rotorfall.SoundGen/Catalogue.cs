@@ -31,6 +31,8 @@ internal static class Catalogue
         new("ui/hit-marker", HitMarkers.SampleRate, HitMarkers.Hit),
         new("ui/head-marker", HitMarkers.SampleRate, HitMarkers.Head),
         new("ui/kill-marker", HitMarkers.SampleRate, HitMarkers.Kill),
+        new("effects/box-hit", HitMarkers.SampleRate, HitMarkers.BoxHit),
+        new("effects/star", HitMarkers.SampleRate, HitMarkers.Star),
     ];
 
     /// <summary>A sound: its path under the audio folder, its sample rate and how it is made.</summary>
