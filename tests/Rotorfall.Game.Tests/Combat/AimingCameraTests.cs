@@ -167,6 +167,27 @@ public sealed class AimingCameraTests : IDisposable
         Assert.True(view.crosshairEnabled);
     }
 
+    [Fact]
+    public void Steady_frames_of_aiming_tinting_and_the_overlay_over_soldiers_in_and_out_of_view_allocate_nothing()
+    {
+        var bar = CombatArena.Element("Bar", overlay.SceneObject, active: false);
+        bar.SceneObject.AddComponent<Rotorfall.Kit.Hud.HealthBar>();
+        overlay.HealthPrototype = bar;
+        overlay.ArrowPrototype = CombatArena.Element("Arrow", overlay.SceneObject, active: false);
+        for (var i = 0; i < 12; i++)
+        {
+            Enemy($"Soldier {i}", (i * 30f) - 175f, 8f + i);
+        }
+
+        arena.Host.StepFrames(20);
+        Assert.NotNull(view.AutoTarget);
+        Assert.True(overlay.BarCount > 0 && overlay.ArrowCount > 0);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        arena.Host.StepFrames(200);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     /// <summary>A still soldier <paramref name="degrees"/> to the right of the view and <paramref name="distance"/> away on the level, from the camera.</summary>
     private CharacterMotor Enemy(string name, float degrees, float distance)
     {
