@@ -55,14 +55,11 @@ public class SupplyBox : Behaviour
         }
 
         hp -= damage;
-        if (audioClip is not null && effectObject.IsAlive())
-        {
-            AudioManager.PlaySound(effectObject!.SceneObject, audioClip);
-        }
-
         if (effectObject.IsAlive())
         {
+            // Active first: an inactive object cannot sound, so the first hit would be silent.
             effectObject!.SceneObject.SetActive(true);
+            AudioManager.PlaySound(effectObject.SceneObject, audioClip);
             effectObject.Play();
         }
 

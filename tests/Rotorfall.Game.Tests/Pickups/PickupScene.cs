@@ -22,8 +22,8 @@ internal enum Reward
     Heal,
 }
 
-/// <summary>One supply box of the test scene: its name, stored index, place, strength and reward.</summary>
-internal sealed record BoxSpec(string Name, int Index, Vector3 Position, int Hp = 1, Reward Reward = Reward.Star);
+/// <summary>One supply box of the test scene: its name, stored index, place, strength, reward and kind of box.</summary>
+internal sealed record BoxSpec(string Name, int Index, Vector3 Position, int Hp = 1, Reward Reward = Reward.Star, bool AsAmmoBox = false);
 
 /// <summary>
 /// A code-built scene of supply boxes: ground, the player (a rifle, its ammunition, 100 health), an enemy
@@ -36,6 +36,7 @@ internal static class PickupScene
     public static readonly Color LabelColour = new(0.9f, 0.8f, 0.2f);
     public static readonly AudioClip PickupClip = ClipSynth.Tone("Pickup", 880f, 0.5f);
     public static readonly AudioClip ShowClip = ClipSynth.Tone("Show", 990f, 0.5f);
+    public static readonly AudioClip KnockClip = ClipSynth.Tone("Knock", 300f, 0.5f);
     public static readonly Vector3 PlayerStart = new(0f, 0f, -10f);
     public static readonly Vector3 EnemyStart = new(8f, 0f, -10f);
 
@@ -91,7 +92,7 @@ internal static class PickupScene
         root.Transform.Position = spec.Position + new Vector3(0f, 0.4f, 0f);
         var collider = root.AddComponent<BoxCollider>();
         collider.Size = new Vector3(0.8f);
-        var box = root.AddComponent<SupplyBox>();
+        var box = spec.AsAmmoBox ? root.AddComponent<AmmoBox>() : root.AddComponent<SupplyBox>();
         var memory = root.AddComponent<DisposableObject>();
         memory.index = spec.Index;
         var body = Node("Body", root);
@@ -100,6 +101,7 @@ internal static class PickupScene
         effect.AddComponent<ParticleSystem>().PlayOnActivate = false;
         effect.SetActive(false);
         (box.hp, box.boxCollider, box.boxObject, box.effectObject) = (spec.Hp, collider, body, effect.GetComponent<ParticleSystem>());
+        box.audioClip = KnockClip;
         box.rewardObject = spec.Reward switch
         {
             Reward.Star => Star(root),

@@ -10,11 +10,14 @@ public sealed class SupplyBoxTests
 {
     private static readonly Vector3 Ahead = new(0f, 0f, -6f);
 
-    [Fact]
-    public void A_box_of_three_hit_points_opens_on_the_third_player_hit_and_enemy_hits_do_not_wear_it()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_box_of_three_hit_points_opens_on_the_third_player_hit_and_enemy_hits_do_not_wear_it(bool ammoBox)
     {
-        using var run = new PickupRun([new BoxSpec("Box", 1, Ahead, Hp: 3)]);
+        using var run = new PickupRun([new BoxSpec("Box", 1, Ahead, Hp: 3, AsAmmoBox: ammoBox)]);
         var box = run.Box("Box");
+        Assert.Equal(ammoBox, box is AmmoBox);
         for (var i = 0; i < 3; i++)
         {
             run.Shoot(run.Enemy, "Box");
@@ -22,8 +25,10 @@ public sealed class SupplyBoxTests
 
         run.Box("Box").SendMessage("OnHit", new Rotorfall.Kit.Combat.HitRecord(Ahead, Vector3.UnitY, 5f, null, box.SceneObject));
         Assert.Equal(3, box.hp);
+        Assert.Equal(0, run.Playing(PickupScene.KnockClip));
 
         run.Shoot(run.Player, "Box");
+        Assert.Equal(1, run.Playing(PickupScene.KnockClip));
         run.Shoot(run.Player, "Box");
         Assert.False(box.IsOpen);
         Assert.True(box.boxObject!.ActiveSelf);
