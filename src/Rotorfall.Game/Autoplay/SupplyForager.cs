@@ -10,8 +10,8 @@ namespace Rotorfall.Game.Autoplay;
 
 /// <summary>
 /// The built-in player's eye for supplies: while no enemy holds its attention, it shoots open the supply
-/// boxes it passes and walks over what falls out (a star, or a pickup it has a use for). Something it cannot
-/// reach in <see cref="giveUpSeconds"/> is left alone for good.
+/// boxes it passes and runs over what falls out (a star, or a pickup it has a use for). Something it cannot
+/// reach in <see cref="giveUpSeconds"/> is left alone for <see cref="retrySeconds"/>.
 /// </summary>
 public sealed class SupplyForager : Behaviour
 {
@@ -23,6 +23,9 @@ public sealed class SupplyForager : Behaviour
     public float reach = 9f;
 
     public float giveUpSeconds = 6f;
+
+    /// <summary>Game seconds before something given up on is tried again.</summary>
+    public float retrySeconds = 20f;
 
     /// <summary>Game seconds between looks around.</summary>
     public float scanInterval = 0.25f;
@@ -37,7 +40,8 @@ public sealed class SupplyForager : Behaviour
     private readonly List<SupplyBox> boxes = [];
     private readonly List<SoftStar> stars = [];
     private readonly List<Item> items = [];
-    private readonly HashSet<SceneObject> passedBy = [];
+    /// <summary>What it gave up on, until when.</summary>
+    private readonly Dictionary<SceneObject, float> passedBy = [];
     private readonly RouteWalker walker = new();
     private SceneObject? goal;
     private bool goalIsBox;
@@ -70,7 +74,7 @@ public sealed class SupplyForager : Behaviour
 
         if (now - goalSince > giveUpSeconds)
         {
-            passedBy.Add(goal);
+            passedBy[goal] = now + retrySeconds;
             goal = null;
             return false;
         }
@@ -141,7 +145,7 @@ public sealed class SupplyForager : Behaviour
 
     private bool Near(Vector3 from, SceneObject candidate, ref float bestDistance)
     {
-        if (passedBy.Contains(candidate) || !candidate.ActiveInHierarchy)
+        if ((passedBy.TryGetValue(candidate, out var until) && Time.TimeSinceStart < until) || !candidate.ActiveInHierarchy)
         {
             return false;
         }
@@ -203,7 +207,7 @@ public sealed class SupplyForager : Behaviour
         character.FaceLookTarget = false;
         var position = character.Transform.Position;
         var heading = walker.Heading(position, goal!.Transform.Position, Time.DeltaTime);
-        character.Move(heading, run: false);
+        character.Move(heading, run: true);
         if (heading != Vector3.Zero)
         {
             Turn(heading);

@@ -75,6 +75,7 @@ public sealed class AutoplayPartsTests : FlowTest
         host.LoadScene("Game");
         host.StepFrames(30);
         Object("Sector 1/Soldiers").SetActive(false);
+        Object("Sector 1 supplies").SetActive(false);
         host.StepFrames(270);
         var start = Object("Player").Transform.Position;
 

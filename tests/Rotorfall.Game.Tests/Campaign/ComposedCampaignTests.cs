@@ -13,18 +13,19 @@ public sealed class ComposedCampaignTests : FlowTest
     /// <summary>
     /// What the built-in player's seeded run (seed 7, from the logo) showed on each pass panel and left as the total
     /// when the whole Game scene was one file: time, enemies defeated, shot accuracy, grenade accuracy, sector score.
+    /// Since the supply boxes joined the sectors it also stops to break them, and its shots at them lower its accuracy.
     /// </summary>
-    private static readonly string[] OneFileSectors =
+    private static readonly string[] SeededSectors =
     [
-        "Sector 1 passed|0:19 min|4 out of 4|56%|0%|118",
-        "Sector 2 passed|0:19 min|5 out of 5|71%|0%|135",
-        "Sector 3 passed|0:25 min|6 out of 6|68%|0%|144",
+        "Sector 1 passed|0:31 min|4 out of 4|30%|0%|105",
+        "Sector 2 passed|0:35 min|5 out of 5|48%|0%|124",
+        "Sector 3 passed|0:27 min|6 out of 6|33%|0%|126",
     ];
 
-    private const int OneFileTotal = 397;
+    private const int SeededTotal = 355;
 
     [Fact]
-    public void The_seeded_autoplay_run_shows_the_same_sector_figures_and_total_as_the_one_file_scene()
+    public void The_seeded_autoplay_run_keeps_the_sector_figures_and_total_of_the_one_file_scene_with_its_supplies()
     {
         var sectors = new List<string>();
         using var host = RepositoryGame.Start(DataFolder, autoplay: true, seed: 7);
@@ -43,7 +44,7 @@ public sealed class ComposedCampaignTests : FlowTest
         }
 
         Assert.True(host.QuitRequested, "The built-in player did not finish the campaign.");
-        Assert.Equal(OneFileSectors, sectors);
-        Assert.Equal(OneFileTotal, TotalScore.Value);
+        Assert.Equal(SeededSectors, sectors);
+        Assert.Equal(SeededTotal, TotalScore.Value);
     }
 }

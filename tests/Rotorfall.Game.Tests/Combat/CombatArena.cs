@@ -5,6 +5,7 @@ using Rotorfall.Engine.Interface;
 using Rotorfall.Engine.Physics;
 using Rotorfall.Engine.Rendering;
 using Rotorfall.Game.Combat;
+using Rotorfall.Game.Flow;
 using Rotorfall.Game.Shared;
 using Rotorfall.Kit.Characters;
 using Rotorfall.Kit.Combat;
@@ -13,7 +14,10 @@ using Rotorfall.Kit.Weapons;
 
 namespace Rotorfall.Game.Tests.Combat;
 
-/// <summary>A headless host on a data folder of its own with ground, and builders of the pieces a combat test stands up.</summary>
+/// <summary>
+/// A headless host with the game's rules on a data folder of its own, with ground, and builders of the pieces
+/// a combat test stands up (a character's gun damage is the one the rules give it when its motor is enabled).
+/// </summary>
 internal sealed class CombatArena : IDisposable
 {
     private const int HeadLayer = 9;
@@ -22,6 +26,8 @@ internal sealed class CombatArena : IDisposable
 
     public CombatArena(int width = 1280, int height = 720, float frameSeconds = 0.02f, ISceneSource? scenes = null)
     {
+        // The game's rules are in the kit for every run once any test installed them: install them for each.
+        GameRules.Install();
         Host = new GameHost(new HostOptions
         {
             DataDirectory = dataFolder,

@@ -26,6 +26,7 @@ public sealed class HeadShotTests : IDisposable
         comrade = CombatArena.Character("Comrade", Tags.EnemyTag, new Vector3(4f, 0f, 6f));
         comrade.Brain!.Enabled = false;
         arena.Host.StepFrames(2);
+        player.CurrentGun!.damage = 10f;
     }
 
     private HeadShot Head => CombatArena.HeadOf(enemy).GetComponent<HeadShot>()!;
