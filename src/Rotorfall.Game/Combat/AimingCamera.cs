@@ -13,7 +13,8 @@ namespace Rotorfall.Game.Combat;
 /// The game's third-person camera: the kit's, with two aids. The crosshair turns red while it points
 /// straight at an enemy within the current gun's range. With <see cref="autoCross"/> on, each position
 /// update picks the enemy in view nearest the view direction that the gun can reach unobstructed, puts the
-/// overlay's cross on it and has the player look and fire there.
+/// overlay's cross on it and has the player look and fire there. While a panel holds the game it aims at
+/// nothing and leaves the crosshair as the panel set it.
 /// </summary>
 public sealed class AimingCamera : ThirdPersonCamera
 {
@@ -44,6 +45,9 @@ public sealed class AimingCamera : ThirdPersonCamera
     private const float LineOfFireRaise = 1.5f;
     private const float UntintedRange = 100f;
 
+    /// <summary>Below this time scale a panel holds the game (pause, results, briefings): nothing to aim at.</summary>
+    private const float HeldTimeScale = 0.01f;
+
     /// <summary>The character automatic aiming holds this frame, if any.</summary>
     public CharacterMotor? AutoTarget { get; private set; }
 
@@ -73,6 +77,12 @@ public sealed class AimingCamera : ThirdPersonCamera
         AutoTarget = null;
         if (!autoCross || !EDM.IsAlive() || !GunPosition.IsAlive() || !target.IsAlive())
         {
+            return;
+        }
+
+        if (Time.TimeScale < HeldTimeScale)
+        {
+            EDM!.ReleaseCross();
             return;
         }
 

@@ -95,6 +95,16 @@ public sealed class EnemyDisplayManager : Behaviour, ITargetCross
         }
     }
 
+    /// <summary>
+    /// Hides the cross and gives up its hold on the crosshair without bringing it back: a panel that all but
+    /// stopped the game keeps the crosshair off, and brings it back itself when it closes.
+    /// </summary>
+    public void ReleaseCross()
+    {
+        crossHidCrosshair = false;
+        TargetCrossOFF();
+    }
+
     void ITargetCross.TargetCrossOn(Vector3 worldPoint) => TargetCrossON(worldPoint);
 
     void ITargetCross.TargetCrossOff() => TargetCrossOFF();
