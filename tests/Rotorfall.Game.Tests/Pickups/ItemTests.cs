@@ -84,5 +84,32 @@ public sealed class ItemTests
         Assert.False(run.Exists("Pickup"));
     }
 
+    [Theory]
+    [InlineData(Item.ItemObject.Heal, Item.Ammo.Rifle, 25, "Pickup  +25 health")]
+    [InlineData(Item.ItemObject.Grenade, Item.Ammo.Rifle, 1, "Pickup  +1 grenade")]
+    [InlineData(Item.ItemObject.Grenade, Item.Ammo.Rifle, 3, "Pickup  +3 grenades")]
+    [InlineData(Item.ItemObject.Ammo, Item.Ammo.Rifle, 60, "Pickup  +60 rifle rounds")]
+    public void The_pickup_notice_names_what_was_taken_for_a_moment(Item.ItemObject kind, Item.Ammo ammo, int effect, string line)
+    {
+        using var run = Run(kind, ammo, effect);
+        run.Player.Health!.health = 50f;
+        var holder = new SceneObject("Pickup notice");
+        holder.SetActive(false);
+        var label = new SceneObject("Text");
+        label.Transform.SetParent(holder.Transform, keepWorldPlacement: false);
+        var text = label.AddComponent<Rotorfall.Engine.Interface.Text>();
+        label.SetActive(false);
+        var notice = holder.AddComponent<PickupNotice>();
+        (notice.label, notice.seconds) = (text, 1f);
+        holder.SetActive(true);
+
+        run.Walk(run.Player, Spot);
+
+        Assert.Equal(line, text.text);
+        Assert.True(label.ActiveSelf);
+        run.Host.StepFrames(50);
+        Assert.False(label.ActiveSelf);
+    }
+
     private static PickupRun Run(Item.ItemObject kind, Item.Ammo ammo, int effect) => new([], [("Pickup", kind, ammo, effect, Spot)]);
 }
