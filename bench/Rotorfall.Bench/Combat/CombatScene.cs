@@ -1,15 +1,12 @@
 using System.Numerics;
+using Rotorfall.Bench.Kit;
 using Rotorfall.Engine;
 using Rotorfall.Engine.Interface;
 using Rotorfall.Engine.Physics;
 using Rotorfall.Engine.Rendering;
 using Rotorfall.Game.Combat;
 using Rotorfall.Kit;
-using Rotorfall.Kit.Characters;
-using Rotorfall.Kit.Combat;
-using Rotorfall.Kit.Enemies;
 using Rotorfall.Kit.Hud;
-using Rotorfall.Kit.Weapons;
 
 namespace Rotorfall.Bench.Combat;
 
@@ -26,7 +23,7 @@ internal static class CombatScene
         var ground = new SceneObject("Ground");
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
         ground.AddComponent<BoxCollider>().Size = new Vector3(300f, 1f, 300f);
-        var player = Character("Player", KitTags.Player, Vector3.Zero);
+        var player = FightScene.Character("Player", KitTags.Player, Vector3.Zero, 0f);
 
         var canvas = new SceneObject("Canvas");
         canvas.AddComponent<Canvas>();
@@ -62,7 +59,7 @@ internal static class CombatScene
         {
             var turn = i * (MathF.PI * 2f / soldiers);
             var distance = 12f + ((i % 4) * 6f);
-            var soldier = Character($"Soldier {i}", KitTags.Enemy, new Vector3(MathF.Sin(turn) * distance, 0f, MathF.Cos(turn) * distance));
+            var soldier = FightScene.Character($"Soldier {i}", KitTags.Enemy, new Vector3(MathF.Sin(turn) * distance, 0f, MathF.Cos(turn) * distance), 180f);
             soldier.Brain!.Alert(player.SceneObject);
             soldier.Brain.Enabled = false;
         }
@@ -78,30 +75,5 @@ internal static class CombatScene
         element.AddComponent<RectPlacement>().sizeDelta = new Vector2(60f, 8f);
         element.AddComponent<Image>();
         return element;
-    }
-
-    private static CharacterMotor Character(string name, string tag, Vector3 position)
-    {
-        var character = new SceneObject(name) { Tag = tag };
-        character.SetActive(false);
-        character.Transform.Position = position;
-        var capsule = character.AddComponent<CapsuleCollider>();
-        (capsule.Radius, capsule.Height, capsule.Center) = (0.35f, 1.8f, new Vector3(0f, 0.93f, 0f));
-        character.AddComponent<CharacterMover>();
-        character.AddComponent<CharacterHealth>().retainConfiguredHealth = true;
-        var motor = character.AddComponent<CharacterMotor>();
-        var gunObject = new SceneObject("Gun");
-        gunObject.Transform.SetParent(character.Transform, keepWorldPlacement: false);
-        gunObject.Transform.LocalPosition = new Vector3(0.3f, 1.3f, 0.35f);
-        var gun = gunObject.AddComponent<Gun>();
-        gun.unlimitedReserve = true;
-        motor.weapons = [new WeaponEntry { gun = gun }];
-        if (tag == KitTags.Enemy)
-        {
-            character.AddComponent<EnemyBrain>();
-        }
-
-        character.SetActive(true);
-        return motor;
     }
 }
