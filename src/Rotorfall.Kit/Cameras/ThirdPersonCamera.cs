@@ -15,6 +15,7 @@ namespace Rotorfall.Kit.Cameras;
 /// and look target) and then runs <see cref="OnPositionUpdated"/>, where a derived camera may change them.
 /// It draws the crosshair on <see cref="crosshair"/>, coloured by <see cref="CrosshairColor"/>.
 /// </summary>
+[RunOrder(RunOrders.Camera)]
 public class ThirdPersonCamera : Behaviour
 {
     public CharacterMotor? target;

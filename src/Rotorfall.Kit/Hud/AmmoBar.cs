@@ -9,6 +9,7 @@ namespace Rotorfall.Kit.Hud;
 /// share of its magazine on <see cref="magazineFill"/>. Pressing it hands over to <see cref="weaponChanger"/>
 /// when one is set; otherwise the holder switches to its next weapon.
 /// </summary>
+[RunOrder(RunOrders.HudBars)]
 public class AmmoBar : Behaviour, IPointerHandler
 {
     /// <summary>The gun this bar shows.</summary>

@@ -10,6 +10,7 @@ namespace Rotorfall.Kit.Hud;
 /// updates of the frame. A derived bar may colour the fill by <see cref="FillColour"/> and use the heal-button
 /// members, which the kit itself leaves alone.
 /// </summary>
+[RunOrder(RunOrders.HudBars)]
 public class HealthBar : Behaviour
 {
     /// <summary>The character whose health is shown (its object).</summary>
