@@ -67,7 +67,7 @@ public sealed class EnableObject : Behaviour, ITriggerReceiver
         {
             if (target.IsAlive())
             {
-                target!.SetActive(active);
+                target.SetActive(active);
             }
         }
     }

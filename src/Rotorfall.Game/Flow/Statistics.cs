@@ -194,7 +194,7 @@ public sealed class Statistics : Behaviour
     {
         if (label.IsAlive())
         {
-            label!.text = text;
+            label.text = text;
         }
     }
 
@@ -202,7 +202,7 @@ public sealed class Statistics : Behaviour
     {
         if (panel.IsAlive())
         {
-            panel!.SetActive(active);
+            panel.SetActive(active);
         }
     }
 }

@@ -64,14 +64,14 @@ public sealed class AudioManager : Behaviour
             return;
         }
 
-        var audio = source!.GetComponent<AudioSource>() ?? source.AddComponent<AudioSource>();
+        var audio = source.GetComponent<AudioSource>() ?? source.AddComponent<AudioSource>();
         audio.Clip = clip;
         audio.Play();
     }
 
     public static void StopSound(SceneObject? source)
     {
-        if (source.IsAlive() && source!.GetComponent<AudioSource>() is { } audio)
+        if (source.IsAlive() && source.GetComponent<AudioSource>() is { } audio)
         {
             audio.Stop();
         }

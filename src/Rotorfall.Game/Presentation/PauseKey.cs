@@ -21,7 +21,7 @@ public sealed class PauseKey : Behaviour
             return;
         }
 
-        if (menu!.pauseGui.IsAlive() && menu.pauseGui!.ActiveSelf)
+        if (menu.pauseGui.IsAlive() && menu.pauseGui.ActiveSelf)
         {
             menu.OnBtnContinue();
         }

@@ -205,7 +205,7 @@ public class CharacterMotor : Behaviour
         }
 
         lastFireTime = Time.TimeSinceStart;
-        return gun!.TryFire(FireOrigin, FireTarget);
+        return gun.TryFire(FireOrigin, FireTarget);
     }
 
     public bool Reload() => CurrentGun is { } gun && gun.IsAlive() && gun.Reload();
@@ -500,13 +500,13 @@ public class CharacterMotor : Behaviour
 
         if (bodyVisual.IsAlive())
         {
-            bodyVisual!.LocalScale = new Vector3(visualScale.X, visualScale.Y * ratio, visualScale.Z);
+            bodyVisual.LocalScale = new Vector3(visualScale.X, visualScale.Y * ratio, visualScale.Z);
             bodyVisual.LocalPosition = Lowered(visualPosition, ratio);
         }
 
         if (head.IsAlive())
         {
-            head!.LocalPosition = Lowered(headPosition, ratio);
+            head.LocalPosition = Lowered(headPosition, ratio);
         }
 
         for (var i = 0; i < gunPositions.Length && i < weapons.Length; i++)
@@ -529,9 +529,9 @@ public class CharacterMotor : Behaviour
         }
 
         posesKnown = true;
-        visualScale = bodyVisual.IsAlive() ? bodyVisual!.LocalScale : Vector3.One;
-        visualPosition = bodyVisual.IsAlive() ? bodyVisual!.LocalPosition : Vector3.Zero;
-        headPosition = head.IsAlive() ? head!.LocalPosition : Vector3.Zero;
+        visualScale = bodyVisual.IsAlive() ? bodyVisual.LocalScale : Vector3.One;
+        visualPosition = bodyVisual.IsAlive() ? bodyVisual.LocalPosition : Vector3.Zero;
+        headPosition = head.IsAlive() ? head.LocalPosition : Vector3.Zero;
         gunPositions = new Vector3[weapons.Length];
         for (var i = 0; i < weapons.Length; i++)
         {

@@ -149,7 +149,7 @@ public class EnemyBrain : Behaviour
         KitEvents.ShotFired -= HearShot;
         if (motor.IsAlive())
         {
-            motor!.Move(Vector3.Zero);
+            motor.Move(Vector3.Zero);
             motor.Lean = false;
         }
     }
@@ -168,7 +168,7 @@ public class EnemyBrain : Behaviour
             return;
         }
 
-        if (!threat.IsAlive() || threat!.IsDead || !threat.IsActiveAndEnabled)
+        if (!threat.IsAlive() || threat.IsDead || !threat.IsActiveAndEnabled)
         {
             self.Move(Vector3.Zero);
             self.Lean = false;

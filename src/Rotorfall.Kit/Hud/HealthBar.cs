@@ -35,7 +35,7 @@ public class HealthBar : Behaviour
             if (target != healthOwner)
             {
                 healthOwner = target;
-                health = target.IsAlive() ? target!.GetComponent<CharacterHealth>() : null;
+                health = target.IsAlive() ? target.GetComponent<CharacterHealth>() : null;
             }
 
             return health.IsAlive() ? health : null;
@@ -50,7 +50,7 @@ public class HealthBar : Behaviour
         FillFraction = TargetHealth?.Fraction ?? 0f;
         if (fill.IsAlive())
         {
-            fill!.fillAmount = FillFraction;
+            fill.fillAmount = FillFraction;
             fill.color = FillColour(FillFraction, fill.color);
         }
     }
