@@ -42,10 +42,6 @@ public sealed class EnableObject : Behaviour, ITriggerReceiver
         triggered = true;
     }
 
-    public void OnTriggerExit(Collider other)
-    {
-    }
-
     protected override void Start() => StartRoutine(StopReactingIE());
 
     protected override void OnDisable() => StopAllRoutines();

@@ -55,10 +55,6 @@ public sealed class SavePoint : Behaviour, ITriggerReceiver
         Analytics.LogEvent(SectorCompletedEvent, SectorNumberParameter, id);
     }
 
-    public void OnTriggerExit(Collider other)
-    {
-    }
-
     protected override void Start() => StartRoutine(StartIE());
 
     private IEnumerator StartIE()

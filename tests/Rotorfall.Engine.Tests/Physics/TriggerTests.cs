@@ -31,6 +31,26 @@ public sealed class TriggerTests : IDisposable
     }
 
     [Fact]
+    public void A_receiver_that_only_handles_entering_hears_it_and_the_leave_passes_by_quietly()
+    {
+        var zone = Box("Zone", Vector3.Zero, new Vector3(2f, 2f, 2f), trigger: true);
+        var counter = zone.SceneObject.AddComponent<EnterCounter>();
+        var zoneLog = zone.SceneObject.AddComponent<ContactLog>();
+        var ball = new SceneObject("Ball");
+        ball.Transform.Position = new Vector3(-5f, 0f, 0f);
+        ball.AddComponent<SphereCollider>();
+        var body = ball.AddComponent<PhysicsBody>();
+        body.UseGravity = false;
+        body.Velocity = new Vector3(10f, 0f, 0f);
+
+        host.StepFrames(100);
+
+        Assert.Equal(1, counter.Entered);
+        Assert.Equal(["trigger enter Ball", "trigger exit Ball"], zoneLog.Calls);
+        Assert.Equal(0, host.SwallowedExceptions);
+    }
+
+    [Fact]
     public void The_entering_collider_leads_to_the_root_of_its_hierarchy()
     {
         var zone = Box("Checkpoint", Vector3.Zero, new Vector3(2f, 2f, 2f), trigger: true);
@@ -155,9 +175,12 @@ public sealed class TriggerTests : IDisposable
     private sealed class Thrower : Behaviour, ITriggerReceiver
     {
         public void OnTriggerEnter(Collider other) => throw new InvalidOperationException("boom");
+    }
 
-        public void OnTriggerExit(Collider other)
-        {
-        }
+    private sealed class EnterCounter : Behaviour, ITriggerReceiver
+    {
+        public int Entered { get; private set; }
+
+        public void OnTriggerEnter(Collider other) => Entered++;
     }
 }
