@@ -101,21 +101,16 @@ public sealed class GameManager : Behaviour
 
     protected override void OnCreate()
     {
-        if (instance.IsAlive() && instance != this)
+        if (SceneSingleton.Claim(ref instance, this))
         {
-            SceneObject.Destroy(SceneObject);
-            return;
+            Player = player;
         }
-
-        instance = this;
-        Player = player;
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this)
+        if (SceneSingleton.Release(ref instance, this))
         {
-            instance = null;
             Player = null;
         }
     }

@@ -174,14 +174,10 @@ public sealed class AudioManager : Behaviour
 
     protected override void OnCreate()
     {
-        if (instance.IsAlive() && instance != this)
+        if (SceneSingleton.Claim(ref instance, this))
         {
-            SceneObject.Destroy(SceneObject);
-            return;
+            musicList = false;
         }
-
-        instance = this;
-        musicList = false;
     }
 
     protected override void OnEnable() => KitEvents.EmptyFire += HandleEmptyFire;
@@ -204,13 +200,7 @@ public sealed class AudioManager : Behaviour
         PlayTrack();
     }
 
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-        {
-            instance = null;
-        }
-    }
+    protected override void OnDestroy() => SceneSingleton.Release(ref instance, this);
 
     private void HandleEmptyFire(Gun gun)
     {
