@@ -124,7 +124,7 @@ public sealed class AudioManager : Behaviour
     }
 
     /// <summary>A looping track: 1 is <see cref="number4"/>, 2 is <see cref="number5"/>; any other id keeps the current clip.</summary>
-    public void PlayLoopMusic(int ID)
+    public void PlayLoopMusic(int id)
     {
         menuMusic?.Stop();
         musicList = false;
@@ -134,11 +134,11 @@ public sealed class AudioManager : Behaviour
         }
 
         inGameMusic.Loop = true;
-        if (ID == 2)
+        if (id == 2)
         {
             inGameMusic.Clip = number5;
         }
-        else if (ID == 1)
+        else if (id == 1)
         {
             inGameMusic.Clip = number4;
         }
