@@ -8,7 +8,7 @@ namespace Rotorfall.Kit.Tests.Characters;
 public class HostSeparationTests
 {
     [Fact]
-    public void TwoHostsInOneProcessKeepTheirOwnCharactersCoversHooksAndListeners()
+    public void Two_hosts_in_one_process_keep_their_own_characters_covers_hooks_and_listeners()
     {
         using var first = KitTestHost.Create();
         var guard = Arena.Character("Guard", KitTags.Enemy, new Vector3(0f, 0f, 5f));
@@ -48,7 +48,7 @@ public class HostSeparationTests
     }
 
     [Fact]
-    public async Task HostsSteppedOnTwoThreadsAtOnceEachSeeOnlyTheirOwnCharacters()
+    public async Task Hosts_stepped_on_two_threads_at_once_each_see_only_their_own_characters()
     {
         static int[] Run(int enemies)
         {
