@@ -50,7 +50,7 @@ public class KitDemoTests
     }
 
     [Fact]
-    public void SoldiersGivenAPatrolInTheSceneFileWalkToItsFarPointAndBackWhileUnalerted()
+    public void Soldiers_given_a_patrol_in_the_scene_file_walk_to_its_far_point_and_back_while_unalerted()
     {
         using var host = Load();
         var soldier = SceneObject.Find("Soldier 1")!;
