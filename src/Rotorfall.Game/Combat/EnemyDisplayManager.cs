@@ -13,9 +13,10 @@ namespace Rotorfall.Game.Combat;
 /// The enemy overlay, in screen pixels: a health bar over every alerted enemy in sight, an arrow at the
 /// screen's border towards every alerted enemy out of it, and the lock-on cross the camera's automatic
 /// aiming puts on its target. Bars and arrows are copies of the prototypes, children of this object, made
-/// when an enemy first qualifies and moved in place afterwards; it runs after the frame's other late
-/// updates, so it sees where the camera stands this frame.
+/// when an enemy first qualifies and moved in place afterwards; it runs after the camera's late update, so
+/// it sees where the camera stands this frame.
 /// </summary>
+[RunOrder(RunOrders.CameraOverlay)]
 public sealed class EnemyDisplayManager : Behaviour, ITargetCross
 {
     public RectPlacement? HealthPrototype;
@@ -37,21 +38,21 @@ public sealed class EnemyDisplayManager : Behaviour, ITargetCross
     /// <summary>Border, in screen heights, inside which an enemy counts as in sight.</summary>
     private const float SightBorder = 0.01f;
 
-    private readonly Dictionary<SceneObject, RectPlacement> _bars = [];
-    private readonly Dictionary<SceneObject, RectPlacement> _away = [];
-    private readonly HashSet<SceneObject> _keep = [];
+    private readonly Dictionary<SceneObject, RectPlacement> bars = [];
+    private readonly Dictionary<SceneObject, RectPlacement> away = [];
+    private readonly HashSet<SceneObject> keep = [];
     private readonly List<SceneObject> gone = [];
 
     /// <summary>Whether the crosshair is off because the cross switched it off (and not a panel or a menu).</summary>
     private bool crossHidCrosshair;
 
-    public int BarCount => _bars.Count;
+    public int BarCount => bars.Count;
 
-    public int ArrowCount => _away.Count;
+    public int ArrowCount => away.Count;
 
-    public RectPlacement? BarOf(SceneObject enemy) => _bars.GetValueOrDefault(enemy);
+    public RectPlacement? BarOf(SceneObject enemy) => bars.GetValueOrDefault(enemy);
 
-    public RectPlacement? ArrowOf(SceneObject enemy) => _away.GetValueOrDefault(enemy);
+    public RectPlacement? ArrowOf(SceneObject enemy) => away.GetValueOrDefault(enemy);
 
     /// <summary>Shows the cross over the world point <paramref name="pos"/> in place of the camera's crosshair.</summary>
     public void TargetCrossON(Vector3 pos)
@@ -120,13 +121,13 @@ public sealed class EnemyDisplayManager : Behaviour, ITargetCross
 
     protected override void OnDestroy()
     {
-        _bars.Clear();
-        _away.Clear();
+        bars.Clear();
+        away.Clear();
     }
 
     private void ShowBars(Camera? camera, float width, float height)
     {
-        _keep.Clear();
+        keep.Clear();
         if (HealthPrototype.IsAlive())
         {
             var margin = SightBorder * height / width;
@@ -146,8 +147,8 @@ public sealed class EnemyDisplayManager : Behaviour, ITargetCross
                 }
 
                 var enemy = character.SceneObject;
-                _keep.Add(enemy);
-                if (!_bars.TryGetValue(enemy, out var bar))
+                keep.Add(enemy);
+                if (!bars.TryGetValue(enemy, out var bar))
                 {
                     bar = Copy(HealthPrototype!);
                     if (bar.GetComponent<HealthBar>() is { } widget)
@@ -155,7 +156,7 @@ public sealed class EnemyDisplayManager : Behaviour, ITargetCross
                         widget.target = enemy;
                     }
 
-                    _bars.Add(enemy, bar);
+                    bars.Add(enemy, bar);
                 }
 
                 Show(bar);
@@ -163,19 +164,19 @@ public sealed class EnemyDisplayManager : Behaviour, ITargetCross
             }
         }
 
-        DropUnkept(_bars);
+        DropUnkept(bars);
     }
 
     private void ShowArrows(Camera? camera, float width, float height)
     {
-        _keep.Clear();
+        keep.Clear();
         if (ArrowPrototype.IsAlive())
         {
             var characters = CharacterRegistry.Characters;
             for (var i = 0; i < characters.Count; i++)
             {
                 var character = characters[i];
-                if (!Qualifies(character) || _bars.ContainsKey(character.SceneObject))
+                if (!Qualifies(character) || bars.ContainsKey(character.SceneObject))
                 {
                     continue;
                 }
@@ -188,11 +189,11 @@ public sealed class EnemyDisplayManager : Behaviour, ITargetCross
 
                 var (place, rotation) = ArrowPlacement.For(point.X, point.Y);
                 var enemy = character.SceneObject;
-                _keep.Add(enemy);
-                if (!_away.TryGetValue(enemy, out var arrow))
+                keep.Add(enemy);
+                if (!away.TryGetValue(enemy, out var arrow))
                 {
                     arrow = Copy(ArrowPrototype!);
-                    _away.Add(enemy, arrow);
+                    away.Add(enemy, arrow);
                 }
 
                 Show(arrow);
@@ -205,7 +206,7 @@ public sealed class EnemyDisplayManager : Behaviour, ITargetCross
             }
         }
 
-        DropUnkept(_away);
+        DropUnkept(away);
     }
 
     private bool Qualifies(CharacterMotor character) =>
@@ -230,7 +231,7 @@ public sealed class EnemyDisplayManager : Behaviour, ITargetCross
         gone.Clear();
         foreach (var (enemy, widget) in widgets)
         {
-            if (!_keep.Contains(enemy))
+            if (!keep.Contains(enemy))
             {
                 gone.Add(enemy);
                 if (widget.IsAlive())

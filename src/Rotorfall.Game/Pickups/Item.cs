@@ -62,10 +62,6 @@ public sealed class Item : Behaviour, ITriggerReceiver
         }
     }
 
-    public void OnTriggerExit(Collider other)
-    {
-    }
-
     private bool Heal(SceneObject taker)
     {
         var health = taker.GetComponent<CharacterHealth>();

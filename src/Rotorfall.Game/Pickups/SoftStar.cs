@@ -61,10 +61,6 @@ public sealed class SoftStar : Behaviour, ITriggerReceiver
         SceneObject.Destroy(SceneObject);
     }
 
-    public void OnTriggerExit(Collider other)
-    {
-    }
-
     protected override void OnEnable()
     {
         startScaleV3 = new Vector3(startScale);
@@ -80,7 +76,7 @@ public sealed class SoftStar : Behaviour, ITriggerReceiver
         var step = Time.DeltaTime;
         if (scale)
         {
-            Transform.LocalScale = VectorSlerp.Slerp(Transform.LocalScale, finishScaleV3, step * scaleSpeed);
+            Transform.LocalScale = VectorMath.Slerp(Transform.LocalScale, finishScaleV3, step * scaleSpeed);
             if (Vector3.DistanceSquared(Transform.LocalScale, finishScaleV3) < ArrivedSquared)
             {
                 Transform.LocalScale = finishScaleV3;
@@ -90,7 +86,7 @@ public sealed class SoftStar : Behaviour, ITriggerReceiver
 
         if (move)
         {
-            Transform.Position = VectorSlerp.Slerp(Transform.Position, finishPositionV3, step * moveSpeed);
+            Transform.Position = VectorMath.Slerp(Transform.Position, finishPositionV3, step * moveSpeed);
             if (Vector3.DistanceSquared(Transform.Position, finishPositionV3) < ArrivedSquared)
             {
                 Transform.Position = finishPositionV3;

@@ -8,6 +8,7 @@ using Rotorfall.Kit.Characters;
 
 namespace Rotorfall.Game.Tests.Combat;
 
+[Collection(GameStaticsCollection.Name)]
 public sealed class AimingCameraTests : IDisposable
 {
     private readonly CombatArena arena = new(1280, 720);

@@ -9,6 +9,7 @@ using Rotorfall.Kit.Hud;
 
 namespace Rotorfall.Game.Tests.Combat;
 
+[Collection(GameStaticsCollection.Name)]
 public sealed class EnemyOverlayTests : IDisposable
 {
     private const float Depth = 20f;

@@ -5,6 +5,7 @@ using Rotorfall.Game.Shared;
 
 namespace Rotorfall.Game.Tests.Pickups;
 
+[Collection(GameStaticsCollection.Name)]
 public sealed class ForagerTests
 {
     [Fact]
