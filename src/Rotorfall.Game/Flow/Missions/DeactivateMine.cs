@@ -1,4 +1,5 @@
 using Rotorfall.Engine;
+using Rotorfall.Engine.Diagnostics;
 using Rotorfall.Engine.Physics;
 using Rotorfall.Game.Shared;
 
@@ -31,6 +32,14 @@ public sealed class DeactivateMine : Behaviour, ITriggerReceiver
 
     public void OnTriggerEnter(Collider other)
     {
+    }
+
+    protected override void Start()
+    {
+        if (SceneObject.FindFirst<Manager>() is null)
+        {
+            Log.Warning("the mine zone finds no mission Manager in the scene: the mine cannot be cleared", SceneObject);
+        }
     }
 
     public void OnTriggerExit(Collider other)

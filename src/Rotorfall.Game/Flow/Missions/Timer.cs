@@ -1,5 +1,6 @@
 using System.Globalization;
 using Rotorfall.Engine;
+using Rotorfall.Engine.Diagnostics;
 using Rotorfall.Engine.Interface;
 using Rotorfall.Game.Shared;
 
@@ -46,7 +47,14 @@ public sealed class Timer : Behaviour
         }
     }
 
-    protected override void Start() => text = GetComponent<Text>();
+    protected override void Start()
+    {
+        text = GetComponent<Text>();
+        if (text is null)
+        {
+            Log.Warning("the countdown has no Text on its object: it counts without showing the seconds", SceneObject);
+        }
+    }
 
     protected override void Update()
     {
