@@ -27,7 +27,12 @@ public sealed class VirtualButton : Behaviour, IPointerHandler
 
     public bool IsHeld => fingers > 0;
 
-    public void OnPointerDown(PointerEvent pointer)
+    public void OnPointerDown(PointerEvent pointer) => Press();
+
+    public void OnPointerUp(PointerEvent pointer) => Release();
+
+    /// <summary>Holds the button as one more finger would, until <see cref="Release"/>.</summary>
+    public void Press()
     {
         if (fingers++ == 0)
         {
@@ -37,7 +42,7 @@ public sealed class VirtualButton : Behaviour, IPointerHandler
         }
     }
 
-    public void OnPointerUp(PointerEvent pointer)
+    public void Release()
     {
         if (fingers > 0 && --fingers == 0)
         {
