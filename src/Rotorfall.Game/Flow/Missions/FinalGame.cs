@@ -6,7 +6,10 @@ using Rotorfall.Game.Shared;
 
 namespace Rotorfall.Game.Flow.Missions;
 
-/// <summary>The ending trigger: sound effects silenced, the menu music, play all but stopped, the closing screen.</summary>
+/// <summary>
+/// The ending: sound effects silenced, the menu music, play all but stopped, the closing screen. The player
+/// entering its trigger sets it off, and so does a scene binding calling <see cref="Finish"/>.
+/// </summary>
 public sealed class FinalGame : Behaviour, ITriggerReceiver
 {
     public const float SilentDecibels = -80f;
@@ -21,11 +24,14 @@ public sealed class FinalGame : Behaviour, ITriggerReceiver
 
     public void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag(Tags.PlayerTag))
+        if (other.CompareTag(Tags.PlayerTag))
         {
-            return;
+            Finish();
         }
+    }
 
+    public void Finish()
+    {
         (mixer ?? AudioMixer.Main).SetFloat(AudioMixer.EffectsParameter, SilentDecibels);
         AudioManager.instance?.PlayMenuMusic();
         Time.TimeScale = ClosingTimeScale;
