@@ -6,7 +6,7 @@ namespace Rotorfall.Game.Presentation;
 
 /// <summary>
 /// On a panel that holds the game while it shows (the orders, the help): play all but stops and the
-/// crosshair hides while the panel is open, and both come back when it closes.
+/// crosshair hides while the panel is open, and both come back when the last such panel closes.
 /// </summary>
 public sealed class PausingPanel : Behaviour
 {
@@ -18,8 +18,8 @@ public sealed class PausingPanel : Behaviour
 
     protected override void OnDisable()
     {
-        // A scene being unloaded takes its panels with it; the next scene sets its own time scale.
-        if (SceneObject.IsDestroyed)
+        // A scene being unloaded takes its panels with it, and another open panel still holds the game.
+        if (SceneObject.IsDestroyed || SceneObject.FindFirst<PausingPanel>() is not null)
         {
             return;
         }

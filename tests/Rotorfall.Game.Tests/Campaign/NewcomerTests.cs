@@ -58,6 +58,7 @@ public sealed class NewcomerTests : FlowTest
             host.LoadScene("Game");
             host.StepFrames(2);
             Assert.True(IsShown("Canvas/Help/Panel"));
+            Tap(host, "Canvas/Orders/Set off");
             Tap(host, "Canvas/Help/Panel/Close");
             Assert.False(IsShown("Canvas/Help/Panel"));
 
@@ -110,6 +111,7 @@ public sealed class NewcomerTests : FlowTest
         using var host = RepositoryGame.Start(DataFolder);
         host.LoadScene("Game");
         host.StepFrames(2);
+        Tap(host, "Canvas/Orders/Set off");
         Tap(host, "Canvas/Help/Panel/Close");
 
         Tap(host, "Canvas/HUD/Pause");
@@ -126,6 +128,7 @@ public sealed class NewcomerTests : FlowTest
         using var host = RepositoryGame.Start(DataFolder);
         host.LoadScene("Game");
         host.StepFrames(2);
+        Tap(host, "Canvas/Orders/Set off");
         Tap(host, "Canvas/Help/Panel/Close");
 
         host.InputFeed.TapKey(Key.Escape);
