@@ -1,5 +1,6 @@
 using Rotorfall.Engine;
 using Rotorfall.Engine.Audio;
+using Rotorfall.Engine.Diagnostics;
 using Rotorfall.Engine.Interface;
 using Rotorfall.Game.Flow.Missions;
 using Rotorfall.Kit.Cameras;
@@ -113,5 +114,38 @@ public sealed class ManagerTests
         Assert.True(rig.Audio.Menu.IsPlaying);
         Assert.True(AudioMixer.Main.GetFloat(AudioMixer.EffectsParameter, out var decibels));
         Assert.Equal(FinalGame.SilentDecibels, decibels);
+    }
+
+    [Theory]
+    [InlineData("countdown")]
+    [InlineData("car")]
+    [InlineData("mine zone")]
+    public void A_mission_piece_missing_what_it_needs_says_so_once_naming_its_object_and_play_goes_on(string piece)
+    {
+        using var rig = new MissionRig();
+        if (piece == "mine zone")
+        {
+            SceneObject.Destroy(rig.Manager.SceneObject);
+            rig.Host.Step();
+        }
+
+        var broken = new SceneObject($"Broken {piece}");
+        switch (piece)
+        {
+            case "countdown":
+                broken.AddComponent<Rotorfall.Game.Flow.Missions.Timer>();
+                break;
+            case "car":
+                broken.AddComponent<Event_DestroyCar>().slider = new SceneObject("Bar").AddComponent<Slider>();
+                break;
+            default:
+                MissionRig.Zone<DeactivateMine>("Zone").Transform.SetParent(broken.Transform, keepWorldPlacement: false);
+                break;
+        }
+
+        rig.Host.StepFrames(60);
+
+        var warnings = rig.Host.Log.Recent.Where(e => e.Level == LogLevel.Warning && e.Context is { } context && context.Contains(piece == "mine zone" ? "Zone" : broken.Name, StringComparison.Ordinal));
+        Assert.Single(warnings);
     }
 }
