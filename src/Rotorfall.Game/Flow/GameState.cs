@@ -45,7 +45,7 @@ public sealed class GameState : Behaviour
         SetActive(finalBtn, true);
         if (GameManager.instance.IsAlive())
         {
-            GameManager.instance!.SectorTriggered(BossSector, null);
+            GameManager.instance.SectorTriggered(BossSector, null);
         }
     }
 
@@ -59,7 +59,7 @@ public sealed class GameState : Behaviour
 
         if (gameOverGui.IsAlive())
         {
-            gameOverGui!.SetActive(true);
+            gameOverGui.SetActive(true);
         }
         else
         {
@@ -71,7 +71,7 @@ public sealed class GameState : Behaviour
     {
         if (target.IsAlive())
         {
-            target!.SetActive(active);
+            target.SetActive(active);
         }
     }
 }
