@@ -19,7 +19,7 @@ public sealed class AutoplayDemining : Behaviour, IAutoplayErrand
             nextLook = Time.TimeSinceStart + AutoplayErrands.LookInterval;
         }
 
-        var button = zone.IsAlive() && zone!.buttonDeact is { ActiveInHierarchy: true } shown ? shown.GetComponent<VirtualButton>() : null;
+        var button = zone.IsAlive() && zone.buttonDeact is { ActiveInHierarchy: true } shown ? shown.GetComponent<VirtualButton>() : null;
         if (button is null)
         {
             LetGo();
@@ -42,7 +42,7 @@ public sealed class AutoplayDemining : Behaviour, IAutoplayErrand
     {
         if (held.IsAlive())
         {
-            held!.Release();
+            held.Release();
         }
 
         held = null;

@@ -22,7 +22,7 @@ public sealed class AutoplayKeyPickup : Behaviour, IAutoplayErrand
             nextLook = Time.TimeSinceStart + AutoplayErrands.LookInterval;
         }
 
-        if (!key.IsAlive() || key!.GetComponent<SphereCollider>() is not { Enabled: true })
+        if (!key.IsAlive() || key.GetComponent<SphereCollider>() is not { Enabled: true })
         {
             return AutoplayIntent.None;
         }

@@ -29,7 +29,7 @@ public sealed class AutoplayTruckTarget : Behaviour, IAutoplayErrand
             nextLook = Time.TimeSinceStart + AutoplayErrands.LookInterval;
         }
 
-        if (!car.IsAlive() || !car!.driving || !car.IsActiveAndEnabled || health is not { IsDead: false })
+        if (!car.IsAlive() || !car.driving || !car.IsActiveAndEnabled || health is not { IsDead: false })
         {
             return AutoplayIntent.None;
         }

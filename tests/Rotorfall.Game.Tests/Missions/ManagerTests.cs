@@ -9,6 +9,7 @@ using Rotorfall.Kit.Flow;
 
 namespace Rotorfall.Game.Tests.Missions;
 
+[Collection(GameStaticsCollection.Name)]
 public sealed class ManagerTests
 {
     [Fact]

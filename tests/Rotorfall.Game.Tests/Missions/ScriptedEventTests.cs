@@ -2,11 +2,12 @@ using System.Numerics;
 using Rotorfall.Engine;
 using Rotorfall.Engine.Physics;
 using Rotorfall.Game.Flow.Missions;
-using Key = Rotorfall.Game.Flow.Missions.Key;
 using Rotorfall.Kit.Combat;
+using Key = Rotorfall.Game.Flow.Missions.Key;
 
 namespace Rotorfall.Game.Tests.Missions;
 
+[Collection(GameStaticsCollection.Name)]
 public sealed class ScriptedEventTests : IDisposable
 {
     private readonly MissionRig rig = new();

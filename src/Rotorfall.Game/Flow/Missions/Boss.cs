@@ -20,7 +20,7 @@ public sealed class Boss : Behaviour
             return;
         }
 
-        var dropped = key!.Transform;
+        var dropped = key.Transform;
         dropped.SetParent(Transform.Parent, keepWorldPlacement: true);
         dropped.Position -= Vector3.UnitY;
         if (dropped.SceneObject.GetComponent<SphereCollider>() is { } collider)

@@ -23,7 +23,7 @@ public sealed class CarDriver : Behaviour
     private CharacterHealth? health;
     private int next;
 
-    public bool Arrived => route.IsAlive() && next >= route!.Transform.ChildCount;
+    public bool Arrived => route.IsAlive() && next >= route.Transform.ChildCount;
 
     /// <summary>Sets off; called from a scene binding.</summary>
     public void Drive() => driving = true;
@@ -39,7 +39,7 @@ public sealed class CarDriver : Behaviour
 
         var step = speed * Time.DeltaTime;
         var position = Transform.Position;
-        var goal = route!.Transform.GetChild(next).Position with { Y = position.Y };
+        var goal = route.Transform.GetChild(next).Position with { Y = position.Y };
         var toGoal = goal - position;
         var distance = toGoal.Length();
         if (distance <= step)

@@ -20,18 +20,18 @@ public sealed class CoverManager : Behaviour, ICoverSource
 
     protected override void OnCreate()
     {
-        Instance = this;
+        if (!SceneSingleton.Claim(ref Instance, this))
+        {
+            return;
+        }
+
         cover = [.. SceneObject.FindAll<Cover>()];
         KitHooks.Covers = this;
     }
 
     protected override void OnDestroy()
     {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
-
+        SceneSingleton.Release(ref Instance, this);
         if (KitHooks.Covers == this)
         {
             KitHooks.Covers = null;

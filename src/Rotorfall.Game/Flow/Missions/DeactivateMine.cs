@@ -19,19 +19,15 @@ public sealed class DeactivateMine : Behaviour, ITriggerReceiver
     {
         if (buttonDeact.IsAlive())
         {
-            buttonDeact!.SetActive(false);
+            buttonDeact.SetActive(false);
         }
 
         if (mine.IsAlive())
         {
-            SceneObject.Destroy(mine!);
+            SceneObject.Destroy(mine);
         }
 
         SceneObject.Destroy(SceneObject);
-    }
-
-    public void OnTriggerEnter(Collider other)
-    {
     }
 
     protected override void Start()
@@ -40,6 +36,10 @@ public sealed class DeactivateMine : Behaviour, ITriggerReceiver
         {
             Log.Warning("the mine zone finds no mission Manager in the scene: the mine cannot be cleared", SceneObject);
         }
+    }
+
+    public void OnTriggerEnter(Collider other)
+    {
     }
 
     public void OnTriggerExit(Collider other)
@@ -52,7 +52,7 @@ public sealed class DeactivateMine : Behaviour, ITriggerReceiver
         SceneObject.FindFirst<Manager>()?.CancelFilling();
         if (buttonDeact.IsAlive())
         {
-            buttonDeact!.SetActive(false);
+            buttonDeact.SetActive(false);
         }
     }
 }

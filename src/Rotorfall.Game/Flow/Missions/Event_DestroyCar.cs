@@ -24,9 +24,9 @@ public sealed class Event_DestroyCar : Behaviour
     /// <summary>Receiver of the "OnHit" message; the hit itself is the health's business.</summary>
     public void OnHit(HitRecord hit)
     {
-        if (health.IsAlive() && health!.health > 0f && can.IsAlive())
+        if (health.IsAlive() && health.health > 0f && can.IsAlive())
         {
-            can!.alpha = 1f;
+            can.alpha = 1f;
         }
     }
 
@@ -43,7 +43,7 @@ public sealed class Event_DestroyCar : Behaviour
             Log.Warning("the destroyable car has no CharacterHealth: its health bar stays hidden", SceneObject);
         }
 
-        can = slider.IsAlive() ? slider!.SceneObject.GetComponent<CanvasGroup>() : null;
+        can = slider.IsAlive() ? slider.SceneObject.GetComponent<CanvasGroup>() : null;
         if (can is not null)
         {
             can.alpha = 0f;
@@ -57,10 +57,10 @@ public sealed class Event_DestroyCar : Behaviour
             return;
         }
 
-        slider!.Value = health!.maxHealth > 0f ? health.health / health.maxHealth : 0f;
+        slider.Value = health.maxHealth > 0f ? health.health / health.maxHealth : 0f;
         if (can.IsAlive())
         {
-            can!.alpha = Math.Clamp(can.alpha - (FadePerSecond * Time.DeltaTime), 0f, 1f);
+            can.alpha = Math.Clamp(can.alpha - (FadePerSecond * Time.DeltaTime), 0f, 1f);
         }
     }
 }

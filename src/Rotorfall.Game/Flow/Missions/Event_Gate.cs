@@ -18,7 +18,7 @@ public sealed class Event_Gate : Behaviour, ITriggerReceiver
 
         if (gate.IsAlive())
         {
-            gate!.IsKinematic = false;
+            gate.IsKinematic = false;
             gate.UseGravity = true;
             gate.WakeUp();
         }
@@ -26,7 +26,4 @@ public sealed class Event_Gate : Behaviour, ITriggerReceiver
         SceneObject.Destroy(SceneObject);
     }
 
-    public void OnTriggerExit(Collider other)
-    {
-    }
 }

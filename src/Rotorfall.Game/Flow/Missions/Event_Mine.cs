@@ -40,7 +40,4 @@ public sealed class Event_Mine : Behaviour, ITriggerReceiver
         SceneObject.Destroy(SceneObject);
     }
 
-    public void OnTriggerExit(Collider other)
-    {
-    }
 }

@@ -37,11 +37,8 @@ public sealed class FinalGame : Behaviour, ITriggerReceiver
         Time.TimeScale = ClosingTimeScale;
         if (menuFinal.IsAlive())
         {
-            menuFinal!.SetActive(true);
+            menuFinal.SetActive(true);
         }
     }
 
-    public void OnTriggerExit(Collider other)
-    {
-    }
 }

@@ -26,13 +26,10 @@ public sealed class Key : Behaviour, ITriggerReceiver
         Manager.instance?.SetHaveKey();
         if (keyUI.IsAlive())
         {
-            keyUI!.SetActive(true);
+            keyUI.SetActive(true);
         }
 
         SceneObject.Destroy(SceneObject);
     }
 
-    public void OnTriggerExit(Collider other)
-    {
-    }
 }

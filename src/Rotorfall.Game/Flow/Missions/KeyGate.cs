@@ -33,12 +33,12 @@ public sealed class KeyGate : Behaviour, ITriggerReceiver
         manager.TextMessageOff();
         if (barrier.IsAlive())
         {
-            SceneObject.Destroy(barrier!);
+            SceneObject.Destroy(barrier);
         }
 
         if (keyUI.IsAlive())
         {
-            keyUI!.SetActive(false);
+            keyUI.SetActive(false);
         }
 
         SceneObject.Destroy(SceneObject);

@@ -65,7 +65,7 @@ public sealed class Manager : Behaviour
     {
         if (textDeac.IsAlive())
         {
-            textDeac!.text = text ?? "";
+            textDeac.text = text ?? "";
             textDeac.SceneObject.SetActive(true);
         }
     }
@@ -90,7 +90,7 @@ public sealed class Manager : Behaviour
         SetActive(textDeac, false);
     }
 
-    protected override void OnCreate() => instance = this;
+    protected override void OnCreate() => SceneSingleton.Claim(ref instance, this);
 
     protected override void Start()
     {
@@ -100,7 +100,7 @@ public sealed class Manager : Behaviour
                 AudioManager.instance?.PlayMenuMusic();
                 if (brifPanel.IsAlive())
                 {
-                    brifPanel!.SetActive(true);
+                    brifPanel.SetActive(true);
                 }
 
                 SetCrosshairOff();
@@ -131,13 +131,7 @@ public sealed class Manager : Behaviour
 
     protected override void OnDisable() => StopAllRoutines();
 
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-        {
-            instance = null;
-        }
-    }
+    protected override void OnDestroy() => SceneSingleton.Release(ref instance, this);
 
     private void Fill()
     {
@@ -150,7 +144,7 @@ public sealed class Manager : Behaviour
         {
             filling = true;
             AudioManager.instance?.EventSourDemining();
-            sliderDeac!.SceneObject.SetActive(true);
+            sliderDeac.SceneObject.SetActive(true);
             TextMessageOn(DeminingText);
             sliderDeac.Value = 0f;
         }
@@ -164,7 +158,7 @@ public sealed class Manager : Behaviour
 
         if (textDeac.IsAlive())
         {
-            textDeac!.text = ClearedText;
+            textDeac.text = ClearedText;
         }
 
         slider.SceneObject.SetActive(false);
@@ -198,7 +192,7 @@ public sealed class Manager : Behaviour
     {
         if (component.IsAlive())
         {
-            component!.SceneObject.SetActive(active);
+            component.SceneObject.SetActive(active);
         }
     }
 
@@ -206,7 +200,7 @@ public sealed class Manager : Behaviour
     {
         if (target.IsAlive())
         {
-            target!.SetActive(active);
+            target.SetActive(active);
         }
     }
 }

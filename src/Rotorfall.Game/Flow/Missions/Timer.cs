@@ -66,7 +66,7 @@ public sealed class Timer : Behaviour
         time -= Time.DeltaTime;
         if (text.IsAlive())
         {
-            text!.text = Format(time);
+            text.text = Format(time);
         }
 
         if (time <= 0f)
@@ -95,7 +95,7 @@ public sealed class Timer : Behaviour
     {
         if (target.IsAlive())
         {
-            target!.SetActive(active);
+            target.SetActive(active);
         }
     }
 }

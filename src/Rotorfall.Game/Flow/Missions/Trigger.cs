@@ -17,7 +17,4 @@ public sealed class Trigger : Behaviour, ITriggerReceiver
         }
     }
 
-    public void OnTriggerExit(Collider other)
-    {
-    }
 }
