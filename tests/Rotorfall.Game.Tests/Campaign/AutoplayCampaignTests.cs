@@ -88,7 +88,10 @@ public sealed class AutoplayCampaignTests : FlowTest
     {
         using var host = RepositoryGame.Start(DataFolder, autoplay: true);
         host.LoadScene("Game");
-        host.StepFrames(30);
+        Assert.True(host.StepUntil(() => !IsShown("Canvas/Orders"), 600));
+
+        // The start checkpoint switches the first sector on within its first second of play.
+        host.StepFrames(70);
         Object("Sector 1/Soldiers").SetActive(false);
 
         Assert.True(host.StepUntil(() => IsShown("Canvas/Fail panel"), FrameBudget));
