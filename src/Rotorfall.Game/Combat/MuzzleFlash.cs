@@ -7,7 +7,9 @@ namespace Rotorfall.Game.Combat;
 
 /// <summary>
 /// A flash at the muzzle of every shot of <see cref="motor"/>'s guns: <see cref="flash"/> is shown there for
-/// <see cref="flashSeconds"/> game seconds, turned along the shot, a little bigger or smaller each time.
+/// <see cref="flashSeconds"/> game seconds, turned along the shot, rolled and sized a little differently each
+/// time. The variation steps through a fixed cycle rather than drawing on the game's random numbers, so
+/// a flash never changes where later shots stray.
 /// </summary>
 public sealed class MuzzleFlash : Behaviour
 {
@@ -21,7 +23,10 @@ public sealed class MuzzleFlash : Behaviour
     /// <summary>How much each flash's size strays either way, as a fraction.</summary>
     public float sizeSpread = 0.3f;
 
+    private const float RollStepRadians = 2.4f;
+
     private readonly List<Gun> watched = [];
+    private int shots;
     private Vector3 baseScale = Vector3.One;
     private float left;
 
@@ -87,9 +92,10 @@ public sealed class MuzzleFlash : Behaviour
 
         var along = to - from;
         var turn = along.LengthSquared() > 1e-8f ? Rotations.LookRotation(along, Vector3.UnitY) : gun.Transform.Rotation;
-        var roll = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, GameRandom.Range(0f, MathF.PI * 2f));
+        shots++;
+        var roll = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, shots * RollStepRadians);
         flash!.Transform.SetPositionAndRotation(from, turn * roll);
-        flash.Transform.LocalScale = baseScale * (1f + GameRandom.Range(-sizeSpread, sizeSpread));
+        flash.Transform.LocalScale = baseScale * (1f + (sizeSpread * MathF.Sin(shots * 1.7f)));
         flash.SetActive(true);
         left = flashSeconds;
     }

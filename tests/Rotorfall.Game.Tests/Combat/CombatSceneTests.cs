@@ -152,6 +152,8 @@ public sealed class CombatSceneTests : FlowTest
     {
         var host = RepositoryGame.Start(DataFolder);
         host.LoadScene("Game");
+        host.Step();
+        Tap(host, "Canvas/Orders/Set off");
         host.StepFrames(2);
         Find<HelpOverlay>().Close();
         host.StepFrames(10);

@@ -35,11 +35,12 @@ public sealed class ForagerTests
     }
 
     [Fact]
-    public void Without_the_autoplay_switch_the_forager_does_nothing()
+    public void Without_the_autoplay_switch_no_box_is_broken()
     {
         using var run = new PickupRun([new BoxSpec("Star box", 1, new Vector3(3f, 0f, -5f))], autoplay: false);
-        var forager = new SceneObject("Forager").AddComponent<SupplyForager>();
 
-        Assert.False(forager.Enabled);
+        run.Host.StepFrames(300);
+
+        Assert.False(run.Box("Star box").IsOpen);
     }
 }

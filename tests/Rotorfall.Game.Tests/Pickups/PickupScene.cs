@@ -59,10 +59,8 @@ internal static class PickupScene
         if (autoplay)
         {
             var builtIn = Node("Autoplay");
-            var forager = builtIn.AddComponent<SupplyForager>();
-            forager.motor = player;
-            var autoPlayer = builtIn.AddComponent<AutoPlayer>();
-            (autoPlayer.motor, autoPlayer.forager) = (player, forager);
+            builtIn.AddComponent<AutoPlayer>().motor = player;
+            builtIn.AddComponent<SupplyForager>();
             roots.Add(builtIn);
         }
 
