@@ -6,7 +6,7 @@ namespace Rotorfall.Engine.Tests.Models;
 public sealed class AnimatorTests
 {
     [Fact]
-    public void APoseHalfwayThroughAClipPutsTheJointsWhereTheTurnTakesThem()
+    public void A_pose_halfway_through_a_clip_puts_the_joints_where_the_turn_takes_them()
     {
         using var host = new GameHost(new HostOptions { LogToConsole = false });
         host.GetSystem<ModelLibrary>().Register("models/arm", GltfModelReader.Read("models/arm", GlbFixtures.Chain(3), "arm.glb"));
@@ -30,7 +30,7 @@ public sealed class AnimatorTests
     }
 
     [Fact]
-    public void CrossFadingSharesTheLayerSoTheWeightsAlwaysMakeOne()
+    public void Cross_fading_shares_the_layer_so_the_weights_always_make_one()
     {
         using var host = new GameHost(new HostOptions { LogToConsole = false });
         RegisterSoldier(host);
@@ -55,7 +55,7 @@ public sealed class AnimatorTests
     }
 
     [Fact]
-    public void TheDeathClipPlaysOnceAndHoldsItsLastFrame()
+    public void The_death_clip_plays_once_and_holds_its_last_frame()
     {
         using var host = new GameHost(new HostOptions { LogToConsole = false });
         RegisterSoldier(host);
@@ -81,7 +81,7 @@ public sealed class AnimatorTests
     }
 
     [Fact]
-    public void AClipTheModelLacksIsRefusedOnceAndTheLayerPlaysOn()
+    public void A_clip_the_model_lacks_is_refused_once_and_the_layer_plays_on()
     {
         using var host = new GameHost(new HostOptions { LogToConsole = false });
         RegisterSoldier(host);
@@ -98,7 +98,7 @@ public sealed class AnimatorTests
     }
 
     [Fact]
-    public void ThirtyAnimatedFiguresAllocateNothingPerSteadyFrame()
+    public void Thirty_animated_figures_allocate_nothing_per_steady_frame()
     {
         using var host = new GameHost(new HostOptions { LogToConsole = false });
         RegisterSoldier(host);

@@ -10,7 +10,7 @@ public sealed class ModelFileTests
     private static readonly string RepositoryAssets = FindAssets();
 
     [Fact]
-    public void GeneratedSoldierLoadsWithItsSkeletonAndClips()
+    public void Generated_soldier_loads_with_its_skeleton_and_clips()
     {
         var soldier = Read("models/soldier");
 
@@ -31,7 +31,7 @@ public sealed class ModelFileTests
     [Theory]
     [InlineData("models/boss-helicopter")]
     [InlineData("models/attack-helicopter")]
-    public void HelicoptersHaveTheirPartsAsNamedNodes(string name)
+    public void Helicopters_have_their_parts_as_named_nodes(string name)
     {
         var helicopter = Read(name);
 
@@ -49,14 +49,14 @@ public sealed class ModelFileTests
     }
 
     [Fact]
-    public void TheModelsStaySmall()
+    public void The_models_stay_small()
     {
         var total = Directory.GetFiles(Path.Combine(RepositoryAssets, "models"), "*.glb").Sum(file => new FileInfo(file).Length);
         Assert.InRange(total, 1, 3L * 1024 * 1024);
     }
 
     [Fact]
-    public void AFileModelIsPlacedByNameAndItsRendererDrawsIt()
+    public void A_file_model_is_placed_by_name_and_its_renderer_draws_it()
     {
         using var assets = new TempAssets();
         Directory.CreateDirectory(Path.Combine(assets.Root, "models"));
@@ -74,7 +74,7 @@ public sealed class ModelFileTests
     }
 
     [Fact]
-    public void AModelFittedToTheUnitBoxFillsItsObjectsCubeExactly()
+    public void A_model_fitted_to_the_unit_box_fills_its_objects_cube_exactly()
     {
         using var host = new GameHost(new HostOptions { LogToConsole = false });
         var sandbags = Read("models/sandbags");
@@ -100,7 +100,7 @@ public sealed class ModelFileTests
 
     [Theory]
     [MemberData(nameof(RefusedFiles))]
-    public void ABadModelIsRefusedOnceNamingItsFileAndDrawnAsAStandIn(string fault, byte[] file, string reason)
+    public void A_bad_model_is_refused_once_naming_its_file_and_drawn_as_a_stand_in(string fault, byte[] file, string reason)
     {
         using var assets = new TempAssets();
         Directory.CreateDirectory(Path.Combine(assets.Root, "models"));
@@ -125,7 +125,7 @@ public sealed class ModelFileTests
     }
 
     [Fact]
-    public void AMissingModelIsRefusedNamingWhereItWasLookedFor()
+    public void A_missing_model_is_refused_naming_where_it_was_looked_for()
     {
         using var assets = new TempAssets().Write("scenes/Empty.json", """{ "objects": [{ "name": "A", "components": [{ "type": "ModelRenderer", "fields": { "model": "models/ghost" } }] }] }""");
         using var host = new GameHost(new HostOptions { SceneSources = [new FileSceneSource(assets.Root)], LogToConsole = false });

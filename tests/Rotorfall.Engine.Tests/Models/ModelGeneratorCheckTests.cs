@@ -5,7 +5,7 @@ namespace Rotorfall.Engine.Tests.Models;
 public sealed class ModelGeneratorCheckTests
 {
     [Fact]
-    public void TheModelsInTheAssetsFolderAreWhatTheGeneratorWrites()
+    public void The_models_in_the_assets_folder_are_what_the_generator_writes()
     {
         var (code, output) = RunGenerator("--check");
 
@@ -14,7 +14,7 @@ public sealed class ModelGeneratorCheckTests
     }
 
     [Fact]
-    public void TheCheckFailsNamingAModelThatDiffers()
+    public void The_check_fails_naming_a_model_that_differs()
     {
         var folder = Path.Combine(Path.GetTempPath(), "rotorfall-tests", Guid.NewGuid().ToString("N"));
         try

@@ -15,7 +15,7 @@ public sealed class CameraFramingTests : FlowTest
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void ThePlayersFigureStaysOffTheCrosshairAndTakesAtMostAFifthOfTheScreen(bool aiming)
+    public void The_players_figure_stays_off_the_crosshair_and_takes_at_most_a_fifth_of_the_screen(bool aiming)
     {
         using var host = RepositoryGame.Start(DataFolder);
         host.LoadScene("Game");

@@ -13,7 +13,7 @@ public sealed class CharacterAnimationTests
     [Theory]
     [InlineData(false, "Walk", 2.19f)]
     [InlineData(true, "Run", 4.55f)]
-    public void TheLegsCoverTheGroundTheCharacterDoesSoTheFeetKeepTheirPlace(bool run, string clip, float clipSpeed)
+    public void The_legs_cover_the_ground_the_character_does_so_the_feet_keep_their_place(bool run, string clip, float clipSpeed)
     {
         using var host = KitTestHost.Create();
         var (motor, animation, animator) = Figure(host);
@@ -45,7 +45,7 @@ public sealed class CharacterAnimationTests
     }
 
     [Fact]
-    public void StandingCrouchingAndAimingPickTheirClips()
+    public void Standing_crouching_and_aiming_pick_their_clips()
     {
         using var host = KitTestHost.Create();
         var (motor, animation, _) = Figure(host);
@@ -61,7 +61,7 @@ public sealed class CharacterAnimationTests
     }
 
     [Fact]
-    public void AShotKicksTheUpperBodyAndAHitJoltsIt()
+    public void A_shot_kicks_the_upper_body_and_a_hit_jolts_it()
     {
         using var host = KitTestHost.Create();
         var (motor, animation, _) = Figure(host);
@@ -80,7 +80,7 @@ public sealed class CharacterAnimationTests
     }
 
     [Fact]
-    public void DeathFallsAsABodyWhileTheCapsuleStaysUpright()
+    public void Death_falls_as_a_body_while_the_capsule_stays_upright()
     {
         using var host = KitTestHost.Create();
         var (motor, animation, animator) = Figure(host);
