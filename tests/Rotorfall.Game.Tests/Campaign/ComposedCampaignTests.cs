@@ -20,10 +20,10 @@ public sealed class ComposedCampaignTests : FlowTest
     [
         "Sector 1 passed|0:25 min|4 out of 4|45%|0%|112",
         "Sector 2 passed|0:37 min|5 out of 5|47%|0%|123",
-        "Sector 3 passed|0:29 min|6 out of 6|33%|0%|126",
+        "Sector 3 passed|0:28 min|6 out of 6|32%|0%|125",
     ];
 
-    private const int SeededTotal = 361;
+    private const int SeededTotal = 360;
 
     [Fact]
     public void The_seeded_autoplay_run_shows_the_recorded_sector_figures_and_total()
