@@ -151,24 +151,8 @@ public sealed class AnimatorTests
         return (renderer, figure.AddComponent<Animator>());
     }
 
-    private static void RegisterSoldier(GameHost host)
-    {
-        var path = Path.Combine(RepositoryFolder(), "assets", "models", "soldier.glb");
-        host.GetSystem<ModelLibrary>().Register("models/soldier", GltfModelReader.Read("models/soldier", File.ReadAllBytes(path), "soldier.glb"));
-    }
-
-    private static string RepositoryFolder()
-    {
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
-        {
-            if (File.Exists(Path.Combine(folder.FullName, "Rotorfall.sln")))
-            {
-                return folder.FullName;
-            }
-        }
-
-        throw new InvalidOperationException("The repository's folder was not found above the test's folder.");
-    }
+    private static void RegisterSoldier(GameHost host) =>
+        host.GetSystem<ModelLibrary>().Register("models/soldier", RepositoryModels.Read("models/soldier"));
 
     private static void AssertNear(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");

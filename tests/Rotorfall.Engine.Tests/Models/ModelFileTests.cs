@@ -7,8 +7,6 @@ namespace Rotorfall.Engine.Tests.Models;
 
 public sealed class ModelFileTests
 {
-    private static readonly string RepositoryAssets = FindAssets();
-
     [Fact]
     public void Generated_soldier_loads_with_its_skeleton_and_clips()
     {
@@ -51,7 +49,7 @@ public sealed class ModelFileTests
     [Fact]
     public void The_models_stay_small()
     {
-        var total = Directory.GetFiles(Path.Combine(RepositoryAssets, "models"), "*.glb").Sum(file => new FileInfo(file).Length);
+        var total = Directory.GetFiles(Path.Combine(RepositoryModels.Assets, "models"), "*.glb").Sum(file => new FileInfo(file).Length);
         Assert.InRange(total, 1, 3L * 1024 * 1024);
     }
 
@@ -136,19 +134,5 @@ public sealed class ModelFileTests
         Assert.True(SceneObject.Find("A")!.GetComponent<ModelRenderer>()!.IsStandIn);
     }
 
-    private static ModelAsset Read(string name) =>
-        GltfModelReader.Read(name, File.ReadAllBytes(Path.Combine(RepositoryAssets, name + ".glb")), name + ".glb");
-
-    private static string FindAssets()
-    {
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
-        {
-            if (File.Exists(Path.Combine(folder.FullName, "Rotorfall.sln")))
-            {
-                return Path.Combine(folder.FullName, "assets");
-            }
-        }
-
-        throw new InvalidOperationException("The repository's folder was not found above the test's folder.");
-    }
+    private static ModelAsset Read(string name) => RepositoryModels.Read(name);
 }
