@@ -25,6 +25,7 @@ internal sealed class InputMapper
     {
         ArgumentNullException.ThrowIfNull(devices);
         ArgumentNullException.ThrowIfNull(host);
+        host.InputFeed.IsTouchScreen = false;
         FeedKeys(devices, host.InputFeed);
         WantsCursorCaptured = devices.RightButton;
         var lookAxes = look.Update(WantsCursorCaptured, devices.PointerDelta);

@@ -14,6 +14,12 @@ public sealed class InputFeed
     internal readonly bool[] Tapped = new bool[KeyCount];
     internal readonly List<(int FingerId, Vector2 Position)> Fingers = [];
 
+    /// <summary>
+    /// Whether the fingers are real touches on a screen (the default); a desktop that feeds its mouse as a
+    /// finger says no, so features meant for a touch screen can leave the mouse alone.
+    /// </summary>
+    public bool IsTouchScreen { get; set; } = true;
+
     public void SetKey(Key key, bool isHeld) => Held[(int)key] = isHeld;
 
     /// <summary>A key pressed and let go between two frames: held for the next frame only.</summary>

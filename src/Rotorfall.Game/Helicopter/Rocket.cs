@@ -1,0 +1,81 @@
+using System.Numerics;
+using Rotorfall.Engine;
+using Rotorfall.Engine.Diagnostics;
+using Rotorfall.Engine.Particles;
+using Rotorfall.Game.Flow;
+using Rotorfall.Kit.Combat;
+
+namespace Rotorfall.Game.Helicopter;
+
+/// <summary>
+/// On a rocket effect: the first time the rocket strikes something it leaves its impact effect there, hurts
+/// the player when the player stands within <see cref="BlastRadius"/> units, and removes itself.
+/// </summary>
+public sealed class Rocket : Behaviour, IParticleCollisionReceiver
+{
+    /// <summary>The player is hurt by an impact closer than this.</summary>
+    public const float BlastRadius = 10f;
+
+    /// <summary>Game seconds the impact effect lasts.</summary>
+    public const float ExplosionSeconds = 2f;
+
+    public SceneObject? explosion;
+    public float damage = 25f;
+
+    private readonly HitRecord hit = new();
+    private ParticleSystem? part;
+    private List<ParticleCollisionEvent>? collisionEvents;
+    private bool exploded;
+
+    public void SetDamage(float damage) => this.damage = damage;
+
+    public void OnParticleCollision(SceneObject other)
+    {
+        var player = GameManager.Player;
+        if (exploded || part is null || !player.IsAlive() || other is null || collisionEvents is null)
+        {
+            return;
+        }
+
+        part.GetCollisionEvents(other, collisionEvents);
+        foreach (var impact in collisionEvents)
+        {
+            if (impact.Collider is not null && impact.Collider.SceneObject == other)
+            {
+                Explode(impact.Intersection, player!);
+                return;
+            }
+        }
+    }
+
+    protected override void OnCreate()
+    {
+        part = GetComponent<ParticleSystem>();
+        if (part is null)
+        {
+            Log.Error("ParticleSystem не найден на этом объекте!", SceneObject);
+            Enabled = false;
+            return;
+        }
+
+        collisionEvents = [];
+    }
+
+    private void Explode(Vector3 point, SceneObject player)
+    {
+        exploded = true;
+        if (explosion is not null)
+        {
+            var blast = SceneObject.Instantiate(explosion, point, Quaternion.Identity);
+            SceneObject.Destroy(blast, ExplosionSeconds);
+        }
+
+        var playerPosition = player.Transform.Position;
+        if (Vector3.DistanceSquared(playerPosition, point) < BlastRadius * BlastRadius)
+        {
+            HitDelivery.Deliver(hit, player, playerPosition + Vector3.UnitY, point - playerPosition, damage, null);
+        }
+
+        SceneObject.Destroy(SceneObject);
+    }
+}
