@@ -71,11 +71,17 @@ public sealed class HeliFighter : Behaviour
             Look();
         }
 
+        var fighting = target is not null && !soldierInSight;
         if (dodging)
         {
-            Dodge();
+            Dodge(keepView: fighting);
         }
-        else if (IsEngaged)
+        else if (fighting)
+        {
+            motor.Move(Vector3.Zero);
+        }
+
+        if (fighting)
         {
             Fight();
         }
@@ -171,8 +177,8 @@ public sealed class HeliFighter : Behaviour
         }
     }
 
-    /// <summary>Runs straight away from the marker's centre, turning aside at the edge of its ground.</summary>
-    private void Dodge()
+    /// <summary>Runs straight away from the marker's centre, turning aside at the edge of its ground; looks where it runs unless it keeps a helicopter in view.</summary>
+    private void Dodge(bool keepView)
     {
         var character = motor!;
         var position = character.Transform.Position;
@@ -191,16 +197,18 @@ public sealed class HeliFighter : Behaviour
             away = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, away) + (-fromHome / fromHome.Length()));
         }
 
-        character.FaceLookTarget = false;
         character.Move(away, run: true);
-        Turn(ViewAngles.Along(away) with { Pitch = 5f });
+        if (!keepView)
+        {
+            character.FaceLookTarget = false;
+            Turn(ViewAngles.Along(away) with { Pitch = 5f });
+        }
     }
 
     private void Fight()
     {
         var character = motor!;
         var aim = target!.Position;
-        character.Move(Vector3.Zero);
         character.FaceLookTarget = true;
         character.SetLookTarget(aim);
         var eye = character.ChestPosition;
