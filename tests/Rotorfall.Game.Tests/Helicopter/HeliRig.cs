@@ -55,6 +55,7 @@ internal sealed class HeliRig : IDisposable
         life.maxHealth = life.health = health;
         life.fallOnDeath = false;
         player.SetActive(true);
+        life.regenerationPerSecond = 0f;
         GameManager.Player = player;
         return life;
     }
