@@ -74,10 +74,10 @@ internal sealed class HeliRig : IDisposable
     }
 
     /// <summary>
-    /// A boss helicopter at <paramref name="at"/> with its five behaviours, a body, a wreck and a crash
-    /// explosion; weapons only when asked. Its approach ends where it starts unless given a route.
+    /// A boss helicopter at <paramref name="at"/> with its five behaviours (without its flight when asked), a
+    /// body, a wreck and a crash explosion; weapons only when asked. Its approach ends where it starts unless given a route.
     /// </summary>
-    public Boss Boss(Vector3 at, float health = 650f, WaypointsContainer? approach = null, WaypointsContainer? patrol = null, bool guns = false, bool rockets = false)
+    public Boss Boss(Vector3 at, float health = 650f, WaypointsContainer? approach = null, WaypointsContainer? patrol = null, bool guns = false, bool rockets = false, bool flight = true)
     {
         var root = Inactive("Boss", at);
         var body = Child(root, "Body", Vector3.Zero);
@@ -88,9 +88,13 @@ internal sealed class HeliRig : IDisposable
         blast.explosionRadius = 5f;
         var healthPart = root.AddComponent<HeliHealth>();
         healthPart.health = health;
-        var move = root.AddComponent<HeliMove>();
-        move.approachWaypoints = approach ?? Route("Approach", at);
-        move.patrolWaypoints = patrol ?? Route("Patrol", at + new Vector3(30f, 0f, 0f), at + new Vector3(-30f, 0f, 0f));
+        var move = flight ? root.AddComponent<HeliMove>() : null;
+        if (move is not null)
+        {
+            move.approachWaypoints = approach ?? Route("Approach", at);
+            move.patrolWaypoints = patrol ?? Route("Patrol", at + new Vector3(30f, 0f, 0f), at + new Vector3(-30f, 0f, 0f));
+        }
+
         var fall = root.AddComponent<HeliFall>();
         (fall.heliBody, fall.destroyedModel, fall.explosion, fall.speedMove, fall.speedRotNose) = (body.Transform, wreck, blast, 10f, 1f);
         var attack = root.AddComponent<HeliAttack>();
@@ -178,8 +182,10 @@ internal sealed class HeliRig : IDisposable
     }
 }
 
-internal sealed record Boss(SceneObject Root, HeliFSM Machine, HeliHealth Health, HeliMove Move, HeliFall Fall, HeliAttack Attack)
+internal sealed record Boss(SceneObject Root, HeliFSM Machine, HeliHealth Health, HeliMove? Flight, HeliFall Fall, HeliAttack Attack)
 {
+    public HeliMove Move => Flight!;
+
     public HelicopterState State => Machine.CurrentState;
 
     public Boss Activate()
