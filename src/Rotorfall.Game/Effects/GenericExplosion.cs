@@ -40,10 +40,8 @@ public sealed class GenericExplosion : Behaviour
             return;
         }
 
-        dangerZone = SceneObject.Instantiate(explosionPreviewTemplate);
-        dangerZone.Transform.Position = Transform.Position;
+        dangerZone = EffectPool.Current.Take(explosionPreviewTemplate, Transform.Position, Quaternion.Identity);
         dangerZone.Transform.LocalScale = new Vector3(explosionRadius);
-        dangerZone.SetActive(true);
     }
 
     public void Boom()
@@ -60,7 +58,7 @@ public sealed class GenericExplosion : Behaviour
 
         if (dangerZone.IsAlive())
         {
-            SceneObject.Destroy(dangerZone!);
+            EffectPool.Current.Release(dangerZone!);
         }
 
         dangerZone = null;

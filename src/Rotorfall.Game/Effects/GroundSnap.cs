@@ -6,8 +6,8 @@ using Rotorfall.Kit.Combat;
 namespace Rotorfall.Game.Effects;
 
 /// <summary>
-/// Sets a mark placed on a character, or in the air, down on the ground below it when it starts: the
-/// first surface under it that is not part of a character, within <see cref="reach"/> units.
+/// Sets a mark placed on a character, or in the air, down on the ground below it each time it is enabled:
+/// the first surface under it that is not part of a character, within <see cref="reach"/> units.
 /// </summary>
 public sealed class GroundSnap : Behaviour
 {
@@ -18,7 +18,7 @@ public sealed class GroundSnap : Behaviour
 
     public int layerMask = Layers.DefaultRaycastLayers;
 
-    protected override void Start() => Snap();
+    protected override void OnEnable() => Snap();
 
     public void Snap()
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rotorfall.Engine;
 using Rotorfall.Engine.Physics;
+using Rotorfall.Game.Effects;
 using Rotorfall.Game.Flow;
 using Rotorfall.Game.Shared;
 using Rotorfall.Kit.Combat;
@@ -45,12 +46,10 @@ public sealed class HeliWeaponRockets : Behaviour
 
         // A rocket started while another waits takes its place: the earlier marker goes with it.
         RemoveMarker();
-        rocketDangerZone = SceneObject.Instantiate(explosionPreview);
+        rocketDangerZone = EffectPool.Current.Take(explosionPreview, PlayerPosition(), Quaternion.Identity);
         isRocketActive = true;
         rocketTimer = WarningSeconds;
-        rocketDangerZone.Transform.Position = PlayerPosition();
         rocketDangerZone.Transform.LocalScale = new Vector3(explosionRadius);
-        rocketDangerZone.SetActive(true);
     }
 
     public void StopRocket()
@@ -85,7 +84,7 @@ public sealed class HeliWeaponRockets : Behaviour
             var launcher = GameRandom.Range(0, 2) == 0 ? launcherL! : launcherR!;
             var start = launcher.Position;
             var toMarker = rocketDangerZone!.Transform.Position - start;
-            var rocket = SceneObject.Instantiate(rocketTemplate, start, Motion.Look(toMarker, launcher.Rotation));
+            var rocket = EffectPool.Current.Take(rocketTemplate, start, Motion.Look(toMarker, launcher.Rotation));
             if (rocket.GetComponent<Rocket>() is { } warhead)
             {
                 warhead.SetDamage(PlayerExperience.ExperiencePoints < HeliWeaponGun.VeteranExperience ? rocketDamage : 1.5f * rocketDamage);
@@ -116,7 +115,7 @@ public sealed class HeliWeaponRockets : Behaviour
     {
         if (rocketDangerZone.IsAlive())
         {
-            SceneObject.Destroy(rocketDangerZone!);
+            EffectPool.Current.Release(rocketDangerZone!);
         }
 
         rocketDangerZone = null;

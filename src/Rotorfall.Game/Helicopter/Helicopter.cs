@@ -5,6 +5,7 @@ using Rotorfall.Engine.Diagnostics;
 using Rotorfall.Engine.Interface;
 using Rotorfall.Engine.Particles;
 using Rotorfall.Engine.Physics;
+using Rotorfall.Game.Effects;
 using Rotorfall.Game.Flow;
 using Rotorfall.Kit.Combat;
 
@@ -293,7 +294,7 @@ public sealed partial class Helicopter : Behaviour, ICollisionReceiver
     {
         if (_explosion.IsAlive())
         {
-            SceneObject.Destroy(_explosion!);
+            EffectPool.Current.Release(_explosion!);
         }
 
         _explosion = null;

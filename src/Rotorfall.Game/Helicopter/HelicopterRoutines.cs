@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Rotorfall.Engine;
+using Rotorfall.Game.Effects;
 using Rotorfall.Game.Flow;
 
 namespace Rotorfall.Game.Helicopter;
@@ -216,10 +217,8 @@ public sealed partial class Helicopter
         RemoveMarker();
         if (explosionPreview is not null)
         {
-            _explosion = SceneObject.Instantiate(explosionPreview);
-            _explosion.Transform.Position = DirectionToPlayer();
+            _explosion = EffectPool.Current.Take(explosionPreview, DirectionToPlayer(), Quaternion.Identity);
             _explosion.Transform.LocalScale = new Vector3(radiusExpl);
-            _explosion.SetActive(true);
         }
 
         yield return waitTwoSeconds;
@@ -233,7 +232,7 @@ public sealed partial class Helicopter
         {
             var start = launcher!.Transform.Position;
             var aim = Motion.Look(_explosion!.Transform.Position - start, Transform.Rotation);
-            SceneObject.Instantiate(rocketTemplate, start, aim);
+            EffectPool.Current.Take(rocketTemplate, start, aim);
         }
     }
 

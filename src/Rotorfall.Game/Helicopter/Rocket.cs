@@ -2,6 +2,7 @@ using System.Numerics;
 using Rotorfall.Engine;
 using Rotorfall.Engine.Diagnostics;
 using Rotorfall.Engine.Particles;
+using Rotorfall.Game.Effects;
 using Rotorfall.Game.Flow;
 using Rotorfall.Kit.Combat;
 
@@ -9,7 +10,8 @@ namespace Rotorfall.Game.Helicopter;
 
 /// <summary>
 /// On a rocket effect: the first time the rocket strikes something it leaves its impact effect there, hurts
-/// the player when the player stands within <see cref="BlastRadius"/> units, and removes itself.
+/// the player when the player stands within <see cref="BlastRadius"/> units, and removes itself (back to
+/// the <see cref="EffectPool"/> when it came from there).
 /// </summary>
 public sealed class Rocket : Behaviour, IParticleCollisionReceiver
 {
@@ -61,13 +63,16 @@ public sealed class Rocket : Behaviour, IParticleCollisionReceiver
         collisionEvents = [];
     }
 
+    /// <summary>A rocket taken again from the pool has not yet burst.</summary>
+    protected override void OnEnable() => exploded = false;
+
     private void Explode(Vector3 point, SceneObject player)
     {
         exploded = true;
+        var pool = EffectPool.Current;
         if (explosion is not null)
         {
-            var blast = SceneObject.Instantiate(explosion, point, Quaternion.Identity);
-            SceneObject.Destroy(blast, ExplosionSeconds);
+            pool.Release(pool.Take(explosion, point, Quaternion.Identity), ExplosionSeconds);
         }
 
         var playerPosition = player.Transform.Position;
@@ -76,6 +81,6 @@ public sealed class Rocket : Behaviour, IParticleCollisionReceiver
             HitDelivery.Deliver(hit, player, playerPosition + Vector3.UnitY, point - playerPosition, damage, null);
         }
 
-        SceneObject.Destroy(SceneObject);
+        pool.Release(SceneObject);
     }
 }

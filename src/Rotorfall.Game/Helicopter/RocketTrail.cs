@@ -1,11 +1,13 @@
 using Rotorfall.Engine;
 using Rotorfall.Engine.Particles;
+using Rotorfall.Game.Effects;
 
 namespace Rotorfall.Game.Helicopter;
 
 /// <summary>
 /// Carries a rocket's visible body (and the smoke trailing from it) along with the rocket effect's
-/// particle, pointing the way it flies; hidden once the particle is gone.
+/// particle, pointing the way it flies; hidden once the particle is gone, and the rocket that flew off
+/// without striking anything put away.
 /// </summary>
 public sealed class RocketTrail : Behaviour
 {
@@ -32,6 +34,10 @@ public sealed class RocketTrail : Behaviour
         if (flying)
         {
             head.SetPositionAndRotation(particles[0].Position, Motion.Look(particles[0].Velocity, head.Rotation));
+        }
+        else if (!part.IsAlive)
+        {
+            EffectPool.Current.Release(SceneObject);
         }
     }
 }

@@ -150,7 +150,7 @@ internal sealed class HeliRig : IDisposable
     {
         var found = new List<SceneObject>();
         SceneObject.FindAllWithTag(MarkerTag, found);
-        return found.Count(m => !m.IsDestroyed);
+        return found.Count(m => !m.IsDestroyed && m.ActiveInHierarchy);
     }
 
     /// <summary>A rocket template: one fast particle along its forward axis that collides.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rotorfall.Engine.Rendering;
 using Rotorfall.Game.Effects;
+using Rotorfall.Game.Helicopter;
 using Rotorfall.Game.Tests.Flow;
 
 namespace Rotorfall.Game.Tests.Helicopter;
@@ -26,6 +27,30 @@ public sealed class HeliSteadyFrameTests : FlowTest
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         rig.Host.StepFrames(500);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
+    public void Once_the_pool_holds_enough_rockets_marks_and_blasts_a_fight_with_rockets_allocates_nothing_either()
+    {
+        using var rig = new HeliRig(DataFolder);
+        var player = rig.Player(new Vector3(0f, 0f, 20f), health: 1e7f);
+        var blast = HeliRig.Marker();
+        blast.Name = "Blast";
+        foreach (var x in new[] { -12f, 0f, 12f })
+        {
+            var boss = rig.Boss(new Vector3(x, 15f, 0f), guns: true, rockets: true);
+            boss.Attack.weaponRockets!.rocketTemplate!.GetComponent<Rocket>()!.explosion = blast;
+            boss.Activate();
+        }
+
+        rig.Seconds(60f);
+        Assert.True(player.maxHealth - player.health > 3 * 25f, "the helicopters did not fight");
+        Assert.True(EffectPool.Current.Idle > 0);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        rig.Seconds(30f);
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }

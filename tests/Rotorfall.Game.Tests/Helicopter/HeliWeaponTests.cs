@@ -41,7 +41,7 @@ public sealed class HeliWeaponTests : FlowTest
         var impact = Assert.Single(blasts);
         Assert.Equal(0f, impact.Transform.Position.Y, 2);
         rig.Seconds(Rocket.ExplosionSeconds);
-        Assert.True(impact.IsDestroyed);
+        Assert.False(impact.ActiveInHierarchy);
     }
 
     [Fact]
