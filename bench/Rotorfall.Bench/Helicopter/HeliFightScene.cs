@@ -40,8 +40,9 @@ internal static class HeliFightScene
                 heli.GetComponent<HeliAttack>()!.weaponRockets = null;
         }
 
-        // Into the rhythm of the fight: every gun has fired, the marks have filled their container.
-        host.StepFrames(1200);
+        // Into the rhythm of the fight: every gun has fired, the marks have filled their container, and the
+        // pool holds as many rockets, danger zones and blasts as ever fly at once (five minutes of play).
+        host.StepFrames(18_000);
         return host;
     }
 

@@ -4,7 +4,11 @@ using Rotorfall.Engine.Physics;
 
 namespace Rotorfall.Game.Effects;
 
-/// <summary>On an explosion effect: each time it is enabled, one of its sounds at random and a push to the physics bodies nearby.</summary>
+/// <summary>
+/// On an explosion effect: each time it is enabled, one of its sounds at random and a push to the physics
+/// bodies nearby. The sound plays from the effect's own positioned audio source when it has one, else from a
+/// temporary one at its position.
+/// </summary>
 public sealed class Explosion1 : Behaviour
 {
     /// <summary>For the direction of the push the centre counts as this many units lower, so bodies fly upwards.</summary>
@@ -24,7 +28,15 @@ public sealed class Explosion1 : Behaviour
             return;
         }
 
-        AudioSource.PlayClipAtPoint(Sounds[GameRandom.Range(0, Sounds.Length)], Transform.Position, 1f);
+        var clip = Sounds[GameRandom.Range(0, Sounds.Length)];
+        if (GetComponent<AudioSource>() is { IsActiveAndEnabled: true } own)
+        {
+            own.PlayOneShot(clip, 1f);
+        }
+        else
+        {
+            AudioSource.PlayClipAtPoint(clip, Transform.Position, 1f);
+        }
     }
 
     public void ApplyExplosionForce()
