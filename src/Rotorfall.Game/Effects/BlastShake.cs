@@ -7,7 +7,8 @@ namespace Rotorfall.Game.Effects;
 
 /// <summary>
 /// On a blast: shakes the main camera for <see cref="seconds"/> after the blast is enabled, hardest near
-/// it and fading with distance and time; the camera's own placement each frame is kept, the shake added on top.
+/// it and fading with distance and time. It runs after the camera has placed itself for the frame (a blast
+/// joins the late phase after the camera), adding the shake on top of that placement.
 /// </summary>
 public sealed class BlastShake : Behaviour
 {
@@ -19,7 +20,7 @@ public sealed class BlastShake : Behaviour
 
     public float speed = 25f;
 
-    private ThirdPersonCamera? view;
+    private Transform? view;
     private Noise? noiseX;
     private Noise? noiseY;
     private float shakenFor;
@@ -29,34 +30,23 @@ public sealed class BlastShake : Behaviour
         shakenFor = 0f;
         noiseX ??= new Noise(speed);
         noiseY ??= new Noise(speed);
-        view = Camera.Main?.GetComponent<ThirdPersonCamera>();
-        if (view is not null)
-        {
-            view.PositionUpdated += Shake;
-        }
+        view = Camera.Main is { } main && main.GetComponent<ThirdPersonCamera>() is not null ? main.Transform : null;
     }
 
-    protected override void OnDisable()
+    protected override void LateUpdate()
     {
-        if (view is not null)
-        {
-            view.PositionUpdated -= Shake;
-            view = null;
-        }
-    }
-
-    protected override void Update() => shakenFor += Time.DeltaTime;
-
-    private void Shake(ThirdPersonCamera camera)
-    {
-        var distance = Vector3.Distance(camera.Transform.Position, Transform.Position);
-        var fade = (1f - Math.Clamp(shakenFor / seconds, 0f, 1f)) * (1f - Math.Clamp(distance / reach, 0f, 1f));
-        if (fade <= 0f)
+        shakenFor += Time.DeltaTime;
+        if (view is null || view.IsDestroyed)
         {
             return;
         }
 
-        var offset = (camera.Transform.Right * noiseX!.Next()) + (camera.Transform.Up * noiseY!.Next());
-        camera.Transform.Position += offset * (strength * fade);
+        var distance = Vector3.Distance(view.Position, Transform.Position);
+        var fade = (1f - Math.Clamp(shakenFor / seconds, 0f, 1f)) * (1f - Math.Clamp(distance / reach, 0f, 1f));
+        if (fade > 0f)
+        {
+            var offset = (view.Right * noiseX!.Next()) + (view.Up * noiseY!.Next());
+            view.Position += offset * (strength * fade);
+        }
     }
 }
