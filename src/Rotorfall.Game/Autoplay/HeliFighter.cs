@@ -10,7 +10,8 @@ namespace Rotorfall.Game.Autoplay;
 /// <summary>
 /// The built-in player's side against helicopters: it runs out of a danger zone as soon as a marker
 /// appears near it, and, while no soldier is in sight, turns onto a helicopter that can be hurt and fires
-/// at it. While it does either, <see cref="IsEngaged"/> tells the <see cref="AutoPlayer"/> to stand aside.
+/// at it, or watches one going down. While it does any of this, <see cref="IsEngaged"/> tells the
+/// <see cref="AutoPlayer"/> to stand aside.
 /// </summary>
 public sealed class HeliFighter : Behaviour
 {
@@ -42,6 +43,7 @@ public sealed class HeliFighter : Behaviour
     private Vector3 home;
     private float lookTimer;
     private Transform? target;
+    private bool targetHittable;
     private Vector3 danger;
     private bool dodging;
     private bool soldierInSight;
@@ -92,7 +94,7 @@ public sealed class HeliFighter : Behaviour
         var position = motor!.Transform.Position;
         soldierInSight = EnemySight.TryFindTarget(motor, motor.ChestPosition, soldierDistance, out _, out _);
         dodging = NearestMarker(position, out danger);
-        target = NearestHelicopter(position);
+        target = NearestHelicopter(position, out targetHittable);
     }
 
     /// <summary>The nearest danger-zone marker within its reach of <paramref name="position"/>.</summary>
@@ -140,11 +142,13 @@ public sealed class HeliFighter : Behaviour
         }
     }
 
-    /// <summary>The nearest helicopter that hits can hurt now.</summary>
-    private Transform? NearestHelicopter(Vector3 position)
+    /// <summary>The nearest helicopter that hits can hurt now, else the nearest one going down.</summary>
+    private Transform? NearestHelicopter(Vector3 position, out bool hittable)
     {
         Transform? best = null;
+        Transform? falling = null;
         var nearest = engageDistance * engageDistance;
+        var nearestFalling = nearest;
         bosses.Clear();
         SceneObject.FindAll(bosses);
         foreach (var boss in bosses)
@@ -152,6 +156,10 @@ public sealed class HeliFighter : Behaviour
             if (boss.CurrentState is HelicopterState.Attacking or HelicopterState.Fleeing)
             {
                 Pick(boss.Transform, position, ref nearest, ref best);
+            }
+            else if (boss.CurrentState == HelicopterState.Falling)
+            {
+                Pick(boss.Transform, position, ref nearestFalling, ref falling);
             }
         }
 
@@ -163,9 +171,14 @@ public sealed class HeliFighter : Behaviour
             {
                 Pick(gunship.Transform, position, ref nearest, ref best);
             }
+            else if (gunship is { death: true, HasPassed: false })
+            {
+                Pick(gunship.Transform, position, ref nearestFalling, ref falling);
+            }
         }
 
-        return best;
+        hittable = best is not null;
+        return best ?? falling;
     }
 
     private static void Pick(Transform candidate, Vector3 position, ref float nearest, ref Transform? best)
@@ -214,6 +227,11 @@ public sealed class HeliFighter : Behaviour
         var eye = character.ChestPosition;
         Turn(ViewAngles.Along(aim - (view.IsAlive() ? view!.Transform.Position : eye)));
         KeepLoaded(character);
+        if (!targetHittable)
+        {
+            return;
+        }
+
         var facing = ViewAngles.Along(character.Transform.Forward).Yaw;
         if (MathF.Abs(ViewAngles.Difference(facing, ViewAngles.Along(aim - character.Transform.Position).Yaw)) <= fireAngle &&
             character.CurrentGun is { IsReady: true })
