@@ -32,10 +32,10 @@ public sealed class HandheldCamera : Behaviour
         posNoiseTime += step;
         rotNoiseTime += step;
         Transform.LocalPosition = initialPosition + new Vector3(
-            positionAmount * ((2f * Perlin.Noise(posNoiseTime, 0f)) - 1f),
-            positionAmount * ((2f * Perlin.Noise(0f, posNoiseTime)) - 1f),
+            positionAmount * ((2f * PerlinNoise.Sample(posNoiseTime, 0f)) - 1f),
+            positionAmount * ((2f * PerlinNoise.Sample(0f, posNoiseTime)) - 1f),
             0f);
-        var roll = rotationAmount * ((2f * Perlin.Noise(rotNoiseTime, rotNoiseTime)) - 1f);
+        var roll = rotationAmount * ((2f * PerlinNoise.Sample(rotNoiseTime, rotNoiseTime)) - 1f);
         Transform.LocalRotation = initialRotation * Rotations.Euler(0f, 0f, roll);
     }
 }

@@ -20,6 +20,6 @@ public sealed class Noise
     {
         var step = speed * Time.DeltaTime;
         seed += new Vector2(step, step);
-        return (2f * Perlin.Noise(seed.X, seed.Y)) - 1f;
+        return (2f * PerlinNoise.Sample(seed.X, seed.Y)) - 1f;
     }
 }

@@ -65,7 +65,7 @@ public sealed class HeliFall : Behaviour
         var dt = Time.DeltaTime;
         heliBody!.LocalRotation = Motion.Slerp(heliBody.LocalRotation, NoseDown, dt * speedRotNose);
         Transform.Rotate(new Vector3(0f, SpinDegreesPerSecond * dt, 0f));
-        Transform.Position = Motion.MoveTowards(Transform.Position, target, dt * speedMove * 0.5f);
+        Transform.Position = VectorMath.MoveTowards(Transform.Position, target, dt * speedMove * 0.5f);
         if (q < PreviewDistance * PreviewDistance && !isPreview)
         {
             if (explosion.IsAlive())

@@ -117,7 +117,7 @@ public sealed class HeliMove : Behaviour
         var goal = target.Position;
         var dist = Vector3.Distance(Transform.Position, goal);
         var dt = Time.DeltaTime;
-        Transform.Position = Motion.MoveTowards(Transform.Position, goal, speed * dt);
+        Transform.Position = VectorMath.MoveTowards(Transform.Position, goal, speed * dt);
         Motion.TurnTowards(Transform, goal - Transform.Position, 2f * dt);
         return dist <= waypointReachedDistance;
     }

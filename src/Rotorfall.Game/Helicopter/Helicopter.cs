@@ -67,12 +67,12 @@ public sealed partial class Helicopter : Behaviour, ICollisionReceiver
     private float high;
     private bool rotate;
     private bool changePosition;
-    private SceneObject? _explosion;
-    private float _hp;
+    private SceneObject? marker;
+    private float currentHp;
     private Routine? rotateIE;
     private Routine? shooting;
     private bool halfHP;
-    private float Value = 1f;
+    private float barValue = 1f;
     private bool passed;
     private bool refused;
     private PhysicsBody? body;
@@ -82,7 +82,7 @@ public sealed partial class Helicopter : Behaviour, ICollisionReceiver
     /// <summary>The fallen helicopter has met the ground (or fallen off the level).</summary>
     public static event Action? OnHeliPassed;
 
-    public float Health => _hp;
+    public float Health => currentHp;
 
     public bool HasPassed => passed;
 
@@ -90,7 +90,7 @@ public sealed partial class Helicopter : Behaviour, ICollisionReceiver
     public bool IsRefused => refused;
 
     /// <summary>The danger-zone marker of the current rocket.</summary>
-    public SceneObject? DangerZone => _explosion;
+    public SceneObject? DangerZone => marker;
 
     public HeliWay? CurrentWay => currentWay;
 
@@ -111,14 +111,14 @@ public sealed partial class Helicopter : Behaviour, ICollisionReceiver
             return;
         }
 
-        _hp -= hit.Damage;
-        if (!halfHP && _hp <= 0.5f * hp)
+        currentHp -= hit.Damage;
+        if (!halfHP && currentHp <= 0.5f * hp)
         {
             halfHP = true;
             StartRoutine(FirstExpl());
         }
 
-        if (_hp <= 0f)
+        if (currentHp <= 0f)
         {
             death = true;
             SetActive(healthBar, false);
@@ -184,10 +184,10 @@ public sealed partial class Helicopter : Behaviour, ICollisionReceiver
 
     public void HealthBar()
     {
-        Value = hp > 0f ? _hp / hp : 0f;
+        barValue = hp > 0f ? currentHp / hp : 0f;
         if (FillRect is { IsDestroyed: false })
         {
-            FillRect.anchorMax = new Vector2(Value, 1f);
+            FillRect.anchorMax = new Vector2(barValue, 1f);
         }
     }
 
@@ -220,7 +220,7 @@ public sealed partial class Helicopter : Behaviour, ICollisionReceiver
             Log.Warning($"Helicopter '{Name}' has no player to attack: it flies its routes without firing.", SceneObject);
         }
 
-        _hp = hp;
+        currentHp = hp;
         high = GameRandom.Range(0.5f, 1f);
         up = true;
         Move(ways[1]);
@@ -292,12 +292,12 @@ public sealed partial class Helicopter : Behaviour, ICollisionReceiver
 
     private void RemoveMarker()
     {
-        if (_explosion.IsAlive())
+        if (marker.IsAlive())
         {
-            EffectPool.Current.Release(_explosion!);
+            EffectPool.Current.Release(marker!);
         }
 
-        _explosion = null;
+        marker = null;
     }
 
     private static void SetActive(SceneObject? target, bool active)

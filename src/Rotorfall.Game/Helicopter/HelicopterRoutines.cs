@@ -18,7 +18,7 @@ public sealed partial class Helicopter
     }
 
     private void FlyForward() =>
-        Transform.Position = Motion.MoveTowards(Transform.Position, Transform.Position + Transform.Forward, Time.FixedDeltaTime * speedMove);
+        Transform.Position = VectorMath.MoveTowards(Transform.Position, Transform.Position + Transform.Forward, Time.FixedDeltaTime * speedMove);
 
     /// <summary>Starts a turn towards <paramref name="point"/> unless one already runs.</summary>
     private void TurnTo(Transform point)
@@ -59,7 +59,7 @@ public sealed partial class Helicopter
         while (Time.TimeSinceStart < end)
         {
             var speed = (1f - (0.5f * (Time.TimeSinceStart - start))) * Time.FixedDeltaTime * speedMove;
-            Transform.Position = Motion.MoveTowards(Transform.Position, target, speed);
+            Transform.Position = VectorMath.MoveTowards(Transform.Position, target, speed);
             yield return Wait.NextPhysicsStep;
         }
     }
@@ -217,8 +217,8 @@ public sealed partial class Helicopter
         RemoveMarker();
         if (explosionPreview is not null)
         {
-            _explosion = EffectPool.Current.Take(explosionPreview, DirectionToPlayer(), Quaternion.Identity);
-            _explosion.Transform.LocalScale = new Vector3(radiusExpl);
+            marker = EffectPool.Current.Take(explosionPreview, DirectionToPlayer(), Quaternion.Identity);
+            marker.Transform.LocalScale = new Vector3(radiusExpl);
         }
 
         yield return waitTwoSeconds;
@@ -228,10 +228,10 @@ public sealed partial class Helicopter
         }
 
         var launcher = GameRandom.Range(0, 2) == 0 ? gun1 : gun2;
-        if (rocketTemplate is not null && launcher.IsAlive() && _explosion.IsAlive())
+        if (rocketTemplate is not null && launcher.IsAlive() && marker.IsAlive())
         {
             var start = launcher!.Transform.Position;
-            var aim = Motion.Look(_explosion!.Transform.Position - start, Transform.Rotation);
+            var aim = Motion.Look(marker!.Transform.Position - start, Transform.Rotation);
             EffectPool.Current.Take(rocketTemplate, start, aim);
         }
     }

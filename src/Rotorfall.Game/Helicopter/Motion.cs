@@ -3,17 +3,9 @@ using Rotorfall.Engine;
 
 namespace Rotorfall.Game.Helicopter;
 
-/// <summary>The steps of flight the helicopters share: moving towards a point and turning towards a heading.</summary>
+/// <summary>The turns the helicopters share: towards a heading, smoothly and never through a zero direction.</summary>
 internal static class Motion
 {
-    /// <summary>A step of at most <paramref name="maxStep"/> along the straight line to <paramref name="target"/>, never past it.</summary>
-    public static Vector3 MoveTowards(Vector3 from, Vector3 target, float maxStep)
-    {
-        var offset = target - from;
-        var distance = offset.Length();
-        return distance <= maxStep || distance == 0f ? target : from + (offset / distance * maxStep);
-    }
-
     /// <summary>Spherical interpolation with the factor held to 0..1.</summary>
     public static Quaternion Slerp(Quaternion from, Quaternion to, float factor) =>
         Quaternion.Normalize(Quaternion.Slerp(from, to, Math.Clamp(factor, 0f, 1f)));

@@ -11,6 +11,7 @@ using Rotorfall.Kit.Combat;
 namespace Rotorfall.Game.Tests.Helicopter;
 
 /// <summary>The final mission's boss, called in by the last death, and the tap targeting of its fire.</summary>
+[Collection(GameStaticsCollection.Name)]
 public sealed class FinalMissionTests : FlowTest
 {
     [Fact]

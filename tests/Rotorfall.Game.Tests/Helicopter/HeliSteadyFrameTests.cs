@@ -6,6 +6,7 @@ using Rotorfall.Game.Tests.Flow;
 
 namespace Rotorfall.Game.Tests.Helicopter;
 
+[Collection(GameStaticsCollection.Name)]
 public sealed class HeliSteadyFrameTests : FlowTest
 {
     [Fact]
