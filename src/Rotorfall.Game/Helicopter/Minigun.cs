@@ -1,7 +1,5 @@
 using System.Numerics;
 using Rotorfall.Engine;
-using Rotorfall.Engine.Diagnostics;
-using Rotorfall.Engine.Particles;
 using Rotorfall.Game.Flow;
 using Rotorfall.Game.Shared;
 using Rotorfall.Kit.Combat;
@@ -9,26 +7,20 @@ using Rotorfall.Kit.Combat;
 namespace Rotorfall.Game.Helicopter;
 
 /// <summary>On a helicopter gun's bullet stream: every bullet that strikes the player is a hit on the player.</summary>
-public sealed class Minigun : Behaviour, IParticleCollisionReceiver
+public sealed class Minigun : ParticleStrike
 {
-    public float damage = 1f;
-
     private readonly HitRecord hit = new();
-    private ParticleSystem? part;
-    private List<ParticleCollisionEvent>? collisionEvents;
 
-    public void SetDamage(float damage) => this.damage = damage;
-
-    public void OnParticleCollision(SceneObject other)
+    public override void OnParticleCollision(SceneObject other)
     {
         var player = GameManager.Player;
-        if (part is null || !player.IsAlive() || other is null || collisionEvents is null)
+        if (Part is null || !player.IsAlive() || other is null)
         {
             return;
         }
 
-        part.GetCollisionEvents(other, collisionEvents);
-        foreach (var impact in collisionEvents)
+        Part.GetCollisionEvents(other, CollisionEvents);
+        foreach (var impact in CollisionEvents)
         {
             if (impact.Collider is null || !impact.Collider.SceneObject.CompareTag(Tags.PlayerTag))
             {
@@ -37,20 +29,7 @@ public sealed class Minigun : Behaviour, IParticleCollisionReceiver
 
             var back = Transform.Position - impact.Intersection;
             var normal = back.LengthSquared() > 0f ? Vector3.Normalize(back) : Vector3.UnitY;
-            HitDelivery.Deliver(hit, player!, impact.Intersection + Vector3.UnitY, normal, damage, null);
+            HitDelivery.Deliver(hit, player, impact.Intersection + Vector3.UnitY, normal, damage, null);
         }
-    }
-
-    protected override void OnCreate()
-    {
-        part = GetComponent<ParticleSystem>();
-        if (part is null)
-        {
-            Log.Error("ParticleSystem не найден на этом объекте!", SceneObject);
-            Enabled = false;
-            return;
-        }
-
-        collisionEvents = [];
     }
 }

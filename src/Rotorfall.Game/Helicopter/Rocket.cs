@@ -1,7 +1,5 @@
 using System.Numerics;
 using Rotorfall.Engine;
-using Rotorfall.Engine.Diagnostics;
-using Rotorfall.Engine.Particles;
 using Rotorfall.Game.Effects;
 using Rotorfall.Game.Flow;
 using Rotorfall.Kit.Combat;
@@ -13,7 +11,7 @@ namespace Rotorfall.Game.Helicopter;
 /// the player when the player stands within <see cref="BlastRadius"/> units, and removes itself (back to
 /// the <see cref="EffectPool"/> when it came from there).
 /// </summary>
-public sealed class Rocket : Behaviour, IParticleCollisionReceiver
+public sealed class Rocket : ParticleStrike
 {
     /// <summary>The player is hurt by an impact closer than this.</summary>
     public const float BlastRadius = 10f;
@@ -22,45 +20,29 @@ public sealed class Rocket : Behaviour, IParticleCollisionReceiver
     public const float ExplosionSeconds = 2f;
 
     public SceneObject? explosion;
-    public float damage = 25f;
 
     private readonly HitRecord hit = new();
-    private ParticleSystem? part;
-    private List<ParticleCollisionEvent>? collisionEvents;
     private bool exploded;
 
-    public void SetDamage(float damage) => this.damage = damage;
+    public Rocket() => damage = 25f;
 
-    public void OnParticleCollision(SceneObject other)
+    public override void OnParticleCollision(SceneObject other)
     {
         var player = GameManager.Player;
-        if (exploded || part is null || !player.IsAlive() || other is null || collisionEvents is null)
+        if (exploded || Part is null || !player.IsAlive() || other is null)
         {
             return;
         }
 
-        part.GetCollisionEvents(other, collisionEvents);
-        foreach (var impact in collisionEvents)
+        Part.GetCollisionEvents(other, CollisionEvents);
+        foreach (var impact in CollisionEvents)
         {
             if (impact.Collider is not null && impact.Collider.SceneObject == other)
             {
-                Explode(impact.Intersection, player!);
+                Explode(impact.Intersection, player);
                 return;
             }
         }
-    }
-
-    protected override void OnCreate()
-    {
-        part = GetComponent<ParticleSystem>();
-        if (part is null)
-        {
-            Log.Error("ParticleSystem не найден на этом объекте!", SceneObject);
-            Enabled = false;
-            return;
-        }
-
-        collisionEvents = [];
     }
 
     /// <summary>A rocket taken again from the pool has not yet burst.</summary>

@@ -64,4 +64,17 @@ public sealed class HelicopterSetupTests : FlowTest
         rig.Host.StepFrames(2);
         Assert.Equal(2, rig.Host.Log.Recent.Count(e => e.Level == LogLevel.Error && e.Message == "Вертолет не назначен в тестере!"));
     }
+
+    [Fact]
+    public void Bullets_or_a_rocket_without_a_particle_system_say_so_once_and_switch_themselves_off()
+    {
+        using var rig = new HeliRig(DataFolder);
+        var bullets = new SceneObject("Bullets").AddComponent<Minigun>();
+        var rocket = new SceneObject("Rocket").AddComponent<Rocket>();
+        rig.Host.StepFrames(3);
+
+        Assert.False(bullets.Enabled);
+        Assert.False(rocket.Enabled);
+        Assert.Equal(2, rig.Host.Log.Recent.Count(e => e.Level == LogLevel.Error && e.Message == "ParticleSystem не найден на этом объекте!"));
+    }
 }

@@ -14,12 +14,12 @@ internal static class HelicopterSounds
     public static float[] Rotor()
     {
         const float seconds = 2f;
-        var samples = Buffer(seconds + 0.1f);
+        var samples = SoundEffects.Buffer(seconds + 0.1f);
         var noise = new Noise(301);
         var beats = (int)(seconds * BeatsPerSecond) + 1;
         for (var i = 0; i < beats; i++)
         {
-            var start = Frame((float)i / BeatsPerSecond);
+            var start = SoundEffects.Frame((float)i / BeatsPerSecond);
             noise.Burst(samples, SampleRate, start, 0.07f, 0.025f, 0.9f, smoothing: 0.93f);
             Synth.Drop(samples, SampleRate, start, 0.06f, 95f, 60f, 0.01f, 0.03f, 0.5f);
         }
@@ -40,7 +40,7 @@ internal static class HelicopterSounds
         }
 
         Filters.LowPass(samples, 3500f, SampleRate);
-        var loop = Looped(samples, Frame(seconds));
+        var loop = SoundEffects.Looped(samples, SoundEffects.Frame(seconds));
         Filters.Normalise(loop, 0.75f);
         return loop;
     }
@@ -48,54 +48,29 @@ internal static class HelicopterSounds
     /// <summary>A rocket leaving its pod: an ignition crack, then a roaring hiss that rises and fades as it flies off.</summary>
     public static float[] RocketLaunch()
     {
-        var samples = Buffer(1.6f);
+        var samples = SoundEffects.Buffer(1.6f);
         var noise = new Noise(302);
         noise.Burst(samples, SampleRate, 0, 0.12f, 0.03f, 0.8f);
-        noise.Burst(samples, SampleRate, Frame(0.02f), 1.5f, 0.6f, 0.7f, smoothing: 0.6f);
-        noise.Burst(samples, SampleRate, Frame(0.02f), 1.4f, 0.5f, 0.5f, smoothing: 0.9f);
+        noise.Burst(samples, SampleRate, SoundEffects.Frame(0.02f), 1.5f, 0.6f, 0.7f, smoothing: 0.6f);
+        noise.Burst(samples, SampleRate, SoundEffects.Frame(0.02f), 1.4f, 0.5f, 0.5f, smoothing: 0.9f);
         Synth.Drop(samples, SampleRate, 0, 1.2f, 180f, 420f, 0.4f, 0.5f, 0.25f, Timbre.Reed);
         Filters.LowPass(samples, 6000f, SampleRate);
-        return Finish(samples, 0.85f);
+        return SoundEffects.Finish(samples, 0.85f);
     }
 
     /// <summary>A rocket striking home: a sharp bang, a short roar and a thud, shorter than the crash blast.</summary>
     public static float[] RocketImpact()
     {
-        var samples = Buffer(1.8f);
+        var samples = SoundEffects.Buffer(1.8f);
         var noise = new Noise(303);
         noise.Burst(samples, SampleRate, 0, 0.12f, 0.015f, 0.9f);
         noise.Burst(samples, SampleRate, 0, 1.6f, 0.35f, 0.8f, smoothing: 0.94f);
         Synth.Drop(samples, SampleRate, 0, 1f, 110f, 38f, 0.12f, 0.3f, 0.8f);
         for (var i = 0; i < 8; i++)
         {
-            noise.Burst(samples, SampleRate, Frame(noise.Range(0.2f, 1.2f)), 0.04f, 0.01f, noise.Range(0.05f, 0.14f));
+            noise.Burst(samples, SampleRate, SoundEffects.Frame(noise.Range(0.2f, 1.2f)), 0.04f, 0.01f, noise.Range(0.05f, 0.14f));
         }
 
-        return Finish(samples, 0.95f);
-    }
-
-    /// <summary>The first <paramref name="frames"/> samples, with the rest cross-faded over their start.</summary>
-    private static float[] Looped(float[] samples, int frames)
-    {
-        var result = samples[..frames];
-        var overhang = samples.Length - frames;
-        for (var i = 0; i < overhang; i++)
-        {
-            var fade = (float)i / overhang;
-            result[i] = (result[i] * fade) + (samples[frames + i] * (1f - fade));
-        }
-
-        return result;
-    }
-
-    private static float[] Buffer(float seconds) => new float[Frame(seconds)];
-
-    private static int Frame(float seconds) => (int)MathF.Round(seconds * SampleRate);
-
-    private static float[] Finish(float[] samples, float peak)
-    {
-        Filters.FadeEdges(samples, SampleRate);
-        Filters.Normalise(samples, peak);
-        return samples;
+        return SoundEffects.Finish(samples, 0.95f);
     }
 }
