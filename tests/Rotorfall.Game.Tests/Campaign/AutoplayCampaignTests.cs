@@ -42,8 +42,10 @@ public sealed class AutoplayCampaignTests : FlowTest
         Assert.Equal(LastCheckpoint, SavePointS.Value);
         Assert.Equal(panels.Sum(p => p.Score), TotalScore.Value);
         Assert.Equal($"Total score : {TotalScore.Value}", closing);
+        Assert.True(HeadShotCounter.Value > 0, "no head shot was stored");
+        Assert.True(BadgeCounter.Value > 0, "no star was stored");
         var completed = SectorsCompleted(Path.Combine(DataFolder, AnalyticsEventLog.FileName));
-        Assert.Equal(Enumerable.Range(1, LastCheckpoint).Select(n => (long)n), completed.Where(n => n > 0));
+        Assert.Equal(Enumerable.Range(1, LastCheckpoint).Select(n => (long)n), completed.Where(n => n > 0).Distinct());
     }
 
     [Fact]
