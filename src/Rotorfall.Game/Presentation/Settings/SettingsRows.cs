@@ -49,8 +49,10 @@ public sealed class SettingsRows(Transform page, Action applied)
         var row = Row(caption);
         var toggle = SettingsWidgets.Toggle(caption + " switch", page, new Vector2(ControlX, row + 6f));
         toggle.SetIsOnWithoutNotify(setting.IsOn);
+        var shown = Label(Element(caption + " value", page, new Vector2(ControlX + 48f, row), new Vector2(80f, RowHeight)), OnOff(setting.IsOn), 18);
         toggle.ValueChanged += on =>
         {
+            shown.text = OnOff(on);
             setting.IsOn = on;
             changed?.Invoke(on);
             applied();
@@ -93,6 +95,8 @@ public sealed class SettingsRows(Transform page, Action applied)
         y += 30f;
         return note;
     }
+
+    private static string OnOff(bool on) => on ? "On" : "Off";
 
     private static int IndexOf(IReadOnlyList<int> values, int value)
     {
