@@ -13,7 +13,7 @@ namespace Rotorfall.Desktop.Hosting;
 /// One windowed frame of the game: the window's size and input into the host, the host's frame, then the
 /// scene and the interface drawn.
 /// </summary>
-internal sealed class WindowedGame(GameHost host, SceneRenderer scene, InterfaceRenderer ui, TextureCache textures, DisplayApplier display) : IFrameDriver
+internal sealed class WindowedGame(GameHost host, SceneRenderer scene, InterfaceRenderer ui, TextureCache textures, DisplayApplier? display = null) : IFrameDriver
 {
     private readonly RaylibDevices devices = new();
     private readonly DeviceSnapshot snapshot = new();
@@ -24,7 +24,7 @@ internal sealed class WindowedGame(GameHost host, SceneRenderer scene, Interface
 
     public void RunFrame(float realDeltaSeconds)
     {
-        display.EachFrame();
+        display?.EachFrame();
 
         // A minimised window has no size: the game goes on without being drawn.
         var width = Raylib.GetRenderWidth();

@@ -15,8 +15,9 @@ namespace Rotorfall.Kit.Controls;
 /// <see cref="KitInputNames"/> (fire while held, aim while held or toggled; the others on each press). The
 /// character runs with the joystick pushed past <see cref="runDeflection"/> or the run button held. With
 /// <see cref="readKeyboard"/> a few keys the virtual input has no button for work too: <see cref="walkKey"/>
-/// held walks, <see cref="crouchKey"/> crouches, 1 to 9 pick a weapon. While play runs at full speed it asks
-/// for the cursor to be captured, so the mouse turns the view without a button held.
+/// held walks, <see cref="crouchKey"/> crouches, 1 to 9 pick a weapon. While play runs at full speed and nothing
+/// on screen needs the pointer, it asks for the cursor to be captured, so the mouse turns the view without a
+/// button held.
 /// </summary>
 public class PlayerInput : Behaviour
 {
@@ -89,7 +90,8 @@ public class PlayerInput : Behaviour
     protected override void Update()
     {
         var playing = motor.IsAlive() && !motor!.IsDead;
-        WindowFocus.WantCursorCaptured(captureCursor && playing && Time.TimeScale >= 1f);
+        var focus = GameHost.Current.GetSystem<WindowFocus>();
+        focus.CursorCaptureWanted = captureCursor && playing && Time.TimeScale >= 1f && !focus.PointerInUse;
         if (!playing)
         {
             return;

@@ -237,12 +237,39 @@ public sealed class SettingsSceneTests : FlowTest
         Assert.Same(AudioMixer.Main.FindGroup(AudioMixer.EffectsGroupName), host.GetSystem<AudioWorld>().UnroutedOutput);
     }
 
+    [Fact]
+    public void Setting_off_from_the_start_yard_plays_the_mission_briefing_once_a_run_over_the_hidden_interface()
+    {
+        using var host = Campaign();
+        var briefing = Find<VideoController>();
+        var canvas = Object("Canvas");
+        VirtualInput.SetAxis(KitInputNames.Vertical, 1f);
+        Assert.True(host.StepUntil(() => briefing.IsPlaying, 120), "The briefing did not start as the player walked off.");
+        VirtualInput.SetAxis(KitInputNames.Vertical, 0f);
+
+        Assert.Equal(VideoController.BriefTimeScale, Time.TimeScale);
+        Assert.False(canvas.ActiveSelf);
+        Assert.True(IsShown("Briefing/Video place"));
+        Assert.Equal("video/briefing", briefing.videoPlayer!.Clip!.Name);
+        Assert.False(host.GetSystem<WindowFocus>().CursorCaptureWanted);
+
+        Assert.True(host.StepUntil(() => !briefing.IsPlaying, 700));
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.True(canvas.ActiveSelf);
+
+        host.LoadScene("Game");
+        host.StepFrames(2);
+        VirtualInput.SetAxis(KitInputNames.Vertical, 1f);
+        host.StepFrames(90);
+        Assert.False(Find<VideoController>().IsPlaying);
+    }
+
     private static void AssertApplied()
     {
         Assert.Equal((0.35f, true, 300f, true), (Input.mouseDegreesPerPixel, Input.invertY, Input.lookDegreesPerSecond, Input.aimToggle), new ApproxTuple());
         Assert.Equal(ControlScheme.Buttons, Input.controlScheme);
         Assert.True(IsShown("Canvas/Touch controls/Shown/Keypad"));
-        Assert.False(Input.captureCursor);
+        Assert.False(GameHost.Current.GetSystem<WindowFocus>().CursorCaptureWanted);
         Assert.Equal(ShadowQuality.Hard, QualitySettings.ShadowQuality);
         Assert.True(Object("Camera").GetComponent<PostProcessLayer>()!.Enabled);
         Assert.Equal(400f, Object("Camera").GetComponent<Camera>()!.FarClip, 1);

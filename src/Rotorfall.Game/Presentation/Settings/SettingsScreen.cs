@@ -118,6 +118,7 @@ public sealed class SettingsScreen : Behaviour
     {
         panel = Filling("Settings panel", Transform);
         Fill(panel, ShadeColor);
+        panel.AddComponent<PointerPanel>();
         var window = new SceneObject("Window");
         window.Transform.SetParent(panel.Transform, keepWorldPlacement: false);
         RectPlacement.Of(window).sizeDelta = new Vector2(1060f, 640f);

@@ -11,7 +11,7 @@ namespace Rotorfall.Game.Presentation.Settings;
 /// The on-screen movement controls, built in code under this object (which covers its canvas) in the bottom
 /// left corner: a joystick feeding "Horizontal" and "Vertical", and a keypad of "Up", "Down", "Left" and
 /// "Right". <see cref="options"/> picks between them; this shows them on a touch screen or when the player
-/// chose them (and never when told so), and lets the cursor go while they show so the pointer can use them.
+/// chose them (and never when told so), and keeps the cursor free while they show so the pointer can use them.
 /// </summary>
 public sealed class TouchControls : Behaviour
 {
@@ -42,6 +42,7 @@ public sealed class TouchControls : Behaviour
     {
         RectPlacement.Of(SceneObject).FillParent();
         shown = Filling("Shown", Transform);
+        shown.AddComponent<PointerPanel>();
         Joystick = BuildJoystick(shown.Transform);
         Keypad = BuildKeypad(shown.Transform);
         options ??= SceneObject.FindFirst<Options>(includeInactive: true);
@@ -60,11 +61,6 @@ public sealed class TouchControls : Behaviour
         if (shown.IsAlive() && shown!.ActiveSelf != wanted)
         {
             shown.SetActive(wanted);
-        }
-
-        if (options.IsAlive() && options!.TPI.IsAlive())
-        {
-            options.TPI!.captureCursor = !wanted;
         }
     }
 
