@@ -16,6 +16,10 @@ internal sealed class DisplayApplier(GameHost host)
     private readonly DisplayChoices choices = host.GetSystem<DisplayChoices>();
     private int seenVersion;
     private bool borderless;
+
+    // What the window opened with: vsync asked for, 60 frames a second.
+    private bool vsync = true;
+    private int frameCap = 60;
     private (int Width, int Height) windowed;
 
     public void ApplyAtStart(WindowMode? commandLine)
@@ -33,7 +37,7 @@ internal sealed class DisplayApplier(GameHost host)
         }
 
         windowed = fitted;
-        if (!borderless)
+        if (!borderless && fitted != (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()))
         {
             Raylib.SetWindowSize(fitted.Width, fitted.Height);
         }
@@ -76,23 +80,34 @@ internal sealed class DisplayApplier(GameHost host)
         }
 
         borderless = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
-        if (!borderless)
+        if (!borderless && windowed != (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()))
         {
             Raylib.SetWindowSize(windowed.Width, windowed.Height);
         }
     }
 
-    private static void ApplyPacing()
+    /// <summary>Changes vsync and the frame cap only where they differ from what the window has, so a run on the defaults leaves them alone.</summary>
+    private void ApplyPacing()
     {
-        if (GameSettings.VSync.IsOn)
+        var wantedVsync = GameSettings.VSync.IsOn;
+        if (wantedVsync != vsync)
         {
-            Raylib.SetWindowState(ConfigFlags.VSyncHint);
-        }
-        else
-        {
-            Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            vsync = wantedVsync;
+            if (vsync)
+            {
+                Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            }
+            else
+            {
+                Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            }
         }
 
-        Raylib.SetTargetFPS(GameSettings.FrameCap.Value);
+        var wantedCap = GameSettings.FrameCap.Value;
+        if (wantedCap != frameCap)
+        {
+            frameCap = wantedCap;
+            Raylib.SetTargetFPS(frameCap);
+        }
     }
 }
