@@ -264,6 +264,24 @@ public sealed class SettingsSceneTests : FlowTest
         Assert.False(Find<VideoController>().IsPlaying);
     }
 
+    [Theory]
+    [InlineData(1280, 720, 1f, 1f)]
+    [InlineData(2560, 1440, 1f, 2f)]
+    [InlineData(900, 700, 1f, 0.75f)]
+    [InlineData(1920, 1080, 1.5f, 2.25f)]
+    public void The_interface_grows_with_the_window_and_the_players_size_and_stays_within_small_windows(int width, int height, float playerScale, float scale)
+    {
+        using var host = Campaign(before: () => GameSettings.InterfaceScale.Value = playerScale);
+
+        host.GetSystem<WindowSize>().Resize(width, height);
+        host.Step();
+
+        Assert.Equal(scale, Object("Canvas").GetComponent<Canvas>()!.scaleFactor, 3);
+        Assert.Equal(scale, Object("Briefing").GetComponent<Canvas>()!.scaleFactor, 3);
+        var hud = RectPlacement.Of(Object("Canvas/HUD")).ScreenBounds;
+        Assert.Equal((width, height), ((int)MathF.Round(hud.Width), (int)MathF.Round(hud.Height)));
+    }
+
     private static void AssertApplied()
     {
         Assert.Equal((0.35f, true, 300f, true), (Input.mouseDegreesPerPixel, Input.invertY, Input.lookDegreesPerSecond, Input.aimToggle), new ApproxTuple());

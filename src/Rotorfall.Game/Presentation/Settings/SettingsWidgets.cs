@@ -106,6 +106,9 @@ public static class SettingsWidgets
         Fill(element, ControlColor);
         var caption = Filling("Caption", element.Transform);
         RectPlacement.Of(caption).sizeDelta = new Vector2(-24f, 0f);
+        var arrow = Filling("Arrow", element.Transform);
+        RectPlacement.Of(arrow).sizeDelta = new Vector2(-16f, 0f);
+        Label(arrow, "▼", 14, TextAlignment.MiddleRight).color = HintColor;
         var dropdown = element.AddComponent<Dropdown>();
         dropdown.options = [.. options];
         dropdown.captionText = Label(caption, "", 18);
