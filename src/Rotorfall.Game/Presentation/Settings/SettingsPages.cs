@@ -12,7 +12,7 @@ public static class SettingsPages
 
     public static void MouseAndPad(SettingsRows rows, Options? options)
     {
-        rows.Slider("Mouse sensitivity", GameSettings.MouseSensitivity, SettingsScreen.Degrees);
+        rows.Slider("Mouse sensitivity", GameSettings.MouseSensitivity, v => v.ToString("0.00", CultureInfo.InvariantCulture) + "°/px");
         rows.Switch("Invert mouse Y", GameSettings.InvertMouseY);
         rows.Switch("Invert mouse X", GameSettings.InvertMouseX);
         rows.Slider("Pad look speed", GameSettings.PadLookSpeed, v => Whole(v) + "°/s");

@@ -19,8 +19,6 @@ public sealed class SettingsRows(Transform page, Action applied)
 
     private float y = 24f;
 
-    public Transform Page => page;
-
     /// <summary>A slider over the setting's range with the value shown beside it by <paramref name="format"/>.</summary>
     public Slider Slider(string caption, FloatSetting setting, Func<float, string> format, float? min = null, float? max = null)
     {

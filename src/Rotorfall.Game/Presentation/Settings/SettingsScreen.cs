@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Rotorfall.Engine;
 using Rotorfall.Engine.Interface;
@@ -40,9 +39,6 @@ public sealed class SettingsScreen : Behaviour
     public int ClosedOnFrame { get; private set; } = -1;
 
     public int CurrentPage { get; private set; }
-
-    /// <summary>The screen's own objects: one child per page, named after it.</summary>
-    public SceneObject? Panel => panel;
 
     public void Open() => OpenFrom(returnTo);
 
@@ -154,6 +150,4 @@ public sealed class SettingsScreen : Behaviour
             applier!.ApplyAll();
         }
     }
-
-    internal static string Degrees(float value) => value.ToString("0.00", CultureInfo.InvariantCulture) + "°/px";
 }

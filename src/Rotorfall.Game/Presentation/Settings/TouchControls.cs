@@ -27,9 +27,6 @@ public sealed class TouchControls : Behaviour
 
     public SceneObject? Keypad { get; private set; }
 
-    /// <summary>Whether the controls show now.</summary>
-    public bool IsShown => shown.IsAlive() && shown!.ActiveSelf;
-
     /// <summary>Whether the stored choice and the screen call for the controls.</summary>
     public static bool Wanted() => GameSettings.OnScreenControls.Value switch
     {
