@@ -11,6 +11,7 @@ namespace Rotorfall.Game.Presentation;
 /// the settings screen is open (Esc closes that instead). When the window loses the focus during play, play
 /// pauses too, unless the player switched that off.
 /// </summary>
+[RunOrder(RunOrders.Flow)]
 public sealed class PauseKey : Behaviour
 {
     public GameMenu? menu;
@@ -43,7 +44,7 @@ public sealed class PauseKey : Behaviour
             return;
         }
 
-        if (menu!.pauseGui.IsAlive() && menu.pauseGui!.ActiveSelf)
+        if (menu.pauseGui.IsAlive() && menu.pauseGui.ActiveSelf)
         {
             menu.OnBtnContinue();
         }

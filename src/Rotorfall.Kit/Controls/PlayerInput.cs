@@ -89,7 +89,7 @@ public class PlayerInput : Behaviour
 
     protected override void Update()
     {
-        var playing = motor.IsAlive() && !motor!.IsDead;
+        var playing = motor.IsAlive() && !motor.IsDead;
         var focus = GameHost.Current.GetSystem<WindowFocus>();
         focus.CursorCaptureWanted = captureCursor && playing && Time.TimeScale >= 1f && !focus.PointerInUse;
         if (!playing)
@@ -99,7 +99,7 @@ public class PlayerInput : Behaviour
 
         MoveAxes = ReadMovement(out var deflection);
         Look();
-        var yaw = view.IsAlive() ? view!.yaw : Transform.EulerAngles.Y;
+        var yaw = view.IsAlive() ? view.yaw : Transform.EulerAngles.Y;
         var turn = Rotations.Euler(0f, yaw, 0f);
         var direction = Vector3.Transform(new Vector3(MoveAxes.X, 0f, MoveAxes.Y), turn);
         var walk = readKeyboard && Input.GetKey(walkKey);
@@ -218,7 +218,7 @@ public class PlayerInput : Behaviour
         turn += DragDegrees();
         if (turn != Vector2.Zero)
         {
-            view!.Orbit(turn.X, turn.Y);
+            view.Orbit(turn.X, turn.Y);
         }
     }
 
