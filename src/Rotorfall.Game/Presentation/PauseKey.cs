@@ -39,7 +39,7 @@ public sealed class PauseKey : Behaviour
             return;
         }
 
-        if (!Input.GetKeyDown(key) || (settings.IsAlive() && (settings!.IsOpen || settings.ClosedOnFrame == Time.FrameCount)))
+        if (!Input.GetKeyDown(key) || (settings.IsAlive() && settings.IsOpen))
         {
             return;
         }

@@ -35,9 +35,6 @@ public sealed class SettingsScreen : Behaviour
 
     public bool IsOpen => panel.IsAlive() && panel!.ActiveSelf;
 
-    /// <summary>The frame the screen last closed on, so Esc that closed it does nothing else.</summary>
-    public int ClosedOnFrame { get; private set; } = -1;
-
     public int CurrentPage { get; private set; }
 
     public void Open() => OpenFrom(returnTo);
@@ -65,7 +62,6 @@ public sealed class SettingsScreen : Behaviour
 
         keys?.CancelWaiting();
         panel!.SetActive(false);
-        ClosedOnFrame = Time.FrameCount;
         if (openedFrom.IsAlive())
         {
             openedFrom!.SetActive(true);
