@@ -18,7 +18,11 @@ internal static class ControlBindings
         new(Down, [GamepadButton.LeftFaceDown]),
         new(Left, [GamepadButton.LeftFaceLeft]),
         new(Right, [GamepadButton.LeftFaceRight]),
+        new(Use, [GamepadButton.LeftTrigger1]),
     ];
+
+    /// <summary>The key that holds an on-screen button that names it (the demining button) while that button shows.</summary>
+    public const string Use = Game.Presentation.Settings.KeyBindings.UseButton;
 
     /// <summary>The pad button that stands for Esc (pause, back).</summary>
     public const GamepadButton PadEscape = GamepadButton.MiddleRight;

@@ -13,7 +13,7 @@ namespace Rotorfall.Desktop.Tests.Input;
 public sealed class CampaignControlsTests
 {
     [Fact]
-    public void The_first_starts_help_takes_a_click_with_a_free_cursor_then_the_cursor_is_captured_and_w_walks()
+    public void The_first_starts_orders_and_help_take_clicks_with_a_free_cursor_then_the_cursor_is_captured_and_w_walks()
     {
         using var temp = new TempFolder();
         using var host = HostFactory.Create(new CommandLineOptions(), temp.Path, AssetPaths.Root);
@@ -24,12 +24,9 @@ public sealed class CampaignControlsTests
         var focus = host.GetSystem<WindowFocus>();
         Assert.False(mapper.WantsCursorCaptured);
 
-        var close = SceneObject.FindFirst<HelpOverlay>()!.panel!.Transform.Find("Close")!.SceneObject;
-        devices.Pointer = RectPlacement.Of(close).ScreenBounds.Center;
-        devices.LeftButton = true;
-        Frames(host, mapper, devices, 2);
-        devices.LeftButton = false;
-        Frames(host, mapper, devices, 3);
+        Click(host, mapper, devices, SceneObject.Find("Canvas")!.Transform.Find("Orders/Set off")!.SceneObject);
+        Assert.False(focus.CursorCaptureWanted);
+        Click(host, mapper, devices, SceneObject.FindFirst<HelpOverlay>()!.panel!.Transform.Find("Close")!.SceneObject);
         Assert.True(focus.CursorCaptureWanted);
         Assert.True(mapper.WantsCursorCaptured);
 
@@ -39,6 +36,15 @@ public sealed class CampaignControlsTests
         Frames(host, mapper, devices, 40);
 
         Assert.True(player.Transform.Position.Z - start.Z > 1f, $"the player moved {player.Transform.Position - start}");
+    }
+
+    private static void Click(GameHost host, InputMapper mapper, DeviceSnapshot devices, SceneObject button)
+    {
+        devices.Pointer = RectPlacement.Of(button).ScreenBounds.Center;
+        devices.LeftButton = true;
+        Frames(host, mapper, devices, 2);
+        devices.LeftButton = false;
+        Frames(host, mapper, devices, 3);
     }
 
     private static void Frames(GameHost host, InputMapper mapper, DeviceSnapshot devices, int count)

@@ -300,7 +300,7 @@ public sealed class SettingsSceneTests : FlowTest
         Assert.Equal(-6f, Mixer(AudioMixer.EffectsParameter), 1);
     }
 
-    /// <summary>The campaign scene on the test's data folder, after <paramref name="before"/> has stored what the test needs.</summary>
+    /// <summary>The campaign scene on the test's data folder, after <paramref name="before"/> has stored what the test needs, the orders read.</summary>
     private GameHost Campaign(List<LogEntry>? lines = null, Action? before = null)
     {
         var host = RepositoryGame.Start(DataFolder);
@@ -313,6 +313,11 @@ public sealed class SettingsSceneTests : FlowTest
 
         host.LoadScene("Game");
         host.StepFrames(2);
+        if (IsShown("Canvas/Orders"))
+        {
+            Tap(host, "Canvas/Orders/Set off");
+        }
+
         return host;
     }
 

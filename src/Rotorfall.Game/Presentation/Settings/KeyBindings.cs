@@ -19,14 +19,18 @@ public sealed class KeyBindings : HostSystem
         new("MoveLeft", "Move left", KitInputNames.Left, Key.A, Key.Left),
         new("MoveRight", "Move right", KitInputNames.Right, Key.D, Key.Right),
         new("Fire", "Fire", KitInputNames.Fire, Key.LeftControl, Key.RightControl),
-        new("Aim", "Aim", KitInputNames.Aim, Key.E),
+        new("Aim", "Aim", KitInputNames.Aim, Key.Z),
         new("Reload", "Reload", KitInputNames.Reload, Key.R),
         new("Grenade", "Grenade", KitInputNames.Grenade, Key.G),
         new("Cover", "Take cover", KitInputNames.Cover, Key.Space),
         new("Switch", "Switch weapon", KitInputNames.Switch, Key.Q),
         new("Crouch", "Crouch", null, Key.C),
         new("Walk", "Walk", null, Key.LeftShift, Key.RightShift),
+        new("Use", "Use (demining)", UseButton, Key.E),
     ];
+
+    /// <summary>The virtual button of the on-screen button that names it (the demining button).</summary>
+    public const string UseButton = "Use";
 
     private readonly Key[] keys = new Key[Actions.Count];
     private bool loaded;
