@@ -18,7 +18,7 @@ public sealed class SettingsWindowTests(DisplayServer display)
         var shot = temp.File("settings.png");
         var environment = new Dictionary<string, string?> { ["DISPLAY"] = display.Display };
 
-        using var program = DesktopProgram.Start(["--scene", "MainMenu", "--frames", "480", "--data-dir", data, "--screenshot", shot], environment);
+        using var program = DesktopProgram.Start(["--scene", "MainMenu", "--frames", "360", "--data-dir", data, "--screenshot", shot], environment);
         var window = Tool.Run("timeout", [WindowTimeout.TotalSeconds.ToString(CultureInfo.InvariantCulture), "xdotool", "search", "--sync", "--name", "^Rotorfall$"], environment);
         Assert.True(window.ExitCode == 0, window.ToString());
         var id = window.StandardOutput.Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Rotorfall.Engine;
 using Rotorfall.Engine.Audio;
 using Rotorfall.Engine.Diagnostics;
@@ -281,6 +282,30 @@ public sealed class SettingsSceneTests : FlowTest
         Assert.Equal(scale, Object("Briefing").GetComponent<Canvas>()!.scaleFactor, 3);
         var hud = RectPlacement.Of(Object("Canvas/HUD")).ScreenBounds;
         Assert.Equal((width, height), ((int)MathF.Round(hud.Width), (int)MathF.Round(hud.Height)));
+    }
+
+    [Theory]
+    [InlineData(1, 3f)]
+    [InlineData(2, 5f)]
+    public void Looking_around_with_the_settings_applied_and_the_on_screen_controls_shown_or_not_allocates_nothing(int shown, float dx)
+    {
+        using var host = Campaign(before: () => GameSettings.OnScreenControls.Value = shown);
+        var yaw = View.yaw;
+        for (var i = 0; i < 600; i++)
+        {
+            host.InputFeed.MoveMouse(new Vector2(dx, 1f));
+            host.Step();
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 300; i++)
+        {
+            host.InputFeed.MoveMouse(new Vector2(dx, 1f));
+            host.Step();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(yaw + (900 * dx * 0.1f), View.yaw, 1);
     }
 
     private static void AssertApplied()

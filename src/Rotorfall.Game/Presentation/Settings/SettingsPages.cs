@@ -48,7 +48,7 @@ public static class SettingsPages
             graphics!.graphicsDropdown = level;
         }
 
-        rows.Note("Low: flat surfaces, no shadows, no glow. High: lit and shadowed, with glow. A new game starts on Low.");
+        rows.Note("Low: flat surfaces, no shadows, no glow. High: lit and shadowed, with glow. A fresh install starts on Low.");
         var distance = rows.BareSlider("View distance", GameSettings.ViewDistance.Value, GameSettings.ViewDistance.Min, GameSettings.ViewDistance.Max, v => Whole(v) + " m");
         if (options.IsAlive())
         {
