@@ -53,6 +53,12 @@ public sealed class SettingsSceneTests : FlowTest
         Assert.False(IsShown("Canvas/Touch controls/Shown"));
         Assert.True(host.GetSystem<WindowFocus>().CursorCaptureWanted);
         Assert.All(KeyBindings.Actions, action => Assert.Equal(action.Default, KeyBindings.Current.KeyOf(action.Id)));
+
+        // What the window and the other readers are told by a fresh store, as docs/settings.md lists it.
+        Assert.Equal((0, true, 60, 1280, 720), (GameSettings.DisplayMode.Value, GameSettings.VSync.IsOn, GameSettings.FrameCap.Value, GameSettings.WindowWidth.Value, GameSettings.WindowHeight.Value));
+        Assert.Equal((true, true, true, 0.2f), (GameSettings.CameraShake.IsOn, GameSettings.PauseOnFocusLoss.IsOn, GameSettings.AnalyticsCollection.IsOn, GameSettings.StickDeadZone.Value));
+        Assert.Equal("Window", Choice("Display", "Display").captionText!.text);
+        Assert.Equal("Low", Choice("Display", "Graphics level").captionText!.text);
     }
 
     [Fact]
