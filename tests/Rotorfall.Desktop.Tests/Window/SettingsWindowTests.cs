@@ -19,9 +19,7 @@ public sealed class SettingsWindowTests(DisplayServer display)
         var environment = new Dictionary<string, string?> { ["DISPLAY"] = display.Display };
 
         using var program = DesktopProgram.Start(["--scene", "MainMenu", "--frames", "360", "--data-dir", data, "--screenshot", shot], environment);
-        var window = Tool.Run("timeout", [WindowTimeout.TotalSeconds.ToString(CultureInfo.InvariantCulture), "xdotool", "search", "--sync", "--name", "^Rotorfall$"], environment);
-        Assert.True(window.ExitCode == 0, window.ToString());
-        var id = window.StandardOutput.Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+        var id = WindowId(environment);
 
         // The buttons slide in first; each press is held across frames, as a person's click would be.
         Thread.Sleep(TimeSpan.FromSeconds(3));
@@ -41,9 +39,43 @@ public sealed class SettingsWindowTests(DisplayServer display)
         Assert.True(picture.Fraction(new PngImage.Box(120, 180, 300, 400), p => p.R < 40 && p.G < 45 && p.B < 50) > 0.8, "the settings window is not shown");
         Assert.True(IsAccent(picture.Average((158, 122), 3)), "the first tab is not lit");
         Assert.True(IsAccent(picture.Average((557, 259), 5)), "the invert switch shows no mark");
-        using var store = new SqliteSettingsStore(Path.Combine(data, "settings.db"), _ => { });
-        Assert.Equal(1, store.GetInt(GameSettings.InvertMouseY.Key, 0));
-        Assert.Equal(0, store.GetInt(GameSettings.InvertMouseX.Key, 0));
+        using (var store = new SqliteSettingsStore(Path.Combine(data, "settings.db"), _ => { }))
+        {
+            Assert.Equal(1, store.GetInt(GameSettings.InvertMouseY.Key, 0));
+            Assert.Equal(0, store.GetInt(GameSettings.InvertMouseX.Key, 0));
+        }
+    }
+
+    [KeyPressFact]
+    public void A_window_the_player_resizes_opens_at_that_size_the_next_time()
+    {
+        using var temp = new TempFolder();
+        var data = temp.File("data");
+        var environment = new Dictionary<string, string?> { ["DISPLAY"] = display.Display };
+
+        using (var program = DesktopProgram.Start(["--scene", "MainMenu", "--frames", "240", "--data-dir", data], environment))
+        {
+            var id = WindowId(environment);
+            Thread.Sleep(TimeSpan.FromSeconds(2));
+            var resize = Tool.Run("xdotool", ["windowsize", id, "1000", "600"], environment);
+            var run = program.WaitForExit();
+            Assert.True(resize.ExitCode == 0, resize.ToString());
+            Assert.True(run.ExitCode == 0, run.ToString());
+        }
+
+        var shot = temp.File("again.png");
+        var again = DesktopProgram.Run(["--scene", "MainMenu", "--frames", "30", "--data-dir", data, "--screenshot", shot], environment);
+
+        Assert.True(again.ExitCode == 0, again.ToString());
+        var picture = PngImage.Load(shot);
+        Assert.Equal((1000, 600), (picture.Width, picture.Height));
+    }
+
+    private static string WindowId(Dictionary<string, string?> environment)
+    {
+        var window = Tool.Run("timeout", [WindowTimeout.TotalSeconds.ToString(CultureInfo.InvariantCulture), "xdotool", "search", "--sync", "--name", "^Rotorfall$"], environment);
+        Assert.True(window.ExitCode == 0, window.ToString());
+        return window.StandardOutput.Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
     }
 
     private static bool IsAccent((double R, double G, double B) colour) => colour.G > 100 && colour.G > colour.R * 2 && colour.G > colour.B * 1.3;
