@@ -4,7 +4,10 @@ using Rotorfall.Engine.Interface;
 
 namespace Rotorfall.Game.Helicopter;
 
-/// <summary>Answers whether a screen point lies on an element of the interface that catches pointers.</summary>
+/// <summary>
+/// Answers whether a screen point lies on an element of the interface that catches pointers: an element of
+/// <see cref="raycaster"/>'s canvas, or of any canvas through the interface's event system when none is set.
+/// </summary>
 public sealed class UIBlockerDetector : Behaviour
 {
     /// <summary>The canvas's ray caster, which finds the elements under a point.</summary>
@@ -18,6 +21,10 @@ public sealed class UIBlockerDetector : Behaviour
         if (raycaster.IsAlive())
         {
             raycaster!.Raycast(screenPosition, results);
+        }
+        else
+        {
+            EventSystem.Current.RaycastAll(screenPosition, results);
         }
 
         var touching = results.Count > 0;

@@ -125,6 +125,25 @@ public sealed class FinalMissionTests : FlowTest
         Assert.False(gun.IsGunActive);
     }
 
+    [Theory]
+    [InlineData(50f, 50f, true)]
+    [InlineData(640f, 360f, false)]
+    public void Without_a_ray_caster_of_its_own_the_interface_check_asks_every_canvas(float x, float y, bool onInterface)
+    {
+        using var rig = new HeliRig(DataFolder);
+        var canvas = new SceneObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        var button = HeliRig.Child(canvas, "Button", Vector3.Zero);
+        var rect = button.AddComponent<RectPlacement>();
+        rect.SetAnchors(Vector2.Zero, Vector2.Zero);
+        (rect.pivot, rect.sizeDelta) = (Vector2.Zero, new Vector2(100f, 100f));
+        button.AddComponent<Image>();
+        var detector = new SceneObject("Detector").AddComponent<UIBlockerDetector>();
+        rig.Host.Step();
+
+        Assert.Equal(onInterface, detector.IsTouchingUI(new Vector2(x, y)));
+    }
+
     private static void Touch(HeliRig rig, Vector2 at, int frames)
     {
         rig.Host.InputFeed.SetFinger(0, at);
