@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rotorfall.Engine;
 using Rotorfall.Engine.Rendering;
+using Rotorfall.Game.Presentation.Settings;
 using Rotorfall.Kit.Cameras;
 
 namespace Rotorfall.Game.Effects;
@@ -8,7 +9,8 @@ namespace Rotorfall.Game.Effects;
 /// <summary>
 /// On a blast: shakes the main camera for <see cref="seconds"/> after the blast is enabled, hardest near
 /// it and fading with distance and time. It runs after the camera has placed itself for the frame (a blast
-/// joins the late phase after the camera), adding the shake on top of that placement.
+/// joins the late phase after the camera), adding the shake on top of that placement. The player's camera
+/// shake setting switched off leaves the camera still.
 /// </summary>
 public sealed class BlastShake : Behaviour
 {
@@ -30,7 +32,7 @@ public sealed class BlastShake : Behaviour
         shakenFor = 0f;
         noiseX ??= new Noise(speed);
         noiseY ??= new Noise(speed);
-        view = Camera.Main is { } main && main.GetComponent<ThirdPersonCamera>() is not null ? main.Transform : null;
+        view = GameSettings.CameraShake.IsOn && Camera.Main is { } main && main.GetComponent<ThirdPersonCamera>() is not null ? main.Transform : null;
     }
 
     protected override void LateUpdate()
