@@ -17,7 +17,7 @@ internal static class DesktopApp
     {
         ArgumentNullException.ThrowIfNull(options);
         var dataDirectory = DataDirectory.Resolve(options.DataDirectory);
-        Directory.CreateDirectory(dataDirectory);
+        using var claim = DataFolderClaim.Claim(dataDirectory);
         var firstScene = FirstScene.Choose(options.Scene, AssetPaths.Scenes);
         return options.Headless
             ? RunHeadless(options, dataDirectory, firstScene, stop)
@@ -51,6 +51,6 @@ internal static class DesktopApp
             TestTone.Start(host);
 
         var screenshots = new ScreenshotShelf(dataDirectory, startFolder, TimeProvider.System);
-        return WindowedLoop.Run(new WindowedGame(host, scene, ui, textures), options.Frames, options.ScreenshotPath, screenshots, host.Log, stop);
+        return WindowedLoop.Run(new WindowedGame(host, scene, ui, textures, new SavingNotice(fonts)), options.Frames, options.ScreenshotPath, screenshots, host.Log, stop);
     }
 }

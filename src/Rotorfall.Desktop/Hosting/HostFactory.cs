@@ -1,6 +1,7 @@
 using System.Reflection;
 using Rotorfall.Desktop.Options;
 using Rotorfall.Engine;
+using Rotorfall.Engine.Analytics;
 using Rotorfall.Engine.Platform;
 using Rotorfall.Engine.Serialization;
 using Rotorfall.Game.Configuration;
@@ -31,11 +32,22 @@ internal static class HostFactory
             SceneSources = [new FileSceneSource(assetsDirectory, ComponentAssemblies)],
             RethrowBehaviourExceptions = false,
         });
-        host.Log.Info($"Rotorfall started with seed {host.Options.Seed}, data in {dataDirectory}");
-        GameSetup.Install(host, assetsDirectory);
-        if (options.Autoplay)
-            host.GetSystem<LaunchSwitches>().TurnOn(AutoplaySwitch);
-        return host;
+        try
+        {
+            host.Log.Info($"Rotorfall started with seed {host.Options.Seed}, data in {dataDirectory}");
+            GameSetup.Install(host, assetsDirectory);
+
+            // Opened now, so that a file that cannot take events is said at start, not after the first one.
+            host.GetSystem<AnalyticsEventLog>().StartWriter();
+            if (options.Autoplay)
+                host.GetSystem<LaunchSwitches>().TurnOn(AutoplaySwitch);
+            return host;
+        }
+        catch
+        {
+            host.Dispose();
+            throw;
+        }
     }
 
     /// <summary>Loads the run's first scene; a malformed scene file stops the program with the loader's message.</summary>

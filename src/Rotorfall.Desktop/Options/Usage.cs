@@ -9,6 +9,13 @@ internal static class Usage
 
     public static string Text { get; } = Build();
 
+    /// <summary>The help's closing list of the scenes <c>--scene</c> takes.</summary>
+    public static string SceneListing(IReadOnlyList<string> scenes)
+    {
+        ArgumentNullException.ThrowIfNull(scenes);
+        return $"Scenes: {(scenes.Count == 0 ? "none" : string.Join(", ", scenes))}{Environment.NewLine}";
+    }
+
     private static string Build()
     {
         var width = CommandLineOptionTable.All.Max(option => option.Synopsis.Length) + 2;
@@ -21,7 +28,8 @@ internal static class Usage
         return text
             .AppendLine()
             .AppendLine("Keys: F11 toggles full screen; F12 saves a screenshot in the data folder's screenshots; Esc pauses.")
-            .AppendLine("Exit status: 0 when done, 1 when the program failed, 2 for a bad command line.")
+            .AppendLine("Exit status: 0 when done, 1 when the program failed, 2 for a bad command line (an unknown")
+            .AppendLine("scene, or a data folder that cannot be used or is in use by another run, included).")
             .ToString();
     }
 }

@@ -35,7 +35,7 @@ public sealed class GameHost : IDisposable
         Directory.CreateDirectory(DataDirectory);
         current = this;
         RunStatics.ResetForNewRun();
-        Random = new Random(Options.Seed);
+        Random = new SeededRandom(Options.Seed);
         Log = new LogWriter(Path.Combine(DataDirectory, "rotorfall.log"), () => Clock.RealTime, Options.LogToConsole);
         Routines = new RoutineScheduler(this);
         DelayedCalls = new DelayedCalls(this);
