@@ -1,6 +1,8 @@
 using Microsoft.Data.Sqlite;
 using Rotorfall.Engine.Storage;
 
+using Rotorfall.Tests.Shared;
+
 namespace Rotorfall.Engine.Tests.Storage;
 
 /// <summary>A settings file that cannot be written, at start or during play: the store keeps going in memory.</summary>

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Rotorfall.Engine.Tests.Storage;
+namespace Rotorfall.Tests.Shared;
 
 /// <summary>
 /// Makes files unwritable, even through handles already open and even for the superuser, by setting
