@@ -4,6 +4,7 @@ using Rotorfall.Engine;
 using Rotorfall.Engine.Analytics;
 using Rotorfall.Engine.Platform;
 using Rotorfall.Engine.Serialization;
+using Rotorfall.Engine.Storage;
 using Rotorfall.Game.Configuration;
 
 namespace Rotorfall.Desktop.Hosting;
@@ -21,7 +22,8 @@ internal static class HostFactory
         typeof(HostFactory).Assembly,
     ];
 
-    public static GameHost Create(CommandLineOptions options, string dataDirectory, string assetsDirectory)
+    /// <summary>The run's host; <paramref name="openStore"/> opens its store instead of the program's own (benchmarks).</summary>
+    public static GameHost Create(CommandLineOptions options, string dataDirectory, string assetsDirectory, Func<string, Action<string>, ISettingsStore>? openStore = null)
     {
         ArgumentNullException.ThrowIfNull(options);
         var host = new GameHost(new HostOptions
@@ -31,6 +33,7 @@ internal static class HostFactory
             DataDirectory = dataDirectory,
             SceneSources = [new FileSceneSource(assetsDirectory, ComponentAssemblies)],
             RethrowBehaviourExceptions = false,
+            OpenStore = openStore,
         });
         try
         {
