@@ -33,6 +33,9 @@ internal sealed class PlayedCampaign : IDisposable
 
     public GameHost Host { get; }
 
+    /// <summary>Scene loads so far, the first one included.</summary>
+    public int SceneLoads => Loads.Loads;
+
     private SceneLoadCounter Loads { get; }
 
     /// <summary>Plays to the end, or <paramref name="frame"/> says stop; returns what the frames allocated.</summary>

@@ -24,6 +24,8 @@ internal static class CommandLineOptionTable
         new("--fullscreen", null, "start in borderless full screen (F11 toggles it)",
             (o, _) => o with { WindowMode = WindowMode.Fullscreen }, "display mode"),
         new("--windowed", null, "start in a window", (o, _) => o with { WindowMode = WindowMode.Windowed }, "display mode"),
+        new("--frame-times", "FILE", "write each frame's time in milliseconds to FILE, one line per frame (F3 shows them in the window)",
+            (o, v) => o with { FrameTimesPath = v }),
         new("--test-tone", null, "play a steady 440 Hz tone to check the sound device", (o, _) => o with { TestTone = true }),
         new(HelpName, null, "show this help and exit (also -h)", (o, _) => o),
     ];
