@@ -7,9 +7,10 @@ using Rotorfall.Engine.Rendering;
 namespace Rotorfall.Desktop.Rendering;
 
 /// <summary>
-/// Draws a host's scene through its main camera: the sun's shadow map when shadows are on, the sky or the
-/// camera's colour, the opaque renderers in one instanced call per mesh and texture, see-through renderers
-/// and particles, then post-processing when the camera's layer and a volume ask for it.
+/// Draws a host's scene through its main camera: the sun's shadow map when shadows are on, the camera's
+/// colour, the opaque renderers in one instanced call per mesh and texture, the sky where they left the
+/// picture empty (its shader is costly, and most of the picture is covered), see-through renderers and
+/// particles, then post-processing when the camera's layer and a volume ask for it.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -78,13 +79,7 @@ internal sealed class SceneRenderer : IDisposable
         var skyMaterial = camera.Background == CameraBackground.Sky ? settings.Skybox : null;
         var fogColor = skyMaterial is null ? camera.BackgroundColor : SkyPass.HorizonOf(skyMaterial);
         Clear(skyMaterial is null ? camera.BackgroundColor : fogColor);
-        if (skyMaterial is not null)
-        {
-            Texture2D? panorama = skyMaterial.MainTexture is { } picture ? Textures.Get(picture) : null;
-            sky.Draw(view, skyMaterial, lighting, panorama, width, height);
-        }
-
-        DrawSurfaces(new FrameUniforms(
+        var frame = new FrameUniforms(
             view.ViewProjection,
             nearShadow,
             farShadow,
@@ -94,7 +89,15 @@ internal sealed class SceneRenderer : IDisposable
             SkyPass.Rgb(fogColor),
             new Vector2(view.Far * FogStart, view.Far),
             shadows ? shadowMap.DepthTexture : 0,
-            ShadowMap.Texel));
+            ShadowMap.Texel);
+        DrawOpaque(frame);
+        if (skyMaterial is not null)
+        {
+            Texture2D? panorama = skyMaterial.MainTexture is { } picture ? Textures.Get(picture) : null;
+            sky.Draw(view, skyMaterial, lighting, panorama, width, height);
+        }
+
+        DrawSeeThrough(frame);
 
         if (volume is not null)
             post.Finish(volume, width, height);
@@ -152,7 +155,7 @@ internal sealed class SceneRenderer : IDisposable
         instances.Write(particles.Instances.Data, next);
     }
 
-    private void DrawSurfaces(in FrameUniforms frame)
+    private void DrawOpaque(in FrameUniforms frame)
     {
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
@@ -168,7 +171,15 @@ internal sealed class SceneRenderer : IDisposable
             meshes[batch.Mesh].DrawInstanced(instances, batchStarts[i] + batch.HiddenCasters.Count, batch.VisibleCount);
         }
 
-        // See-through surfaces over the opaque ones, then the particles (smoke and sparks float in front).
+        Rlgl.DisableShader();
+    }
+
+    // See-through surfaces over the opaque ones and the sky, then the particles (smoke and sparks float in front).
+    private void DrawSeeThrough(in FrameUniforms frame)
+    {
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        lit.Begin(frame);
         Rlgl.DisableDepthMask();
         foreach (var run in queue.TransparentRuns)
         {
