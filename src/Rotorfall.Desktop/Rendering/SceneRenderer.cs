@@ -26,6 +26,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ParticleBatch particles = new();
     private readonly RenderQueue queue = new();
     private readonly SceneLighting lighting = new();
+    private readonly ShadowCascade[] cascades = new ShadowCascade[ShadowMap.Cascades];
     private int[] batchStarts = new int[8];
     private int transparentStart;
     private int particleStart;
@@ -50,7 +51,8 @@ internal sealed class SceneRenderer : IDisposable
         lighting.Gather(world.Lights, settings.AmbientLight, camera.Transform.Position);
         var detailed = settings.GraphicsLevel == GraphicsLevel.High;
         var shadows = detailed && settings.ShadowQuality == ShadowQuality.Hard && lighting.Sun is { CastsShadows: true };
-        queue.Collect(world, camera.Transform.Position, camera.Transform.Forward, camera.Frustum, shadows);
+        var (casterCentre, casterRadius) = ShadowProjection.CasterSphere(view);
+        queue.Collect(world, camera.Transform.Position, camera.Transform.Forward, camera.Frustum, shadows, casterCentre, casterRadius);
         if (host.TryGetSystem<ParticleWorld>(out var particleWorld))
             particles.Collect(particleWorld.Systems, view);
         else
@@ -62,7 +64,9 @@ internal sealed class SceneRenderer : IDisposable
         {
             nearShadow = ShadowProjection.For(view, lighting.TowardsSun, ShadowMap.Size, ShadowProjection.NearDistance);
             farShadow = ShadowProjection.For(view, lighting.TowardsSun, ShadowMap.Size, ShadowProjection.ShadowDistance);
-            shadowMap.Render([nearShadow, farShadow], queue.Batches, instances, meshes, batchStarts);
+            cascades[0] = nearShadow;
+            cascades[1] = farShadow;
+            shadowMap.Render(cascades, queue.Batches, instances, meshes, batchStarts);
         }
 
         var volume = world.PostProcessingFor(camera);
