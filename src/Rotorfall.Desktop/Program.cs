@@ -1,5 +1,6 @@
 using Rotorfall.Desktop.Hosting;
 using Rotorfall.Desktop.Options;
+using Rotorfall.Engine.Diagnostics;
 using Rotorfall.Game.Configuration;
 
 namespace Rotorfall.Desktop;
@@ -9,6 +10,7 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        LogEcho.Use(Console.Out, Console.Error);
         var parsed = CommandLineParser.Parse(args);
         if (parsed.HelpRequested)
         {

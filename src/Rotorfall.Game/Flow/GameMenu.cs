@@ -153,7 +153,7 @@ public sealed class GameMenu : Behaviour
     {
         if (target.IsAlive())
         {
-            target!.SetActive(active);
+            target.SetActive(active);
         }
     }
 }

@@ -66,17 +66,13 @@ public sealed class SavePoint : Behaviour, ITriggerReceiver
             var manager = GameManager.instance;
             if (manager.IsAlive())
             {
-                manager!.SectorTriggered(id, GetComponent<EnableObject>());
+                manager.SectorTriggered(id, GetComponent<EnableObject>());
             }
         }
         finally
         {
             PlayerExperience.SaveExperience();
         }
-    }
-
-    public void OnTriggerExit(Collider other)
-    {
     }
 
     protected override void Start() => StartRoutine(StartIE());
@@ -98,11 +94,11 @@ public sealed class SavePoint : Behaviour, ITriggerReceiver
 
         if (spawnPoint.IsAlive())
         {
-            player!.Transform.SetPositionAndRotation(spawnPoint!.Position, spawnPoint.Rotation);
+            player.Transform.SetPositionAndRotation(spawnPoint.Position, spawnPoint.Rotation);
             yield break;
         }
 
-        player!.Transform.SetPositionAndRotation(Transform.Position, Transform.Rotation);
+        player.Transform.SetPositionAndRotation(Transform.Position, Transform.Rotation);
         if (SceneObject.FindFirst<PlayerInput>() is { } input)
         {
             // The view turns to the checkpoint's heading, level: the camera takes no pitch or roll from it.
@@ -111,7 +107,7 @@ public sealed class SavePoint : Behaviour, ITriggerReceiver
             input.initialPitch = 0f;
             if (input.view.IsAlive())
             {
-                input.view!.SetAngles(heading, 0f);
+                input.view.SetAngles(heading, 0f);
             }
         }
     }

@@ -36,7 +36,7 @@ public sealed class EnemiesLeftLabel : Behaviour
         }
 
         shown = count;
-        label!.text = count == 0 ? clearText : TextFor(count);
+        label.text = count == 0 ? clearText : TextFor(count);
     }
 
     protected override void OnCreate()

@@ -11,6 +11,7 @@ using static Rotorfall.Game.Tests.Campaign.GameRun;
 namespace Rotorfall.Game.Tests.Campaign;
 
 /// <summary>A person playing the repository's game: the menu, the help, dying, continuing, starting again.</summary>
+[Collection(GameStaticsCollection.Name)]
 public sealed class NewcomerTests : FlowTest
 {
     [Fact]
@@ -58,6 +59,7 @@ public sealed class NewcomerTests : FlowTest
             host.LoadScene("Game");
             host.StepFrames(2);
             Assert.True(IsShown("Canvas/Help/Panel"));
+            Tap(host, "Canvas/Orders/Set off");
             Tap(host, "Canvas/Help/Panel/Close");
             Assert.False(IsShown("Canvas/Help/Panel"));
 
@@ -97,11 +99,11 @@ public sealed class NewcomerTests : FlowTest
         host.StepFrames(2);
         Assert.NotSame(before, Object("Player"));
 
-        Assert.Equal(Object("Checkpoints/Checkpoint 1/Spawn").Transform.Position.Z, Object("Player").Transform.Position.Z, 2);
+        Assert.Equal(Object("Sector 1/Checkpoint 1/Spawn").Transform.Position.Z, Object("Player").Transform.Position.Z, 2);
         Assert.False(Object("Player").GetComponent<CharacterHealth>()!.IsDead);
         Assert.Equal(77, Object("Player/Rifle").GetComponent<Gun>()!.reserve);
         Assert.Equal(1, Object("Player").GetComponent<Rotorfall.Kit.Characters.CharacterMotor>()!.grenades);
-        Assert.True(IsShown("Sectors/Sector 2"));
+        Assert.True(IsShown("Sector 2/Soldiers"));
     }
 
     [Fact]
@@ -110,6 +112,7 @@ public sealed class NewcomerTests : FlowTest
         using var host = RepositoryGame.Start(DataFolder);
         host.LoadScene("Game");
         host.StepFrames(2);
+        Tap(host, "Canvas/Orders/Set off");
         Tap(host, "Canvas/Help/Panel/Close");
 
         Tap(host, "Canvas/HUD/Pause");
@@ -126,6 +129,7 @@ public sealed class NewcomerTests : FlowTest
         using var host = RepositoryGame.Start(DataFolder);
         host.LoadScene("Game");
         host.StepFrames(2);
+        Tap(host, "Canvas/Orders/Set off");
         Tap(host, "Canvas/Help/Panel/Close");
 
         host.InputFeed.TapKey(Key.Escape);

@@ -10,7 +10,7 @@ namespace Rotorfall.Kit.Tests.Demo;
 public class KitDemoTests
 {
     [Fact]
-    public void TheDemoLoadsAndItsSoldiersFightBackWhenShotAt()
+    public void The_demo_loads_and_its_soldiers_fight_back_when_shot_at()
     {
         using var host = Load();
         host.StepFrames(30);
@@ -36,7 +36,7 @@ public class KitDemoTests
     }
 
     [Fact]
-    public void SoldiersHeadsPassHitsToTheirBodiesDoubled()
+    public void Soldiers_heads_pass_hits_to_their_bodies_doubled()
     {
         using var host = Load();
         host.StepFrames(5);
@@ -47,6 +47,28 @@ public class KitDemoTests
 
         Assert.Equal(soldier.Health!.maxHealth - 20f, soldier.Health.health);
         Assert.True(soldier.IsAlerted);
+    }
+
+    [Fact]
+    public void Soldiers_given_a_patrol_in_the_scene_file_walk_to_its_far_point_and_back_while_unalerted()
+    {
+        using var host = Load();
+        var soldier = SceneObject.Find("Soldier 1")!;
+        var brain = soldier.GetComponent<EnemyBrain>()!;
+        var far = SceneObject.Find("Patrols")!.Transform.Find("West/B")!;
+        var near = SceneObject.Find("Patrols")!.Transform.Find("West/A")!;
+
+        Assert.Equal([near, far], brain.patrolPoints);
+        Assert.Empty(SceneObject.Find("Soldier 2")!.GetComponent<EnemyBrain>()!.patrolPoints);
+        Assert.True(host.StepUntil(() => FlatDistance(soldier, far) < 0.5f, 900), $"Soldier 1 stopped at {soldier.Transform.Position}, short of {far.Position}.");
+        Assert.True(host.StepUntil(() => FlatDistance(soldier, near) < 0.5f, 900), $"Soldier 1 stopped at {soldier.Transform.Position} on the way back.");
+        Assert.False(brain.IsAlerted);
+    }
+
+    private static float FlatDistance(SceneObject soldier, Transform point)
+    {
+        var offset = point.Position - soldier.Transform.Position;
+        return new Vector2(offset.X, offset.Z).Length();
     }
 
     internal static GameHost Load()
