@@ -54,8 +54,9 @@ public sealed partial class CampaignRunTests
 
         Assert.True(resumed.ExitCode == 0, resumed.ToString());
         var passed = SectorPassed().Matches(resumed.StandardOutput).ToDictionary(m => int.Parse(m.Groups[1].Value), m => int.Parse(m.Groups[2].Value));
-        Assert.Equal([2, 3], passed.Keys.Order());
-        Assert.Contains($"with a total of {firstScore + passed.Values.Sum()}", resumed.StandardOutput, StringComparison.Ordinal);
+        Assert.Equal(Enumerable.Range(2, 6), passed.Keys.Order());
+        using var store = new SqliteSettingsStore(temp.File("settings.db"), _ => { });
+        Assert.Equal(firstScore + passed.Values.Sum(), store.GetInt("Total", -1));
     }
 
     [Fact]
@@ -69,7 +70,7 @@ public sealed partial class CampaignRunTests
         Assert.True(run.ExitCode == 0, run.ToString());
         var warning = Assert.Single(run.StandardError.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Contains($"Analytics events cannot be written to '{temp.File("analytics.jsonl")}'", warning, StringComparison.Ordinal);
-        Assert.Contains("Autoplay finished the campaign at checkpoint 3", run.StandardOutput, StringComparison.Ordinal);
+        Assert.Contains("Sector 7 passed", run.StandardOutput, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -51,7 +51,7 @@ public sealed class StartupRunTests
         Assert.True(firstRun.ExitCode == 0, firstRun.ToString());
         var log = File.ReadAllText(temp.File("rotorfall.log"));
         Assert.Single(System.Text.RegularExpressions.Regex.Matches(log, "Rotorfall started"));
-        Assert.Contains("Autoplay finished the campaign at checkpoint 3", log, StringComparison.Ordinal);
+        Assert.Contains("Sector 1 passed", log, StringComparison.Ordinal);
 
         // Once the first run has ended, the folder is free again.
         var third = DesktopProgram.Run(["--headless", "--frames", "5", "--data-dir", temp.Path], NoDisplay);

@@ -63,7 +63,7 @@ public sealed class StoreRunTests
             run = DesktopProgram.Run(["--headless", "--autoplay", "--seed", "3", "--frames", "40000", "--data-dir", temp.Path], NoDisplay);
 
         Assert.True(run.ExitCode == 0, run.ToString());
-        Assert.Contains("Autoplay finished the campaign at checkpoint 3", run.StandardOutput, StringComparison.Ordinal);
+        Assert.Contains("Sector 7 passed", run.StandardOutput, StringComparison.Ordinal);
         var warning = Assert.Single(run.StandardError.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Contains($"Progress is not being saved: the settings file '{path}' is read-only", warning, StringComparison.Ordinal);
         Assert.Equal(before, File.ReadAllBytes(path));
@@ -82,7 +82,7 @@ public sealed class StoreRunTests
             run = game.WaitForExit();
 
         Assert.True(run.ExitCode == 0, run.ToString());
-        Assert.Contains("Autoplay finished the campaign at checkpoint 3", run.StandardOutput, StringComparison.Ordinal);
+        Assert.Contains("Sector 7 passed", run.StandardOutput, StringComparison.Ordinal);
         var warning = Assert.Single(run.StandardError.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Contains("Progress is not being saved", warning, StringComparison.Ordinal);
     }

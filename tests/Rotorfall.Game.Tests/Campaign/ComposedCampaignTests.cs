@@ -18,9 +18,9 @@ public sealed class ComposedCampaignTests : FlowTest
     /// </summary>
     private static readonly string[] SeededSectors =
     [
-        "Sector 1 passed|0:18 min|4 out of 4|65%|0%|122",
-        "Sector 2 passed|0:18 min|5 out of 5|79%|0%|139",
-        "Sector 3 passed|0:25 min|6 out of 6|58%|0%|139",
+        "Sector 1 passed|0:20 min|4 out of 4|47%|0%|113",
+        "Sector 2 passed|0:20 min|5 out of 5|79%|0%|139",
+        "Sector 3 passed|0:22 min|6 out of 6|77%|0%|148",
     ];
 
     private const int SeededTotal = 400;
