@@ -38,12 +38,15 @@ internal sealed class PlayedCampaign : IDisposable
 
     private SceneLoadCounter Loads { get; }
 
-    /// <summary>Plays to the end, or <paramref name="frame"/> says stop; returns what the frames allocated.</summary>
-    public CampaignFigures Play(Func<GameHost, bool>? frame = null)
+    /// <summary>
+    /// Plays to the end, for at most <paramref name="frames"/> frames, or until <paramref name="frame"/> (which
+    /// then runs each frame in place of a plain step) says stop; returns what the frames allocated.
+    /// </summary>
+    public CampaignFigures Play(Func<GameHost, bool>? frame = null, int frames = FrameLimit)
     {
         var figures = new CampaignFigures();
         var gen0 = GC.CollectionCount(0);
-        for (var i = 0; i < FrameLimit && !Host.QuitRequested; i++)
+        for (var i = 0; i < frames && !Host.QuitRequested; i++)
         {
             var (sets, loads, collections) = (store!.Sets, Loads.Loads, GC.CollectionCount(0));
             var before = GC.GetAllocatedBytesForCurrentThread();

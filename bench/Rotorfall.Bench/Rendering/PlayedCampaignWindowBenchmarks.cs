@@ -17,13 +17,16 @@ using Rotorfall.Engine.Rendering;
 namespace Rotorfall.Bench.Rendering;
 
 /// <summary>
-/// The whole campaign played by the built-in player in the 1280 × 720 window, without a frame cap, at the
-/// "Low" and the "High" level, each frame's time written to a frame-times file as <c>--frame-times</c>
-/// writes it: the frames per second over the played run, and its slowest second.
+/// The first minute of the campaign as the built-in player plays it (the orders, the first sector and into
+/// the second) in the 1280 × 720 window, without a frame cap, at the "Low" and the "High" level, each
+/// frame's time written to a frame-times file as <c>--frame-times</c> writes it: the frames per second over
+/// the played run, and its slowest second.
 /// </summary>
 [Config(typeof(Config))]
 public class PlayedCampaignWindowBenchmarks
 {
+    private const int PlayedFrames = 3600;
+
     private static readonly Dictionary<GraphicsLevel, string> Reports = [];
 
     [Params(GraphicsLevel.Low, GraphicsLevel.High)]
@@ -60,7 +63,7 @@ public class PlayedCampaignWindowBenchmarks
                     game.RunFrame(1f / 60f);
                     Raylib.EndDrawing();
                     return true;
-                });
+                }, PlayedFrames);
             }
 
             Reports[Level] = Report(File.ReadAllLines(timesPath));
