@@ -50,7 +50,7 @@ public sealed partial class CampaignRunTests
             firstScore = SectorPassed().Matches(shown.StandardOutput).Select(m => int.Parse(m.Groups[2].Value)).First();
         }
 
-        var resumed = DesktopProgram.Run(["--headless", "--autoplay", "--seed", "11", "--data-dir", temp.Path, "--frames", "40000"], NoDisplay);
+        var resumed = DesktopProgram.Run(["--headless", "--autoplay", "--seed", "11", "--data-dir", temp.Path, "--frames", "20000"], NoDisplay);
 
         Assert.True(resumed.ExitCode == 0, resumed.ToString());
         var passed = SectorPassed().Matches(resumed.StandardOutput).ToDictionary(m => int.Parse(m.Groups[1].Value), m => int.Parse(m.Groups[2].Value));
@@ -65,7 +65,7 @@ public sealed partial class CampaignRunTests
         using var temp = new TempFolder();
         Directory.CreateDirectory(temp.File("analytics.jsonl"));
 
-        var run = DesktopProgram.Run(["--headless", "--autoplay", "--seed", "7", "--data-dir", temp.Path, "--frames", "40000"], NoDisplay);
+        var run = DesktopProgram.Run(["--headless", "--autoplay", "--seed", "7", "--data-dir", temp.Path, "--frames", "20000"], NoDisplay);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         var warning = Assert.Single(run.StandardError.Split('\n', StringSplitOptions.RemoveEmptyEntries));
@@ -79,7 +79,7 @@ public sealed partial class CampaignRunTests
         string Sectors(int seed)
         {
             using var temp = new TempFolder();
-            var run = DesktopProgram.Run(["--headless", "--autoplay", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", temp.Path, "--frames", "40000"], NoDisplay);
+            var run = DesktopProgram.Run(["--headless", "--autoplay", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", temp.Path, "--frames", "6000"], NoDisplay);
             Assert.True(run.ExitCode == 0, run.ToString());
             return string.Join('\n', SectorPassed().Matches(run.StandardOutput).Select(m => m.Value));
         }

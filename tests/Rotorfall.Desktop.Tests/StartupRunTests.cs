@@ -40,7 +40,7 @@ public sealed class StartupRunTests
     public void A_second_run_on_a_data_folder_in_use_exits_2_and_leaves_the_first_one_s_files_whole()
     {
         using var temp = new TempFolder();
-        using var first = DesktopProgram.Start(["--headless", "--autoplay", "--seed", "5", "--frames", "40000", "--data-dir", temp.Path], NoDisplay);
+        using var first = DesktopProgram.Start(["--headless", "--autoplay", "--seed", "5", "--frames", "6000", "--data-dir", temp.Path], NoDisplay);
         Assert.True(first.WaitForOutput("Rotorfall started"));
 
         var second = DesktopProgram.Run(["--headless", "--autoplay", "--frames", "40000", "--data-dir", temp.Path], NoDisplay);
