@@ -49,6 +49,8 @@ internal static class DesktopApp
         var ui = new InterfaceRenderer(fonts, textures);
 
         host.GetSystem<PlatformServices>().UrlOpener = new ProcessUrlOpener();
+        var display = new DisplayApplier(host);
+        display.ApplyAtStart(options.WindowMode);
         host.GetSystem<WindowSize>().Resize(Math.Max(Raylib.GetRenderWidth(), 1), Math.Max(Raylib.GetRenderHeight(), 1));
         if (options.TestTone)
             TestTone.Start(host);
@@ -56,7 +58,7 @@ internal static class DesktopApp
         var screenshots = new ScreenshotShelf(dataDirectory, startFolder, TimeProvider.System);
         var statistics = new FrameStatistics();
         var tools = new WindowedLoopTools(screenshots, host.Log, new FrameTimer(statistics, frameTimes), new FrameTimeOverlay(fonts, statistics));
-        return WindowedLoop.Run(new WindowedGame(host, scene, ui, textures, new SavingNotice(fonts)), tools, options.Frames, options.ScreenshotPath, stop);
+        return WindowedLoop.Run(new WindowedGame(host, scene, ui, textures, new SavingNotice(fonts), display), tools, options.Frames, options.ScreenshotPath, stop);
     }
 
     private static FrameTimeFile? OpenFrameTimes(CommandLineOptions options) =>

@@ -24,10 +24,12 @@ internal sealed class SceneRenderer : IDisposable
     private readonly SkyPass sky = new();
     private readonly PostProcessChain post = new();
     private readonly ParticleBatch particles = new();
+    private readonly DecalBatch decals = new();
     private readonly RenderQueue queue = new();
     private readonly SceneLighting lighting = new();
     private readonly ShadowCascade[] cascades = new ShadowCascade[ShadowMap.Cascades];
     private int[] batchStarts = new int[8];
+    private int decalStart;
     private int transparentStart;
     private int particleStart;
 
@@ -53,6 +55,7 @@ internal sealed class SceneRenderer : IDisposable
         var shadows = detailed && settings.ShadowQuality == ShadowQuality.Hard && lighting.Sun is { CastsShadows: true };
         var (casterCentre, casterRadius) = ShadowProjection.CasterSphere(view);
         queue.Collect(world, camera.Transform.Position, camera.Transform.Forward, camera.Frustum, shadows, casterCentre, casterRadius);
+        decals.Collect(world.DecalRenderers, camera.Frustum);
         if (host.TryGetSystem<ParticleWorld>(out var particleWorld))
             particles.Collect(particleWorld.Systems, view);
         else
@@ -118,6 +121,7 @@ internal sealed class SceneRenderer : IDisposable
         sky.Dispose();
         post.Dispose();
         particles.Dispose();
+        decals.Dispose();
     }
 
     private static void Clear(Engine.Rendering.Color color)
@@ -134,7 +138,7 @@ internal sealed class SceneRenderer : IDisposable
         var batches = queue.Batches;
         if (batchStarts.Length < batches.Length)
             batchStarts = new int[Math.Max(batches.Length, batchStarts.Length * 2)];
-        var total = queue.Transparent.Count + particles.Instances.Count;
+        var total = decals.Instances.Count + queue.Transparent.Count + particles.Instances.Count;
         foreach (var batch in batches)
             total += batch.Count;
 
@@ -152,6 +156,9 @@ internal sealed class SceneRenderer : IDisposable
             next += batch.VisibleOthers.Count;
         }
 
+        decalStart = next;
+        instances.Write(decals.Instances.Data, next);
+        next += decals.Instances.Count;
         transparentStart = next;
         instances.Write(queue.Transparent.Data, next);
         next += queue.Transparent.Count;
@@ -175,6 +182,8 @@ internal sealed class SceneRenderer : IDisposable
             meshes[batch.Mesh].DrawInstanced(instances, batchStarts[i] + batch.HiddenCasters.Count, batch.VisibleCount);
         }
 
+        // Marks on the surfaces just drawn.
+        _ = decals.Draw(frame.ViewProjection, meshes.Quad, instances, decalStart);
         Rlgl.DisableShader();
     }
 
