@@ -66,7 +66,7 @@ public class PlayedCampaignBenchmarks
                 layer.Enabled = false;
         }
 
-        game = new WindowedGame(host, renderer, interfaceRenderer, textures);
+        game = new WindowedGame(host, renderer, interfaceRenderer, textures, new SavingNotice(fonts));
 
         // The first seconds put the sector's soldiers on and its meshes on the card: played, but not measured.
         PlayFrames(WarmFrames);

@@ -54,7 +54,7 @@ public class WindowedFrameBenchmarks
                 layer.Enabled = false;
         }
 
-        game = new WindowedGame(host, renderer, new InterfaceRenderer(fonts, textures), textures);
+        game = new WindowedGame(host, renderer, new InterfaceRenderer(fonts, textures), textures, new SavingNotice(fonts));
     }
 
     [GlobalCleanup]

@@ -22,6 +22,9 @@ internal sealed record CommandLineOptions
     /// <summary>Null leaves the choice to the stored settings.</summary>
     public WindowMode? WindowMode { get; init; }
 
+    /// <summary>Write each frame's time, in milliseconds, one line per frame, to this file.</summary>
+    public string? FrameTimesPath { get; init; }
+
     /// <summary>Play a steady tone for the whole run, to check the sound device.</summary>
     public bool TestTone { get; init; }
 }

@@ -7,9 +7,10 @@ using Rotorfall.Engine.Rendering;
 namespace Rotorfall.Desktop.Rendering;
 
 /// <summary>
-/// Draws a host's scene through its main camera: the sun's shadow map when shadows are on, the sky or the
-/// camera's colour, the opaque renderers in one instanced call per mesh and texture, see-through renderers
-/// and particles, then post-processing when the camera's layer and a volume ask for it.
+/// Draws a host's scene through its main camera: the sun's shadow map when shadows are on, the camera's
+/// colour, the opaque renderers in one instanced call per mesh and texture, the sky where they left the
+/// picture empty (its shader is costly, and most of the picture is covered), see-through renderers and
+/// particles, then post-processing when the camera's layer and a volume ask for it.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -27,6 +28,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly RenderQueue queue = new();
     private readonly SceneLighting lighting = new();
     private readonly ModelPass models = new();
+    private readonly ShadowCascade[] cascades = new ShadowCascade[ShadowMap.Cascades];
     private int[] batchStarts = new int[8];
     private int decalStart;
     private int transparentStart;
@@ -52,7 +54,8 @@ internal sealed class SceneRenderer : IDisposable
         lighting.Gather(world.Lights, settings.AmbientLight, camera.Transform.Position);
         var detailed = settings.GraphicsLevel == GraphicsLevel.High;
         var shadows = detailed && settings.ShadowQuality == ShadowQuality.Hard && lighting.Sun is { CastsShadows: true };
-        queue.Collect(world, camera.Transform.Position, camera.Transform.Forward, camera.Frustum, shadows);
+        var (casterCentre, casterRadius) = ShadowProjection.CasterSphere(view);
+        queue.Collect(world, camera.Transform.Position, camera.Transform.Forward, camera.Frustum, shadows, casterCentre, casterRadius);
         models.Collect(world, camera.Frustum, shadows);
         decals.Collect(world.DecalRenderers, camera.Frustum);
         if (host.TryGetSystem<ParticleWorld>(out var particleWorld))
@@ -66,7 +69,9 @@ internal sealed class SceneRenderer : IDisposable
         {
             nearShadow = ShadowProjection.For(view, lighting.TowardsSun, ShadowMap.Size, ShadowProjection.NearDistance);
             farShadow = ShadowProjection.For(view, lighting.TowardsSun, ShadowMap.Size, ShadowProjection.ShadowDistance);
-            shadowMap.Render([nearShadow, farShadow], queue.Batches, instances, meshes, batchStarts, models);
+            cascades[0] = nearShadow;
+            cascades[1] = farShadow;
+            shadowMap.Render(cascades, queue.Batches, instances, meshes, batchStarts, models);
         }
 
         var volume = world.PostProcessingFor(camera);
@@ -83,13 +88,7 @@ internal sealed class SceneRenderer : IDisposable
         var skyMaterial = camera.Background == CameraBackground.Sky ? settings.Skybox : null;
         var fogColor = skyMaterial is null ? camera.BackgroundColor : SkyPass.HorizonOf(skyMaterial);
         Clear(skyMaterial is null ? camera.BackgroundColor : fogColor);
-        if (skyMaterial is not null)
-        {
-            Texture2D? panorama = skyMaterial.MainTexture is { } picture ? Textures.Get(picture) : null;
-            sky.Draw(view, skyMaterial, lighting, panorama, width, height);
-        }
-
-        DrawSurfaces(new FrameUniforms(
+        var frame = new FrameUniforms(
             view.ViewProjection,
             nearShadow,
             farShadow,
@@ -99,7 +98,15 @@ internal sealed class SceneRenderer : IDisposable
             SkyPass.Rgb(fogColor),
             new Vector2(view.Far * FogStart, view.Far),
             shadows ? shadowMap.DepthTexture : 0,
-            ShadowMap.Texel));
+            ShadowMap.Texel);
+        DrawOpaque(frame);
+        if (skyMaterial is not null)
+        {
+            Texture2D? panorama = skyMaterial.MainTexture is { } picture ? Textures.Get(picture) : null;
+            sky.Draw(view, skyMaterial, lighting, panorama, width, height);
+        }
+
+        DrawSeeThrough(frame);
 
         if (volume is not null)
             post.Finish(volume, width, height);
@@ -162,7 +169,7 @@ internal sealed class SceneRenderer : IDisposable
         instances.Write(particles.Instances.Data, next);
     }
 
-    private void DrawSurfaces(in FrameUniforms frame)
+    private void DrawOpaque(in FrameUniforms frame)
     {
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
@@ -179,16 +186,19 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         if (!models.IsEmpty)
-        {
             models.Draw(frame, meshes[PrimitiveMesh.Cube], lit);
-            lit.Begin(frame);
-        }
 
-        // Marks on the surfaces just drawn; the lit shader comes back for what follows.
-        if (decals.Draw(frame.ViewProjection, meshes.Quad, instances, decalStart))
-            lit.Begin(frame);
+        // Marks on the surfaces just drawn.
+        _ = decals.Draw(frame.ViewProjection, meshes.Quad, instances, decalStart);
+        Rlgl.DisableShader();
+    }
 
-        // See-through surfaces over the opaque ones, then the particles (smoke and sparks float in front).
+    // See-through surfaces over the opaque ones and the sky, then the particles (smoke and sparks float in front).
+    private void DrawSeeThrough(in FrameUniforms frame)
+    {
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        lit.Begin(frame);
         Rlgl.DisableDepthMask();
         foreach (var run in queue.TransparentRuns)
         {

@@ -14,6 +14,7 @@ public static class GameSetup
     public static GameConfiguration Install(GameHost host, string assetsDirectory)
     {
         GameRules.Install();
+        CheckpointIdCheck.Install(host);
         return GameConfigurationService.Install(host, assetsDirectory);
     }
 }

@@ -32,7 +32,9 @@ public sealed class VoicesTests
         Assert.All(spoken, line => Assert.Contains(line.Clip, lines));
         Assert.Equal(2, spoken.Select(line => line.Clip).Distinct().Count());
         Assert.Equal(voices.Transform.Position, spoken[0].Position);
-        Assert.All(spoken, line => Assert.InRange(line.Lifetime, 3f - Frame, 3f + (2 * Frame)));
+
+        // A line begun in the last three seconds of the watch is still playing when it ends.
+        Assert.All(spoken.Where(line => line.At < 60f - 3f - (2 * Frame)), line => Assert.InRange(line.Lifetime, 3f - Frame, 3f + (2 * Frame)));
     }
 
     [Fact]
