@@ -33,8 +33,14 @@ public sealed class GameMenu : Behaviour
     private Action? next;
     private Action? final;
 
+    /// <summary>Pauses play; nothing while a panel already holds the game (a result, game over, the help).</summary>
     public void OnBtnPause()
     {
+        if (HoldingPanel.IsAnyOpen)
+        {
+            return;
+        }
+
         Click();
         Time.TimeScale = PauseTimeScale;
         SetCrosshair(false);

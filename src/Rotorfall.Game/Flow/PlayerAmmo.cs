@@ -87,11 +87,14 @@ public sealed class PlayerAmmo : Behaviour, IWeaponChanger
         ShowBarOf(gun);
     }
 
-    /// <summary>The player pressed <paramref name="nowBar"/>: switches to the gun of the bar after it, the first after the last.</summary>
+    /// <summary>
+    /// The player pressed <paramref name="nowBar"/>: switches to the gun of the bar after it, the first after the last;
+    /// nothing while a panel holds the game.
+    /// </summary>
     [SuppressMessage("Naming", "CA1725", Justification = "The game calls the pressed bar nowBar.")]
     public void ChangeWeapon(AmmoBar nowBar)
     {
-        if (weaponBars is null)
+        if (weaponBars is null || HoldingPanel.IsAnyOpen)
         {
             return;
         }

@@ -5,7 +5,8 @@ namespace Rotorfall.Game.Presentation;
 
 /// <summary>
 /// The keyboard's way to the pause panel: <see cref="key"/> pauses play and, while the pause panel is
-/// open, resumes it. It does nothing while another panel holds the game (the time scale is not 1).
+/// open, resumes it. It does nothing while another panel holds the game (one is open, or the time scale
+/// is not 1).
 /// </summary>
 public sealed class PauseKey : Behaviour
 {
@@ -24,7 +25,7 @@ public sealed class PauseKey : Behaviour
         {
             menu.OnBtnContinue();
         }
-        else if (Time.TimeScale == 1f)
+        else if (Time.TimeScale == 1f && !HoldingPanel.IsAnyOpen)
         {
             menu.OnBtnPause();
         }
