@@ -124,6 +124,30 @@ public sealed class GameSceneTests : FlowTest
         }
     }
 
+    [Theory]
+    [InlineData(0, 30f)]
+    [InlineData(30, 60f)]
+    [InlineData(50, 80f)]
+    public void A_soldier_switched_on_stands_at_the_full_health_its_experience_gives(int banked, float full)
+    {
+        using var host = RepositoryGame.Start(DataFolder);
+        PlayerExperience.ExperiencePoints = banked;
+        host.LoadScene("Game");
+        host.StepFrames(5);
+
+        var soldiers = Object("Sector 1/Soldiers").Transform;
+        for (var i = 0; i < soldiers.ChildCount; i++)
+        {
+            var health = soldiers.GetChild(i).SceneObject.GetComponent<CharacterHealth>()!;
+            Assert.Equal((full, full), (health.maxHealth, health.health));
+        }
+
+        var first = soldiers.GetChild(0).SceneObject.GetComponent<CharacterHealth>()!;
+        first.TakeDamage(full - 1f);
+        host.Step();
+        Assert.False(first.IsDead);
+    }
+
     private static void AssertStandsAt(string spawnPath)
     {
         var spawn = Object(spawnPath).Transform.Position;
