@@ -105,10 +105,13 @@ public sealed class AutoplayCampaignTests : FlowTest
         host.StepFrames(600);
 
         var player = Object("Player");
-        Assert.True(player.GetComponent<PlayerInput>()!.Enabled);
         Assert.Equal(-8f, player.Transform.Position.Z, 1);
         Assert.True(IsShown("Canvas/Help/Panel"));
         Assert.False(host.QuitRequested);
+
+        // The open help holds the player's input; closing it hands the input back, untouched by autoplay.
+        Tap(host, "Canvas/Help/Panel/Close");
+        Assert.True(player.GetComponent<PlayerInput>()!.Enabled);
     }
 
     /// <summary>Steps until the game asks to quit, noting each pass panel's headline and sector score the frame it opens.</summary>

@@ -13,17 +13,17 @@ public sealed class ComposedCampaignTests : FlowTest
     /// <summary>
     /// What the built-in player's seeded run (seed 7, from the logo) showed on each pass panel and left as the total
     /// when the whole Game scene was one file: time, enemies defeated, shot accuracy, grenade accuracy, sector score.
-    /// Recorded again since a soldier switched on stands at its full health at once, so that a hit in that very
-    /// frame is no longer lost to the clamp from the template's health down to its maximum.
+    /// Recorded again since a soldier switched on stands at its full health at once (a hit in that very frame is no
+    /// longer lost to the clamp from the template's health down to its maximum) and the help holds play while open.
     /// </summary>
     private static readonly string[] OneFileSectors =
     [
-        "Sector 1 passed|0:19 min|4 out of 4|56%|0%|118",
-        "Sector 2 passed|0:18 min|5 out of 5|77%|0%|138",
-        "Sector 3 passed|0:24 min|6 out of 6|59%|0%|139",
+        "Sector 1 passed|0:18 min|4 out of 4|56%|0%|118",
+        "Sector 2 passed|0:17 min|5 out of 5|86%|0%|143",
+        "Sector 3 passed|0:25 min|6 out of 6|58%|0%|138",
     ];
 
-    private const int OneFileTotal = 395;
+    private const int OneFileTotal = 399;
 
     [Fact]
     public void The_seeded_autoplay_run_shows_the_same_sector_figures_and_total_as_the_one_file_scene()

@@ -86,6 +86,7 @@ public sealed class NewcomerTests : FlowTest
         StoredSettings.SetInt(PlayerAmmo.GrenadeKey, 1);
         host.LoadScene("Game");
         host.StepFrames(2);
+        Tap(host, "Canvas/Help/Panel/Close");
         Object("Player/Rifle").GetComponent<Gun>()!.reserve = 5;
         Object("Player").GetComponent<CharacterHealth>()!.TakeDamage(1000f);
 
