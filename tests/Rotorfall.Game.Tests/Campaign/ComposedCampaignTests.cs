@@ -14,16 +14,17 @@ public sealed class ComposedCampaignTests : FlowTest
     /// What the built-in player's seeded run (seed 7, from the logo) showed on each pass panel and left as the total
     /// when the whole Game scene was one file: time, enemies defeated, shot accuracy, grenade accuracy, sector score.
     /// Recorded again since a soldier switched on stands at its full health at once (a hit in that very frame is no
-    /// longer lost to the clamp from the template's health down to its maximum) and the help holds play while open.
+    /// longer lost to the clamp from the template's health down to its maximum), the help holds play while open and
+    /// the soldiers' voices draw on the run's random numbers.
     /// </summary>
     private static readonly string[] OneFileSectors =
     [
-        "Sector 1 passed|0:18 min|4 out of 4|56%|0%|118",
-        "Sector 2 passed|0:17 min|5 out of 5|86%|0%|143",
-        "Sector 3 passed|0:25 min|6 out of 6|58%|0%|138",
+        "Sector 1 passed|0:18 min|4 out of 4|61%|0%|120",
+        "Sector 2 passed|0:21 min|5 out of 5|71%|0%|135",
+        "Sector 3 passed|0:20 min|6 out of 6|77%|0%|148",
     ];
 
-    private const int OneFileTotal = 399;
+    private const int OneFileTotal = 403;
 
     [Fact]
     public void The_seeded_autoplay_run_shows_the_same_sector_figures_and_total_as_the_one_file_scene()
