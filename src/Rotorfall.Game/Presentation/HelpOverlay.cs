@@ -21,7 +21,7 @@ public sealed class HelpOverlay : Behaviour
 
     private bool showAtFirstStep;
 
-    public bool IsShown => panel.IsAlive() && panel!.ActiveSelf;
+    public bool IsShown => panel.IsAlive() && panel.ActiveSelf;
 
     public void Show()
     {
@@ -79,7 +79,7 @@ public sealed class HelpOverlay : Behaviour
     {
         if (panel.IsAlive())
         {
-            panel!.SetActive(shown);
+            panel.SetActive(shown);
         }
     }
 }

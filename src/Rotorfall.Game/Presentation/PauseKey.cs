@@ -8,6 +8,7 @@ namespace Rotorfall.Game.Presentation;
 /// open, resumes it. It does nothing while another panel holds the game (one is open, or the time scale
 /// is not 1).
 /// </summary>
+[RunOrder(RunOrders.Flow)]
 public sealed class PauseKey : Behaviour
 {
     public GameMenu? menu;
@@ -21,7 +22,7 @@ public sealed class PauseKey : Behaviour
             return;
         }
 
-        if (menu!.pauseGui.IsAlive() && menu.pauseGui!.ActiveSelf)
+        if (menu.pauseGui.IsAlive() && menu.pauseGui.ActiveSelf)
         {
             menu.OnBtnContinue();
         }

@@ -8,6 +8,7 @@ using static Rotorfall.Game.Tests.Campaign.GameRun;
 namespace Rotorfall.Game.Tests.Campaign;
 
 /// <summary>The built-in player's aiming and walking, piece by piece.</summary>
+[Collection(GameStaticsCollection.Name)]
 public sealed class AutoplayPartsTests : FlowTest
 {
     [Theory]
@@ -73,9 +74,12 @@ public sealed class AutoplayPartsTests : FlowTest
     {
         using var host = RepositoryGame.Start(DataFolder, autoplay: true);
         host.LoadScene("Game");
-        host.StepFrames(30);
+        Assert.True(host.StepUntil(() => !IsShown("Canvas/Orders") && !IsShown("Canvas/Help/Panel"), 600));
+
+        // The start checkpoint switches the first sector on within its first second of play.
+        host.StepFrames(70);
         Object("Sector 1/Soldiers").SetActive(false);
-        host.StepFrames(270);
+        host.StepFrames(140);
         var start = Object("Player").Transform.Position;
 
         var before = GC.GetAllocatedBytesForCurrentThread();

@@ -11,6 +11,7 @@ using static Rotorfall.Game.Tests.Campaign.GameRun;
 namespace Rotorfall.Game.Tests.Campaign;
 
 /// <summary>A person playing the repository's game: the menu, the help, dying, continuing, starting again.</summary>
+[Collection(GameStaticsCollection.Name)]
 public sealed class NewcomerTests : FlowTest
 {
     [Fact]
@@ -58,6 +59,7 @@ public sealed class NewcomerTests : FlowTest
             host.LoadScene("Game");
             host.StepFrames(2);
             Assert.True(IsShown("Canvas/Help/Panel"));
+            Tap(host, "Canvas/Orders/Set off");
             Tap(host, "Canvas/Help/Panel/Close");
             Assert.False(IsShown("Canvas/Help/Panel"));
 
@@ -111,6 +113,7 @@ public sealed class NewcomerTests : FlowTest
         using var host = RepositoryGame.Start(DataFolder);
         host.LoadScene("Game");
         host.StepFrames(2);
+        Tap(host, "Canvas/Orders/Set off");
         Tap(host, "Canvas/Help/Panel/Close");
 
         Tap(host, "Canvas/HUD/Pause");
@@ -127,6 +130,7 @@ public sealed class NewcomerTests : FlowTest
         using var host = RepositoryGame.Start(DataFolder);
         host.LoadScene("Game");
         host.StepFrames(2);
+        Tap(host, "Canvas/Orders/Set off");
         Tap(host, "Canvas/Help/Panel/Close");
 
         host.InputFeed.TapKey(Key.Escape);
