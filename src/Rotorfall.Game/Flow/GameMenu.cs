@@ -93,11 +93,12 @@ public sealed class GameMenu : Behaviour
 
     public void OnBtnContinueWithoutAds() => OnBtnContinueWithAds();
 
-    /// <summary>Clears the score, the checkpoint and the ammunition, then reloads; experience and counters stay.</summary>
+    /// <summary>Clears the score, the checkpoint, the campaign's completion and the ammunition, then reloads; experience and counters stay.</summary>
     public void OnBtnNewGame()
     {
         TotalScore.Value = 0;
         SavePointS.Value = 0;
+        CampaignComplete.Value = 0;
         if (Manager?.playerAmmo is { } ammo && ammo.IsAlive())
         {
             ammo.ResetAmmo();

@@ -113,11 +113,11 @@ public sealed class AutoplayCampaignTests : FlowTest
 
         var player = Object("Player");
         Assert.Equal(-8f, player.Transform.Position.Z, 1);
-        Assert.True(IsShown("Canvas/Help/Panel"));
+        Assert.True(IsShown("Canvas/Orders"));
         Assert.False(host.QuitRequested);
 
-        // The open help holds the player's input; closing it hands the input back, untouched by autoplay.
-        Tap(host, "Canvas/Help/Panel/Close");
+        // The open orders and help hold the player's input; closing them hands it back, untouched by autoplay.
+        SetOff(host);
         Assert.True(player.GetComponent<PlayerInput>()!.Enabled);
     }
 

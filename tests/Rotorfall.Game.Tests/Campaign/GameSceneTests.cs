@@ -25,6 +25,7 @@ public sealed class GameSceneTests : FlowTest
     public void A_new_game_shows_the_orders_over_the_menu_music_with_play_held_until_the_player_sets_off()
     {
         using var host = RepositoryGame.Start(DataFolder);
+        StoredSettings.SetInt(HelpOverlay.SeenKey, 1);
         host.LoadScene("Game");
         host.StepFrames(30);
 
@@ -156,6 +157,7 @@ public sealed class GameSceneTests : FlowTest
         using var host = RepositoryGame.Start(DataFolder);
         PlayerExperience.ExperiencePoints = banked;
         host.LoadScene("Game");
+        SetOff(host);
         host.StepFrames(5);
 
         var soldiers = Object("Sector 1/Soldiers").Transform;

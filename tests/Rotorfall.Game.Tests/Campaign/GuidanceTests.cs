@@ -1,3 +1,6 @@
+using Rotorfall.Engine.Storage;
+using Rotorfall.Game.Flow;
+using Rotorfall.Game.Presentation;
 using Rotorfall.Game.Shared;
 using Rotorfall.Game.Tests.Flow;
 using Rotorfall.Kit.Combat;
@@ -6,6 +9,7 @@ using static Rotorfall.Game.Tests.Campaign.GameRun;
 namespace Rotorfall.Game.Tests.Campaign;
 
 /// <summary>The guidance line under the score on the repository's campaign, as the sector really stands.</summary>
+[Collection(GameStaticsCollection.Name)]
 public sealed class GuidanceTests : FlowTest
 {
     private const string Guidance = "Canvas/HUD/Enemies left";
@@ -18,8 +22,7 @@ public sealed class GuidanceTests : FlowTest
     {
         using var host = RepositoryGame.Start(DataFolder);
         host.LoadScene("Game");
-        host.StepFrames(2);
-        Tap(host, "Canvas/Help/Panel/Close");
+        SetOff(host);
         Assert.Equal("Enemies left: 4", Label(Guidance));
 
         var soldiers = Object("Sector 1/Soldiers").Transform;
@@ -38,17 +41,15 @@ public sealed class GuidanceTests : FlowTest
     }
 
     [Fact]
-    public void Past_the_last_gate_the_line_is_empty_on_the_campaign_complete_panel()
+    public void On_the_closing_screen_the_line_is_empty_and_the_campaign_is_stored_as_complete()
     {
         using var host = RepositoryGame.Start(DataFolder);
-        SavePointS.Value = 2;
+        SavePointS.Value = 7;
+        StoredSettings.SetInt(HelpOverlay.SeenKey, 1);
         host.LoadScene("Game");
-        host.StepFrames(2);
-        Tap(host, "Canvas/Help/Panel/Close");
+        SetOff(host);
         host.StepFrames(30);
-        Assert.Equal("Enemies left: 6", Label(Guidance));
-
-        var soldiers = Object("Sector 3/Soldiers").Transform;
+        var soldiers = Object("Sector 8/Soldiers").Transform;
         for (var i = 0; i < soldiers.ChildCount; i++)
         {
             soldiers.GetChild(i).SceneObject.GetComponent<CharacterHealth>()!.TakeDamage(1_000_000f);
@@ -56,11 +57,15 @@ public sealed class GuidanceTests : FlowTest
 
         host.Step();
         Assert.Equal("Sector clear: head for the glowing gate", Label(Guidance));
-        Object("Player").Transform.Position = Object("Sector 3/Checkpoint 3").Transform.Position;
-        Assert.True(host.StepUntil(() => IsShown("Canvas/Pass panel"), 10));
-        Tap(host, "Canvas/Pass panel/Next");
+        Assert.Equal(0, CampaignComplete.Value);
 
-        Assert.True(IsShown("Canvas/Complete panel"));
+        // The boss helicopter's fall, as its notification reports it, scores the last sector.
+        Find<GameState>().HandleHeliPassed(null);
+        Assert.True(host.StepUntil(() => IsShown("Canvas/Pass panel"), 400));
+        Tap(host, "Canvas/Pass panel/Final");
+
+        Assert.True(IsShown("Canvas/Final panel"));
         Assert.Equal(string.Empty, Label(Guidance));
+        Assert.Equal(1, CampaignComplete.Value);
     }
 }

@@ -8,6 +8,7 @@ using static Rotorfall.Game.Tests.Campaign.GameRun;
 namespace Rotorfall.Game.Tests.Campaign;
 
 /// <summary>The HUD's gun box on the repository's campaign, through every way the player switches guns.</summary>
+[Collection(GameStaticsCollection.Name)]
 public sealed class GunBoxTests : FlowTest
 {
     private static readonly string[] Boxes = ["Canvas/HUD/Rifle bar", "Canvas/HUD/Sniper bar"];
@@ -17,8 +18,7 @@ public sealed class GunBoxTests : FlowTest
     {
         using var host = RepositoryGame.Start(DataFolder);
         host.LoadScene("Game");
-        host.StepFrames(2);
-        Tap(host, "Canvas/Help/Panel/Close");
+        SetOff(host);
         var motor = Object("Player").GetComponent<CharacterMotor>()!;
         AssertBoxShows("Rifle", motor);
 

@@ -9,6 +9,7 @@ using static Rotorfall.Game.Tests.Campaign.GameRun;
 namespace Rotorfall.Game.Tests.Campaign;
 
 /// <summary>The controls help on the repository's campaign holds play while it is open.</summary>
+[Collection(GameStaticsCollection.Name)]
 public sealed class HelpPauseTests : FlowTest
 {
     [Fact]
@@ -17,7 +18,8 @@ public sealed class HelpPauseTests : FlowTest
         using var host = RepositoryGame.Start(DataFolder);
         host.LoadScene("Game");
         host.StepFrames(2);
-        Assert.True(IsShown("Canvas/Help/Panel"));
+        Tap(host, "Canvas/Orders/Set off");
+        Assert.True(host.StepUntil(() => IsShown("Canvas/Help/Panel"), 5));
         Assert.Equal(GameMenu.PauseTimeScale, Time.TimeScale);
         Assert.False(IsShown("Canvas/HUD/Pause"));
 
@@ -49,8 +51,7 @@ public sealed class HelpPauseTests : FlowTest
     {
         using var host = RepositoryGame.Start(DataFolder);
         host.LoadScene("Game");
-        host.StepFrames(2);
-        Tap(host, "Canvas/Help/Panel/Close");
+        SetOff(host);
 
         Tap(host, "Canvas/HUD/Pause");
         PressF1(host);

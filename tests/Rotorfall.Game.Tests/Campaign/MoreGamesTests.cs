@@ -5,6 +5,7 @@ using static Rotorfall.Game.Tests.Campaign.GameRun;
 namespace Rotorfall.Game.Tests.Campaign;
 
 /// <summary>The pause panel's "More games" on the repository's campaign, with and without a browser to open it.</summary>
+[Collection(GameStaticsCollection.Name)]
 public sealed class MoreGamesTests : FlowTest
 {
     private const string Notice = "Canvas/Pause panel/Open failed";
@@ -18,8 +19,7 @@ public sealed class MoreGamesTests : FlowTest
         using var process = opener is null ? null : new ProcessUrlOpener(opener);
         host.GetSystem<PlatformServices>().UrlOpener = process;
         host.LoadScene("Game");
-        host.StepFrames(2);
-        Tap(host, "Canvas/Help/Panel/Close");
+        SetOff(host);
         Tap(host, "Canvas/HUD/Pause");
         Assert.Equal(string.Empty, Label(Notice));
 

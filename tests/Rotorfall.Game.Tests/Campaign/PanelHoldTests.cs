@@ -12,6 +12,7 @@ using static Rotorfall.Game.Tests.Campaign.GameRun;
 namespace Rotorfall.Game.Tests.Campaign;
 
 /// <summary>The repository's campaign while a result panel holds the game: nothing the player does reaches play or the score.</summary>
+[Collection(GameStaticsCollection.Name)]
 public sealed class PanelHoldTests : FlowTest
 {
     [Fact]
@@ -19,8 +20,7 @@ public sealed class PanelHoldTests : FlowTest
     {
         using var host = RepositoryGame.Start(DataFolder);
         host.LoadScene("Game");
-        host.StepFrames(2);
-        Tap(host, "Canvas/Help/Panel/Close");
+        SetOff(host);
 
         var rifle = Object("Player/Rifle").GetComponent<Gun>()!;
         StrikeSoldier(host, rifle, Object("Sector 1/Soldiers").Transform.GetChild(3).SceneObject);
@@ -61,8 +61,7 @@ public sealed class PanelHoldTests : FlowTest
     {
         using var host = RepositoryGame.Start(DataFolder);
         host.LoadScene("Game");
-        host.StepFrames(2);
-        Tap(host, "Canvas/Help/Panel/Close");
+        SetOff(host);
         KillSoldiers("Sector 1", 1);
         Object("Player").Transform.Position = Object("Sector 1/Checkpoint 1").Transform.Position;
         host.StepFrames(2);
@@ -90,8 +89,7 @@ public sealed class PanelHoldTests : FlowTest
     {
         using var host = RepositoryGame.Start(DataFolder);
         host.LoadScene("Game");
-        host.StepFrames(2);
-        Tap(host, "Canvas/Help/Panel/Close");
+        SetOff(host);
         var input = Find<PlayerInput>();
         Assert.True(input.Enabled);
 

@@ -6,6 +6,7 @@ using static Rotorfall.Game.Tests.Campaign.GameRun;
 namespace Rotorfall.Game.Tests.Campaign;
 
 /// <summary>The soldiers of the repository's campaign mutter while they have not seen the player.</summary>
+[Collection(GameStaticsCollection.Name)]
 public sealed class SoldierVoicesTests : FlowTest
 {
     [Fact]
@@ -13,8 +14,7 @@ public sealed class SoldierVoicesTests : FlowTest
     {
         using var host = RepositoryGame.Start(DataFolder);
         host.LoadScene("Game");
-        host.StepFrames(2);
-        Tap(host, "Canvas/Help/Panel/Close");
+        SetOff(host);
         var soldiers = Object("Sector 1/Soldiers").Transform;
         var standing = Enumerable.Range(0, soldiers.ChildCount).Select(i => soldiers.GetChild(i).Position).ToList();
 
