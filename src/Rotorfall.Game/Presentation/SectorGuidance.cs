@@ -9,9 +9,10 @@ namespace Rotorfall.Game.Presentation;
 
 /// <summary>
 /// The guidance line under the score: how many enemies of the sector in play are still standing, and
-/// <see cref="clearText"/> once none is. While a panel holds the game the line keeps what the player last
-/// saw (a checkpoint switches the sector's soldiers off, which does not clear it), and it is empty while
-/// one of <see cref="endPanels"/> shows, when no sector lies ahead.
+/// <see cref="clearText"/> once none is. Before any soldier has been switched on the line is empty; while
+/// a panel holds the game it keeps what the player last saw (a checkpoint switches the sector's soldiers
+/// off, which does not clear it); and it is empty while one of <see cref="endPanels"/> shows, when no
+/// sector lies ahead.
 /// </summary>
 public sealed class SectorGuidance : Behaviour
 {
@@ -29,6 +30,8 @@ public sealed class SectorGuidance : Behaviour
 
     private int shown = NothingShown;
 
+    private bool enemiesSeen;
+
     protected override void LateUpdate()
     {
         if (AnyEndPanelShown())
@@ -37,7 +40,9 @@ public sealed class SectorGuidance : Behaviour
         }
         else if (!HoldingPanel.IsAnyOpen)
         {
-            Show(EnemiesStanding());
+            var standing = EnemiesStanding();
+            enemiesSeen |= standing > 0;
+            Show(enemiesSeen ? standing : Empty);
         }
     }
 

@@ -22,6 +22,8 @@ public sealed class GuidanceTests : FlowTest
     {
         using var host = RepositoryGame.Start(DataFolder);
         host.LoadScene("Game");
+        host.StepFrames(2);
+        Assert.Equal(string.Empty, Label(Guidance));
         SetOff(host);
         Assert.Equal("Enemies left: 4", Label(Guidance));
 
