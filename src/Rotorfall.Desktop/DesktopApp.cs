@@ -47,11 +47,13 @@ internal static class DesktopApp
 
         using var urlOpener = new ProcessUrlOpener();
         host.GetSystem<PlatformServices>().UrlOpener = urlOpener;
+        var display = new DisplayApplier(host);
+        display.ApplyAtStart(options.WindowMode);
         host.GetSystem<WindowSize>().Resize(Math.Max(Raylib.GetRenderWidth(), 1), Math.Max(Raylib.GetRenderHeight(), 1));
         if (options.TestTone)
             TestTone.Start(host);
 
         var screenshots = new ScreenshotShelf(dataDirectory, startFolder, TimeProvider.System);
-        return WindowedLoop.Run(new WindowedGame(host, scene, ui, textures), options.Frames, options.ScreenshotPath, screenshots, host.Log, stop);
+        return WindowedLoop.Run(new WindowedGame(host, scene, ui, textures, display), options.Frames, options.ScreenshotPath, screenshots, host.Log, stop);
     }
 }
