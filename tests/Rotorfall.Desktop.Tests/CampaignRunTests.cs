@@ -9,17 +9,18 @@ namespace Rotorfall.Desktop.Tests;
 public sealed partial class CampaignRunTests
 {
     [Fact]
-    public void A_headless_autoplay_run_passes_every_checkpoint_and_leaves_its_progress_in_the_data_folder()
+    public void A_headless_autoplay_run_plays_the_whole_campaign_exits_0_and_leaves_its_progress_in_the_data_folder()
     {
         using var temp = new TempFolder();
 
         var run = DesktopProgram.Run(
-            ["--headless", "--autoplay", "--seed", "7", "--data-dir", temp.Path, "--frames", "30000"],
+            ["--headless", "--autoplay", "--seed", "7", "--data-dir", temp.Path, "--frames", "60000"],
             new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
 
         Assert.True(run.ExitCode == 0, run.ToString());
         var passed = SectorPassed().Matches(run.StandardOutput).ToDictionary(m => int.Parse(m.Groups[1].Value), m => int.Parse(m.Groups[2].Value));
-        Assert.Equal(Enumerable.Range(1, 7), passed.Keys.Order());
+        Assert.Equal(Enumerable.Range(1, 8), passed.Keys.Order());
+        Assert.Contains("Autoplay finished the campaign", run.StandardOutput, StringComparison.Ordinal);
 
         using (var store = new SqliteSettingsStore(temp.File("settings.db"), _ => { }))
         {

@@ -26,7 +26,7 @@ public class WindowedFrameBenchmarks
     private SceneRenderer renderer = null!;
     private WindowedGame game = null!;
 
-    [Params("Demo", "KitDemo", "Game")]
+    [Params("Demo", "KitDemo", "Game", "HeliRange")]
     public string Scene { get; set; } = "Demo";
 
     [Params(GraphicsLevel.Low, GraphicsLevel.High)]

@@ -23,9 +23,11 @@ internal sealed class SceneRenderer : IDisposable
     private readonly SkyPass sky = new();
     private readonly PostProcessChain post = new();
     private readonly ParticleBatch particles = new();
+    private readonly DecalBatch decals = new();
     private readonly RenderQueue queue = new();
     private readonly SceneLighting lighting = new();
     private int[] batchStarts = new int[8];
+    private int decalStart;
     private int transparentStart;
     private int particleStart;
 
@@ -50,6 +52,7 @@ internal sealed class SceneRenderer : IDisposable
         var detailed = settings.GraphicsLevel == GraphicsLevel.High;
         var shadows = detailed && settings.ShadowQuality == ShadowQuality.Hard && lighting.Sun is { CastsShadows: true };
         queue.Collect(world, camera.Transform.Position, camera.Transform.Forward, camera.Frustum, shadows);
+        decals.Collect(world.DecalRenderers, camera.Frustum);
         if (host.TryGetSystem<ParticleWorld>(out var particleWorld))
             particles.Collect(particleWorld.Systems, view);
         else
@@ -111,6 +114,7 @@ internal sealed class SceneRenderer : IDisposable
         sky.Dispose();
         post.Dispose();
         particles.Dispose();
+        decals.Dispose();
     }
 
     private static void Clear(Engine.Rendering.Color color)
@@ -127,7 +131,7 @@ internal sealed class SceneRenderer : IDisposable
         var batches = queue.Batches;
         if (batchStarts.Length < batches.Length)
             batchStarts = new int[Math.Max(batches.Length, batchStarts.Length * 2)];
-        var total = queue.Transparent.Count + particles.Instances.Count;
+        var total = decals.Instances.Count + queue.Transparent.Count + particles.Instances.Count;
         foreach (var batch in batches)
             total += batch.Count;
 
@@ -145,6 +149,9 @@ internal sealed class SceneRenderer : IDisposable
             next += batch.VisibleOthers.Count;
         }
 
+        decalStart = next;
+        instances.Write(decals.Instances.Data, next);
+        next += decals.Instances.Count;
         transparentStart = next;
         instances.Write(queue.Transparent.Data, next);
         next += queue.Transparent.Count;
@@ -167,6 +174,10 @@ internal sealed class SceneRenderer : IDisposable
             lit.SetTexture(batch.Texture is null ? 0 : Textures.Get(batch.Texture).Id);
             meshes[batch.Mesh].DrawInstanced(instances, batchStarts[i] + batch.HiddenCasters.Count, batch.VisibleCount);
         }
+
+        // Marks on the surfaces just drawn; the lit shader comes back for what follows.
+        if (decals.Draw(frame.ViewProjection, meshes.Quad, instances, decalStart))
+            lit.Begin(frame);
 
         // See-through surfaces over the opaque ones, then the particles (smoke and sparks float in front).
         Rlgl.DisableDepthMask();
