@@ -48,7 +48,8 @@ internal static class DesktopApp
         var host = game.Host;
         var ui = new InterfaceRenderer(fonts, textures);
 
-        host.GetSystem<PlatformServices>().UrlOpener = new ProcessUrlOpener();
+        using var urlOpener = new ProcessUrlOpener();
+        host.GetSystem<PlatformServices>().UrlOpener = urlOpener;
         var display = new DisplayApplier(host);
         display.ApplyAtStart(options.WindowMode);
         host.GetSystem<WindowSize>().Resize(Math.Max(Raylib.GetRenderWidth(), 1), Math.Max(Raylib.GetRenderHeight(), 1));

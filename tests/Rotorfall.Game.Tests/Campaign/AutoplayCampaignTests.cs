@@ -117,10 +117,13 @@ public sealed class AutoplayCampaignTests : FlowTest
         host.StepFrames(600);
 
         var player = Object("Player");
-        Assert.True(player.GetComponent<PlayerInput>()!.Enabled);
         Assert.Equal(-8f, player.Transform.Position.Z, 1);
-        Assert.True(IsShown("Canvas/Help/Panel"));
+        Assert.True(IsShown("Canvas/Orders"));
         Assert.False(host.QuitRequested);
+
+        // The open orders and help hold the player's input; closing them hands it back, untouched by autoplay.
+        SetOff(host);
+        Assert.True(player.GetComponent<PlayerInput>()!.Enabled);
     }
 
     /// <summary>Steps until <paramref name="done"/> or a quit, noting each pass panel's headline and sector score the frame it opens.</summary>

@@ -80,6 +80,17 @@ public sealed class MissionSceneTests : FlowTest
         Assert.False(IsShown("Canvas/Missions/Mission failed"));
     }
 
+    [Fact]
+    public void Past_gate_7_the_helicopter_briefing_plays_with_play_all_but_stopped()
+    {
+        using var host = Resume(7);
+        Place(host, Object("Sector 8/Helicopter briefing zone").Transform.Position);
+        host.StepFrames(30);
+
+        Assert.True(IsShown("Briefing/Video place"));
+        Assert.True(Time.TimeScale < 0.001f);
+    }
+
     private static Vector3 Before(Vector3 from) => from - new Vector3(0f, 0f, 8f);
 
     /// <summary>Puts the player at <paramref name="position"/> and gives the physics a few steps to notice.</summary>

@@ -18,6 +18,7 @@ public sealed class BossSectorTests : FlowTest
         using var host = RepositoryGame.Start(DataFolder);
         SavePointS.Value = 7;
         host.LoadScene("Game");
+        SetOff(host);
         host.StepFrames(30);
         var mission = Find<FinalMission>();
         Assert.Equal(6, mission.TotalEnemies);

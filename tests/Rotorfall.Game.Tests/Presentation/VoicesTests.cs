@@ -75,28 +75,43 @@ public sealed class VoicesTests
     }
 
     /// <summary>
-    /// Each line spoken over the next <paramref name="seconds"/> of real time, in frames of <see cref="Frame"/>:
-    /// when it began in game time, where, what, and how long its object lived.
+    /// Each line begun over the next <paramref name="seconds"/> of real time, in frames of <see cref="Frame"/>:
+    /// when it began in game time, where, what, and how long its speaking object showed. A line still showing
+    /// when the watch starts is not counted.
     /// </summary>
     private static List<Line> LinesOver(GameHost host, List<AudioClip> clips, float seconds)
     {
         var spoken = new List<Line>();
-        var living = new Dictionary<AudioSource, int>();
+        var known = new HashSet<AudioSource>();
+        var showing = new Dictionary<AudioSource, int>();
+        foreach (var source in SceneObject.FindAll<AudioSource>())
+        {
+            if (source.Clip is { } clip && clips.Contains(clip) && known.Add(source))
+            {
+                showing[source] = -1;
+            }
+        }
+
         for (var frame = 0; frame < (int)MathF.Round(seconds / Frame); frame++)
         {
             host.Step();
             foreach (var source in SceneObject.FindAll<AudioSource>())
             {
-                if (source.Clip is { } clip && clips.Contains(clip) && !living.ContainsKey(source))
+                if (source.Clip is { } clip && clips.Contains(clip))
                 {
-                    living[source] = spoken.Count;
-                    spoken.Add(new Line(Time.TimeSinceStart, clip, source.Transform.Position));
+                    known.Add(source);
                 }
             }
 
-            foreach (var (source, index) in living)
+            foreach (var source in known)
             {
-                if (source.IsDestroyed && spoken[index].Lifetime == 0f)
+                var shown = !source.IsDestroyed && source.SceneObject.ActiveInHierarchy;
+                if (shown && !showing.ContainsKey(source))
+                {
+                    showing[source] = spoken.Count;
+                    spoken.Add(new Line(Time.TimeSinceStart, source.Clip!, source.Transform.Position));
+                }
+                else if (!shown && showing.Remove(source, out var index) && index >= 0)
                 {
                     spoken[index] = spoken[index] with { Lifetime = Time.TimeSinceStart - spoken[index].At };
                 }
