@@ -20,6 +20,7 @@ public sealed class CameraFramingTests : FlowTest
         using var host = RepositoryGame.Start(DataFolder);
         host.LoadScene("Game");
         host.StepFrames(30);
+        SetOff(host);
         for (var frame = 0; frame < 90; frame++)
         {
             VirtualInput.SetButton(KitInputNames.Aim, aiming);
