@@ -23,6 +23,12 @@ public sealed class AnalyticsEventLog : HostSystem
 
     public bool CollectionEnabled => collectionEnabled;
 
+    /// <summary>
+    /// Asked at every event, apart from <see cref="CollectionEnabled"/>: whether the player lets the game keep
+    /// analytics at all. While it answers false nothing is queued or written, and no file is created.
+    /// </summary>
+    public Func<bool>? Consent { get; set; }
+
     public string FilePath => Path.Combine(Host.DataDirectory, FileName);
 
     public void SetCollectionEnabled(bool enabled) => collectionEnabled = enabled;
@@ -31,7 +37,7 @@ public sealed class AnalyticsEventLog : HostSystem
     public void Log(string name, ReadOnlySpan<AnalyticsParameter> parameters)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
-        if (!collectionEnabled)
+        if (!collectionEnabled || Consent?.Invoke() == false)
         {
             return;
         }
