@@ -14,6 +14,8 @@ public static class GameSetup
     public static GameConfiguration Install(GameHost host, string assetsDirectory)
     {
         GameRules.Install();
-        return GameConfigurationService.Install(host, assetsDirectory);
+        var configuration = GameConfigurationService.Install(host, assetsDirectory);
+        AdvertisingSetup.Install(host, configuration);
+        return configuration;
     }
 }
