@@ -35,6 +35,13 @@ internal sealed class AssetFiles
         return SceneNames.IsValid(sceneName) && TryInside(scenesFolder, sceneName!, out fullPath);
     }
 
+    /// <summary>A scene file another includes ("Game/Sector1" is <c>scenes/Game/Sector1.json</c>), or false when the name is not plain names joined by '/'.</summary>
+    public bool TryIncludedFile(string? includeName, out string fullPath)
+    {
+        fullPath = string.Empty;
+        return IsTemplateName(includeName) && TryInside(scenesFolder, includeName!, out fullPath);
+    }
+
     public bool TryTemplateFile(string? templateName, out string fullPath)
     {
         fullPath = string.Empty;

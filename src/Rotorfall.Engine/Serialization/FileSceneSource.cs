@@ -13,7 +13,10 @@ namespace Rotorfall.Engine.Serialization;
 /// <c>{ "name", "tag", "layer" (0 to 31), "active", "position" [x, y, z], "rotation" [x, y, z] Euler degrees
 /// or [x, y, z, w] quaternion, "scale" [x, y, z], "components": [ ... ], "children": [ ... ] }</c>, only
 /// "name" being required; with <c>"template": name</c> instead, the object is a fresh copy of that template,
-/// and its other keys rename, place and extend the copy.</para>
+/// and its other keys rename, place and extend the copy, whose components' fields
+/// <c>"overrides": [ { "object": path in the template, "component": type, "fields": { ... } } ]</c> set. An entry
+/// <c>{ "include": "Game/Sector1" }</c> of a scene file's objects or children puts the root objects of
+/// <c>scenes/Game/Sector1.json</c> there.</para>
 /// <para>A component is <c>{ "type": name, "enabled": bool, "fields": { field: value, ... } }</c>. Types are
 /// found by simple name (or full name) among the engine's component types and those of the given
 /// assemblies. Field values by field type: numbers; strings; true/false; enum names ("A, B" for flags);
@@ -23,15 +26,15 @@ namespace Rotorfall.Engine.Serialization;
 /// fields; null for references and classes.</para>
 /// <para>References (scene objects, components, interfaces components implement): an object path, or
 /// <c>{ "object": path, "component": type }</c>, or <c>{ "template": name }</c> (the template's shared
-/// detached root), the component being optional. Paths "A/B/C" or "/A/B/C" start from the file's roots;
+/// detached root), the component being optional. Paths "A/B/C" or "/A/B/C" start from the composed scene's roots;
 /// ".", "./B" and "../B" from the object holding the component. A scene event is an array of calls
 /// <c>{ "target": path, "component": type or "SceneObject", "operation": name, "argument": value }</c>.</para>
 /// <para>Fields of asset types (audio clips, textures, materials, video clips, mixer groups) take an asset name
 /// such as "audio/click", resolved by the host's <see cref="AssetLibrary"/> from this source's assets folder;
 /// a material field also takes an inline material object.</para>
 /// <para>Everything is checked: an unknown key, component, field, operation, object, template or asset, a value
-/// of the wrong kind, and templates that lead back to themselves are refused with a
-/// <see cref="SceneLoadException"/> naming the file and the JSON path. The objects come back detached, every
+/// of the wrong kind, and includes or templates that lead back to themselves are refused with a
+/// <see cref="SceneLoadException"/> naming the chain of files and the JSON path. The objects come back detached, every
 /// field set, for the host to bring to life. Templates are built once per host and shared by every scene this
 /// source builds for it, so the assets they hold are that host's.</para>
 /// </remarks>

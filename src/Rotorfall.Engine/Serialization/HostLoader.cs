@@ -8,12 +8,14 @@ namespace Rotorfall.Engine.Serialization;
 /// </summary>
 internal sealed class HostLoader
 {
+    private readonly AssetFiles files;
     private readonly ComponentTypes types;
     private readonly ValueReader values;
 
     /// <summary>Loads for the host whose library is <paramref name="assets"/>; null outside a running host, where naming an asset is refused.</summary>
     public HostLoader(AssetFiles files, ComponentTypes types, AssetLibrary? assets)
     {
+        this.files = files;
         this.types = types;
         Templates = new TemplateCache(files, file => NewBuilder().BuildTemplate(file));
         values = new ValueReader(types, Templates, new AssetReader(assets, files.Folder));
@@ -21,5 +23,5 @@ internal sealed class HostLoader
 
     public TemplateCache Templates { get; }
 
-    public SceneTreeBuilder NewBuilder() => new(types, Templates, values);
+    public SceneTreeBuilder NewBuilder() => new(types, Templates, values, new SceneIncludes(files));
 }

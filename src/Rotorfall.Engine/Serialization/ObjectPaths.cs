@@ -1,9 +1,9 @@
 namespace Rotorfall.Engine.Serialization;
 
 /// <summary>
-/// Resolves object paths of a file: "Player/Body/Head" or "/Player/Body/Head" from the file's roots;
-/// ".", "./Body/Head" or "../Sibling" from the object holding the value. A name that two siblings share
-/// cannot be resolved.
+/// Resolves object paths of a file: "Player/Body/Head" or "/Player/Body/Head" from the roots of the composed
+/// scene (of the template, in a template file); ".", "./Body/Head" or "../Sibling" from the object holding the
+/// value. A name that two siblings share cannot be resolved.
 /// </summary>
 internal static class ObjectPaths
 {
@@ -34,6 +34,25 @@ internal static class ObjectPaths
         return current!;
     }
 
+    /// <summary>An object of a template's copy by its path inside the template: "." for the root, "Body/Head" below it.</summary>
+    public static SceneObject InTemplate(SceneFile file, SceneObject root, string text, string path)
+    {
+        if (text == ".")
+        {
+            return root;
+        }
+
+        var current = root;
+        foreach (var segment in text.Split('/'))
+        {
+            current = segment.Length == 0
+                ? throw file.Error(path, $"'{text}' is not a path inside the template: \".\" or names joined by '/'")
+                : Child(file, current, segment, text, path);
+        }
+
+        return current;
+    }
+
     private static SceneObject Root(FileScope scope, string name, string text, string path)
     {
         SceneObject? found = null;
@@ -49,7 +68,7 @@ internal static class ObjectPaths
 
         return count switch
         {
-            0 => throw scope.File.Error(path, $"no object at '{text}': the file has no root object named '{name}'"),
+            0 => throw scope.File.Error(path, $"no object at '{text}': {(scope.IsTemplate ? "the template's root is not" : "the scene has no root object")} named '{name}'"),
             1 => found!,
             _ => throw scope.File.Error(path, $"'{text}' is ambiguous: {count} root objects are named '{name}'"),
         };

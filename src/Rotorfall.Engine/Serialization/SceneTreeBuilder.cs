@@ -5,32 +5,27 @@ namespace Rotorfall.Engine.Serialization;
 
 /// <summary>
 /// Builds detached object trees from scene and template files in two passes: first every object and
-/// component, then every field, so that references may point anywhere in the file. No lifecycle runs:
-/// the host brings the trees to life after they are complete.
+/// component, then every field, so that references may point anywhere in the composed scene. No lifecycle
+/// runs: the host brings the trees to life after they are complete.
 /// </summary>
-internal sealed class SceneTreeBuilder(ComponentTypes types, TemplateCache templates, ValueReader values)
+internal sealed class SceneTreeBuilder(ComponentTypes types, TemplateCache templates, ValueReader values, SceneIncludes includes)
 {
-    private static readonly string[] ObjectKeys = ["name", "template", "tag", "layer", "active", "position", "rotation", "scale", "components", "children"];
+    private static readonly string[] ObjectKeys = ["name", "template", "overrides", "tag", "layer", "active", "position", "rotation", "scale", "components", "children"];
     private static readonly string[] ComponentKeys = ["type", "enabled", "fields"];
 
     private readonly List<PendingFields> pending = [];
 
-    /// <summary>A scene file, <c>{ "objects": [ ... ] }</c>: its root objects.</summary>
+    /// <summary>A scene file, <c>{ "objects": [ ... ] }</c>: its root objects, with those of the files it includes in their places.</summary>
     public IReadOnlyList<SceneObject> BuildScene(SceneFile file)
     {
-        file.ExpectObject(file.Root, JsonText.Root, "objects");
-        var objectsPath = JsonText.Property(JsonText.Root, "objects");
-        var objects = file.Required(file.Root, JsonText.Root, "objects");
-        file.ExpectArray(objects, objectsPath);
-        var scope = new FileScope(file);
-        var roots = new List<SceneObject>(objects.GetArrayLength());
-        foreach (var element in objects.EnumerateArray())
+        includes.Start(file);
+        var scope = FileScope.ForScene(file);
+        var roots = new List<SceneObject>();
+        BuildSceneObjects(scope, root =>
         {
-            var root = BuildObject(scope, element, JsonText.Index(objectsPath, roots.Count));
             scope.AddRoot(root);
             roots.Add(root);
-        }
-
+        });
         SetPendingFields();
         return roots;
     }
@@ -38,15 +33,55 @@ internal sealed class SceneTreeBuilder(ComponentTypes types, TemplateCache templ
     /// <summary>A template file, whose top level is one object: its root, with every field set.</summary>
     public SceneObject BuildTemplate(SceneFile file)
     {
-        var root = BuildTemplateTree(file);
+        var root = BuildTemplateTree(FileScope.ForTemplate(file));
         SetPendingFields();
         return root;
     }
 
-    private SceneObject BuildTemplateTree(SceneFile file)
+    private void BuildSceneObjects(FileScope scope, Action<SceneObject> place)
     {
-        var scope = new FileScope(file);
-        var root = BuildObject(scope, file.Root, JsonText.Root);
+        var file = scope.File;
+        file.ExpectObject(file.Root, JsonText.Root, "objects");
+        var objectsPath = JsonText.Property(JsonText.Root, "objects");
+        var objects = file.Required(file.Root, JsonText.Root, "objects");
+        file.ExpectArray(objects, objectsPath);
+        BuildEntries(scope, objects, objectsPath, place);
+    }
+
+    /// <summary>The objects of an <c>objects</c> or <c>children</c> array, each given to <paramref name="place"/> in order, includes expanded where they stand.</summary>
+    private void BuildEntries(FileScope scope, JsonElement entries, string path, Action<SceneObject> place)
+    {
+        var i = 0;
+        foreach (var entry in entries.EnumerateArray())
+        {
+            var at = JsonText.Index(path, i++);
+            if (entry.ValueKind == JsonValueKind.Object && entry.TryGetProperty("include", out var include))
+            {
+                Include(scope, entry, include, at, place);
+            }
+            else
+            {
+                place(BuildObject(scope, entry, at));
+            }
+        }
+    }
+
+    private void Include(FileScope scope, JsonElement entry, JsonElement include, string path, Action<SceneObject> place)
+    {
+        var file = scope.File;
+        file.ExpectObject(entry, path, "include");
+        var at = JsonText.Property(path, "include");
+        if (scope.IsTemplate)
+        {
+            throw file.Error(at, "a template cannot include scene files");
+        }
+
+        includes.Within(file.ExpectString(include, at), file, at, inner => BuildSceneObjects(scope.Included(inner, at), place));
+    }
+
+    private SceneObject BuildTemplateTree(FileScope scope)
+    {
+        var root = BuildObject(scope, scope.File.Root, JsonText.Root);
         scope.AddRoot(root);
         return root;
     }
@@ -59,14 +94,24 @@ internal sealed class SceneTreeBuilder(ComponentTypes types, TemplateCache templ
         if (element.TryGetProperty("template", out var template))
         {
             var at = JsonText.Property(path, "template");
-            target = templates.Expand(file.ExpectString(template, at), file, at, BuildTemplateTree);
+            target = templates.Expand(file.ExpectString(template, at), file, at, inner => BuildTemplateTree(scope.Placed(inner, at)));
             if (element.TryGetProperty("name", out var name))
             {
                 target.Name = ReadName(file, name, JsonText.Property(path, "name"));
             }
+
+            if (element.TryGetProperty("overrides", out var overrides))
+            {
+                TemplateOverrides.Read(types, scope, target, overrides, JsonText.Property(path, "overrides"), pending);
+            }
         }
         else
         {
+            if (element.TryGetProperty("overrides", out _))
+            {
+                throw file.Error(JsonText.Property(path, "overrides"), "only a template placement has overrides");
+            }
+
             target = SceneObject.CreateTemplate(ReadName(file, file.Required(element, path, "name"), JsonText.Property(path, "name")));
         }
 
@@ -86,11 +131,7 @@ internal sealed class SceneTreeBuilder(ComponentTypes types, TemplateCache templ
         {
             var at = JsonText.Property(path, "children");
             file.ExpectArray(children, at);
-            var i = 0;
-            foreach (var child in children.EnumerateArray())
-            {
-                BuildObject(scope, child, JsonText.Index(at, i++)).Transform.SetParent(target.Transform, keepWorldPlacement: false);
-            }
+            BuildEntries(scope, children, at, child => child.Transform.SetParent(target.Transform, keepWorldPlacement: false));
         }
 
         return target;
@@ -191,11 +232,20 @@ internal sealed class SceneTreeBuilder(ComponentTypes types, TemplateCache templ
     {
         foreach (var (scope, component, fields, path) in pending)
         {
-            values.SetFields(component, fields, path, new ValueContext(scope, component.SceneObject));
+            try
+            {
+                values.SetFields(component, fields, path, new ValueContext(scope, component.SceneObject));
+            }
+            catch (SceneLoadException refusal) when (scope.Via.Length > 0)
+            {
+                throw new SceneLoadException(scope.Via + refusal.Message, refusal);
+            }
         }
 
         pending.Clear();
     }
 
-    private readonly record struct PendingFields(FileScope Scope, Component Component, JsonElement Fields, string Path);
 }
+
+/// <summary>Fields of a component to set once every object of the build exists, read in the given scope.</summary>
+internal readonly record struct PendingFields(FileScope Scope, Component Component, JsonElement Fields, string Path);

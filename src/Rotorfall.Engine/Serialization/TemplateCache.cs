@@ -42,6 +42,10 @@ internal sealed class TemplateCache(AssetFiles files, Func<SceneFile, SceneObjec
         {
             return build(file);
         }
+        catch (SceneLoadException inner) when (from is not null)
+        {
+            throw FileScope.Through(from, path, inner);
+        }
         finally
         {
             inProgress.RemoveAt(inProgress.Count - 1);

@@ -56,7 +56,7 @@ public sealed class AutoplayCampaignTests : FlowTest
         {
             host.LoadScene("Game");
             host.Step();
-            Assert.Equal(Object("Checkpoints/Checkpoint 1/Spawn").Transform.Position, Object("Player").Transform.Position);
+            Assert.Equal(Object("Sector 1/Checkpoint 1/Spawn").Transform.Position, Object("Player").Transform.Position);
             Assert.Equal(storedRifle, Object("Player/Rifle").GetComponent<Gun>()!.reserve);
             PlayUntilQuit(host, panels);
             Assert.True(host.QuitRequested);
@@ -78,7 +78,7 @@ public sealed class AutoplayCampaignTests : FlowTest
         Assert.True(host.StepUntil(() => IsShown("Canvas/Game over panel"), 600));
         Assert.True(host.StepUntil(() => Object("Player") != fallen, 600));
         host.Step();
-        Assert.Equal(Object("Checkpoints/Checkpoint 1/Spawn").Transform.Position, Object("Player").Transform.Position);
+        Assert.Equal(Object("Sector 1/Checkpoint 1/Spawn").Transform.Position, Object("Player").Transform.Position);
         Assert.True(host.StepUntil(() => SavePointS.Value == 2, FrameBudget));
     }
 
@@ -88,7 +88,7 @@ public sealed class AutoplayCampaignTests : FlowTest
         using var host = RepositoryGame.Start(DataFolder, autoplay: true);
         host.LoadScene("Game");
         host.StepFrames(30);
-        Object("Sectors/Sector 1").SetActive(false);
+        Object("Sector 1/Soldiers").SetActive(false);
 
         Assert.True(host.StepUntil(() => IsShown("Canvas/Fail panel"), FrameBudget));
         Assert.Equal("Sector 1 failed", Label("Canvas/Fail panel/Headline"));

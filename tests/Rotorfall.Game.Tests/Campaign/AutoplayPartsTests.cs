@@ -74,7 +74,7 @@ public sealed class AutoplayPartsTests : FlowTest
         using var host = RepositoryGame.Start(DataFolder, autoplay: true);
         host.LoadScene("Game");
         host.StepFrames(30);
-        Object("Sectors/Sector 1").SetActive(false);
+        Object("Sector 1/Soldiers").SetActive(false);
         host.StepFrames(270);
         var start = Object("Player").Transform.Position;
 

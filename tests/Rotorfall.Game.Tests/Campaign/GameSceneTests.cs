@@ -26,7 +26,7 @@ public sealed class GameSceneTests : FlowTest
         host.LoadScene("Game");
         host.StepFrames(30);
 
-        AssertStandsAt("Checkpoints/Checkpoint 0/Spawn");
+        AssertStandsAt("Start yard/Checkpoint 0/Spawn");
         AssertOnlyGroupShown("Sector 1");
         var statistics = Find<Statistics>();
         Assert.True(statistics.timerUp);
@@ -49,10 +49,10 @@ public sealed class GameSceneTests : FlowTest
         host.LoadScene("Game");
         host.StepFrames(30);
 
-        AssertStandsAt($"Checkpoints/Checkpoint {checkpoint}/Spawn");
+        AssertStandsAt($"Sector {checkpoint}/Checkpoint {checkpoint}/Spawn");
         AssertOnlyGroupShown(group);
         Assert.Equal(soldiers, Find<Statistics>().enemiesCount);
-        Assert.Equal(soldiers, Object($"Sectors/{group}").Transform.ChildCount);
+        Assert.Equal(soldiers, Object($"{group}/Soldiers").Transform.ChildCount);
         Assert.Equal("321", Label("Canvas/HUD/Score"));
         Assert.Equal([checkpoint], SectorsCompleted(host));
     }
@@ -65,7 +65,7 @@ public sealed class GameSceneTests : FlowTest
         host.LoadScene("Game");
         host.StepFrames(30);
 
-        AssertStandsAt("Checkpoints/Checkpoint 3/Spawn");
+        AssertStandsAt("Sector 3/Checkpoint 3/Spawn");
         AssertOnlyGroupShown(null);
         Assert.True(IsShown("Canvas/Complete panel"));
     }
@@ -113,7 +113,7 @@ public sealed class GameSceneTests : FlowTest
 
         foreach (var group in Groups)
         {
-            var soldiers = Object($"Sectors/{group}").Transform;
+            var soldiers = Object($"{group}/Soldiers").Transform;
             Assert.InRange(soldiers.ChildCount, 3, 8);
             for (var i = 0; i < soldiers.ChildCount; i++)
             {
@@ -132,5 +132,5 @@ public sealed class GameSceneTests : FlowTest
     }
 
     private static void AssertOnlyGroupShown(string? group) =>
-        Assert.All(Groups, g => Assert.Equal(g == group, IsShown($"Sectors/{g}")));
+        Assert.All(Groups, g => Assert.Equal(g == group, IsShown($"{g}/Soldiers")));
 }

@@ -97,11 +97,11 @@ public sealed class NewcomerTests : FlowTest
         host.StepFrames(2);
         Assert.NotSame(before, Object("Player"));
 
-        Assert.Equal(Object("Checkpoints/Checkpoint 1/Spawn").Transform.Position.Z, Object("Player").Transform.Position.Z, 2);
+        Assert.Equal(Object("Sector 1/Checkpoint 1/Spawn").Transform.Position.Z, Object("Player").Transform.Position.Z, 2);
         Assert.False(Object("Player").GetComponent<CharacterHealth>()!.IsDead);
         Assert.Equal(77, Object("Player/Rifle").GetComponent<Gun>()!.reserve);
         Assert.Equal(1, Object("Player").GetComponent<Rotorfall.Kit.Characters.CharacterMotor>()!.grenades);
-        Assert.True(IsShown("Sectors/Sector 2"));
+        Assert.True(IsShown("Sector 2/Soldiers"));
     }
 
     [Fact]

@@ -49,6 +49,28 @@ public class KitDemoTests
         Assert.True(soldier.IsAlerted);
     }
 
+    [Fact]
+    public void SoldiersGivenAPatrolInTheSceneFileWalkToItsFarPointAndBackWhileUnalerted()
+    {
+        using var host = Load();
+        var soldier = SceneObject.Find("Soldier 1")!;
+        var brain = soldier.GetComponent<EnemyBrain>()!;
+        var far = SceneObject.Find("Patrols")!.Transform.Find("West/B")!;
+        var near = SceneObject.Find("Patrols")!.Transform.Find("West/A")!;
+
+        Assert.Equal([near, far], brain.patrolPoints);
+        Assert.Empty(SceneObject.Find("Soldier 2")!.GetComponent<EnemyBrain>()!.patrolPoints);
+        Assert.True(host.StepUntil(() => FlatDistance(soldier, far) < 0.5f, 900), $"Soldier 1 stopped at {soldier.Transform.Position}, short of {far.Position}.");
+        Assert.True(host.StepUntil(() => FlatDistance(soldier, near) < 0.5f, 900), $"Soldier 1 stopped at {soldier.Transform.Position} on the way back.");
+        Assert.False(brain.IsAlerted);
+    }
+
+    private static float FlatDistance(SceneObject soldier, Transform point)
+    {
+        var offset = point.Position - soldier.Transform.Position;
+        return new Vector2(offset.X, offset.Z).Length();
+    }
+
     internal static GameHost Load()
     {
         var host = new GameHost(new HostOptions
