@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Rotorfall.Desktop.Advertising;
 using Rotorfall.Desktop.Audio;
 using Rotorfall.Desktop.Frames;
 using Rotorfall.Desktop.Hosting;
@@ -51,6 +52,6 @@ internal static class DesktopApp
             TestTone.Start(host);
 
         var screenshots = new ScreenshotShelf(dataDirectory, startFolder, TimeProvider.System);
-        return WindowedLoop.Run(new WindowedGame(host, scene, ui, textures), options.Frames, options.ScreenshotPath, screenshots, host.Log, stop);
+        return WindowedLoop.Run(new WindowedGame(host, scene, ui, new AdCardRenderer(fonts), textures), options.Frames, options.ScreenshotPath, screenshots, host.Log, stop);
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Rotorfall.Engine.Advertising;
 using Result = Rotorfall.Desktop.Options.CommandLineOption.Result;
 
 namespace Rotorfall.Desktop.Options;
@@ -23,6 +24,7 @@ internal static class CommandLineOptionTable
         new("--fullscreen", null, "start in borderless full screen (F11 toggles it)",
             (o, _) => o with { WindowMode = WindowMode.Fullscreen }, "display mode"),
         new("--windowed", null, "start in a window", (o, _) => o with { WindowMode = WindowMode.Windowed }, "display mode"),
+        new("--ads", "SETTINGS", "how the simulated advertisements behave: " + AdvertisingSettings.Syntax + " (default: the game's settings file)", SetAds),
         new("--test-tone", null, "play a steady 440 Hz tone to check the sound device", (o, _) => o with { TestTone = true }),
         new(HelpName, null, "show this help and exit", (o, _) => o),
     ];
@@ -41,6 +43,18 @@ internal static class CommandLineOptionTable
         int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) && frames >= 1
             ? options with { Frames = frames }
             : Result.Refuse($"--frames needs a whole number of at least 1, got '{value}'");
+
+    private static Result SetAds(CommandLineOptions options, string value)
+    {
+        try
+        {
+            return options with { AdService = AdvertisingSettings.Parse(value) };
+        }
+        catch (FormatException exception)
+        {
+            return Result.Refuse($"--ads: {exception.Message}");
+        }
+    }
 
     private static Result SetSeed(CommandLineOptions options, string value) =>
         int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed)

@@ -16,6 +16,7 @@ public sealed class AdCard
     {
         this.sdk = sdk;
         Ad = ad;
+        Duration = countdownSeconds;
         Remaining = countdownSeconds;
     }
 
@@ -24,6 +25,9 @@ public sealed class AdCard
     public string AdUnitId => Ad.AdUnitId;
 
     public bool IsRewarded => Ad.IsRewarded;
+
+    /// <summary>How long it plays, in real seconds.</summary>
+    public float Duration { get; }
 
     /// <summary>Real seconds left to play; 0 once it has played to the end.</summary>
     public float Remaining { get; private set; }
