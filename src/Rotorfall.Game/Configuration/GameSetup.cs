@@ -15,7 +15,7 @@ public static class GameSetup
     {
         GameRules.Install();
         var configuration = GameConfigurationService.Install(host, assetsDirectory);
-        AdvertisingSetup.Install(host, configuration);
+        ServicesSetup.Install(host, configuration);
         return configuration;
     }
 }

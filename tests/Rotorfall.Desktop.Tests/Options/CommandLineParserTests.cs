@@ -1,5 +1,5 @@
-using Rotorfall.Engine.Advertising;
 using Rotorfall.Desktop.Options;
+using Rotorfall.Engine.Advertising;
 
 namespace Rotorfall.Desktop.Tests.Options;
 

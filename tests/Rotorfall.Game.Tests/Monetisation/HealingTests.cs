@@ -205,7 +205,7 @@ public sealed class HealingTests : FlowTest
     public void The_players_choice_and_the_settings_file_keep_the_events_off_the_disk(bool fileAllows, int stored, bool written)
     {
         using var run = Loaded(tutorialDone: true);
-        AdvertisingSetup.Install(run.Host, GameConfiguration.Defaults with { AnalyticsCollection = fileAllows });
+        ServicesSetup.Install(run.Host, GameConfiguration.Defaults with { AnalyticsCollection = fileAllows });
         AnalyticsCollection.Value = stored;
         var hud = new HealingHud(run);
         hud.SetHealth(20f);

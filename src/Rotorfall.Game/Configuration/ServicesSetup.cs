@@ -6,7 +6,7 @@ using Rotorfall.Game.Shared;
 namespace Rotorfall.Game.Configuration;
 
 /// <summary>The settings file's advertising service and the player's say over analytics, put into a host.</summary>
-public static class AdvertisingSetup
+public static class ServicesSetup
 {
     public static void Install(GameHost host, GameConfiguration configuration)
     {
