@@ -143,8 +143,10 @@ public sealed class AdvertisingSdk : HostSystem
 
         var size = Host.GetSystem<WindowSize>();
         var button = AdCard.ButtonRect(size.Width, size.Height);
-        foreach (var touch in Host.InputState.Touches)
+        var touches = Host.InputState.Touches;
+        for (var i = 0; i < touches.Count; i++)
         {
+            var touch = touches[i];
             if (touch.Phase == TouchPhase.Began && pressingFinger < 0)
             {
                 pressingFinger = touch.FingerId;

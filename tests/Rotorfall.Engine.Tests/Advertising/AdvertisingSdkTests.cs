@@ -206,6 +206,22 @@ public sealed class AdvertisingSdkTests : IDisposable
         Assert.Equal(["failed to show The advertisement could not be shown"], heard);
     }
 
+    [Fact]
+    public void Frames_with_an_advertisement_on_screen_and_a_finger_on_it_allocate_nothing()
+    {
+        Sdk.Settings = AdvertisingSettings.Default with { CountdownSeconds = 100f };
+        var ad = LoadOne(new RewardedAdLoader());
+        var watched = 0;
+        Sdk.CardFrame += _ => watched++;
+        ad.Show();
+        host.InputFeed.SetFinger(0, new Vector2(100, 100));
+        host.StepFrames(30);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.StepFrames(120);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(150, watched);
+    }
+
     [Theory]
     [InlineData("", 1f, 0.5f, AdFailureMode.None, 5f)]
     [InlineData("never", 0f, 0.5f, AdFailureMode.None, 5f)]
