@@ -1,3 +1,5 @@
+using Rotorfall.Engine.Audio;
+using Rotorfall.Engine.Tests.Audio;
 using System.Numerics;
 using Rotorfall.Engine.Advertising;
 using Rotorfall.Engine.Platform;
@@ -204,6 +206,37 @@ public sealed class AdvertisingSdkTests : IDisposable
         Assert.Null(Sdk.Card);
         host.Step();
         Assert.Equal(["failed to show The advertisement could not be shown"], heard);
+    }
+
+    [Fact]
+    public void The_games_sounds_pause_while_an_advertisement_holds_it_and_go_on_from_where_they_were()
+    {
+        var backend = new RecordingAudioBackend();
+        host.GetSystem<AudioWorld>().Backend = backend;
+        var music = new SceneObject("Music").AddComponent<AudioSource>();
+        music.Clip = ClipSynth.Tone("music", 220f, 10f);
+        music.Loop = true;
+        music.Play();
+        var paused = new SceneObject("Paused").AddComponent<AudioSource>();
+        paused.Clip = ClipSynth.Tone("paused", 330f, 10f);
+        paused.Play();
+        host.Step();
+        paused.Pause();
+        var ad = LoadOne(new InterstitialAdLoader());
+        var time = music.Time;
+        backend.Calls.Clear();
+
+        ad.Show();
+        host.StepFrames(60);
+        Assert.Equal(time, music.Time);
+        Assert.Single(backend.Calls);
+        Assert.StartsWith("pause ", backend.Calls[0], StringComparison.Ordinal);
+
+        Sdk.Card!.Close();
+        host.Step();
+        Assert.Equal(["pause " + backend.Calls[0][6..], "resume " + backend.Calls[0][6..]], backend.Calls.Take(2));
+        Assert.True(music.Time > time);
+        Assert.True(paused.IsPaused);
     }
 
     [Fact]
