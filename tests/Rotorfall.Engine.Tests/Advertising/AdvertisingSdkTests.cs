@@ -1,8 +1,8 @@
-using Rotorfall.Engine.Audio;
-using Rotorfall.Engine.Tests.Audio;
 using System.Numerics;
 using Rotorfall.Engine.Advertising;
+using Rotorfall.Engine.Audio;
 using Rotorfall.Engine.Platform;
+using Rotorfall.Engine.Tests.Audio;
 
 namespace Rotorfall.Engine.Tests.Advertising;
 
