@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Rotorfall.Engine.Platform;
 
 namespace Rotorfall.Engine.Advertising;
@@ -76,7 +77,8 @@ public sealed class AdvertisingSdk : HostSystem
         Card = new AdCard(this, ad, Settings.CountdownSeconds);
         pressingFinger = -1;
         Post(now, ad.RaiseShown);
-        Post(now, () => ad.RaiseImpression(new ImpressionData($"{{\"adUnitId\":\"{ad.AdUnitId}\",\"currency\":\"none\",\"revenue\":\"0\"}}")));
+        var impression = $"{{\"adUnitId\":\"{JsonEncodedText.Encode(ad.AdUnitId)}\",\"currency\":\"none\",\"revenue\":\"0\"}}";
+        Post(now, () => ad.RaiseImpression(new ImpressionData(impression)));
     }
 
     internal void TakeDown(AdCard card)
