@@ -1,4 +1,3 @@
-using System.Collections;
 using Rotorfall.Engine;
 using Rotorfall.Engine.Analytics;
 using Rotorfall.Engine.Diagnostics;
@@ -8,20 +7,23 @@ namespace Rotorfall.Game.Monetisation;
 /// <summary>
 /// Starts the analytics service: asks it to check its dependencies without waiting, and once the check has
 /// answered, logs the outcome and, when the service is available, switches collection on. The check may
-/// finish on a worker thread, where the engine has no host; the answer is therefore picked up here, on the
-/// main thread, in the frame after it arrives.
+/// finish on a worker thread, where the engine has no host: the host's main-thread queue is taken before
+/// asking, and the answer is handled there, in the next frame, even if this object's scene is gone by then.
 /// </summary>
 public sealed class FirebaseInit : Behaviour
 {
-    protected override void Start() => StartRoutine(AwaitCheck(Analytics.CheckAndFixDependenciesAsync()));
-
-    private static IEnumerator AwaitCheck(Task<DependencyStatus> check)
+    protected override void Start()
     {
-        while (!check.IsCompleted)
-        {
-            yield return null;
-        }
+        var mainThread = GameHost.Current.GetSystem<MainThreadQueue>();
+        Analytics.CheckAndFixDependenciesAsync().ContinueWith(
+            check => mainThread.Post(() => Report(check)),
+            CancellationToken.None,
+            TaskContinuationOptions.None,
+            TaskScheduler.Default);
+    }
 
+    private static void Report(Task<DependencyStatus> check)
+    {
         var status = check.IsCompletedSuccessfully ? check.Result : DependencyStatus.UnavailableOther;
         if (status != DependencyStatus.Available)
         {

@@ -28,7 +28,14 @@ public sealed class AdsSceneTests : FlowTest
         Assert.Same(manager, AdsManager.Instance);
         Assert.Equal(units, (manager.interstitialAds, manager.rewardedAds));
         Assert.Single(SceneObject.FindAll<AdsManager>());
-        Assert.True(host.StepUntil(() => started > 0, 600));
+        // The check answers on a worker thread in its own time: frames are stepped until its line appears.
+        Assert.True(host.StepUntil(
+            () =>
+            {
+                Thread.Sleep(1);
+                return started > 0;
+            },
+            5_000));
         host.StepFrames(30);
         Assert.Equal(1, started);
         Assert.Equal(AdsManager.testInterstitialAdUnitId, manager.interstitialAds!.adUnitId);

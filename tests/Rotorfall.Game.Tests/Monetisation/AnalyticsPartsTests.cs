@@ -12,7 +12,7 @@ public sealed class AnalyticsPartsTests : FlowTest
     [InlineData(DependencyStatus.Available, LogLevel.Info, "Firebase Analytics initialized.", true)]
     [InlineData(DependencyStatus.UnavailableMissing, LogLevel.Error, "Could not resolve all Firebase dependencies: UnavailableMissing", false)]
     [InlineData(DependencyStatus.UnavailableUpdating, LogLevel.Error, "Could not resolve all Firebase dependencies: UnavailableUpdating", false)]
-    public void The_start_up_check_logs_its_outcome_on_the_main_thread_and_switches_collection_on_only_when_available(
+    public void The_start_up_check_logs_its_outcome_on_the_main_thread_even_after_its_scene_is_gone_and_switches_collection_on_only_when_available(
         DependencyStatus status, LogLevel level, string line, bool collecting)
     {
         using var host = new GameHost(new HostOptions { DataDirectory = DataFolder, LogToConsole = false });
@@ -28,7 +28,10 @@ public sealed class AnalyticsPartsTests : FlowTest
             }
         };
 
-        new SceneObject("Analytics").AddComponent<FirebaseInit>();
+        var starter = new SceneObject("Analytics");
+        starter.AddComponent<FirebaseInit>();
+        host.Step();
+        SceneObject.Destroy(starter);
         // The check answers on a worker thread in its own time: frames are stepped until its line appears.
         Assert.True(host.StepUntil(
             () =>
