@@ -1,4 +1,5 @@
 using Rotorfall.Desktop.Options;
+using Rotorfall.Engine.Diagnostics;
 
 namespace Rotorfall.Desktop;
 
@@ -7,6 +8,7 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        LogEcho.Use(Console.Out, Console.Error);
         var parsed = CommandLineParser.Parse(args);
         if (parsed.HelpRequested)
         {

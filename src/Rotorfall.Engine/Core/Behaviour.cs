@@ -19,6 +19,9 @@ public abstract class Behaviour : Component
     internal bool IsInEnabledState;
     internal readonly int[] ListSlots = [-1, -1, -1];
 
+    /// <summary>The type's place within each phase (<see cref="RunOrderAttribute"/>), set when it joins.</summary>
+    internal int RunOrder;
+
     /// <summary>The behaviour's own flag; it runs only when this is set and its object is active.</summary>
     public bool Enabled
     {

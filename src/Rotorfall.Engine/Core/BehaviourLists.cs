@@ -17,7 +17,9 @@ internal sealed class BehaviourLists
 
     public void Join(Behaviour behaviour)
     {
-        var mask = BehaviourTraits.Of(behaviour.GetType());
+        var traits = BehaviourTraits.Of(behaviour.GetType());
+        var mask = traits.Mask;
+        behaviour.RunOrder = traits.Order;
         if ((mask & PhaseMask.Update) != 0)
         {
             update.Add(behaviour);
@@ -79,8 +81,10 @@ internal sealed class BehaviourLists
     }
 
     /// <summary>
-    /// One phase's members in the order they joined. A member that leaves leaves a hole, closed after
-    /// the pass; one that joins during a pass waits for the next.
+    /// One phase's members by run order, and in the order they joined within an order. A member that
+    /// leaves leaves a hole, closed after the pass; one that joins during a pass waits for the next. A
+    /// member joins at the end; one of lower order than the end marks the list for a stable sort before
+    /// the next pass (never during one).
     /// </summary>
     private sealed class PhaseList(int slot)
     {
@@ -90,6 +94,10 @@ internal sealed class BehaviourLists
         private int size;
         private int holes;
         private int cursor;
+
+        // The highest order at the end of the list while it is sorted; a lower one joining unsorts it.
+        private int tailOrder = int.MinValue;
+        private bool unsorted;
 
         public int Count => size - holes;
 
@@ -107,6 +115,14 @@ internal sealed class BehaviourLists
 
             behaviour.ListSlots[slot] = size;
             items[size++] = behaviour;
+            if (behaviour.RunOrder < tailOrder)
+            {
+                unsorted = true;
+            }
+            else
+            {
+                tailOrder = behaviour.RunOrder;
+            }
         }
 
         public void Remove(Behaviour behaviour)
@@ -125,6 +141,12 @@ internal sealed class BehaviourLists
         public void Run<TCall>(GameHost host)
             where TCall : struct, IPhaseCall
         {
+            if (unsorted)
+            {
+                Compact();
+                SortByOrder();
+            }
+
             var count = size;
             cursor = 0;
             while (cursor < count)
@@ -184,6 +206,33 @@ internal sealed class BehaviourLists
             Array.Clear(items, write, size - write);
             size = write;
             holes = 0;
+            if (!unsorted)
+            {
+                tailOrder = size > 0 ? items[size - 1]!.RunOrder : int.MinValue;
+            }
+        }
+
+        // An insertion sort: stable, allocation-free and quick on a list that is nearly in order, as
+        // one is after a few joins at the end.
+        private void SortByOrder()
+        {
+            for (var i = 1; i < size; i++)
+            {
+                var behaviour = items[i]!;
+                var j = i - 1;
+                while (j >= 0 && items[j]!.RunOrder > behaviour.RunOrder)
+                {
+                    items[j + 1] = items[j];
+                    items[j + 1]!.ListSlots[slot] = j + 1;
+                    j--;
+                }
+
+                items[j + 1] = behaviour;
+                behaviour.ListSlots[slot] = j + 1;
+            }
+
+            tailOrder = size > 0 ? items[size - 1]!.RunOrder : int.MinValue;
+            unsorted = false;
         }
     }
 }

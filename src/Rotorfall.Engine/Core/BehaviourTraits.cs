@@ -3,14 +3,14 @@ using System.Reflection;
 
 namespace Rotorfall.Engine;
 
-/// <summary>Which per-frame phases a behaviour type takes part in, found once per type.</summary>
+/// <summary>Which per-frame phases a behaviour type takes part in and where it runs in them, found once per type.</summary>
 internal static class BehaviourTraits
 {
-    private static readonly ConcurrentDictionary<Type, PhaseMask> Cache = new();
+    private static readonly ConcurrentDictionary<Type, PhaseTraits> Cache = new();
 
-    public static PhaseMask Of(Type type) => Cache.GetOrAdd(type, Find);
+    public static PhaseTraits Of(Type type) => Cache.GetOrAdd(type, Find);
 
-    private static PhaseMask Find(Type type)
+    private static PhaseTraits Find(Type type)
     {
         var mask = PhaseMask.None;
         if (Overrides(type, "Update"))
@@ -28,7 +28,8 @@ internal static class BehaviourTraits
             mask |= PhaseMask.FixedUpdate;
         }
 
-        return mask;
+        var order = type.GetCustomAttribute<RunOrderAttribute>(inherit: true)?.Order ?? RunOrders.Default;
+        return new PhaseTraits(mask, order);
     }
 
     private static bool Overrides(Type type, string name)
@@ -38,6 +39,8 @@ internal static class BehaviourTraits
                method.DeclaringType != typeof(Behaviour);
     }
 }
+
+internal readonly record struct PhaseTraits(PhaseMask Mask, int Order);
 
 [Flags]
 internal enum PhaseMask

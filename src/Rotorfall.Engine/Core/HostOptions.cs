@@ -22,7 +22,7 @@ public sealed class HostOptions
     /// <summary>Rethrow exceptions from behaviours (tests) instead of logging them and going on (players).</summary>
     public bool RethrowBehaviourExceptions { get; init; } = true;
 
-    /// <summary>Echo log lines to the console.</summary>
+    /// <summary>Echo log lines through <see cref="Diagnostics.LogEcho"/> (the program's console).</summary>
     public bool LogToConsole { get; init; } = true;
 
     /// <summary>Opens the stored-settings store in the data folder; the SQLite store when null.</summary>

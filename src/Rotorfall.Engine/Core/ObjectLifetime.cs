@@ -1,10 +1,12 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Rotorfall.Engine;
 
 /// <summary>Null-and-destroyed checks: a destroyed object stays a reference but is no longer alive.</summary>
 public static class ObjectLifetime
 {
-    public static bool IsAlive(this SceneObject? sceneObject) => sceneObject is not null && !sceneObject.IsDestroyed;
+    public static bool IsAlive([NotNullWhen(true)] this SceneObject? sceneObject) => sceneObject is not null && !sceneObject.IsDestroyed;
 
-    public static bool IsAlive(this Component? component) =>
+    public static bool IsAlive([NotNullWhen(true)] this Component? component) =>
         component is not null && !component.IsDestroyed && !component.SceneObject.IsDestroyed;
 }

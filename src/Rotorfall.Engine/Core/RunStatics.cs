@@ -1,8 +1,10 @@
 namespace Rotorfall.Engine;
 
 /// <summary>
-/// Static state of the kit and the game that lives for one run of the program. Each new host is a new
-/// run: the resets registered here are called when it is created.
+/// Process-wide statics that must start fresh with each host (a game's singletons and static
+/// notifications): the resets registered here, typically from the owning type's static constructor, are
+/// called on the new host's thread as each host is created. State that belongs to one host is better kept
+/// in a <see cref="HostSystem"/> of it, so that two hosts at once keep apart.
 /// </summary>
 public static class RunStatics
 {

@@ -1,6 +1,6 @@
 namespace Rotorfall.Engine.Diagnostics;
 
-/// <summary>The engine's log: information, warnings and errors, to the console and the run's log file.</summary>
+/// <summary>The engine's log: information, warnings and errors, to the run's log file and its echo.</summary>
 public static class Log
 {
     public static void Info(string message, SceneObject? context = null) => Write(LogLevel.Info, message, context);
@@ -17,7 +17,7 @@ public static class Log
         }
         else
         {
-            LogWriter.WriteConsole(level, LogWriter.Format(level, message, context, null));
+            LogEcho.Write(level, LogWriter.Format(level, message, context, null));
         }
     }
 }

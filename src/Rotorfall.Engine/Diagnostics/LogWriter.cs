@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Rotorfall.Engine.Diagnostics;
 
-/// <summary>A host's log: console, an append-only file in the data folder, and the recent entries in memory.</summary>
+/// <summary>A host's log: the echo (<see cref="LogEcho"/>), an append-only file in the data folder, and the recent entries in memory.</summary>
 public sealed class LogWriter : IDisposable
 {
     private const int RecentCapacity = 512;
@@ -46,7 +46,7 @@ public sealed class LogWriter : IDisposable
         var line = Format(level, message, context, realTime());
         if (echoToConsole)
         {
-            WriteConsole(level, line);
+            LogEcho.Write(level, line);
         }
 
         file?.WriteLine(line);
@@ -60,18 +60,6 @@ public sealed class LogWriter : IDisposable
         var time = seconds is null ? string.Empty : string.Create(CultureInfo.InvariantCulture, $"[{seconds:0.000}] ");
         var where = context is null ? string.Empty : $" ({context.Name})";
         return $"{time}{Label(level)} {message}{where}";
-    }
-
-    internal static void WriteConsole(LogLevel level, string line)
-    {
-        if (level == LogLevel.Info)
-        {
-            Console.Out.WriteLine(line);
-        }
-        else
-        {
-            Console.Error.WriteLine(line);
-        }
     }
 
     private static string Label(LogLevel level) => level switch

@@ -107,7 +107,7 @@ public sealed class Dropdown : Selectable
         if (captionText.IsAlive())
         {
             var label = options.Count == 0 ? "" : options[value];
-            if (!ReferenceEquals(captionText!.text, label))
+            if (!ReferenceEquals(captionText.text, label))
             {
                 captionText.text = label;
             }
@@ -131,7 +131,7 @@ public sealed class Dropdown : Selectable
     {
         if (part.IsAlive())
         {
-            part!.SetActive(false);
+            part.SetActive(false);
             SceneObject.Destroy(part);
         }
 
@@ -200,7 +200,7 @@ internal sealed class DropdownOption : Behaviour, IPointerHandler
     {
         if (owner.IsAlive())
         {
-            owner!.Choose(index);
+            owner.Choose(index);
         }
     }
 }
@@ -214,7 +214,7 @@ internal sealed class DropdownBlocker : Behaviour, IPointerHandler
     {
         if (owner.IsAlive())
         {
-            owner!.Hide();
+            owner.Hide();
         }
     }
 }

@@ -54,7 +54,7 @@ public abstract class Selectable : Behaviour, IPointerHandler
     {
         if (targetGraphic.IsAlive())
         {
-            targetGraphic!.Tint = State switch
+            targetGraphic.Tint = State switch
             {
                 SelectionState.Highlighted => highlightedColor,
                 SelectionState.Pressed => pressedColor,
@@ -91,7 +91,7 @@ public abstract class Selectable : Behaviour, IPointerHandler
         system!.Remove(this);
         if (targetGraphic.IsAlive())
         {
-            targetGraphic!.Tint = normalColor;
+            targetGraphic.Tint = normalColor;
         }
     }
 }

@@ -66,12 +66,12 @@ public sealed class Slider : Selectable
         if (fillRect.IsAlive())
         {
             var (from, to) = reversed ? (along, 1f) : (0f, along);
-            fillRect!.SetAnchors(horizontal ? new(from, 0f) : new(0f, from), horizontal ? new(to, 1f) : new(1f, to));
+            fillRect.SetAnchors(horizontal ? new(from, 0f) : new(0f, from), horizontal ? new(to, 1f) : new(1f, to));
         }
 
         if (handleRect.IsAlive())
         {
-            handleRect!.SetAnchors(horizontal ? new(along, 0f) : new(0f, along), horizontal ? new(along, 1f) : new(1f, along));
+            handleRect.SetAnchors(horizontal ? new(along, 0f) : new(0f, along), horizontal ? new(along, 1f) : new(1f, along));
         }
     }
 

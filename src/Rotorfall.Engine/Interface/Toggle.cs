@@ -29,7 +29,7 @@ public sealed class Toggle : Selectable
     {
         if (checkmark.IsAlive())
         {
-            checkmark!.Enabled = isOn;
+            checkmark.Enabled = isOn;
         }
     }
 

@@ -12,7 +12,10 @@ public interface ITriggerReceiver
 
     /// <summary>
     /// The collider left, or one of the two was disabled, deactivated or destroyed while inside: that also
-    /// gives one leave call, at the next physics step, to whichever side can still hear it.
+    /// gives one leave call, at the next physics step, to whichever side can still hear it. Nothing by
+    /// default: most receivers care only about what comes in.
     /// </summary>
-    void OnTriggerExit(Collider other);
+    void OnTriggerExit(Collider other)
+    {
+    }
 }

@@ -69,13 +69,13 @@ public sealed class AutoPlayer : Behaviour
         Enabled = AutoplaySwitch.IsOn;
         if (Enabled && input.IsAlive())
         {
-            input!.Enabled = false;
+            input.Enabled = false;
         }
     }
 
     protected override void Update()
     {
-        if (!motor.IsAlive() || motor!.IsDead || Time.TimeScale < PausedTimeScale)
+        if (!motor.IsAlive() || motor.IsDead || Time.TimeScale < PausedTimeScale)
         {
             return;
         }
@@ -127,7 +127,7 @@ public sealed class AutoPlayer : Behaviour
         AutoplayRoute? found = null;
         foreach (var route in routes)
         {
-            if (route.IsAlive() && route!.startCheckpoint == stored)
+            if (route.IsAlive() && route.startCheckpoint == stored)
             {
                 found = route;
             }
@@ -198,7 +198,7 @@ public sealed class AutoPlayer : Behaviour
         }
     }
 
-    private Vector3 ViewPosition => view.IsAlive() ? view!.Transform.Position : motor!.ChestPosition;
+    private Vector3 ViewPosition => view.IsAlive() ? view.Transform.Position : motor!.ChestPosition;
 
     private void Look(Vector3 direction) => Turn(ViewAngles.Along(direction));
 
@@ -209,7 +209,7 @@ public sealed class AutoPlayer : Behaviour
             return;
         }
 
-        var current = new ViewAngles(view!.yaw, view.pitch);
+        var current = new ViewAngles(view.yaw, view.pitch);
         var turned = current.Towards(wanted, turnDegreesPerSecond * Time.UnscaledDeltaTime);
         view.SetAngles(turned.Yaw, turned.Pitch);
     }
@@ -242,7 +242,7 @@ public sealed class AutoPlayer : Behaviour
         {
             if (entry?.gun is Gun { Count: > 0 } gun && gun.IsAlive())
             {
-                ammo!.ChangeWeapon(gun);
+                ammo.ChangeWeapon(gun);
                 return;
             }
         }

@@ -52,7 +52,7 @@ public sealed class AutoplayButton : Behaviour
         {
             if (label.IsAlive())
             {
-                text += (text.Length == 0 ? " after " : ", ") + label!.text;
+                text += (text.Length == 0 ? " after " : ", ") + label.text;
             }
         }
 

@@ -52,7 +52,7 @@ internal static class EnemySight
             return true;
         }
 
-        point = enemy.head.IsAlive() ? enemy.head!.Position : feet + (Vector3.UnitY * (height * 0.92f));
+        point = enemy.head.IsAlive() ? enemy.head.Position : feet + (Vector3.UnitY * (height * 0.92f));
         if (ShowsClearly(eye, point, enemy, shooter))
         {
             return true;

@@ -42,10 +42,6 @@ public sealed class EnableObject : Behaviour, ITriggerReceiver
         triggered = true;
     }
 
-    public void OnTriggerExit(Collider other)
-    {
-    }
-
     protected override void Start() => StartRoutine(StopReactingIE());
 
     protected override void OnDisable() => StopAllRoutines();
@@ -67,7 +63,7 @@ public sealed class EnableObject : Behaviour, ITriggerReceiver
         {
             if (target.IsAlive())
             {
-                target!.SetActive(active);
+                target.SetActive(active);
             }
         }
     }

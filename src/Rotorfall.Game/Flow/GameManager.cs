@@ -41,7 +41,7 @@ public sealed class GameManager : Behaviour
     /// <summary>Ends the sector of checkpoint <paramref name="sector"/>: scores it, opens its panel and all but stops the game.</summary>
     public void SectorTriggered(int sector, EnableObject? enOb)
     {
-        var passed = statistics.IsAlive() && statistics!.IsSectorPassed(sector);
+        var passed = statistics.IsAlive() && statistics.IsSectorPassed(sector);
         if (passed)
         {
             AudioManager.instance?.Click(winClip);
@@ -58,7 +58,7 @@ public sealed class GameManager : Behaviour
         if (enOb.IsAlive())
         {
             eo = enOb;
-            enOb!.Disable();
+            enOb.Disable();
         }
     }
 
@@ -67,17 +67,17 @@ public sealed class GameManager : Behaviour
     {
         if (statistics.IsAlive())
         {
-            statistics!.NextSector();
+            statistics.NextSector();
         }
 
         if (eo.IsAlive())
         {
-            eo!.Enable();
+            eo.Enable();
         }
 
         if (playerHealth.IsAlive())
         {
-            playerHealth!.health = playerHealth.maxHealth;
+            playerHealth.health = playerHealth.maxHealth;
         }
 
         SetCrosshair(true);
@@ -95,27 +95,22 @@ public sealed class GameManager : Behaviour
     {
         if (statistics.IsAlive())
         {
-            statistics!.Final();
+            statistics.Final();
         }
     }
 
     protected override void OnCreate()
     {
-        if (instance.IsAlive() && instance != this)
+        if (SceneSingleton.Claim(ref instance, this))
         {
-            SceneObject.Destroy(SceneObject);
-            return;
+            Player = player;
         }
-
-        instance = this;
-        Player = player;
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this)
+        if (SceneSingleton.Release(ref instance, this))
         {
-            instance = null;
             Player = null;
         }
     }
@@ -124,7 +119,7 @@ public sealed class GameManager : Behaviour
     {
         if (tpc.IsAlive())
         {
-            tpc!.crosshairEnabled = enabled;
+            tpc.crosshairEnabled = enabled;
         }
     }
 }

@@ -159,7 +159,7 @@ public sealed class GameMenu : Behaviour
     {
         if (target.IsAlive())
         {
-            target!.SetActive(active);
+            target.SetActive(active);
         }
     }
 }

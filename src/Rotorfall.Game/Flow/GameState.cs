@@ -43,7 +43,7 @@ public sealed class GameState : Behaviour
         SetActive(finalBtn, true);
         if (GameManager.instance.IsAlive())
         {
-            GameManager.instance!.SectorTriggered(BossSector, null);
+            GameManager.instance.SectorTriggered(BossSector, null);
         }
     }
 
@@ -52,7 +52,7 @@ public sealed class GameState : Behaviour
         yield return new WaitSeconds(DelaySeconds);
         if (gameOverGui.IsAlive())
         {
-            gameOverGui!.SetActive(true);
+            gameOverGui.SetActive(true);
         }
         else
         {
@@ -64,7 +64,7 @@ public sealed class GameState : Behaviour
     {
         if (target.IsAlive())
         {
-            target!.SetActive(active);
+            target.SetActive(active);
         }
     }
 }

@@ -44,17 +44,17 @@ public sealed class PlayerAmmo : Behaviour, IWeaponChanger
         StoredSettings.SetInt(GrenadePastKey, Stored(GrenadeKey, startAmmoGrenade));
         if (rifle.IsAlive())
         {
-            StoredSettings.SetInt(RifleKey, Carried(rifle!));
+            StoredSettings.SetInt(RifleKey, Carried(rifle));
         }
 
         if (sniper.IsAlive())
         {
-            StoredSettings.SetInt(SniperKey, Carried(sniper!));
+            StoredSettings.SetInt(SniperKey, Carried(sniper));
         }
 
         if (motor.IsAlive())
         {
-            StoredSettings.SetInt(GrenadeKey, motor!.grenades);
+            StoredSettings.SetInt(GrenadeKey, motor.grenades);
         }
     }
 
@@ -82,7 +82,7 @@ public sealed class PlayerAmmo : Behaviour, IWeaponChanger
             return;
         }
 
-        motor!.PutGrenadeAway();
+        motor.PutGrenadeAway();
         motor.SetCurrentGun(gun);
         ShowBarOf(gun);
     }
@@ -115,7 +115,7 @@ public sealed class PlayerAmmo : Behaviour, IWeaponChanger
             return;
         }
 
-        motor!.PutGrenadeAway();
+        motor.PutGrenadeAway();
         motor.SetCurrentGun(next.gun);
         SetBarShown(next, true);
         if (!ReferenceEquals(next, nowBar))
@@ -131,30 +131,30 @@ public sealed class PlayerAmmo : Behaviour, IWeaponChanger
         FindGuns();
         if (rifle.IsAlive())
         {
-            rifle!.reserve = StoredReserve(RifleKey, startAmmoRifle);
+            rifle.reserve = StoredReserve(RifleKey, startAmmoRifle);
         }
 
         if (sniper.IsAlive())
         {
-            sniper!.reserve = StoredReserve(SniperKey, startAmmoSniper);
+            sniper.reserve = StoredReserve(SniperKey, startAmmoSniper);
         }
 
         if (motor.IsAlive())
         {
-            motor!.grenades = StoredReserve(GrenadeKey, startAmmoGrenade);
+            motor.grenades = StoredReserve(GrenadeKey, startAmmoGrenade);
         }
 
         if (health.IsAlive())
         {
-            health!.health = startHealth;
+            health.health = startHealth;
         }
 
         ShowBarOf(motor?.CurrentGun);
-        if (rifle.IsAlive() && rifle!.reserve != 0)
+        if (rifle.IsAlive() && rifle.reserve != 0)
         {
             ChangeWeapon(rifle);
         }
-        else if (sniper.IsAlive() && sniper!.reserve != 0)
+        else if (sniper.IsAlive() && sniper.reserve != 0)
         {
             ChangeWeapon(sniper);
         }
@@ -167,7 +167,7 @@ public sealed class PlayerAmmo : Behaviour, IWeaponChanger
             return;
         }
 
-        foreach (var entry in motor!.weapons)
+        foreach (var entry in motor.weapons)
         {
             var gun = entry?.gun;
             if (gun?.gunName == RifleName)
@@ -198,7 +198,7 @@ public sealed class PlayerAmmo : Behaviour, IWeaponChanger
     {
         if (bar.IsAlive())
         {
-            bar!.SceneObject.SetActive(shown);
+            bar.SceneObject.SetActive(shown);
         }
     }
 

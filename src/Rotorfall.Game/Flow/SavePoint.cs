@@ -46,17 +46,13 @@ public sealed class SavePoint : Behaviour, ITriggerReceiver
             var manager = GameManager.instance;
             if (manager.IsAlive())
             {
-                manager!.SectorTriggered(id, GetComponent<EnableObject>());
+                manager.SectorTriggered(id, GetComponent<EnableObject>());
             }
 
             PlayerExperience.SaveExperience();
         }
 
         Analytics.LogEvent(SectorCompletedEvent, SectorNumberParameter, id);
-    }
-
-    public void OnTriggerExit(Collider other)
-    {
     }
 
     protected override void Start() => StartRoutine(StartIE());
@@ -78,11 +74,11 @@ public sealed class SavePoint : Behaviour, ITriggerReceiver
 
         if (spawnPoint.IsAlive())
         {
-            player!.Transform.SetPositionAndRotation(spawnPoint!.Position, spawnPoint.Rotation);
+            player.Transform.SetPositionAndRotation(spawnPoint.Position, spawnPoint.Rotation);
             yield break;
         }
 
-        player!.Transform.SetPositionAndRotation(Transform.Position, Transform.Rotation);
+        player.Transform.SetPositionAndRotation(Transform.Position, Transform.Rotation);
         if (SceneObject.FindFirst<PlayerInput>() is { } input)
         {
             // The view turns to the checkpoint's heading, level: the camera takes no pitch or roll from it.
@@ -91,7 +87,7 @@ public sealed class SavePoint : Behaviour, ITriggerReceiver
             input.initialPitch = 0f;
             if (input.view.IsAlive())
             {
-                input.view!.SetAngles(heading, 0f);
+                input.view.SetAngles(heading, 0f);
             }
         }
     }

@@ -15,6 +15,7 @@ namespace Rotorfall.Game.Flow;
 /// The scene's score keeper: counts what the player does in a sector, clocks it, decides pass or fail at
 /// its checkpoint, scores it into the stored total and fills the result panels.
 /// </summary>
+[RunOrder(RunOrders.Flow)]
 public sealed class Statistics : Behaviour
 {
     /// <summary>Fewer kills than this fail a sector, whatever else happened.</summary>
@@ -194,7 +195,7 @@ public sealed class Statistics : Behaviour
     {
         if (label.IsAlive())
         {
-            label!.text = text;
+            label.text = text;
         }
     }
 
@@ -202,7 +203,7 @@ public sealed class Statistics : Behaviour
     {
         if (panel.IsAlive())
         {
-            panel!.SetActive(active);
+            panel.SetActive(active);
         }
     }
 }

@@ -22,10 +22,12 @@ public sealed class AdsManager : Behaviour
     public YandexInterstitialAds? interstitialAds;
     public YandexRewardedAds? rewardedAds;
 
-    static AdsManager() => RunStatics.Register(static () => Instance = null);
+    private static AdsManager? instance;
+
+    static AdsManager() => RunStatics.Register(static () => instance = null);
 
     /// <summary>The live manager, or null.</summary>
-    public static AdsManager? Instance { get; private set; }
+    public static AdsManager? Instance => instance;
 
     /// <summary>Shows an interstitial advertisement if one is loaded and its pause is over.</summary>
     public void ShowAds() => interstitialAds?.ShowAds();
@@ -38,25 +40,17 @@ public sealed class AdsManager : Behaviour
 
     protected override void OnCreate()
     {
-        if (Instance.IsAlive())
+        if (!SceneSingleton.Claim(ref instance, this))
         {
-            SceneObject.Destroy(SceneObject);
             return;
         }
 
         SceneObject.DontDestroyOnLoad(SceneObject);
-        Instance = this;
         TakeUnitsFromSettings();
         InitializeAds();
     }
 
-    protected override void OnDestroy()
-    {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
-    }
+    protected override void OnDestroy() => SceneSingleton.Release(ref instance, this);
 
     private void InitializeAds()
     {

@@ -64,14 +64,14 @@ public sealed class AudioManager : Behaviour
             return;
         }
 
-        var audio = source!.GetComponent<AudioSource>() ?? source.AddComponent<AudioSource>();
+        var audio = source.GetComponent<AudioSource>() ?? source.AddComponent<AudioSource>();
         audio.Clip = clip;
         audio.Play();
     }
 
     public static void StopSound(SceneObject? source)
     {
-        if (source.IsAlive() && source!.GetComponent<AudioSource>() is { } audio)
+        if (source.IsAlive() && source.GetComponent<AudioSource>() is { } audio)
         {
             audio.Stop();
         }
@@ -124,7 +124,7 @@ public sealed class AudioManager : Behaviour
     }
 
     /// <summary>A looping track: 1 is <see cref="number4"/>, 2 is <see cref="number5"/>; any other id keeps the current clip.</summary>
-    public void PlayLoopMusic(int ID)
+    public void PlayLoopMusic(int id)
     {
         menuMusic?.Stop();
         musicList = false;
@@ -134,11 +134,11 @@ public sealed class AudioManager : Behaviour
         }
 
         inGameMusic.Loop = true;
-        if (ID == 2)
+        if (id == 2)
         {
             inGameMusic.Clip = number5;
         }
-        else if (ID == 1)
+        else if (id == 1)
         {
             inGameMusic.Clip = number4;
         }
@@ -174,14 +174,10 @@ public sealed class AudioManager : Behaviour
 
     protected override void OnCreate()
     {
-        if (instance.IsAlive() && instance != this)
+        if (SceneSingleton.Claim(ref instance, this))
         {
-            SceneObject.Destroy(SceneObject);
-            return;
+            musicList = false;
         }
-
-        instance = this;
-        musicList = false;
     }
 
     protected override void OnEnable() => KitEvents.EmptyFire += HandleEmptyFire;
@@ -204,13 +200,7 @@ public sealed class AudioManager : Behaviour
         PlayTrack();
     }
 
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-        {
-            instance = null;
-        }
-    }
+    protected override void OnDestroy() => SceneSingleton.Release(ref instance, this);
 
     private void HandleEmptyFire(Gun gun)
     {

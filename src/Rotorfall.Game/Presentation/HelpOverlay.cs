@@ -17,7 +17,7 @@ public sealed class HelpOverlay : Behaviour
 
     public Key toggleKey = Key.F1;
 
-    public bool IsShown => panel.IsAlive() && panel!.ActiveSelf;
+    public bool IsShown => panel.IsAlive() && panel.ActiveSelf;
 
     public void Show() => SetShown(true);
 
@@ -62,7 +62,7 @@ public sealed class HelpOverlay : Behaviour
     {
         if (panel.IsAlive())
         {
-            panel!.SetActive(shown);
+            panel.SetActive(shown);
         }
     }
 }

@@ -57,7 +57,7 @@ public sealed class MainMenu : Behaviour
         SavePointS.Value = 0;
         if (playerAmmo.IsAlive())
         {
-            playerAmmo!.ResetAmmo();
+            playerAmmo.ResetAmmo();
         }
 
         OnBtnPlay();

@@ -40,9 +40,4 @@ public sealed class MusicTrig : Behaviour, ITriggerReceiver
                 break;
         }
     }
-
-    /// <summary>Leaving a zone keeps whatever music plays.</summary>
-    public void OnTriggerExit(Collider other)
-    {
-    }
 }

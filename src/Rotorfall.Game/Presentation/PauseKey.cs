@@ -7,6 +7,7 @@ namespace Rotorfall.Game.Presentation;
 /// The keyboard's way to the pause panel: <see cref="key"/> pauses play and, while the pause panel is
 /// open, resumes it. It does nothing while another panel holds the game (the time scale is not 1).
 /// </summary>
+[RunOrder(RunOrders.Flow)]
 public sealed class PauseKey : Behaviour
 {
     public GameMenu? menu;
@@ -20,7 +21,7 @@ public sealed class PauseKey : Behaviour
             return;
         }
 
-        if (menu!.pauseGui.IsAlive() && menu.pauseGui!.ActiveSelf)
+        if (menu.pauseGui.IsAlive() && menu.pauseGui.ActiveSelf)
         {
             menu.OnBtnContinue();
         }

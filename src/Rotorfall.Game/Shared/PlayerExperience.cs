@@ -9,7 +9,7 @@ namespace Rotorfall.Game.Shared;
 /// </summary>
 public static class PlayerExperience
 {
-    private const string prefsName = "PlayerXP";
+    private const string PrefsName = "PlayerXP";
 
     /// <summary>Experience earned since it was last banked.</summary>
     public static int sectorExperiencePoints;
@@ -19,8 +19,8 @@ public static class PlayerExperience
     /// <summary>The banked experience.</summary>
     public static int ExperiencePoints
     {
-        get => StoredSettings.GetInt(prefsName, 0);
-        set => StoredSettings.SetInt(prefsName, value);
+        get => StoredSettings.GetInt(PrefsName, 0);
+        set => StoredSettings.SetInt(PrefsName, value);
     }
 
     public static int CurrentExperiencePoints => ExperiencePoints + sectorExperiencePoints;

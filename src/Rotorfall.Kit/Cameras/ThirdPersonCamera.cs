@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Rotorfall.Engine;
 using Rotorfall.Engine.Interface;
@@ -15,6 +16,7 @@ namespace Rotorfall.Kit.Cameras;
 /// and look target) and then runs <see cref="OnPositionUpdated"/>, where a derived camera may change them.
 /// It draws the crosshair on <see cref="crosshair"/>, coloured by <see cref="CrosshairColor"/>.
 /// </summary>
+[RunOrder(RunOrders.Camera)]
 public class ThirdPersonCamera : Behaviour
 {
     public CharacterMotor? target;
@@ -74,14 +76,16 @@ public class ThirdPersonCamera : Behaviour
     /// <summary>The engine camera on this object.</summary>
     public Camera? View => view.IsAlive() ? view : view = GetComponent<Camera>();
 
-    public bool IsAiming => target.IsAlive() && target!.IsAiming && !target.IsDead;
+    [MemberNotNullWhen(true, nameof(target))]
+    public bool IsAiming => target.IsAlive() && target.IsAiming && !target.IsDead;
 
-    public bool IsScoped => IsAiming && target!.CurrentGun is { scopeFieldOfView: > 0f };
+    [MemberNotNullWhen(true, nameof(target))]
+    public bool IsScoped => IsAiming && target.CurrentGun is { scopeFieldOfView: > 0f };
 
     /// <summary>Where the orbit is centred now: above the character's feet, at its shoulder height.</summary>
     public Vector3 Pivot =>
         target.IsAlive()
-            ? target!.Transform.Position + (Vector3.UnitY * (pivotHeight * target.BodyHeight / MathF.Max(0.01f, target.standingHeight)))
+            ? target.Transform.Position + (Vector3.UnitY * (pivotHeight * target.BodyHeight / MathF.Max(0.01f, target.standingHeight)))
             : Transform.Position;
 
     public Quaternion ViewRotation => Rotations.Euler(pitch, yaw, 0f);
@@ -116,7 +120,7 @@ public class ThirdPersonCamera : Behaviour
         Transform.SetPositionAndRotation(shoulder - (forward * currentDistance), rotation);
         if (View is { } camera)
         {
-            var fov = IsScoped ? target!.CurrentGun!.scopeFieldOfView : IsAiming ? aimFieldOfView : fieldOfView;
+            var fov = IsScoped ? target.CurrentGun!.scopeFieldOfView : IsAiming ? aimFieldOfView : fieldOfView;
             camera.FieldOfView += (fov - camera.FieldOfView) * Ease(delta);
         }
 
@@ -190,7 +194,7 @@ public class ThirdPersonCamera : Behaviour
 
     private void DrawCrosshair()
     {
-        var wanted = crosshairEnabled && !IsScoped && target.IsAlive() && !target!.IsDead ? 1f : 0f;
+        var wanted = crosshairEnabled && !IsScoped && target.IsAlive() && !target.IsDead ? 1f : 0f;
         var step = crosshairFade * Time.UnscaledDeltaTime;
         CrosshairAlpha = CrosshairAlpha < wanted ? MathF.Min(wanted, CrosshairAlpha + step) : MathF.Max(wanted, CrosshairAlpha - step);
         if (crosshair.IsAlive())
@@ -199,7 +203,7 @@ public class ThirdPersonCamera : Behaviour
             {
                 partsOf = crosshair;
                 crosshairParts.Clear();
-                crosshair!.SceneObject.GetComponentsInChildren(crosshairParts, includeInactive: true);
+                crosshair.SceneObject.GetComponentsInChildren(crosshairParts, includeInactive: true);
             }
 
             var colour = CrosshairColor(CrosshairAlpha);
@@ -212,7 +216,7 @@ public class ThirdPersonCamera : Behaviour
             }
         }
 
-        if (scopeOverlay.IsAlive() && scopeOverlay!.ActiveSelf != IsScoped)
+        if (scopeOverlay.IsAlive() && scopeOverlay.ActiveSelf != IsScoped)
         {
             scopeOverlay.SetActive(IsScoped);
         }

@@ -1,28 +1,23 @@
 using System.Numerics;
-using Rotorfall.Engine;
 using Rotorfall.Engine.Rendering;
 
 namespace Rotorfall.Kit.Characters;
 
 /// <summary>
-/// Every enabled character of the run, in the order they were enabled: the player and the enemies. A dead
-/// character leaves it (its motor switches off).
+/// Every enabled character of the host running on the calling thread, in the order they were enabled: the
+/// player and the enemies. A dead character leaves it (its motor switches off).
 /// </summary>
 public static class CharacterRegistry
 {
-    private static readonly List<CharacterMotor> Enabled = [];
-
-    static CharacterRegistry() => RunStatics.Register(Enabled.Clear);
-
     /// <summary>Walk it with an index; it changes as characters come and go.</summary>
-    public static IReadOnlyList<CharacterMotor> Characters => Enabled;
+    public static IReadOnlyList<CharacterMotor> Characters => KitState.Current.Characters;
 
     /// <summary>The first enabled character tagged "Player".</summary>
     public static CharacterMotor? Player
     {
         get
         {
-            foreach (var character in Enabled)
+            foreach (var character in KitState.Current.Characters)
             {
                 if (character.CompareTag(KitTags.Player))
                 {
@@ -65,9 +60,9 @@ public static class CharacterRegistry
             || InFrame(camera.WorldToViewportPoint(feet + up), margin);
     }
 
-    internal static void Add(CharacterMotor character) => Enabled.Add(character);
+    internal static void Add(CharacterMotor character) => KitState.Current.Characters.Add(character);
 
-    internal static void Remove(CharacterMotor character) => Enabled.Remove(character);
+    internal static void Remove(CharacterMotor character) => KitState.Current.Characters.Remove(character);
 
     private static bool InFrame(Vector3 point, float margin) =>
         point.Z > 0f && point.X >= margin && point.X <= 1f - margin && point.Y >= margin && point.Y <= 1f - margin;

@@ -22,7 +22,7 @@ public sealed class BodyPartRelay : Behaviour
     public void OnHit(HitRecord hit)
     {
         var health = Target;
-        if (hit is null || !health.IsAlive() || health!.SceneObject == SceneObject)
+        if (hit is null || !health.IsAlive() || health.SceneObject == SceneObject)
         {
             return;
         }

@@ -44,7 +44,7 @@ public class CharacterHealth : Behaviour
     /// <summary>Deals <paramref name="damage"/> to the health on <paramref name="target"/>; false when it has none.</summary>
     public static bool TryDealDamage(SceneObject? target, float damage)
     {
-        var found = target.IsAlive() ? target!.GetComponent<CharacterHealth>() : null;
+        var found = target.IsAlive() ? target.GetComponent<CharacterHealth>() : null;
         found?.TakeDamage(damage);
         return found is not null;
     }

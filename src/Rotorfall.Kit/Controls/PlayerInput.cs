@@ -62,14 +62,14 @@ public class PlayerInput : Behaviour
 
     protected override void Update()
     {
-        if (!motor.IsAlive() || motor!.IsDead)
+        if (!motor.IsAlive() || motor.IsDead)
         {
             return;
         }
 
         MoveAxes = ReadMovement(out var deflection);
         Look();
-        var yaw = view.IsAlive() ? view!.yaw : Transform.EulerAngles.Y;
+        var yaw = view.IsAlive() ? view.yaw : Transform.EulerAngles.Y;
         var turn = Rotations.Euler(0f, yaw, 0f);
         var direction = Vector3.Transform(new Vector3(MoveAxes.X, 0f, MoveAxes.Y), turn);
         var walk = readKeyboard && (Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift));
@@ -177,7 +177,7 @@ public class PlayerInput : Behaviour
         turn += DragDegrees();
         if (turn != Vector2.Zero)
         {
-            view!.Orbit(turn.X, turn.Y);
+            view.Orbit(turn.X, turn.Y);
         }
     }
 

@@ -51,7 +51,7 @@ public sealed class GrenadeArcView : Behaviour
 
     protected override void LateUpdate()
     {
-        var aiming = motor.IsAlive() && motor!.IsAimingGrenade && !motor.IsDead;
+        var aiming = motor.IsAlive() && motor.IsAimingGrenade && !motor.IsDead;
         Show(aiming);
         if (!aiming)
         {

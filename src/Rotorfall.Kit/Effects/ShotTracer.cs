@@ -47,7 +47,7 @@ public sealed class ShotTracer : Behaviour
 
         if (streak.IsAlive())
         {
-            streak!.SetActive(false);
+            streak.SetActive(false);
         }
     }
 
@@ -55,13 +55,13 @@ public sealed class ShotTracer : Behaviour
     {
         if (streak.IsAlive())
         {
-            SceneObject.Destroy(streak!);
+            SceneObject.Destroy(streak);
         }
     }
 
     protected override void Update()
     {
-        if (streak.IsAlive() && streak!.ActiveSelf && Time.TimeSinceStart >= hideAt)
+        if (streak.IsAlive() && streak.ActiveSelf && Time.TimeSinceStart >= hideAt)
         {
             streak.SetActive(false);
         }
@@ -76,7 +76,7 @@ public sealed class ShotTracer : Behaviour
             return;
         }
 
-        streak!.Transform.SetPositionAndRotation(from + (path * 0.5f), Rotations.LookRotation(path, Vector3.UnitY));
+        streak.Transform.SetPositionAndRotation(from + (path * 0.5f), Rotations.LookRotation(path, Vector3.UnitY));
         streak.Transform.LocalScale = new Vector3(thickness, thickness, length);
         streak.SetActive(true);
         hideAt = Time.TimeSinceStart + seconds;

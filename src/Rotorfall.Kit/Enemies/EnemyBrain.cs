@@ -3,7 +3,6 @@ using Rotorfall.Engine;
 using Rotorfall.Engine.Physics;
 using Rotorfall.Kit.Characters;
 using Rotorfall.Kit.Combat;
-using Rotorfall.Kit.Tactics;
 using Rotorfall.Kit.Weapons;
 
 namespace Rotorfall.Kit.Enemies;
@@ -14,65 +13,41 @@ namespace Rotorfall.Kit.Enemies;
 /// player fire close by, and then tells every behaviour of the character "OnAlerted", once, and alerts the
 /// enemies near it. Alerted, it
 /// takes the nearest cover that shields it from the player, moving on to an adjacent cover when flanked,
-/// and leans out to fire bursts whose aim strays enough to be survivable.
+/// and leans out to fire bursts whose aim strays enough to be survivable. Its parts: senses and alerting
+/// here, the patrol, cover and shooting beside it.
 /// </summary>
-public class EnemyBrain : Behaviour
+public partial class EnemyBrain : Behaviour
 {
     public const string AlertedMessage = "OnAlerted";
 
+    /// <summary>How far it sees before it is alerted, in world units.</summary>
     public float viewDistance = 28f;
 
     /// <summary>The full angle of the view cone, in degrees.</summary>
     public float viewAngle = 120f;
 
-    /// <summary>Player shots nearer than this alert the enemy.</summary>
+    /// <summary>Player shots nearer than this alert the enemy, in world units.</summary>
     public float hearingDistance = 14f;
 
-    /// <summary>Other enemies nearer than this are alerted along with this one.</summary>
+    /// <summary>Other enemies nearer than this are alerted along with this one, in world units.</summary>
     public float alertShareDistance = 12f;
 
+    /// <summary>Time between two looks for the player, in seconds.</summary>
     public float sightCheckSeconds = 0.2f;
 
+    /// <summary>The layers (a bit mask) that block its line of sight.</summary>
     public int sightMask = Layers.DefaultRaycastLayers;
 
-    public float coverSearchDistance = 14f;
+    // The eyes sit this far up the body, as a fraction of its height.
+    private const float EyeHeightFraction = 0.92f;
 
-    public float adjacentCoverDistance = 9f;
-
-    /// <summary>How far each shot's aim strays from the player's chest, as an angle in degrees.</summary>
-    public float aimErrorDegrees = 3.5f;
-
-    /// <summary>Seconds from being alerted to the first shot.</summary>
-    public float reactionSeconds = 0.7f;
-
-    public float hideSecondsMin = 1.2f;
-    public float hideSecondsMax = 2.6f;
-    public float peekSecondsMin = 1.4f;
-    public float peekSecondsMax = 2.4f;
-    public int burstShotsMin = 2;
-    public int burstShotsMax = 5;
-    public float burstPauseSeconds = 0.6f;
-
-    public Transform[] patrolPoints = [];
-
-    public float patrolPauseSeconds = 2f;
-
-    /// <summary>Seconds without real progress towards a cover spot before the enemy gives up on it.</summary>
-    public float stuckSeconds = 2f;
+    // Directions shorter than this (squared world units) are too short to compare with the view cone.
+    private const float LeastDirectionSquared = 1e-6f;
 
     private CharacterMotor? motor;
     private CharacterMotor? threat;
     private float sightTimer;
-    private float phaseTimer;
-    private bool peeking;
-    private float shootAfter;
-    private int burstLeft;
-    private float burstResume;
     private bool seesThreat;
-    private int patrolIndex;
-    private float patrolWait;
-    private Vector3 progressMark;
-    private float progressTimer;
 
     public bool IsAlerted { get; private set; }
 
@@ -128,7 +103,7 @@ public class EnemyBrain : Behaviour
             var flat = new Vector3(toTarget.X, 0f, toTarget.Z);
             var forward = Transform.Forward;
             forward.Y = 0f;
-            if (flat.LengthSquared() > 1e-6f && forward.LengthSquared() > 1e-6f &&
+            if (flat.LengthSquared() > LeastDirectionSquared && forward.LengthSquared() > LeastDirectionSquared &&
                 Vector3.Dot(Vector3.Normalize(flat), Vector3.Normalize(forward)) < MathF.Cos(viewAngle * 0.5f * MathF.PI / 180f))
             {
                 return false;
@@ -149,7 +124,7 @@ public class EnemyBrain : Behaviour
         KitEvents.ShotFired -= HearShot;
         if (motor.IsAlive())
         {
-            motor!.Move(Vector3.Zero);
+            motor.Move(Vector3.Zero);
             motor.Lean = false;
         }
     }
@@ -168,7 +143,7 @@ public class EnemyBrain : Behaviour
             return;
         }
 
-        if (!threat.IsAlive() || threat!.IsDead || !threat.IsActiveAndEnabled)
+        if (!threat.IsAlive() || threat.IsDead || !threat.IsActiveAndEnabled)
         {
             self.Move(Vector3.Zero);
             self.Lean = false;
@@ -201,7 +176,7 @@ public class EnemyBrain : Behaviour
     private CharacterMotor Motor => motor ??= GetComponent<CharacterMotor>()
         ?? throw new InvalidOperationException($"EnemyBrain on '{Name}' needs a CharacterMotor on its object.");
 
-    private static Vector3 EyePosition(CharacterMotor self) => self.Transform.Position + (Vector3.UnitY * (self.BodyHeight * 0.92f));
+    private static Vector3 EyePosition(CharacterMotor self) => self.Transform.Position + (Vector3.UnitY * (self.BodyHeight * EyeHeightFraction));
 
     private void AlertComrades()
     {
@@ -239,188 +214,6 @@ public class EnemyBrain : Behaviour
         if (player is not null && !player.IsDead && CanSee(player))
         {
             Alert(player.SceneObject);
-        }
-    }
-
-    private void Patrol(CharacterMotor self)
-    {
-        if (patrolPoints.Length == 0)
-        {
-            self.Move(Vector3.Zero);
-            return;
-        }
-
-        var point = patrolPoints[patrolIndex % patrolPoints.Length];
-        if (!point.IsAlive())
-        {
-            patrolIndex++;
-            return;
-        }
-
-        var offset = point.Position - Transform.Position;
-        offset.Y = 0f;
-        if (offset.Length() > 0.4f)
-        {
-            self.Move(Vector3.Normalize(offset));
-            return;
-        }
-
-        self.Move(Vector3.Zero);
-        patrolWait += Time.DeltaTime;
-        if (patrolWait >= patrolPauseSeconds)
-        {
-            patrolWait = 0f;
-            patrolIndex = (patrolIndex + 1) % patrolPoints.Length;
-        }
-    }
-
-    private void SeekShelter()
-    {
-        var self = Motor;
-        var threatPosition = threat?.Transform.Position ?? Transform.Position + Transform.Forward;
-        var current = self.CurrentCover;
-        if ((current is not null && CoverSearch.TryFindAdjacent(self, current, threatPosition, adjacentCoverDistance, out var spot))
-            || CoverSearch.TryFindShelter(self, threatPosition, coverSearchDistance, out spot))
-        {
-            self.EnterCover(spot);
-            State = BrainState.TakingCover;
-            progressMark = Transform.Position;
-            progressTimer = 0f;
-            return;
-        }
-
-        self.LeaveCover();
-        State = BrainState.Exposed;
-        phaseTimer = GameRandom.Range(peekSecondsMin, peekSecondsMax);
-        peeking = true;
-    }
-
-    private void GoToCover(CharacterMotor self)
-    {
-        self.FaceLookTarget = false;
-        self.Move(Vector3.Zero);
-        if (self.IsInCover)
-        {
-            State = BrainState.InCover;
-            peeking = false;
-            phaseTimer = GameRandom.Range(hideSecondsMin, hideSecondsMax) * 0.5f;
-            return;
-        }
-
-        if (!self.IsEnteringCover)
-        {
-            SeekShelter();
-            return;
-        }
-
-        progressTimer += Time.DeltaTime;
-        if (progressTimer >= stuckSeconds)
-        {
-            var moved = Vector3.Distance(progressMark, Transform.Position);
-            progressMark = Transform.Position;
-            progressTimer = 0f;
-            if (moved < 0.5f)
-            {
-                self.LeaveCover();
-                State = BrainState.Exposed;
-                peeking = true;
-                phaseTimer = GameRandom.Range(peekSecondsMin, peekSecondsMax);
-            }
-        }
-    }
-
-    private void HoldCover(CharacterMotor self)
-    {
-        self.FaceLookTarget = peeking;
-        self.Lean = peeking;
-        if (!self.IsInCover)
-        {
-            SeekShelter();
-            return;
-        }
-
-        if (peeking)
-        {
-            Shoot(self);
-        }
-        else if (self.CurrentGun is { } gun && gun.magazine < gun.magazineSize / 2)
-        {
-            gun.Reload();
-        }
-
-        phaseTimer -= Time.DeltaTime;
-        if (phaseTimer > 0f)
-        {
-            return;
-        }
-
-        peeking = !peeking;
-        phaseTimer = peeking ? GameRandom.Range(peekSecondsMin, peekSecondsMax) : GameRandom.Range(hideSecondsMin, hideSecondsMax);
-        if (!peeking && threat is not null && !self.CoverSpot.Shields(threat.Transform.Position))
-        {
-            // Flanked: the cover no longer stands between the two.
-            SeekShelter();
-        }
-    }
-
-    private void FightInTheOpen(CharacterMotor self)
-    {
-        self.Move(Vector3.Zero);
-        self.FaceLookTarget = true;
-        self.IsCrouching = !peeking;
-        if (peeking)
-        {
-            Shoot(self);
-        }
-
-        phaseTimer -= Time.DeltaTime;
-        if (phaseTimer > 0f)
-        {
-            return;
-        }
-
-        peeking = !peeking;
-        phaseTimer = peeking ? GameRandom.Range(peekSecondsMin, peekSecondsMax) : GameRandom.Range(hideSecondsMin, hideSecondsMax) * 0.6f;
-        if (!peeking)
-        {
-            self.IsCrouching = false;
-            SeekShelter();
-            self.IsCrouching = State == BrainState.Exposed;
-        }
-    }
-
-    private void Shoot(CharacterMotor self)
-    {
-        var gun = self.CurrentGun;
-        var now = Time.TimeSinceStart;
-        if (gun is null || !seesThreat || now < shootAfter || now < burstResume || threat is null)
-        {
-            return;
-        }
-
-        if (gun.magazine <= 0)
-        {
-            gun.Reload();
-            return;
-        }
-
-        if (burstLeft <= 0)
-        {
-            burstLeft = GameRandom.Range(burstShotsMin, burstShotsMax + 1);
-        }
-
-        if (!gun.IsReady)
-        {
-            return;
-        }
-
-        var chest = threat.ChestPosition;
-        var stray = Vector3.Distance(self.FireOrigin, chest) * MathF.Tan(aimErrorDegrees * MathF.PI / 180f);
-        var miss = new Vector3(GameRandom.Range(-1f, 1f), GameRandom.Range(-1f, 1f), GameRandom.Range(-1f, 1f)) * stray;
-        self.SetFireTarget(chest + miss);
-        if (self.Fire() && --burstLeft <= 0)
-        {
-            burstResume = now + burstPauseSeconds;
         }
     }
 }

@@ -20,7 +20,7 @@ public sealed class ResetOnDeath : Behaviour
     {
         if (menu.IsAlive())
         {
-            menu!.SetActive(true);
+            menu.SetActive(true);
             return;
         }
 

@@ -9,6 +9,7 @@ namespace Rotorfall.Kit.Hud;
 /// share of its magazine on <see cref="magazineFill"/>. Pressing it hands over to <see cref="weaponChanger"/>
 /// when one is set; otherwise the holder switches to its next weapon.
 /// </summary>
+[RunOrder(RunOrders.HudBars)]
 public class AmmoBar : Behaviour, IPointerHandler
 {
     /// <summary>The gun this bar shows.</summary>
@@ -23,7 +24,7 @@ public class AmmoBar : Behaviour, IPointerHandler
     private int shownCount = -1;
 
     /// <summary>The target gun's reserve plus magazine; 0 without a gun.</summary>
-    public int Count => gun.IsAlive() ? gun!.Count : 0;
+    public int Count => gun.IsAlive() ? gun.Count : 0;
 
     /// <summary>What a press does.</summary>
     public void Press()
@@ -45,12 +46,12 @@ public class AmmoBar : Behaviour, IPointerHandler
         if (count != shownCount && countText.IsAlive())
         {
             shownCount = count;
-            countText!.text = CountText.Of(count);
+            countText.text = CountText.Of(count);
         }
 
         if (magazineFill.IsAlive() && gun.IsAlive())
         {
-            magazineFill!.fillAmount = gun!.magazineSize > 0 ? (float)gun.magazine / gun.magazineSize : 0f;
+            magazineFill.fillAmount = gun.magazineSize > 0 ? (float)gun.magazine / gun.magazineSize : 0f;
         }
     }
 }

@@ -33,6 +33,6 @@ public sealed class EnemiesLeftLabel : Behaviour
         }
 
         shown = count;
-        label!.text = count == 0 ? clearText : string.Concat(prefix, CountText.Of(count));
+        label.text = count == 0 ? clearText : string.Concat(prefix, CountText.Of(count));
     }
 }

@@ -10,6 +10,7 @@ namespace Rotorfall.Kit.Hud;
 /// updates of the frame. A derived bar may colour the fill by <see cref="FillColour"/> and use the heal-button
 /// members, which the kit itself leaves alone.
 /// </summary>
+[RunOrder(RunOrders.HudBars)]
 public class HealthBar : Behaviour
 {
     /// <summary>The character whose health is shown (its object).</summary>
@@ -34,7 +35,7 @@ public class HealthBar : Behaviour
             if (target != healthOwner)
             {
                 healthOwner = target;
-                health = target.IsAlive() ? target!.GetComponent<CharacterHealth>() : null;
+                health = target.IsAlive() ? target.GetComponent<CharacterHealth>() : null;
             }
 
             return health.IsAlive() ? health : null;
@@ -49,7 +50,7 @@ public class HealthBar : Behaviour
         FillFraction = TargetHealth?.Fraction ?? 0f;
         if (fill.IsAlive())
         {
-            fill!.fillAmount = FillFraction;
+            fill.fillAmount = FillFraction;
             fill.color = FillColour(FillFraction, fill.color);
         }
     }

@@ -23,15 +23,15 @@ public sealed class HurtFlash : Behaviour
 
     protected override void LateUpdate()
     {
-        health ??= target.IsAlive() ? target!.GetComponent<CharacterHealth>() : null;
+        health ??= target.IsAlive() ? target.GetComponent<CharacterHealth>() : null;
         if (!health.IsAlive() || !image.IsAlive())
         {
             return;
         }
 
-        var now = health!.health;
+        var now = health.health;
         alpha = now < lastHealth ? peakAlpha : MathF.Max(0f, alpha - (fadePerSecond * Time.UnscaledDeltaTime));
         lastHealth = now;
-        image!.color = image.color.WithAlpha(alpha);
+        image.color = image.color.WithAlpha(alpha);
     }
 }

@@ -11,17 +11,13 @@ namespace Rotorfall.Kit.Tactics;
 /// </summary>
 public sealed class Cover : Behaviour
 {
-    private static readonly List<Cover> EnabledCovers = [];
-
     /// <summary>Covers below this height are crouched behind.</summary>
     public float lowCoverHeight = 1.35f;
 
     private BoxCollider? box;
 
-    static Cover() => RunStatics.Register(EnabledCovers.Clear);
-
-    /// <summary>Every enabled cover of the scene, in the order they were enabled.</summary>
-    public static IReadOnlyList<Cover> All => EnabledCovers;
+    /// <summary>Every enabled cover of the scene of the host running on this thread, in the order they were enabled.</summary>
+    public static IReadOnlyList<Cover> All => KitState.Current.Covers;
 
     public bool IsLow => Height < lowCoverHeight;
 
@@ -56,12 +52,12 @@ public sealed class Cover : Behaviour
     protected override void OnEnable()
     {
         box = GetComponent<BoxCollider>();
-        EnabledCovers.Add(this);
+        KitState.Current.Covers.Add(this);
     }
 
     protected override void OnDisable()
     {
-        EnabledCovers.Remove(this);
+        KitState.Current.Covers.Remove(this);
         Occupant = null;
     }
 

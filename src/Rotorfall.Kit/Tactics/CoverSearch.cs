@@ -102,5 +102,5 @@ public static class CoverSearch
     }
 
     private static bool IsFree(Cover? cover, CharacterMotor seeker) =>
-        cover.IsAlive() && cover!.IsActiveAndEnabled && (cover.Occupant is null || cover.Occupant == seeker || !cover.Occupant.IsAlive());
+        cover.IsAlive() && cover.IsActiveAndEnabled && (cover.Occupant is null || cover.Occupant == seeker || !cover.Occupant.IsAlive());
 }

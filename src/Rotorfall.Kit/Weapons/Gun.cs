@@ -78,7 +78,7 @@ public class Gun : Behaviour
     /// <summary>Who is named as attacker: the holder's object, or the top of this gun's hierarchy.</summary>
     public SceneObject Shooter => Holder?.SceneObject ?? Transform.Root.SceneObject;
 
-    public Vector3 MuzzlePosition => (muzzle.IsAlive() ? muzzle! : Transform).Position;
+    public Vector3 MuzzlePosition => (muzzle.IsAlive() ? muzzle : Transform).Position;
 
     public bool IsReady => !IsReloading && magazine > 0 && Time.TimeSinceStart >= nextShotTime;
 

@@ -22,7 +22,7 @@ internal sealed class GunSound
             source.SpatialBlend = 1f;
         }
 
-        source!.Transform.Position = position;
+        source.Transform.Position = position;
         source.PlayOneShot(clip, Math.Clamp(volume, 0f, 1f));
     }
 
@@ -31,7 +31,7 @@ internal sealed class GunSound
     {
         if (source.IsAlive())
         {
-            SceneObject.Destroy(source!.SceneObject);
+            SceneObject.Destroy(source.SceneObject);
         }
 
         source = null;

@@ -57,7 +57,7 @@ public sealed class Projectile : Behaviour
         var step = velocity * delta;
         var length = step.Length();
         var from = Transform.Position;
-        var ignore = shooter.IsAlive() ? shooter!.Transform : null;
+        var ignore = shooter.IsAlive() ? shooter.Transform : null;
         if (length > 0f && KitRay.Cast(from, step, length, mask, ignore, out var hit, out _))
         {
             HitDelivery.Deliver(hit.SceneObject, hit.Point, hit.Normal, damage, shooter.IsAlive() ? shooter : null);

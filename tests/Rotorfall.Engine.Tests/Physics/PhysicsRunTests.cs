@@ -61,10 +61,6 @@ public sealed class PhysicsRunTests
         public int Crossings { get; private set; }
 
         public void OnTriggerEnter(Collider other) => Crossings++;
-
-        public void OnTriggerExit(Collider other)
-        {
-        }
     }
 
     /// <summary>Swings its object to and fro through the zone and queries the world each frame.</summary>

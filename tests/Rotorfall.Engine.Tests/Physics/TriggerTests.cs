@@ -15,12 +15,7 @@ public sealed class TriggerTests : IDisposable
     {
         var zone = Box("Zone", Vector3.Zero, new Vector3(2f, 2f, 2f), trigger: true);
         var zoneLog = zone.SceneObject.AddComponent<ContactLog>();
-        var ball = new SceneObject("Ball");
-        ball.Transform.Position = new Vector3(-5f, 0f, 0f);
-        ball.AddComponent<SphereCollider>();
-        var body = ball.AddComponent<PhysicsBody>();
-        body.UseGravity = false;
-        body.Velocity = new Vector3(10f, 0f, 0f);
+        var ball = BallCrossingTheZone();
         var ballLog = ball.AddComponent<ContactLog>();
 
         host.StepFrames(100);
@@ -28,6 +23,22 @@ public sealed class TriggerTests : IDisposable
         Assert.True(ball.Transform.Position.X > 5f, "the ball went through: a trigger does not stop it");
         Assert.Equal(["trigger enter Ball", "trigger exit Ball"], zoneLog.Calls);
         Assert.Equal(["trigger enter Zone", "trigger exit Zone"], ballLog.Calls);
+    }
+
+    [Fact]
+    public void A_receiver_that_only_handles_entering_hears_it_and_the_leave_passes_by_quietly()
+    {
+        var zone = Box("Zone", Vector3.Zero, new Vector3(2f, 2f, 2f), trigger: true);
+        var counter = zone.SceneObject.AddComponent<EnterCounter>();
+        var zoneLog = zone.SceneObject.AddComponent<ContactLog>();
+        var ball = BallCrossingTheZone();
+
+        host.StepFrames(100);
+
+        Assert.True(ball.Transform.Position.X > 5f, "the ball went through");
+        Assert.Equal(1, counter.Entered);
+        Assert.Equal(["trigger enter Ball", "trigger exit Ball"], zoneLog.Calls);
+        Assert.Equal(0, host.SwallowedExceptions);
     }
 
     [Fact]
@@ -152,12 +163,27 @@ public sealed class TriggerTests : IDisposable
         host.MakeCurrent();
     }
 
+    /// <summary>A ball rolling along x without gravity, from 5 units before the origin to well past it.</summary>
+    private static SceneObject BallCrossingTheZone()
+    {
+        var ball = new SceneObject("Ball");
+        ball.Transform.Position = new Vector3(-5f, 0f, 0f);
+        ball.AddComponent<SphereCollider>();
+        var body = ball.AddComponent<PhysicsBody>();
+        body.UseGravity = false;
+        body.Velocity = new Vector3(10f, 0f, 0f);
+        return ball;
+    }
+
     private sealed class Thrower : Behaviour, ITriggerReceiver
     {
         public void OnTriggerEnter(Collider other) => throw new InvalidOperationException("boom");
+    }
 
-        public void OnTriggerExit(Collider other)
-        {
-        }
+    private sealed class EnterCounter : Behaviour, ITriggerReceiver
+    {
+        public int Entered { get; private set; }
+
+        public void OnTriggerEnter(Collider other) => Entered++;
     }
 }

@@ -5,6 +5,7 @@ using Rotorfall.Game.Shared;
 
 namespace Rotorfall.Game.Tests.Flow;
 
+[Collection(GameStaticsCollection.Name)]
 public sealed class CheckpointTests : FlowTest
 {
     [Fact]

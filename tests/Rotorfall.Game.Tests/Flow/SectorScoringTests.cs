@@ -3,6 +3,7 @@ using Rotorfall.Game.Shared;
 
 namespace Rotorfall.Game.Tests.Flow;
 
+[Collection(GameStaticsCollection.Name)]
 public sealed class SectorScoringTests : FlowTest
 {
     [Fact]

@@ -2,6 +2,7 @@ using Rotorfall.Game.Shared;
 
 namespace Rotorfall.Game.Tests.Flow;
 
+[Collection(GameStaticsCollection.Name)]
 public sealed class SteadyFrameTests : FlowTest
 {
     [Fact]

@@ -6,6 +6,7 @@ using Rotorfall.Kit.Weapons;
 
 namespace Rotorfall.Game.Tests.Presentation;
 
+[Collection(GameStaticsCollection.Name)]
 public sealed class AudioManagerTests
 {
     [Fact]

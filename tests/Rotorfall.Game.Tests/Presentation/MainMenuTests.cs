@@ -9,6 +9,7 @@ using Rotorfall.Game.Shared;
 
 namespace Rotorfall.Game.Tests.Presentation;
 
+[Collection(GameStaticsCollection.Name)]
 public sealed class MainMenuTests : IDisposable
 {
     private readonly GameHost host;

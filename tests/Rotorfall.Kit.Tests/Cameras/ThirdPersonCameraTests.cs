@@ -12,7 +12,7 @@ public class ThirdPersonCameraTests
     [Theory]
     [InlineData(false, -3.4f)]
     [InlineData(true, -1.2f)]
-    public void FollowsBehindTheShoulderAndPullsInBeforeAWall(bool wall, float cameraZ)
+    public void Follows_behind_the_shoulder_and_pulls_in_before_a_wall(bool wall, float cameraZ)
     {
         using var host = KitTestHost.Create();
         Arena.Ground();
@@ -33,7 +33,7 @@ public class ThirdPersonCameraTests
     }
 
     [Fact]
-    public void PointsThePlayersShotsAtWhatTheViewCentreMeetsAndThenRunsTheHook()
+    public void Points_the_players_shots_at_what_the_view_centre_meets_and_then_runs_the_hook()
     {
         using var host = KitTestHost.Create();
         Arena.Ground();
@@ -53,7 +53,7 @@ public class ThirdPersonCameraTests
     }
 
     [Fact]
-    public void CrosshairFadesWithItsSwitchAndTakesTheDerivedTint()
+    public void Crosshair_fades_with_its_switch_and_takes_the_derived_tint()
     {
         using var host = KitTestHost.Create();
         var player = Arena.Character("Hero", KitTags.Player, Vector3.Zero);
@@ -77,7 +77,7 @@ public class ThirdPersonCameraTests
     }
 
     [Fact]
-    public void AimingThroughAScopeNarrowsTheViewAndSwapsTheCrosshairForTheOverlay()
+    public void Aiming_through_a_scope_narrows_the_view_and_swaps_the_crosshair_for_the_overlay()
     {
         using var host = KitTestHost.Create();
         var player = Arena.Character("Hero", KitTags.Player, Vector3.Zero, configure: o => o.GetComponentInChildren<Kit.Weapons.Gun>(true)!.scopeFieldOfView = 20f);

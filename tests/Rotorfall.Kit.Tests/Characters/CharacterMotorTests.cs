@@ -13,7 +13,7 @@ public class CharacterMotorTests
     [InlineData(false, false, 2.2f)]
     [InlineData(true, false, 4.6f)]
     [InlineData(true, true, 1.4f)]
-    public void MovesAtTheSpeedOfItsGait(bool run, bool crouch, float metresInASecond)
+    public void Moves_at_the_speed_of_its_gait(bool run, bool crouch, float metresInASecond)
     {
         using var host = KitTestHost.Create();
         Arena.Ground();
@@ -35,7 +35,7 @@ public class CharacterMotorTests
     }
 
     [Fact]
-    public void AWallStopsTheCharacter()
+    public void A_wall_stops_the_character()
     {
         using var host = KitTestHost.Create();
         Arena.Ground();
@@ -53,7 +53,7 @@ public class CharacterMotorTests
     }
 
     [Fact]
-    public void TakesCoverBehindACrateCrouchesLeansUpAndLeavesByWalkingAway()
+    public void Takes_cover_behind_a_crate_crouches_leans_up_and_leaves_by_walking_away()
     {
         using var host = KitTestHost.Create();
         Arena.Ground();
@@ -85,7 +85,7 @@ public class CharacterMotorTests
     }
 
     [Fact]
-    public void LeaningOutOfHighCoverStepsPastItsNearerEdge()
+    public void Leaning_out_of_high_cover_steps_past_its_nearer_edge()
     {
         using var host = KitTestHost.Create();
         Arena.Ground();
@@ -106,7 +106,7 @@ public class CharacterMotorTests
     }
 
     [Fact]
-    public void SwitchingWeaponsShowsOnlyTheGunInHand()
+    public void Switching_weapons_shows_only_the_gun_in_hand()
     {
         using var host = KitTestHost.Create();
         Gun sniper = null!;
@@ -135,7 +135,7 @@ public class CharacterMotorTests
     }
 
     [Fact]
-    public void AdjustmentsSeeTheMotorsWeaponsWhenItIsEnabled()
+    public void Adjustments_see_the_motors_weapons_when_it_is_enabled()
     {
         using var host = KitTestHost.Create();
         var adjustments = new DamageByKind();

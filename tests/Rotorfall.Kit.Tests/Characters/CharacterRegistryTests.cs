@@ -8,7 +8,7 @@ namespace Rotorfall.Kit.Tests.Characters;
 public class CharacterRegistryTests
 {
     [Fact]
-    public void HoldsTheEnabledCharactersAndLosesTheDead()
+    public void Holds_the_enabled_characters_and_loses_the_dead()
     {
         using var host = KitTestHost.Create();
         var guard = Arena.Character("Guard", KitTags.Enemy, new Vector3(0f, 0f, 5f));
@@ -33,7 +33,7 @@ public class CharacterRegistryTests
     [InlineData(30f, 10f, false)]
     [InlineData(0f, -10f, false)]
     [InlineData(5.3f, 10f, true)]
-    public void ViewportPointAndPartlyInView(float x, float z, bool inView)
+    public void Viewport_point_and_partly_in_view(float x, float z, bool inView)
     {
         using var host = KitTestHost.Create();
         var camera = new SceneObject("Camera").AddComponent<Camera>();

@@ -8,7 +8,7 @@ public class BodyPartRelayTests
     [Theory]
     [InlineData(true, 2.5f, 75f)]
     [InlineData(false, 1f, 90f)]
-    public void HitOnAPartReachesTheCharacterMultiplied(bool explicitTarget, float multiplier, float healthLeft)
+    public void Hit_on_a_part_reaches_the_character_multiplied(bool explicitTarget, float multiplier, float healthLeft)
     {
         using var host = KitTestHost.Create();
         using var journal = new Journal();
@@ -28,7 +28,7 @@ public class BodyPartRelayTests
     }
 
     [Fact]
-    public void ThePartsOwnReceiversHearTheHitAsItStruckThePart()
+    public void The_parts_own_receivers_hear_the_hit_as_it_struck_the_part()
     {
         using var host = KitTestHost.Create();
         using var journal = new Journal();
@@ -48,7 +48,7 @@ public class BodyPartRelayTests
     }
 
     [Fact]
-    public void ExplicitTargetNeedNotBeAnAncestor()
+    public void Explicit_target_need_not_be_an_ancestor()
     {
         using var host = KitTestHost.Create();
         var car = KitTestHost.Tagged("Car", "Car");

@@ -9,7 +9,7 @@ public class CharacterHealthTests
     [Theory]
     [InlineData(KitTags.Enemy, "enemy died Soldier")]
     [InlineData(KitTags.Player, "player died Soldier")]
-    public void DeathSendsOnDeadOnceAndThenItsNotification(string tag, string notification)
+    public void Death_sends_on_dead_once_and_then_its_notification(string tag, string notification)
     {
         using var host = KitTestHost.Create();
         using var journal = new Journal().ListenToKit();
@@ -34,7 +34,7 @@ public class CharacterHealthTests
     }
 
     [Fact]
-    public void HealthSetToZeroByCodeDiesOnTheNextFrame()
+    public void Health_set_to_zero_by_code_dies_on_the_next_frame()
     {
         using var host = KitTestHost.Create();
         using var journal = new Journal().ListenToKit();
@@ -53,7 +53,7 @@ public class CharacterHealthTests
     }
 
     [Fact]
-    public void AdjustmentsRunBeforeEnemySpawnedAndOnTheKillBeforeEnemyDied()
+    public void Adjustments_run_before_enemy_spawned_and_on_the_kill_before_enemy_died()
     {
         using var host = KitTestHost.Create();
         using var journal = new Journal().ListenToKit();
@@ -71,7 +71,7 @@ public class CharacterHealthTests
     }
 
     [Fact]
-    public void EveryEnableRunsTheAdjustmentsAgainButRetainingSkipsThemAndTheSpawn()
+    public void Every_enable_runs_the_adjustments_again_but_retaining_skips_them_and_the_spawn()
     {
         using var host = KitTestHost.Create();
         using var journal = new Journal().ListenToKit();
@@ -97,7 +97,7 @@ public class CharacterHealthTests
     [Theory]
     [InlineData(7, "Player Death at 7 Sector")]
     [InlineData(null, "Player Death at 0 Sector")]
-    public void PlayerDeathLogsTheStoredCheckpoint(int? checkpoint, string line)
+    public void Player_death_logs_the_stored_checkpoint(int? checkpoint, string line)
     {
         using var host = KitTestHost.Create();
         if (checkpoint is { } stored)
@@ -116,7 +116,7 @@ public class CharacterHealthTests
     [InlineData(99.5f, 1f, 60, 100f)]
     [InlineData(150f, 0f, 1, 100f)]
     [InlineData(50f, 0.5f, 120, 51f)]
-    public void LivingHealthRegeneratesWithinItsMaximum(float start, float perSecond, int frames, float expected)
+    public void Living_health_regenerates_within_its_maximum(float start, float perSecond, int frames, float expected)
     {
         using var host = KitTestHost.Create();
         var player = KitTestHost.Tagged("Hero", KitTags.Player);
@@ -130,7 +130,7 @@ public class CharacterHealthTests
     }
 
     [Fact]
-    public void DeadBodyFallsAndIsRemovedWhenAsked()
+    public void Dead_body_falls_and_is_removed_when_asked()
     {
         using var host = KitTestHost.Create();
         var enemy = KitTestHost.Tagged("Guard", KitTags.Enemy);
@@ -147,7 +147,7 @@ public class CharacterHealthTests
     }
 
     [Fact]
-    public void DealingDamageFindsTheHealthOnTheObject()
+    public void Dealing_damage_finds_the_health_on_the_object()
     {
         using var host = KitTestHost.Create();
         var car = KitTestHost.Tagged("Car", "Car");

@@ -8,7 +8,7 @@ namespace Rotorfall.Kit.Tests.Combat;
 public class HitDeliveryTests
 {
     [Fact]
-    public void ReachesEveryKindOfReceiverAndSkipsObjectsWithout()
+    public void Reaches_every_kind_of_receiver_and_skips_objects_without()
     {
         using var host = KitTestHost.Create();
         var crate = new SceneObject("Crate");

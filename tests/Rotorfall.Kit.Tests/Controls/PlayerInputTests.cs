@@ -14,7 +14,7 @@ public class PlayerInputTests
     [InlineData(ControlScheme.Buttons, true)]
     [InlineData(ControlScheme.Joystick, false)]
     [InlineData(ControlScheme.Buttons, false)]
-    public void EachSchemeMovesThePlayerRelativeToTheViewFromItsOwnControls(int scheme, bool ownControls)
+    public void Each_scheme_moves_the_player_relative_to_the_view_from_its_own_controls(int scheme, bool ownControls)
     {
         using var host = KitTestHost.Create();
         Arena.Ground();
@@ -42,7 +42,7 @@ public class PlayerInputTests
     }
 
     [Fact]
-    public void TheFourButtonsAddUpAndOppositesCancel()
+    public void The_four_buttons_add_up_and_opposites_cancel()
     {
         using var host = KitTestHost.Create();
         var (_, input) = Player(ControlScheme.Buttons);
@@ -56,7 +56,7 @@ public class PlayerInputTests
     }
 
     [Fact]
-    public void ButtonsFireAimAndThrow()
+    public void Buttons_fire_aim_and_throw()
     {
         using var host = KitTestHost.Create();
         var (player, _) = Player(ControlScheme.Joystick);
@@ -85,7 +85,7 @@ public class PlayerInputTests
     }
 
     [Fact]
-    public void DraggingAFingerAcrossTheScreenTurnsTheView()
+    public void Dragging_a_finger_across_the_screen_turns_the_view()
     {
         using var host = KitTestHost.Create();
         var (_, input) = Player(ControlScheme.Joystick);

@@ -10,7 +10,7 @@ namespace Rotorfall.Kit.Tests.Demo;
 public class KitDemoTests
 {
     [Fact]
-    public void TheDemoLoadsAndItsSoldiersFightBackWhenShotAt()
+    public void The_demo_loads_and_its_soldiers_fight_back_when_shot_at()
     {
         using var host = Load();
         host.StepFrames(30);
@@ -36,7 +36,7 @@ public class KitDemoTests
     }
 
     [Fact]
-    public void SoldiersHeadsPassHitsToTheirBodiesDoubled()
+    public void Soldiers_heads_pass_hits_to_their_bodies_doubled()
     {
         using var host = Load();
         host.StepFrames(5);
@@ -50,7 +50,7 @@ public class KitDemoTests
     }
 
     [Fact]
-    public void SoldiersGivenAPatrolInTheSceneFileWalkToItsFarPointAndBackWhileUnalerted()
+    public void Soldiers_given_a_patrol_in_the_scene_file_walk_to_its_far_point_and_back_while_unalerted()
     {
         using var host = Load();
         var soldier = SceneObject.Find("Soldier 1")!;

@@ -21,7 +21,7 @@ public class EnemyBrainTests
     [InlineData(Sightline.Wall, false)]
     [InlineData(Sightline.BehindItsBack, false)]
     [InlineData(Sightline.TooFar, false)]
-    public void SeeingThePlayerAlertsOnceButNotThroughAWall(Sightline sightline, bool alerted)
+    public void Seeing_the_player_alerts_once_but_not_through_a_wall(Sightline sightline, bool alerted)
     {
         using var host = KitTestHost.Create();
         Arena.Ground();
@@ -41,7 +41,7 @@ public class EnemyBrainTests
     }
 
     [Fact]
-    public void AHitAlertsAnEnemyThatSawNothingAndNamesTheAttacker()
+    public void A_hit_alerts_an_enemy_that_saw_nothing_and_names_the_attacker()
     {
         using var host = KitTestHost.Create();
         Arena.Ground();
@@ -62,7 +62,7 @@ public class EnemyBrainTests
     [Theory]
     [InlineData(8f, true)]
     [InlineData(30f, false)]
-    public void ThePlayersShotsAlertEnemiesWithinHearing(float distance, bool alerted)
+    public void The_players_shots_alert_enemies_within_hearing(float distance, bool alerted)
     {
         using var host = KitTestHost.Create();
         Arena.Ground();
@@ -77,7 +77,7 @@ public class EnemyBrainTests
     }
 
     [Fact]
-    public void AlertedEnemyTakesTheCoverThatShieldsItAndShootsBack()
+    public void Alerted_enemy_takes_the_cover_that_shields_it_and_shoots_back()
     {
         using var host = KitTestHost.Create();
         Arena.Ground();
@@ -99,7 +99,7 @@ public class EnemyBrainTests
     }
 
     [Fact]
-    public void FlankedEnemyMovesToAnAdjacentCover()
+    public void Flanked_enemy_moves_to_an_adjacent_cover()
     {
         using var host = KitTestHost.Create();
         Arena.Ground();
@@ -117,7 +117,7 @@ public class EnemyBrainTests
     }
 
     [Fact]
-    public void AnAlertSpreadsToComradesNearby()
+    public void An_alert_spreads_to_comrades_nearby()
     {
         using var host = KitTestHost.Create();
         Arena.Ground();
@@ -134,7 +134,7 @@ public class EnemyBrainTests
     }
 
     [Fact]
-    public void UnalertedEnemyWalksItsPatrolAndWaitsAtEachPoint()
+    public void Unalerted_enemy_walks_its_patrol_and_waits_at_each_point()
     {
         using var host = KitTestHost.Create();
         Arena.Ground();
@@ -159,7 +159,7 @@ public class EnemyBrainTests
     }
 
     [Fact]
-    public void DeadEnemyStopsThinking()
+    public void Dead_enemy_stops_thinking()
     {
         using var host = KitTestHost.Create();
         Arena.Ground();

@@ -7,7 +7,7 @@ namespace Rotorfall.Kit.Tests.Flow;
 public class ResetOnDeathTests
 {
     [Fact]
-    public void ShowsTheMenuOnlyAfterTheDelay()
+    public void Shows_the_menu_only_after_the_delay()
     {
         using var host = KitTestHost.Create();
         var player = Arena.Character("Hero", KitTags.Player, Vector3.Zero);
@@ -26,7 +26,7 @@ public class ResetOnDeathTests
     }
 
     [Fact]
-    public void WithoutAMenuReloadsTheScene()
+    public void Without_a_menu_reloads_the_scene()
     {
         var scenes = new CodeSceneSource().Add("Arena", () =>
         {
@@ -49,7 +49,7 @@ public class ResetOnDeathTests
     }
 
     [Fact]
-    public void RemovedFromTheSceneItDoesNothing()
+    public void Removed_from_the_scene_it_does_nothing()
     {
         using var host = KitTestHost.Create();
         var player = Arena.Character("Hero", KitTags.Player, Vector3.Zero);

@@ -11,7 +11,7 @@ namespace Rotorfall.Kit.Tests.Hud;
 public class BarTests
 {
     [Fact]
-    public void HealthBarFillsByCurrentOverMaximumAndLetsADerivedBarColourIt()
+    public void Health_bar_fills_by_current_over_maximum_and_lets_a_derived_bar_colour_it()
     {
         using var host = KitTestHost.Create();
         var hero = Arena.Character("Hero", KitTags.Player, Vector3.Zero);
@@ -36,7 +36,7 @@ public class BarTests
     }
 
     [Fact]
-    public void AmmoBarShowsItsGunsCountAndHandsAPressToTheWeaponChanger()
+    public void Ammo_bar_shows_its_guns_count_and_hands_a_press_to_the_weapon_changer()
     {
         using var host = KitTestHost.Create();
         var hero = Arena.Character("Hero", KitTags.Player, Vector3.Zero);
@@ -59,7 +59,7 @@ public class BarTests
     }
 
     [Fact]
-    public void AmmoBarWithoutAChangerSwitchesTheHoldersWeapon()
+    public void Ammo_bar_without_a_changer_switches_the_holders_weapon()
     {
         using var host = KitTestHost.Create();
         Gun second = null!;
@@ -80,7 +80,7 @@ public class BarTests
     }
 
     [Fact]
-    public void HurtFlashLightsUpOnEachLossAndFades()
+    public void Hurt_flash_lights_up_on_each_loss_and_fades()
     {
         using var host = KitTestHost.Create();
         var hero = Arena.Character("Hero", KitTags.Player, Vector3.Zero);
@@ -99,7 +99,7 @@ public class BarTests
     }
 
     [Fact]
-    public void EnemiesLeftCountsTheLivingAndSaysWhenAllAreDown()
+    public void Enemies_left_counts_the_living_and_says_when_all_are_down()
     {
         using var host = KitTestHost.Create();
         Arena.Character("Hero", KitTags.Player, Vector3.Zero);

@@ -7,7 +7,7 @@ namespace Rotorfall.Kit.Tests.Tactics;
 public class CoverSearchTests
 {
     [Fact]
-    public void SearchWalksTheInstalledListInsteadOfTheScene()
+    public void Search_walks_the_installed_list_instead_of_the_scene()
     {
         using var host = KitTestHost.Create();
         var seeker = Arena.Character("Guard", KitTags.Enemy, new Vector3(0f, 0f, 10f));
@@ -36,7 +36,7 @@ public class CoverSearchTests
     }
 
     [Fact]
-    public void AdjacentSearchSkipsTheCurrentCoverDistantOnesAndHeldOnes()
+    public void Adjacent_search_skips_the_current_cover_distant_ones_and_held_ones()
     {
         using var host = KitTestHost.Create();
         var seeker = Arena.Character("Guard", KitTags.Enemy, new Vector3(0f, 0f, 9f));
@@ -56,7 +56,7 @@ public class CoverSearchTests
     [InlineData(0f, 0f, true)]
     [InlineData(0f, 20f, false)]
     [InlineData(10f, 8f, true)]
-    public void SpotShieldsOnlyFromTheFarSide(float threatX, float threatZ, bool shields)
+    public void Spot_shields_only_from_the_far_side(float threatX, float threatZ, bool shields)
     {
         using var host = KitTestHost.Create();
         var cover = Arena.Box("Crate", new Vector3(0f, 0f, 8f), new Vector3(2f, 1f, 0.6f), isCover: true).GetComponent<Cover>()!;

@@ -16,7 +16,7 @@ public class FirefightAllocationTests
     private const float Toughness = 1_000_000f;
 
     [Fact]
-    public void ASteadyFirefightAllocatesNothing()
+    public void A_steady_firefight_allocates_nothing()
     {
         using var host = KitTestHost.Create();
         using var counter = new ShotCounter();

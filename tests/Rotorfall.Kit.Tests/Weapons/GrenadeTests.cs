@@ -9,7 +9,7 @@ namespace Rotorfall.Kit.Tests.Weapons;
 public class GrenadeTests
 {
     [Fact]
-    public void ExplosionHitsEachEnemyColliderOnceSkippingTriggersAndBodyParts()
+    public void Explosion_hits_each_enemy_collider_once_skipping_triggers_and_body_parts()
     {
         using var host = KitTestHost.Create();
         using var counter = new ShotCounter();
@@ -47,7 +47,7 @@ public class GrenadeTests
     }
 
     [Fact]
-    public void FuseRunsOutAndTheGrenadeIsGone()
+    public void Fuse_runs_out_and_the_grenade_is_gone()
     {
         using var host = KitTestHost.Create();
         var grenade = new SceneObject("Grenade").AddComponent<Grenade>();
@@ -62,7 +62,7 @@ public class GrenadeTests
     }
 
     [Fact]
-    public void PlayerThrowsAlongAnArcThatComesDownOnTheTarget()
+    public void Player_throws_along_an_arc_that_comes_down_on_the_target()
     {
         using var host = KitTestHost.Create();
         using var counter = new ShotCounter();

@@ -10,7 +10,7 @@ public class GunTests
     [Theory]
     [InlineData(false, 3, 70f)]
     [InlineData(true, 0, 100f)]
-    public void HitScanShotsAreCountedAndStrikeTheEnemyUnlessAWallStandsBetween(bool wall, int struck, float enemyHealth)
+    public void Hit_scan_shots_are_counted_and_strike_the_enemy_unless_a_wall_stands_between(bool wall, int struck, float enemyHealth)
     {
         using var host = KitTestHost.Create();
         using var counter = new ShotCounter();
@@ -42,7 +42,7 @@ public class GunTests
     }
 
     [Fact]
-    public void ProjectileShotsHitByFlyingButAreNeverCountedAsStruck()
+    public void Projectile_shots_hit_by_flying_but_are_never_counted_as_struck()
     {
         using var host = KitTestHost.Create();
         using var counter = new ShotCounter();
@@ -70,7 +70,7 @@ public class GunTests
     [InlineData(KitTags.Player, 0, 1, false)]
     [InlineData(KitTags.Player, 12, 0, true)]
     [InlineData(KitTags.Enemy, 0, 0, false)]
-    public void EmptyMagazineReloadsFromTheReserveOrRunsTheEmptyFireHookForThePlayer(string tag, int reserve, int emptyFires, bool reloads)
+    public void Empty_magazine_reloads_from_the_reserve_or_runs_the_empty_fire_hook_for_the_player(string tag, int reserve, int emptyFires, bool reloads)
     {
         using var host = KitTestHost.Create();
         using var counter = new ShotCounter();
@@ -98,7 +98,7 @@ public class GunTests
     }
 
     [Fact]
-    public void ReloadTopsUpFromTheReserveAfterItsTime()
+    public void Reload_tops_up_from_the_reserve_after_its_time()
     {
         using var host = KitTestHost.Create();
         var shooter = Arena.Character("Hero", KitTags.Player, Vector3.Zero, configure: o =>
@@ -122,7 +122,7 @@ public class GunTests
     }
 
     [Fact]
-    public void ShotsSoundFromTheMuzzleThroughOneSourceThatPlaysOnWhenTheGunIsPutAway()
+    public void Shots_sound_from_the_muzzle_through_one_source_that_plays_on_when_the_gun_is_put_away()
     {
         using var host = KitTestHost.Create();
         Arena.Ground();

@@ -112,7 +112,7 @@ public sealed class Joystick : Behaviour, IPointerHandler
         Axes = axes;
         if (knob.IsAlive())
         {
-            knob!.SetAnchors(new Vector2(0.5f), new Vector2(0.5f));
+            knob.SetAnchors(new Vector2(0.5f), new Vector2(0.5f));
             knob.AnchoredPosition = knobOffset;
         }
 

@@ -68,7 +68,7 @@ public sealed class VirtualButton : Behaviour, IPointerHandler
     {
         if (image.IsAlive())
         {
-            image!.Tint = tint;
+            image.Tint = tint;
         }
     }
 }

@@ -1,0 +1,99 @@
+using System.Numerics;
+using Rotorfall.Engine;
+
+namespace Rotorfall.Kit.Characters;
+
+/// <summary>The body height (standing, crouched, or as the cover lets it) and the parts that follow it.</summary>
+public partial class CharacterMotor
+{
+    /// <summary>The body's height standing, from the feet to the top of the head, in world units.</summary>
+    public float standingHeight = 1.8f;
+
+    /// <summary>The body's height crouched (also behind a low cover), in world units.</summary>
+    public float crouchedHeight = 1.15f;
+
+    /// <summary>A visual of the body, squashed to the current body height (optional).</summary>
+    public Transform? bodyVisual;
+
+    /// <summary>The head (a visual, a body-part collider), lowered with the body height (optional).</summary>
+    public Transform? head;
+
+    /// <summary>How much of the standing height lies above the capsule (room for a head collider of its own), in world units.</summary>
+    public float headroom;
+
+    // The capsule floats this far above the feet (world units): a capsule that starts out touching the
+    // ground cannot slide on it.
+    private const float FootClearance = 0.03f;
+
+    // A standing height below this (world units) counts as this, so the body's ratio stays finite.
+    private const float LeastStandingHeight = 0.01f;
+
+    private float appliedHeight;
+    private Vector3 visualScale;
+    private Vector3 visualPosition;
+    private Vector3 headPosition;
+    private Vector3[] gunPositions = [];
+    private bool posesKnown;
+
+    /// <summary>How tall the body stands now: standing, crouched, or as the cover lets it.</summary>
+    public float BodyHeight =>
+        IsInCover ? (coverSpot.Cover.IsLow && !IsLeaning ? crouchedHeight : standingHeight)
+        : IsCrouching ? crouchedHeight : standingHeight;
+
+    private void ApplyBodyHeight()
+    {
+        var height = BodyHeight;
+        if (height == appliedHeight)
+        {
+            return;
+        }
+
+        appliedHeight = height;
+        var ratio = height / MathF.Max(LeastStandingHeight, standingHeight);
+        if (capsule is not null)
+        {
+            capsule.Height = MathF.Max(2f * capsule.Radius, height - (headroom * ratio));
+            capsule.Center = new Vector3(capsule.Center.X, (capsule.Height * 0.5f) + FootClearance, capsule.Center.Z);
+        }
+
+        if (bodyVisual.IsAlive())
+        {
+            bodyVisual.LocalScale = new Vector3(visualScale.X, visualScale.Y * ratio, visualScale.Z);
+            bodyVisual.LocalPosition = Lowered(visualPosition, ratio);
+        }
+
+        if (head.IsAlive())
+        {
+            head.LocalPosition = Lowered(headPosition, ratio);
+        }
+
+        for (var i = 0; i < gunPositions.Length && i < weapons.Length; i++)
+        {
+            if (weapons[i]?.gun is { } gun && gun.IsAlive() && gun.Transform.Parent == Transform)
+            {
+                gun.Transform.LocalPosition = Lowered(gunPositions[i], ratio);
+            }
+        }
+    }
+
+    private static Vector3 Lowered(Vector3 standing, float ratio) => new(standing.X, standing.Y * ratio, standing.Z);
+
+    /// <summary>Remembers, once, the standing placements of the parts that follow the body height.</summary>
+    private void RememberPoses()
+    {
+        if (posesKnown)
+        {
+            return;
+        }
+
+        posesKnown = true;
+        visualScale = bodyVisual.IsAlive() ? bodyVisual.LocalScale : Vector3.One;
+        visualPosition = bodyVisual.IsAlive() ? bodyVisual.LocalPosition : Vector3.Zero;
+        headPosition = head.IsAlive() ? head.LocalPosition : Vector3.Zero;
+        gunPositions = new Vector3[weapons.Length];
+        for (var i = 0; i < weapons.Length; i++)
+        {
+            gunPositions[i] = weapons[i]?.gun is { } gun && gun.IsAlive() ? gun.Transform.LocalPosition : Vector3.Zero;
+        }
+    }
+}
