@@ -9,21 +9,21 @@ namespace Rotorfall.Desktop.Tests;
 public sealed partial class CampaignRunTests
 {
     [Fact]
-    public void A_headless_autoplay_run_passes_the_three_sectors_and_leaves_their_progress_in_the_data_folder()
+    public void A_headless_autoplay_run_passes_every_checkpoint_and_leaves_its_progress_in_the_data_folder()
     {
         using var temp = new TempFolder();
 
         var run = DesktopProgram.Run(
-            ["--headless", "--autoplay", "--seed", "7", "--data-dir", temp.Path, "--frames", "40000"],
+            ["--headless", "--autoplay", "--seed", "7", "--data-dir", temp.Path, "--frames", "30000"],
             new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
 
         Assert.True(run.ExitCode == 0, run.ToString());
         var passed = SectorPassed().Matches(run.StandardOutput).ToDictionary(m => int.Parse(m.Groups[1].Value), m => int.Parse(m.Groups[2].Value));
-        Assert.Equal([1, 2, 3], passed.Keys.Order());
+        Assert.Equal(Enumerable.Range(1, 7), passed.Keys.Order());
 
         using (var store = new SqliteSettingsStore(temp.File("settings.db"), _ => { }))
         {
-            Assert.Equal(3, store.GetInt("SavePoint", -1));
+            Assert.Equal(7, store.GetInt("SavePoint", -1));
             Assert.Equal(passed.Values.Sum(), store.GetInt("Total", -1));
         }
 
@@ -31,7 +31,7 @@ public sealed partial class CampaignRunTests
             .Select(line => JsonDocument.Parse(line).RootElement)
             .Where(e => e.GetProperty("name").GetString() == "sector_completed")
             .Select(e => e.GetProperty("parameters").GetProperty("sector_number").GetInt64());
-        Assert.Superset(new HashSet<long> { 1, 2, 3 }, completed.ToHashSet());
+        Assert.Superset(Enumerable.Range(1, 7).Select(n => (long)n).ToHashSet(), completed.ToHashSet());
     }
 
     // "Autoplay presses Next after Sector 2 passed, 0:19 min, 5 out of 5, 71%, 0%, 135": the sector and its score.

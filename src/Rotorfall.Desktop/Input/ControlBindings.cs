@@ -19,7 +19,11 @@ internal static class ControlBindings
         new(Down, [Key.S, Key.Down], [GamepadButton.LeftFaceDown]),
         new(Left, [Key.A, Key.Left], [GamepadButton.LeftFaceLeft]),
         new(Right, [Key.D, Key.Right], [GamepadButton.LeftFaceRight]),
+        new(Use, [Key.E], [GamepadButton.LeftTrigger1]),
     ];
+
+    /// <summary>The key that holds an on-screen button that names it (the demining button) while that button shows.</summary>
+    public const string Use = "Use";
 
     /// <summary>The pad button that stands for Esc (pause, back).</summary>
     public const GamepadButton PadEscape = GamepadButton.MiddleRight;

@@ -57,6 +57,7 @@ public sealed class AutoPlayer : Behaviour
     private const float PausedTimeScale = 0.5f;
 
     private readonly RouteWalker walker = new();
+    private readonly List<IAutoplayErrand> errands = [];
     private int routeCheckpoint = int.MinValue;
     private CharacterMotor? target;
     private Vector3 aimPoint;
@@ -71,6 +72,8 @@ public sealed class AutoPlayer : Behaviour
         {
             input.Enabled = false;
         }
+
+        SceneObject.GetComponents(errands);
     }
 
     protected override void Update()
@@ -108,10 +111,36 @@ public sealed class AutoPlayer : Behaviour
         {
             Hold(eye, now);
         }
-        else
+        else if (!RunErrand(eye))
         {
             Walk();
         }
+    }
+
+    /// <summary>Does what the first errand that wants something asks for; false when none does.</summary>
+    private bool RunErrand(Vector3 eye)
+    {
+        var character = motor!;
+        foreach (var errand in errands)
+        {
+            var intent = errand.Decide(character);
+            switch (intent.Kind)
+            {
+                case AutoplayIntentKind.HoldStill:
+                    character.Move(Vector3.Zero);
+                    walker.Pause(character.Transform.Position);
+                    return true;
+                case AutoplayIntentKind.WalkTo:
+                    WalkTowards(intent.Point);
+                    return true;
+                case AutoplayIntentKind.ShootAt:
+                    aimPoint = intent.Point;
+                    Fight(eye);
+                    return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Takes the route of the sector that starts at the stored checkpoint whenever that changes.</summary>
@@ -189,7 +218,14 @@ public sealed class AutoPlayer : Behaviour
             goal = straggler.Transform.Position;
         }
 
-        var heading = walker.Heading(position, goal, Time.DeltaTime);
+        WalkTowards(goal);
+    }
+
+    private void WalkTowards(Vector3 goal)
+    {
+        var character = motor!;
+        character.FaceLookTarget = false;
+        var heading = walker.Heading(character.Transform.Position, goal, Time.DeltaTime);
         character.Move(heading, run: true);
         if (heading != Vector3.Zero)
         {

@@ -1,5 +1,6 @@
 using System.Collections;
 using Rotorfall.Engine;
+using Rotorfall.Game.Flow.Missions;
 using Rotorfall.Kit;
 using Rotorfall.Kit.Combat;
 
@@ -7,7 +8,8 @@ namespace Rotorfall.Game.Flow;
 
 /// <summary>
 /// Ends play where no checkpoint does: the boss helicopter's fall scores the boss sector, the player's
-/// death opens the game-over panel, each three seconds later.
+/// death opens the game-over panel, each three seconds later. After a mission failure the mission's own
+/// panel stands in for the game-over panel.
 /// </summary>
 public sealed class GameState : Behaviour
 {
@@ -50,6 +52,11 @@ public sealed class GameState : Behaviour
     private IEnumerator PlayerDeadIE()
     {
         yield return new WaitSeconds(DelaySeconds);
+        if (Manager.instance is { HasFailed: true })
+        {
+            yield break;
+        }
+
         if (gameOverGui.IsAlive())
         {
             gameOverGui.SetActive(true);

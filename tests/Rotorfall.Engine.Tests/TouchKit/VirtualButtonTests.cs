@@ -102,6 +102,30 @@ public sealed class VirtualButtonTests : IDisposable
     }
 
     [Fact]
+    public void Its_key_holds_it_only_while_it_shows_and_hiding_it_lets_go_though_the_key_stays_down()
+    {
+        button.keyButtonName = "Use";
+        button.SceneObject.SetActive(false);
+        VirtualInput.SetButton("Use", true);
+        host.Step();
+        Assert.Equal((false, false, false), Deactivate);
+
+        button.SceneObject.SetActive(true);
+        host.Step();
+        Assert.Equal((true, true, false), Deactivate);
+
+        button.SceneObject.SetActive(false);
+        host.Step();
+        Assert.Equal((false, false, true), Deactivate);
+
+        button.SceneObject.SetActive(true);
+        host.Step();
+        VirtualInput.SetButton("Use", false);
+        host.Step();
+        Assert.Equal((false, false, true), Deactivate);
+    }
+
+    [Fact]
     public void Unknown_names_read_as_idle()
     {
         host.Step();

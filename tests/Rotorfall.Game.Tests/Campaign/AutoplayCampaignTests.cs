@@ -15,29 +15,32 @@ namespace Rotorfall.Game.Tests.Campaign;
 [Collection(GameStaticsCollection.Name)]
 public sealed class AutoplayCampaignTests : FlowTest
 {
-    /// <summary>Ten minutes of 60 Hz frames: far more than a campaign takes.</summary>
-    private const int FrameBudget = 36_000;
+    /// <summary>Twenty minutes of 60 Hz frames: far more than a campaign takes.</summary>
+    private const int FrameBudget = 72_000;
+
+    /// <summary>The headlines of the sectors that checkpoints end, in order.</summary>
+    private static readonly string[] CheckpointSectors = [.. Enumerable.Range(1, LastCheckpoint).Select(n => $"Sector {n} passed")];
+
+    private const int LastCheckpoint = 7;
 
     [Fact]
-    public void Autoplay_from_the_logo_through_the_menu_passes_the_three_sectors_and_the_store_keeps_the_scores_the_panels_showed()
+    public void Autoplay_from_the_logo_through_the_menu_passes_every_checkpoint_and_the_store_keeps_the_scores_the_panels_showed()
     {
         var panels = new List<(string Headline, int Score)>();
         using (var host = RepositoryGame.Start(DataFolder, autoplay: true))
         {
             host.LoadScene("Logo");
-            PlayUntilQuit(host, panels);
-            Assert.True(host.QuitRequested, "The built-in player did not finish the campaign.");
+            PlayUntil(host, panels, () => SavePointS.Value == LastCheckpoint && Time.TimeScale == 1f);
+            Assert.Equal(LastCheckpoint, SavePointS.Value);
         }
 
-        Assert.Equal(["Sector 1 passed", "Sector 2 passed", "Sector 3 passed"], panels.Select(p => p.Headline));
+        Assert.Equal(CheckpointSectors, panels.Select(p => p.Headline));
         using var after = RepositoryGame.Start(DataFolder);
-        Assert.Equal(3, SavePointS.Value);
-        Assert.Equal(2, SavePast.Value);
+        Assert.Equal(LastCheckpoint - 1, SavePast.Value);
         Assert.Equal(panels.Sum(p => p.Score), TotalScore.Value);
-        Assert.Equal(panels[0].Score + panels[1].Score, TotalPast.Value);
-        Assert.Equal(4 + 5 + 6, PlayerExperience.ExperiencePoints);
+        Assert.Equal(panels.SkipLast(1).Sum(p => p.Score), TotalPast.Value);
         var completed = SectorsCompleted(Path.Combine(DataFolder, AnalyticsEventLog.FileName));
-        Assert.Equal([1L, 2L, 3L], completed.Where(n => n > 0));
+        Assert.Equal(Enumerable.Range(1, LastCheckpoint).Select(n => (long)n), completed.Where(n => n > 0));
     }
 
     [Fact]
@@ -59,11 +62,11 @@ public sealed class AutoplayCampaignTests : FlowTest
             host.Step();
             Assert.Equal(Object("Sector 1/Checkpoint 1/Spawn").Transform.Position, Object("Player").Transform.Position);
             Assert.Equal(storedRifle, Object("Player/Rifle").GetComponent<Gun>()!.reserve);
-            PlayUntilQuit(host, panels);
-            Assert.True(host.QuitRequested);
+            PlayUntil(host, panels, () => SavePointS.Value == LastCheckpoint && Time.TimeScale == 1f);
+            Assert.Equal(LastCheckpoint, SavePointS.Value);
         }
 
-        Assert.Equal(["Sector 2 passed", "Sector 3 passed"], panels.Select(p => p.Headline));
+        Assert.Equal(CheckpointSectors.Skip(1), panels.Select(p => p.Headline));
     }
 
     [Fact]
@@ -88,7 +91,10 @@ public sealed class AutoplayCampaignTests : FlowTest
     {
         using var host = RepositoryGame.Start(DataFolder, autoplay: true);
         host.LoadScene("Game");
-        host.StepFrames(30);
+        Assert.True(host.StepUntil(() => !IsShown("Canvas/Orders"), 600));
+
+        // The start checkpoint switches the first sector on within its first second of play.
+        host.StepFrames(70);
         Object("Sector 1/Soldiers").SetActive(false);
 
         Assert.True(host.StepUntil(() => IsShown("Canvas/Fail panel"), FrameBudget));
@@ -112,11 +118,11 @@ public sealed class AutoplayCampaignTests : FlowTest
         Assert.False(host.QuitRequested);
     }
 
-    /// <summary>Steps until the game asks to quit, noting each pass panel's headline and sector score the frame it opens.</summary>
-    private static void PlayUntilQuit(GameHost host, List<(string Headline, int Score)> panels)
+    /// <summary>Steps until <paramref name="done"/> or a quit, noting each pass panel's headline and sector score the frame it opens.</summary>
+    private static void PlayUntil(GameHost host, List<(string Headline, int Score)> panels, Func<bool> done)
     {
         var passShown = false;
-        for (var frame = 0; frame < FrameBudget && !host.QuitRequested; frame++)
+        for (var frame = 0; frame < FrameBudget && !host.QuitRequested && !done(); frame++)
         {
             host.Step();
             var shown = SceneManager.ActiveSceneName == "Game" && IsShown("Canvas/Pass panel");

@@ -74,9 +74,12 @@ public sealed class AutoplayPartsTests : FlowTest
     {
         using var host = RepositoryGame.Start(DataFolder, autoplay: true);
         host.LoadScene("Game");
-        host.StepFrames(30);
+        Assert.True(host.StepUntil(() => !IsShown("Canvas/Orders") && !IsShown("Canvas/Help/Panel"), 600));
+
+        // The start checkpoint switches the first sector on within its first second of play.
+        host.StepFrames(70);
         Object("Sector 1/Soldiers").SetActive(false);
-        host.StepFrames(270);
+        host.StepFrames(140);
         var start = Object("Player").Transform.Position;
 
         var before = GC.GetAllocatedBytesForCurrentThread();

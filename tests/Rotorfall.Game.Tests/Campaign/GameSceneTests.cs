@@ -5,6 +5,7 @@ using Rotorfall.Game.Flow;
 using Rotorfall.Game.Presentation;
 using Rotorfall.Game.Shared;
 using Rotorfall.Game.Tests.Flow;
+using Rotorfall.Kit.Cameras;
 using Rotorfall.Kit.Combat;
 using Rotorfall.Kit.Weapons;
 using static Rotorfall.Game.Tests.Campaign.GameRun;
@@ -16,15 +17,40 @@ namespace Rotorfall.Game.Tests.Campaign;
 public sealed class GameSceneTests : FlowTest
 {
     private static readonly string[] Panels =
-        ["Pass panel", "Fail panel", "Game over panel", "Pause panel", "Complete panel", "Final panel", "Loading"];
+        ["Pass panel", "Fail panel", "Game over panel", "Pause panel", "Final panel", "Loading", "Missions/Mission failed"];
 
-    private static readonly string[] Groups = ["Sector 1", "Sector 2", "Sector 3"];
+    private static readonly string[] Groups = ["Sector 1", "Sector 2", "Sector 3", "Sector 4", "Sector 5", "Sector 6", "Sector 7", "Sector 8"];
+
+    [Fact]
+    public void A_new_game_shows_the_orders_over_the_menu_music_with_play_held_until_the_player_sets_off()
+    {
+        using var host = RepositoryGame.Start(DataFolder);
+        host.LoadScene("Game");
+        host.StepFrames(30);
+
+        Assert.True(IsShown("Canvas/Orders"));
+        Assert.Equal(GameMenu.PauseTimeScale, Rotorfall.Engine.Time.TimeScale);
+        Assert.True(AudioManager.instance!.menuMusic!.IsPlaying);
+        Assert.False(Find<ThirdPersonCamera>().crosshairEnabled);
+        AssertOnlyGroupShown(null);
+
+        Tap(host, "Canvas/Orders/Set off");
+        host.StepFrames(30);
+
+        Assert.False(IsShown("Canvas/Orders"));
+        Assert.Equal(1f, Rotorfall.Engine.Time.TimeScale);
+        Assert.False(AudioManager.instance.menuMusic.IsPlaying);
+        Assert.True(AudioManager.instance.IsMusicList);
+        AssertOnlyGroupShown("Sector 1");
+    }
 
     [Fact]
     public void A_new_game_starts_at_the_start_checkpoint_with_the_first_sector_switched_on_and_clocked()
     {
         using var host = RepositoryGame.Start(DataFolder);
         host.LoadScene("Game");
+        host.Step();
+        Tap(host, "Canvas/Orders/Set off");
         host.StepFrames(30);
 
         AssertStandsAt("Start yard/Checkpoint 0/Spawn");
@@ -42,6 +68,11 @@ public sealed class GameSceneTests : FlowTest
     [Theory]
     [InlineData(1, "Sector 2", 5)]
     [InlineData(2, "Sector 3", 6)]
+    [InlineData(3, "Sector 4", 7)]
+    [InlineData(4, "Sector 5", 8)]
+    [InlineData(5, "Sector 6", 6)]
+    [InlineData(6, "Sector 7", 7)]
+    [InlineData(7, "Sector 8", 6)]
     public void A_stored_checkpoint_resumes_there_with_the_next_sector_switched_on(int checkpoint, string group, int soldiers)
     {
         using var host = RepositoryGame.Start(DataFolder);
@@ -58,23 +89,14 @@ public sealed class GameSceneTests : FlowTest
         Assert.Equal([checkpoint], SectorsCompleted(host));
     }
 
-    [Fact]
-    public void A_finished_campaign_resumes_at_the_last_checkpoint_on_the_closing_panel()
-    {
-        using var host = RepositoryGame.Start(DataFolder);
-        SavePointS.Value = 3;
-        host.LoadScene("Game");
-        host.StepFrames(30);
-
-        AssertStandsAt("Sector 3/Checkpoint 3/Spawn");
-        AssertOnlyGroupShown(null);
-        Assert.True(IsShown("Canvas/Complete panel"));
-    }
-
     [Theory]
-    [InlineData(0, "audio/music/playlist-", false)]
     [InlineData(1, "audio/music/playlist-", false)]
     [InlineData(2, "audio/music/loop-1", true)]
+    [InlineData(3, "audio/music/playlist-", false)]
+    [InlineData(4, "audio/music/playlist-", false)]
+    [InlineData(5, "audio/music/loop-1", true)]
+    [InlineData(6, "audio/music/loop-1", true)]
+    [InlineData(7, "audio/music/loop-2", true)]
     public void The_music_zone_at_the_checkpoint_play_resumes_from_picks_the_music(int checkpoint, string track, bool loops)
     {
         using var host = RepositoryGame.Start(DataFolder);
@@ -92,7 +114,7 @@ public sealed class GameSceneTests : FlowTest
     public void Stored_values_out_of_range_leave_the_player_where_the_scene_put_it_and_break_nothing()
     {
         using var host = RepositoryGame.Start(DataFolder, autoplay: true);
-        SavePointS.Value = 7;
+        SavePointS.Value = 12;
         TotalScore.Value = int.MaxValue - 5;
         StoredSettings.SetInt(PlayerAmmo.RifleKey, -40);
         host.LoadScene("Game");

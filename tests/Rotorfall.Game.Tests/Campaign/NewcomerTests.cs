@@ -59,6 +59,7 @@ public sealed class NewcomerTests : FlowTest
             host.LoadScene("Game");
             host.StepFrames(2);
             Assert.True(IsShown("Canvas/Help/Panel"));
+            Tap(host, "Canvas/Orders/Set off");
             Tap(host, "Canvas/Help/Panel/Close");
             Assert.False(IsShown("Canvas/Help/Panel"));
 
@@ -111,6 +112,7 @@ public sealed class NewcomerTests : FlowTest
         using var host = RepositoryGame.Start(DataFolder);
         host.LoadScene("Game");
         host.StepFrames(2);
+        Tap(host, "Canvas/Orders/Set off");
         Tap(host, "Canvas/Help/Panel/Close");
 
         Tap(host, "Canvas/HUD/Pause");
@@ -127,6 +129,7 @@ public sealed class NewcomerTests : FlowTest
         using var host = RepositoryGame.Start(DataFolder);
         host.LoadScene("Game");
         host.StepFrames(2);
+        Tap(host, "Canvas/Orders/Set off");
         Tap(host, "Canvas/Help/Panel/Close");
 
         host.InputFeed.TapKey(Key.Escape);

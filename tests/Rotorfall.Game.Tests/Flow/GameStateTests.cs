@@ -1,5 +1,6 @@
 using Rotorfall.Engine;
 using Rotorfall.Game.Flow;
+using Rotorfall.Game.Flow.Missions;
 using Rotorfall.Game.Shared;
 using Rotorfall.Kit.Combat;
 
@@ -38,6 +39,26 @@ public sealed class GameStateTests : FlowTest
         // The kills of the lost attempt wait in the unbanked experience for the next checkpoint.
         Assert.Equal(4, PlayerExperience.sectorExperiencePoints);
         Assert.Equal(0, PlayerExperience.ExperiencePoints);
+    }
+
+    [Fact]
+    public void After_a_mission_failure_a_death_shows_the_mission_failed_panel_alone()
+    {
+        using var run = NewRun();
+        run.Load();
+        run.Host.Step();
+        var failed = new SceneObject("Mission failed");
+        failed.SetActive(false);
+        var missions = new SceneObject("Missions").AddComponent<Manager>();
+        missions.panelFail = failed;
+
+        missions.MissionFailed();
+        run.Player.GetComponent<CharacterHealth>()!.TakeDamage(1000f);
+        run.Host.StepFrames(DelayFrames * 2);
+
+        Assert.True(failed.ActiveSelf);
+        Assert.False(run.IsShown("Canvas/Game over"));
+        Assert.Equal(CampaignScene.Name, SceneManager.ActiveSceneName);
     }
 
     [Fact]

@@ -5,6 +5,7 @@ using Rotorfall.Engine.Storage;
 using Rotorfall.Game.Autoplay;
 using Rotorfall.Game.Monetisation;
 using Rotorfall.Game.Presentation;
+using Rotorfall.Game.Shared;
 using Rotorfall.Game.Tests.Campaign;
 using Rotorfall.Game.Tests.Flow;
 using Rotorfall.Kit.Combat;
@@ -21,6 +22,9 @@ public sealed class HealingSceneTests : FlowTest
     {
         using var host = RepositoryGame.Start(DataFolder, autoplay: true);
         StoredSettings.SetInt(HelpOverlay.SeenKey, 1);
+
+        // Resumed past the first checkpoint, where no orders hold play.
+        SavePointS.Value = 1;
         host.LoadScene("Game");
         host.StepFrames(10);
         var health = Object("Player").GetComponent<CharacterHealth>()!;
@@ -42,6 +46,9 @@ public sealed class HealingSceneTests : FlowTest
         using var host = RepositoryGame.Start(DataFolder);
         host.GetSystem<LaunchSwitches>().TurnOn(HeadlessSwitch.Name);
         StoredSettings.SetInt(HelpOverlay.SeenKey, 1);
+
+        // Resumed past the first checkpoint, where no orders hold play.
+        SavePointS.Value = 1;
         StoredSettings.SetInt(HealthTutorial.prefsName, 1);
         host.LoadScene("Game");
         var rewarded = AdsManager.Instance!.rewardedAds!;
@@ -59,8 +66,18 @@ public sealed class HealingSceneTests : FlowTest
         Assert.NotNull(card);
         Assert.True(card.IsRewarded);
 
-        Assert.True(host.StepUntil(() => !IsShown("Canvas/Heal offer"), 60 * 10));
-        Assert.Equal(70f, health.health);
+        var before = 0f;
+        Assert.True(host.StepUntil(
+            () =>
+            {
+                before = host.GetSystem<AdvertisingSdk>().Card is null ? before : health.health;
+                return !IsShown("Canvas/Heal offer");
+            },
+            60 * 10));
+
+        // Healed by 50 in the frame after the card closed; the soldiers nearby may land a shot of 1 meanwhile.
+        Assert.InRange(before, 15f, 20f);
+        Assert.InRange(health.health - before, 48f, 50f);
         Assert.Equal(1f, Time.TimeScale);
         Assert.True(card.RewardEarned);
     }

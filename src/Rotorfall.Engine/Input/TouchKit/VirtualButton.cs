@@ -5,7 +5,8 @@ namespace Rotorfall.Engine;
 
 /// <summary>
 /// An on-screen button read by name through <see cref="VirtualInput"/>: held from the frame a finger goes
-/// down on its element until the frame that finger lifts, wherever it has moved meanwhile.
+/// down on its element until the frame that finger lifts, wherever it has moved meanwhile. A key (a
+/// backend-fed button named <see cref="keyButtonName"/>) holds it too, but only while it shows.
 /// </summary>
 public sealed class VirtualButton : Behaviour, IPointerHandler
 {
@@ -16,13 +17,22 @@ public sealed class VirtualButton : Behaviour, IPointerHandler
 
     public Color pressedTint = new(0.75f, 0.75f, 0.75f);
 
+    /// <summary>A button the backend feeds (a key) that holds this one while it shows; none when empty.</summary>
+    public string? keyButtonName;
+
     private VirtualInputSystem? input;
     private int fingers;
     private string? heldName;
+    private (string Button, string Key)? keyAlias;
 
     public bool IsHeld => fingers > 0;
 
-    public void OnPointerDown(PointerEvent pointer)
+    public void OnPointerDown(PointerEvent pointer) => Press();
+
+    public void OnPointerUp(PointerEvent pointer) => Release();
+
+    /// <summary>Holds the button as one more finger would, until <see cref="Release"/>.</summary>
+    public void Press()
     {
         if (fingers++ == 0)
         {
@@ -32,7 +42,7 @@ public sealed class VirtualButton : Behaviour, IPointerHandler
         }
     }
 
-    public void OnPointerUp(PointerEvent pointer)
+    public void Release()
     {
         if (fingers > 0 && --fingers == 0)
         {
@@ -48,8 +58,23 @@ public sealed class VirtualButton : Behaviour, IPointerHandler
         SceneObject.Host.GetSystem<EventSystem>();
     }
 
+    protected override void OnEnable()
+    {
+        if (!string.IsNullOrEmpty(keyButtonName))
+        {
+            keyAlias = (buttonName, keyButtonName);
+            input!.ShowKeyAlias(buttonName, keyButtonName);
+        }
+    }
+
     protected override void OnDisable()
     {
+        if (keyAlias is var (aliased, key))
+        {
+            input!.HideKeyAlias(aliased, key);
+            keyAlias = null;
+        }
+
         if (fingers > 0)
         {
             fingers = 0;

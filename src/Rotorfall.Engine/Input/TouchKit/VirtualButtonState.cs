@@ -28,6 +28,9 @@ internal sealed class VirtualButtonState
 
     public void ReleaseOnScreen() => screenPresses = Math.Max(0, screenPresses - 1);
 
+    /// <summary>Held in this frame's snapshot because a key standing for it is.</summary>
+    public void HoldForKey() => Held = true;
+
     public void TakeSnapshot()
     {
         HeldBefore = Held;

@@ -11,6 +11,7 @@ public sealed class VirtualInputSystem : HostSystem
 {
     private readonly Dictionary<string, Axis> axes = new(StringComparer.Ordinal);
     private readonly Dictionary<string, VirtualButtonState> buttons = new(StringComparer.Ordinal);
+    private readonly List<KeyAlias> keyAliases = [];
 
     public override int Order => EventSystem.FrameOrder + 1;
 
@@ -36,6 +37,36 @@ public sealed class VirtualInputSystem : HostSystem
 
     internal void ReleaseOnScreen(string name) => ButtonNamed(name).ReleaseOnScreen();
 
+    /// <summary>From the next frame on, <paramref name="key"/> held also holds <paramref name="button"/>, until hidden as often as shown.</summary>
+    internal void ShowKeyAlias(string button, string key)
+    {
+        var pressed = ButtonNamed(button);
+        var fed = ButtonNamed(key);
+        foreach (var alias in keyAliases)
+        {
+            if (alias.Button == pressed && alias.Key == fed)
+            {
+                alias.Shows++;
+                return;
+            }
+        }
+
+        keyAliases.Add(new KeyAlias(pressed, fed) { Shows = 1 });
+    }
+
+    internal void HideKeyAlias(string button, string key)
+    {
+        var pressed = ButtonNamed(button);
+        var fed = ButtonNamed(key);
+        foreach (var alias in keyAliases)
+        {
+            if (alias.Button == pressed && alias.Key == fed)
+            {
+                alias.Shows = Math.Max(0, alias.Shows - 1);
+            }
+        }
+    }
+
     protected internal override void BeginFrame()
     {
         foreach (var axis in axes.Values)
@@ -46,6 +77,14 @@ public sealed class VirtualInputSystem : HostSystem
         foreach (var button in buttons.Values)
         {
             button.TakeSnapshot();
+        }
+
+        foreach (var alias in keyAliases)
+        {
+            if (alias.Shows > 0 && alias.Key.Held)
+            {
+                alias.Button.HoldForKey();
+            }
         }
     }
 
@@ -80,5 +119,14 @@ public sealed class VirtualInputSystem : HostSystem
         public float Fed;
         public float OnScreen;
         public float Value;
+    }
+
+    private sealed class KeyAlias(VirtualButtonState button, VirtualButtonState key)
+    {
+        public VirtualButtonState Button { get; } = button;
+
+        public VirtualButtonState Key { get; } = key;
+
+        public int Shows { get; set; }
     }
 }

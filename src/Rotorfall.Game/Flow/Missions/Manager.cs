@@ -1,0 +1,206 @@
+using System.Collections;
+using Rotorfall.Engine;
+using Rotorfall.Engine.Interface;
+using Rotorfall.Game.Presentation;
+using Rotorfall.Game.Shared;
+using Rotorfall.Kit.Cameras;
+using Rotorfall.Kit.Flow;
+
+namespace Rotorfall.Game.Flow.Missions;
+
+/// <summary>
+/// The scene's mission manager: chooses the music and the briefing from the stored checkpoint, runs the
+/// demining while the "Deactivate" button is held, shows mission messages and the mission-failed panel.
+/// <see cref="TextMessageOn"/>, <see cref="TextMessageOff"/>, <see cref="MissionFailed"/> and
+/// <see cref="SetHaveKey"/> are called from scene bindings.
+/// </summary>
+public sealed class Manager : Behaviour
+{
+    /// <summary>The virtual button held to clear a mine.</summary>
+    public const string DeactivateButton = "Deactivate";
+
+    public const string DeminingText = "demining";
+
+    /// <summary>Shown when the mine is cleared (three spaces between the words).</summary>
+    public const string ClearedText = "Path   is   clear";
+
+    /// <summary>Game seconds the cleared message stays.</summary>
+    public const float ClearedMessageSeconds = 3f;
+
+    /// <summary>Game seconds from a mission failure to its panel.</summary>
+    public const float FailedPanelSeconds = 5f;
+
+    /// <summary>The checkpoints whose sectors start loop music 1 and 2.</summary>
+    public const int FirstLoopCheckpoint = 5;
+    public const int SecondLoopCheckpoint = 12;
+
+    public static Manager? instance;
+
+    public SceneObject? brifPanel;
+    public Slider? sliderDeac;
+    public Text? textDeac;
+
+    /// <summary>Kept for the scene's bindings; the manager itself does not use it.</summary>
+    public SceneObject? buttonDeact;
+
+    /// <summary>Demining progress per game second held (1 = full bar).</summary>
+    public float speed = 0.5f;
+
+    public SceneObject? panelFail;
+    public bool haveKey;
+    public bool filling;
+    public bool deact;
+
+    private Routine? sliderEvent;
+    private Routine? missionFailed;
+
+    static Manager() => RunStatics.Register(static () => instance = null);
+
+    /// <summary>A mission failure was called in this scene load: its panel stands in for the game-over panel.</summary>
+    public bool HasFailed { get; private set; }
+
+    public void SetHaveKey() => haveKey = true;
+
+    public void TextMessageOn(string text)
+    {
+        if (textDeac.IsAlive())
+        {
+            textDeac.text = text ?? "";
+            textDeac.SceneObject.SetActive(true);
+        }
+    }
+
+    public void TextMessageOff() => SetActive(textDeac, false);
+
+    public void MissionFailed()
+    {
+        HasFailed = true;
+        RestartRoutine(ref missionFailed, MissionFailedIE());
+        if (SceneObject.FindFirst<ResetOnDeath>() is { } reset)
+        {
+            SceneObject.Destroy(reset);
+        }
+    }
+
+    public void CancelFilling()
+    {
+        filling = false;
+        AudioManager.instance?.EventSourStop();
+        SetActive(sliderDeac, false);
+        SetActive(textDeac, false);
+    }
+
+    protected override void OnCreate() => SceneSingleton.Claim(ref instance, this);
+
+    protected override void Start()
+    {
+        switch (SavePointS.Value)
+        {
+            case 0:
+                AudioManager.instance?.PlayMenuMusic();
+                if (brifPanel.IsAlive())
+                {
+                    brifPanel.SetActive(true);
+                }
+
+                SetCrosshairOff();
+                break;
+            case FirstLoopCheckpoint:
+                AudioManager.instance?.PlayLoopMusic(1);
+                break;
+
+            // Kept as the campaign's design has it, though no checkpoint of this campaign carries the id.
+            case SecondLoopCheckpoint:
+                AudioManager.instance?.PlayLoopMusic(2);
+                break;
+        }
+    }
+
+    protected override void Update()
+    {
+        if (VirtualInput.GetButton(DeactivateButton) && !deact)
+        {
+            Fill();
+        }
+
+        if (VirtualInput.GetButtonUp(DeactivateButton) && !deact)
+        {
+            CancelFilling();
+        }
+    }
+
+    protected override void OnDisable() => StopAllRoutines();
+
+    protected override void OnDestroy() => SceneSingleton.Release(ref instance, this);
+
+    private void Fill()
+    {
+        if (!sliderDeac.IsAlive())
+        {
+            return;
+        }
+
+        if (!filling)
+        {
+            filling = true;
+            AudioManager.instance?.EventSourDemining();
+            sliderDeac.SceneObject.SetActive(true);
+            TextMessageOn(DeminingText);
+            sliderDeac.Value = 0f;
+        }
+
+        var slider = sliderDeac!;
+        if (slider.Value < 1f)
+        {
+            slider.Value += Time.DeltaTime * speed;
+            return;
+        }
+
+        if (textDeac.IsAlive())
+        {
+            textDeac.text = ClearedText;
+        }
+
+        slider.SceneObject.SetActive(false);
+        SceneObject.FindFirst<DeactivateMine>()?.Deactivated();
+        RestartRoutine(ref sliderEvent, SliderEvent());
+        deact = true;
+    }
+
+    private IEnumerator SliderEvent()
+    {
+        yield return new WaitSeconds(ClearedMessageSeconds);
+        TextMessageOff();
+    }
+
+    private IEnumerator MissionFailedIE()
+    {
+        yield return new WaitSeconds(FailedPanelSeconds);
+        SetCrosshairOff();
+        SetActive(panelFail, true);
+    }
+
+    private static void SetCrosshairOff()
+    {
+        if (SceneObject.FindFirst<ThirdPersonCamera>() is { } camera)
+        {
+            camera.crosshairEnabled = false;
+        }
+    }
+
+    private static void SetActive(Component? component, bool active)
+    {
+        if (component.IsAlive())
+        {
+            component.SceneObject.SetActive(active);
+        }
+    }
+
+    private static void SetActive(SceneObject? target, bool active)
+    {
+        if (target.IsAlive())
+        {
+            target.SetActive(active);
+        }
+    }
+}
