@@ -28,6 +28,11 @@ internal static class Catalogue
         new("music/loop-2", Tracks.SampleRate, Tracks.LoopTwo),
         new("music/playlist-1", Tracks.SampleRate, Tracks.PlaylistOne),
         new("music/playlist-2", Tracks.SampleRate, Tracks.PlaylistTwo),
+        new("ui/hit-marker", HitMarkers.SampleRate, HitMarkers.Hit),
+        new("ui/head-marker", HitMarkers.SampleRate, HitMarkers.Head),
+        new("ui/kill-marker", HitMarkers.SampleRate, HitMarkers.Kill),
+        new("effects/box-hit", HitMarkers.SampleRate, HitMarkers.BoxHit),
+        new("effects/star", HitMarkers.SampleRate, HitMarkers.Star),
     ];
 
     /// <summary>A sound: its path under the audio folder, its sample rate and how it is made.</summary>

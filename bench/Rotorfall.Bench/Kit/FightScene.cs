@@ -55,7 +55,7 @@ internal static class FightScene
         crate.SetActive(true);
     }
 
-    private static CharacterMotor Character(string name, string tag, Vector3 position, float yaw)
+    internal static CharacterMotor Character(string name, string tag, Vector3 position, float yaw)
     {
         var character = new SceneObject(name) { Tag = tag };
         character.SetActive(false);

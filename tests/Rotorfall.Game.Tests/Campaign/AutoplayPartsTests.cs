@@ -79,6 +79,7 @@ public sealed class AutoplayPartsTests : FlowTest
         // The start checkpoint switches the first sector on within its first second of play.
         host.StepFrames(70);
         Object("Sector 1/Soldiers").SetActive(false);
+        Object("Sector 1 supplies").SetActive(false);
         host.StepFrames(140);
         var start = Object("Player").Transform.Position;
 

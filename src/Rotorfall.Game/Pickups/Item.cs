@@ -1,0 +1,127 @@
+using Rotorfall.Engine;
+using Rotorfall.Engine.Audio;
+using Rotorfall.Engine.Physics;
+using Rotorfall.Game.Flow;
+using Rotorfall.Game.Shared;
+using Rotorfall.Kit.Characters;
+using Rotorfall.Kit.Combat;
+
+namespace Rotorfall.Game.Pickups;
+
+/// <summary>A pickup that gives the player who walks into it health, grenades or ammunition for one gun type.</summary>
+public sealed class Item : Behaviour, ITriggerReceiver
+{
+    public ItemObject item;
+
+    /// <summary>The gun type an ammunition pickup fills, by its name.</summary>
+    public Ammo ammo;
+
+    /// <summary>Health points, grenades or shots.</summary>
+    public int effect;
+
+    public AudioClip? clip;
+
+    static Item() => RunStatics.Register(static () => PickedUp = null);
+
+    /// <summary>What a pickup gives.</summary>
+    public enum ItemObject
+    {
+        Ammo = 0,
+        Heal = 1,
+        Grenade = 2,
+    }
+
+    /// <summary>Gun types; the names are those of the guns.</summary>
+    public enum Ammo
+    {
+        Rifle = 0,
+        Sniper = 1,
+    }
+
+    /// <summary>Raised when a pickup gave the player something, before its object goes.</summary>
+    public static event Action<Item>? PickedUp;
+
+    public void OnTriggerEnter(Collider other)
+    {
+        if (other is null || !other.SceneObject.CompareTag(Tags.PlayerTag))
+        {
+            return;
+        }
+
+        var taker = other.SceneObject;
+        var reacted = item switch
+        {
+            ItemObject.Heal => Heal(taker),
+            ItemObject.Grenade => AddGrenades(taker),
+            ItemObject.Ammo => AddAmmo(taker),
+            _ => false,
+        };
+        if (reacted)
+        {
+            AudioSource.PlayClipAtPoint(clip, Transform.Position);
+        }
+    }
+
+    private bool Heal(SceneObject taker)
+    {
+        var health = taker.GetComponent<CharacterHealth>();
+        if (health is null || health.health == health.maxHealth)
+        {
+            return false;
+        }
+
+        health.health = MathF.Min(health.health + effect, health.maxHealth);
+        Take();
+        return true;
+    }
+
+    private bool AddGrenades(SceneObject taker)
+    {
+        if (taker.GetComponent<CharacterMotor>() is not { } motor)
+        {
+            return false;
+        }
+
+        motor.grenades += effect;
+        Take();
+        return true;
+    }
+
+    /// <summary>
+    /// Every slot holding a gun of <see cref="ammo"/>'s name is switched to in turn and filled. A player without
+    /// such a gun leaves the pickup where it is, but still hears it.
+    /// </summary>
+    private bool AddAmmo(SceneObject taker)
+    {
+        if (taker.GetComponent<CharacterMotor>() is not { } motor)
+        {
+            return false;
+        }
+
+        var name = ammo.ToString();
+        var loadout = taker.GetComponent<PlayerAmmo>();
+        var matched = false;
+        foreach (var slot in motor.weapons)
+        {
+            if (slot?.gun is { } gun && gun.IsAlive() && gun.gunName == name)
+            {
+                loadout?.ChangeWeapon(gun);
+                gun.reserve += effect;
+                matched = true;
+            }
+        }
+
+        if (matched)
+        {
+            Take();
+        }
+
+        return true;
+    }
+
+    private void Take()
+    {
+        PickedUp?.Invoke(this);
+        SceneObject.Destroy(SceneObject);
+    }
+}

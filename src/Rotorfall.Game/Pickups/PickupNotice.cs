@@ -1,0 +1,64 @@
+using System.Collections;
+using System.Globalization;
+using Rotorfall.Engine;
+using Rotorfall.Engine.Interface;
+
+namespace Rotorfall.Game.Pickups;
+
+/// <summary>Names what the player just picked up and how much, for <see cref="seconds"/> game seconds.</summary>
+public sealed class PickupNotice : Behaviour
+{
+    public Text? label;
+
+    public float seconds = 1.5f;
+
+    private Routine? showing;
+
+    /// <summary>The line for <paramref name="item"/>: its name, then the amount and what it is.</summary>
+    public static string Describe(Item item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        var amount = item.effect.ToString(CultureInfo.InvariantCulture);
+        var what = item.item switch
+        {
+            Item.ItemObject.Heal => "health",
+            Item.ItemObject.Grenade => item.effect == 1 ? "grenade" : "grenades",
+            _ => item.ammo == Item.Ammo.Sniper ? "sniper rounds" : "rifle rounds",
+        };
+        return $"{item.Name}  +{amount} {what}";
+    }
+
+    protected override void OnEnable() => Item.PickedUp += HandlePickedUp;
+
+    protected override void OnDisable()
+    {
+        Item.PickedUp -= HandlePickedUp;
+        Hide();
+    }
+
+    private void HandlePickedUp(Item item)
+    {
+        if (!label.IsAlive())
+        {
+            return;
+        }
+
+        label!.text = Describe(item);
+        RestartRoutine(ref showing, Show());
+    }
+
+    private IEnumerator Show()
+    {
+        label!.SceneObject.SetActive(true);
+        yield return new WaitSeconds(seconds);
+        Hide();
+    }
+
+    private void Hide()
+    {
+        if (label.IsAlive() && label!.SceneObject.ActiveSelf && label.SceneObject != SceneObject)
+        {
+            label.SceneObject.SetActive(false);
+        }
+    }
+}
