@@ -47,11 +47,13 @@ internal static class DesktopApp
         var ui = new InterfaceRenderer(fonts, textures);
 
         host.GetSystem<PlatformServices>().UrlOpener = new ProcessUrlOpener();
+        var display = new DisplayApplier(host);
+        display.ApplyAtStart(options.WindowMode);
         host.GetSystem<WindowSize>().Resize(Math.Max(Raylib.GetRenderWidth(), 1), Math.Max(Raylib.GetRenderHeight(), 1));
         if (options.TestTone)
             TestTone.Start(host);
 
         var screenshots = new ScreenshotShelf(dataDirectory, startFolder, TimeProvider.System);
-        return WindowedLoop.Run(new WindowedGame(host, scene, ui, new AdCardRenderer(fonts), textures), options.Frames, options.ScreenshotPath, screenshots, host.Log, stop);
+        return WindowedLoop.Run(new WindowedGame(host, scene, ui, new AdCardRenderer(fonts), textures, display), options.Frames, options.ScreenshotPath, screenshots, host.Log, stop);
     }
 }

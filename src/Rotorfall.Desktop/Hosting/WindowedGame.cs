@@ -4,6 +4,7 @@ using Rotorfall.Desktop.Frames;
 using Rotorfall.Desktop.Input;
 using Rotorfall.Desktop.Interface;
 using Rotorfall.Desktop.Rendering;
+using Rotorfall.Desktop.Window;
 using Rotorfall.Engine;
 using Rotorfall.Engine.Platform;
 
@@ -13,7 +14,7 @@ namespace Rotorfall.Desktop.Hosting;
 /// One windowed frame of the game: the window's size and input into the host, the host's frame, then the
 /// scene and the interface drawn.
 /// </summary>
-internal sealed class WindowedGame(GameHost host, SceneRenderer scene, InterfaceRenderer ui, AdCardRenderer ads, TextureCache textures) : IFrameDriver
+internal sealed class WindowedGame(GameHost host, SceneRenderer scene, InterfaceRenderer ui, AdCardRenderer ads, TextureCache textures, DisplayApplier? display = null) : IFrameDriver
 {
     private readonly RaylibDevices devices = new();
     private readonly DeviceSnapshot snapshot = new();
@@ -24,6 +25,8 @@ internal sealed class WindowedGame(GameHost host, SceneRenderer scene, Interface
 
     public void RunFrame(float realDeltaSeconds)
     {
+        display?.EachFrame();
+
         // A minimised window has no size: the game goes on without being drawn.
         var width = Raylib.GetRenderWidth();
         var height = Raylib.GetRenderHeight();

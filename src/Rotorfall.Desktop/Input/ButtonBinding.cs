@@ -1,5 +1,4 @@
 using Raylib_cs;
-using Rotorfall.Engine;
 
 namespace Rotorfall.Desktop.Input;
 
@@ -16,5 +15,5 @@ internal enum MouseSource
     Wheel,
 }
 
-/// <summary>A virtual button and everything that holds it: keys, pad buttons, a mouse source.</summary>
-internal sealed record ButtonBinding(string Name, Key[] Keys, GamepadButton[] PadButtons, MouseSource Mouse = MouseSource.None);
+/// <summary>A virtual button and the pad buttons and mouse source that hold it; its keys are the player's key bindings.</summary>
+internal sealed record ButtonBinding(string Name, GamepadButton[] PadButtons, MouseSource Mouse = MouseSource.None);

@@ -21,6 +21,9 @@ internal sealed class DeviceSnapshot
 
     public bool PointerInWindow { get; set; }
 
+    /// <summary>The window has the keyboard focus.</summary>
+    public bool Focused { get; set; } = true;
+
     /// <summary>How far the mouse moved since the last frame, in pixels, y upwards.</summary>
     public Vector2 PointerDelta { get; set; }
 

@@ -1,14 +1,17 @@
 using System.Numerics;
 using Rotorfall.Engine;
 using Rotorfall.Engine.Interface;
+using Rotorfall.Engine.Platform;
+using Rotorfall.Game.Presentation.Settings;
 using static Rotorfall.Kit.Controls.KitInputNames;
 
 namespace Rotorfall.Desktop.Input;
 
 /// <summary>
 /// Puts one frame of the keyboard, mouse and gamepad into a host: every key; the mouse as finger 0 while its
-/// left button is held (and as the resting hover point otherwise); the virtual axes and buttons by name;
-/// the look axes from the captured mouse (while the right button aims) or the right stick.
+/// left button is held (and as the resting hover point otherwise), or, while play wants the cursor captured
+/// and the window has the focus, its movement for looking around; the virtual axes and buttons by name, from
+/// the player's key bindings, the pad and the mouse buttons; the look axes from the right stick.
 /// </summary>
 internal sealed class InputMapper
 {
@@ -25,11 +28,14 @@ internal sealed class InputMapper
     {
         ArgumentNullException.ThrowIfNull(devices);
         ArgumentNullException.ThrowIfNull(host);
+        host.MakeCurrent();
         FeedKeys(devices, host.InputFeed);
-        WantsCursorCaptured = devices.RightButton;
-        var lookAxes = look.Update(WantsCursorCaptured, devices.PointerDelta);
+        var focus = host.GetSystem<WindowFocus>();
+        focus.HasFocus = devices.Focused;
+        WantsCursorCaptured = focus.CursorCaptureWanted && devices.Focused;
+        host.InputFeed.MoveMouse(look.Update(WantsCursorCaptured, devices.PointerDelta));
         FeedPointer(devices, host);
-        FeedVirtualInput(devices, host.GetSystem<VirtualInputSystem>(), lookAxes);
+        FeedVirtualInput(devices, host.GetSystem<VirtualInputSystem>(), host.GetSystem<KeyBindings>());
     }
 
     private static void FeedKeys(DeviceSnapshot devices, InputFeed feed)
@@ -64,28 +70,40 @@ internal sealed class InputMapper
         events.HoverPosition = !pressed && devices.PointerInWindow && !look.IsCaptured ? devices.Pointer : null;
     }
 
-    private void FeedVirtualInput(DeviceSnapshot devices, VirtualInputSystem input, Vector2 lookAxes)
+    private void FeedVirtualInput(DeviceSnapshot devices, VirtualInputSystem input, KeyBindings keys)
     {
-        var stick = DeadZone(devices.PadConnected ? devices.LeftStick : Vector2.Zero);
-        input.SetAxis(Horizontal, KeyAxis(devices, Key.D, Key.Right, Key.A, Key.Left) + stick.X);
-        input.SetAxis(Vertical, KeyAxis(devices, Key.W, Key.Up, Key.S, Key.Down) + stick.Y);
+        var deadZone = GameSettings.StickDeadZone.Value;
+        var stick = DeadZone(devices.PadConnected ? devices.LeftStick : Vector2.Zero, deadZone);
+        input.SetAxis(Horizontal, KeyAxis(devices, keys, Right, Left) + stick.X);
+        input.SetAxis(Vertical, KeyAxis(devices, keys, Up, Down) + stick.Y);
 
-        var rightStick = DeadZone(devices.PadConnected ? devices.RightStick : Vector2.Zero);
-        input.SetAxis(LookHorizontal, lookAxes.X + rightStick.X);
-        input.SetAxis(LookVertical, lookAxes.Y + rightStick.Y);
+        var rightStick = DeadZone(devices.PadConnected ? devices.RightStick : Vector2.Zero, deadZone);
+        input.SetAxis(LookHorizontal, rightStick.X);
+        input.SetAxis(LookVertical, rightStick.Y);
 
         var buttons = ControlBindings.Buttons;
         for (var i = 0; i < buttons.Count; i++)
-            input.SetButton(buttons[i].Name, IsHeld(buttons[i], devices));
+            input.SetButton(buttons[i].Name, IsHeld(buttons[i], devices, keys));
     }
 
-    private bool IsHeld(ButtonBinding binding, DeviceSnapshot devices)
+    /// <summary>Whether a key bound to an action holding the virtual button <paramref name="button"/> is held.</summary>
+    private static bool KeyHolds(DeviceSnapshot devices, KeyBindings keys, string button)
     {
-        foreach (var key in binding.Keys)
+        var actions = KeyBindings.Actions;
+        for (var action = 0; action < actions.Count; action++)
         {
-            if (devices.IsHeld(key))
+            if (actions[action].Button == button &&
+                (devices.IsHeld(keys.KeyOf(action)) || (devices.IsHeld(actions[action].Alternate) && keys.Holds(action, actions[action].Alternate))))
                 return true;
         }
+
+        return false;
+    }
+
+    private bool IsHeld(ButtonBinding binding, DeviceSnapshot devices, KeyBindings keys)
+    {
+        if (KeyHolds(devices, keys, binding.Name))
+            return true;
 
         foreach (var button in binding.PadButtons)
         {
@@ -102,16 +120,16 @@ internal sealed class InputMapper
         };
     }
 
-    private static float KeyAxis(DeviceSnapshot devices, Key positive, Key positiveToo, Key negative, Key negativeToo) =>
-        (devices.IsHeld(positive) || devices.IsHeld(positiveToo) ? 1f : 0f) - (devices.IsHeld(negative) || devices.IsHeld(negativeToo) ? 1f : 0f);
+    private static float KeyAxis(DeviceSnapshot devices, KeyBindings keys, string positive, string negative) =>
+        (KeyHolds(devices, keys, positive) ? 1f : 0f) - (KeyHolds(devices, keys, negative) ? 1f : 0f);
 
     /// <summary>Rest inside the dead zone; beyond it the stick's travel is rescaled to start from 0.</summary>
-    private static Vector2 DeadZone(Vector2 stick)
+    private static Vector2 DeadZone(Vector2 stick, float deadZone)
     {
         var length = stick.Length();
-        if (length <= ControlBindings.StickDeadZone)
+        if (length <= deadZone)
             return Vector2.Zero;
-        var scaled = MathF.Min(1f, (length - ControlBindings.StickDeadZone) / (1f - ControlBindings.StickDeadZone));
+        var scaled = MathF.Min(1f, (length - deadZone) / (1f - deadZone));
         return stick / length * scaled;
     }
 }

@@ -22,6 +22,7 @@ internal sealed class RaylibDevices
         var scale = PointerMapping.PixelsPerUnit(Raylib.GetRenderWidth(), renderHeight, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         snapshot.Pointer = PointerMapping.ToScreen(Raylib.GetMousePosition(), scale, renderHeight);
         snapshot.PointerInWindow = Raylib.IsCursorOnScreen();
+        snapshot.Focused = Raylib.IsWindowFocused();
         var delta = Raylib.GetMouseDelta() * scale;
         snapshot.PointerDelta = new Vector2(delta.X, -delta.Y);
         snapshot.Wheel = Raylib.GetMouseWheelMove();

@@ -21,6 +21,7 @@ internal static class FontGlyphs
             (0x2026, 0x2026), // ellipsis
             (0x20AC, 0x20AC), // euro sign
             (0x2116, 0x2116), // numero sign
+            (0x25B2, 0x25C0), // triangles of the on-screen keypad
         };
         return ranges.SelectMany(range => Enumerable.Range(range.First, range.Last - range.First + 1)).ToArray();
     }

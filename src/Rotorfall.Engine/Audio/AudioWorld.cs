@@ -22,8 +22,11 @@ public sealed class AudioWorld : HostSystem
     /// <summary>Puts the voices on a sound card; null for a silent run.</summary>
     public IAudioBackend? Backend { get; set; }
 
-    /// <summary>The host's mixer; sources without an output group play into its master.</summary>
+    /// <summary>The host's mixer; sources without an output group play into <see cref="UnroutedOutput"/>.</summary>
     public AudioMixer Mixer { get; } = AudioMixer.CreateStandard();
+
+    /// <summary>The group sources without an output group play into; null for the mixer's master.</summary>
+    public AudioMixerGroup? UnroutedOutput { get; set; }
 
     public float ListenerVolume
     {
@@ -42,7 +45,7 @@ public sealed class AudioWorld : HostSystem
     {
         ArgumentNullException.ThrowIfNull(voice);
         var source = voice.Source;
-        var group = source.Output ?? Mixer.Master;
+        var group = source.Output ?? UnroutedOutput ?? Mixer.Master;
         var gain = source.Mute ? 0f : Math.Clamp(source.Volume, 0f, 1f) * voice.VolumeScale * group.Gain * listenerVolume;
         var pan = 0f;
         var blend = Math.Clamp(source.SpatialBlend, 0f, 1f);

@@ -14,6 +14,9 @@ public static class Input
     /// <summary>Released this frame.</summary>
     public static bool GetKeyUp(Key key) => State.WasReleased(key);
 
+    /// <summary>How far the captured mouse moved since the last frame, in pixels, y upwards; zero while it is free.</summary>
+    public static System.Numerics.Vector2 MouseDelta => State.MouseDelta;
+
     public static int TouchCount => State.Touches.Count;
 
     public static Touch GetTouch(int index) => State.Touches[index];

@@ -14,7 +14,22 @@ public sealed class InputFeed
     internal readonly bool[] Tapped = new bool[KeyCount];
     internal readonly List<(int FingerId, Vector2 Position)> Fingers = [];
 
+    /// <summary>Captured-mouse movement fed since the last frame, in pixels, y upwards.</summary>
+    internal Vector2 MouseMotion;
+
     public void SetKey(Key key, bool isHeld) => Held[(int)key] = isHeld;
+
+    /// <summary>
+    /// Movement of the captured mouse, in pixels (y upwards); movements fed between two frames add up and the
+    /// next frame reads their sum.
+    /// </summary>
+    public void MoveMouse(Vector2 pixels)
+    {
+        if (float.IsFinite(pixels.X) && float.IsFinite(pixels.Y))
+        {
+            MouseMotion += pixels;
+        }
+    }
 
     /// <summary>A key pressed and let go between two frames: held for the next frame only.</summary>
     public void TapKey(Key key) => Tapped[(int)key] = true;

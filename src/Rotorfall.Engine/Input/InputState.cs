@@ -10,6 +10,8 @@ internal sealed class InputState
 
     public IReadOnlyList<Touch> Touches => touches;
 
+    public System.Numerics.Vector2 MouseDelta { get; private set; }
+
     public bool IsHeld(Key key) => held[(int)key];
 
     public bool WentDown(Key key) => held[(int)key] && !heldBefore[(int)key];
@@ -25,6 +27,8 @@ internal sealed class InputState
         }
 
         Array.Clear(feed.Tapped);
+        MouseDelta = feed.MouseMotion;
+        feed.MouseMotion = default;
 
         touchesBefore.Clear();
         touchesBefore.AddRange(touches);

@@ -1,11 +1,15 @@
 using Rotorfall.Engine;
+using Rotorfall.Engine.Platform;
 using Rotorfall.Game.Flow;
+using Rotorfall.Game.Presentation.Settings;
 
 namespace Rotorfall.Game.Presentation;
 
 /// <summary>
 /// The keyboard's way to the pause panel: <see cref="key"/> pauses play and, while the pause panel is
-/// open, resumes it. It does nothing while another panel holds the game (the time scale is not 1).
+/// open, resumes it. It does nothing while another panel holds the game (the time scale is not 1) or while
+/// the settings screen is open (Esc closes that instead). When the window loses the focus during play, play
+/// pauses too, unless the player switched that off.
 /// </summary>
 [RunOrder(RunOrders.Flow)]
 public sealed class PauseKey : Behaviour
@@ -14,9 +18,28 @@ public sealed class PauseKey : Behaviour
 
     public Key key = Key.Escape;
 
+    /// <summary>The settings screen, which has Esc to itself while it is open.</summary>
+    public SettingsScreen? settings;
+
+    private bool hadFocus = true;
+
     protected override void Update()
     {
-        if (!Input.GetKeyDown(key) || !menu.IsAlive())
+        if (!menu.IsAlive())
+        {
+            return;
+        }
+
+        var focused = WindowFocus.Focused;
+        var lostFocus = hadFocus && !focused;
+        hadFocus = focused;
+        if (lostFocus && Time.TimeScale == 1f && GameSettings.PauseOnFocusLoss.IsOn)
+        {
+            menu!.OnBtnPause();
+            return;
+        }
+
+        if (!Input.GetKeyDown(key) || (settings.IsAlive() && settings.IsOpen))
         {
             return;
         }

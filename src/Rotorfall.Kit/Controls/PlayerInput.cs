@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rotorfall.Engine;
 using Rotorfall.Engine.Interface;
+using Rotorfall.Engine.Platform;
 using Rotorfall.Engine.Rendering;
 using Rotorfall.Kit.Cameras;
 using Rotorfall.Kit.Characters;
@@ -10,10 +11,13 @@ namespace Rotorfall.Kit.Controls;
 /// <summary>
 /// Drives the player's character from the virtual input: movement relative to the view by the control
 /// scheme (<see cref="ControlScheme"/>), the view turned by dragging a finger (or the mouse) across the
-/// screen away from the on-screen controls or by the look axes, and the buttons of <see cref="KitInputNames"/>
-/// (fire and aim while held; the others on each press). The character runs with the joystick pushed past
-/// <see cref="runDeflection"/> or the run button held. With <see cref="readKeyboard"/> a few keys the
-/// virtual input has no button for work too: Shift held walks, C crouches, 1 to 9 pick a weapon.
+/// screen away from the on-screen controls, by the captured mouse or by the look axes, and the buttons of
+/// <see cref="KitInputNames"/> (fire while held, aim while held or toggled; the others on each press). The
+/// character runs with the joystick pushed past <see cref="runDeflection"/> or the run button held. With
+/// <see cref="readKeyboard"/> a few keys the virtual input has no button for work too: <see cref="walkKey"/>
+/// held walks, <see cref="crouchKey"/> crouches, 1 to 9 pick a weapon. While play runs at full speed and nothing
+/// on screen needs the pointer, it asks for the cursor to be captured, so the mouse turns the view without a
+/// button held.
 /// </summary>
 public class PlayerInput : Behaviour
 {
@@ -31,10 +35,29 @@ public class PlayerInput : Behaviour
 
     public float dragDegreesPerPixel = 0.22f;
 
+    /// <summary>Turn per pixel of captured-mouse travel, whatever the frame rate.</summary>
+    public float mouseDegreesPerPixel = 0.1f;
+
     /// <summary>Turn rate at full deflection of the look axes.</summary>
     public float lookDegreesPerSecond = 150f;
 
+    /// <summary>Mouse and look axes turn the other way sideways.</summary>
+    public bool invertX;
+
+    /// <summary>Mouse and look axes tilt the other way.</summary>
+    public bool invertY;
+
+    /// <summary>Aim flips on each press of the aim button instead of lasting while it is held.</summary>
+    public bool aimToggle;
+
+    /// <summary>Asks for the cursor to be captured while play runs at full speed.</summary>
+    public bool captureCursor = true;
+
     public bool readKeyboard = true;
+
+    public Key walkKey = Key.LeftShift;
+
+    public Key crouchKey = Key.C;
 
     /// <summary>Joystick deflection above which the character runs.</summary>
     public float runDeflection = 0.9f;
@@ -44,6 +67,7 @@ public class PlayerInput : Behaviour
 
     private readonly int[] dragFingers = new int[MaxFingers];
     private readonly Vector2[] dragLast = new Vector2[MaxFingers];
+    private bool aimToggled;
 
     /// <summary>This frame's movement before it is turned by the view: x to the right, y forward.</summary>
     public Vector2 MoveAxes { get; private set; }
@@ -52,7 +76,10 @@ public class PlayerInput : Behaviour
     {
         Array.Fill(dragFingers, NoFinger);
         motor ??= GetComponent<CharacterMotor>();
+        aimToggled = false;
     }
+
+    protected override void OnDisable() => WindowFocus.WantCursorCaptured(false);
 
     protected override void Start()
     {
@@ -62,7 +89,10 @@ public class PlayerInput : Behaviour
 
     protected override void Update()
     {
-        if (!motor.IsAlive() || motor.IsDead)
+        var playing = motor.IsAlive() && !motor.IsDead;
+        var focus = GameHost.Current.GetSystem<WindowFocus>();
+        focus.CursorCaptureWanted = captureCursor && playing && Time.TimeScale >= 1f && !focus.PointerInUse;
+        if (!playing)
         {
             return;
         }
@@ -72,9 +102,9 @@ public class PlayerInput : Behaviour
         var yaw = view.IsAlive() ? view.yaw : Transform.EulerAngles.Y;
         var turn = Rotations.Euler(0f, yaw, 0f);
         var direction = Vector3.Transform(new Vector3(MoveAxes.X, 0f, MoveAxes.Y), turn);
-        var walk = readKeyboard && (Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift));
+        var walk = readKeyboard && Input.GetKey(walkKey);
         var run = !walk && (deflection > runDeflection || VirtualInput.GetButton(KitInputNames.Run));
-        motor.Move(direction, run);
+        motor!.Move(direction, run);
         Act(motor);
     }
 
@@ -91,8 +121,17 @@ public class PlayerInput : Behaviour
 
     private void Act(CharacterMotor character)
     {
-        character.IsAiming = VirtualInput.GetButton(KitInputNames.Aim);
-        if (Pressed(KitInputNames.Crouch, Key.C))
+        if (!aimToggle)
+        {
+            aimToggled = false;
+        }
+        else if (VirtualInput.GetButtonDown(KitInputNames.Aim))
+        {
+            aimToggled = !aimToggled;
+        }
+
+        character.IsAiming = aimToggle ? aimToggled : VirtualInput.GetButton(KitInputNames.Aim);
+        if (Pressed(KitInputNames.Crouch, crouchKey))
         {
             character.IsCrouching = !character.IsCrouching;
         }
@@ -173,7 +212,9 @@ public class PlayerInput : Behaviour
             return;
         }
 
-        var turn = new Vector2(VirtualInput.GetAxis(KitInputNames.LookHorizontal), -VirtualInput.GetAxis(KitInputNames.LookVertical)) * (lookDegreesPerSecond * Time.UnscaledDeltaTime);
+        var axes = new Vector2(VirtualInput.GetAxis(KitInputNames.LookHorizontal), -VirtualInput.GetAxis(KitInputNames.LookVertical)) * (lookDegreesPerSecond * Time.UnscaledDeltaTime);
+        var mouse = Input.MouseDelta;
+        var turn = (axes + (new Vector2(mouse.X, -mouse.Y) * mouseDegreesPerPixel)) * new Vector2(invertX ? -1f : 1f, invertY ? -1f : 1f);
         turn += DragDegrees();
         if (turn != Vector2.Zero)
         {

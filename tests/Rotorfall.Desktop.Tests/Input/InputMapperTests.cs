@@ -3,6 +3,8 @@ using Raylib_cs;
 using Rotorfall.Desktop.Input;
 using Rotorfall.Engine;
 using Rotorfall.Engine.Interface;
+using Rotorfall.Engine.Platform;
+using Rotorfall.Game.Presentation.Settings;
 using Rotorfall.Kit.Controls;
 using EngineInput = Rotorfall.Engine.Input;
 
@@ -166,31 +168,81 @@ public sealed class InputMapperTests : IDisposable
     }
 
     [Fact]
-    public void The_right_button_aims_and_captures_the_mouse_which_then_turns_the_look_axes_instead_of_touching()
+    public void While_play_wants_the_cursor_and_the_window_has_focus_the_mouse_turns_whole_and_the_left_button_fires()
     {
-        devices.RightButton = true;
+        var focus = host.GetSystem<WindowFocus>();
+        focus.CursorCaptureWanted = true;
         devices.PointerDelta = new Vector2(300f, 0f);
         Frame();
         Assert.True(mapper.WantsCursorCaptured);
-        Assert.True(VirtualInput.GetButton(KitInputNames.Aim));
-        Assert.Equal(0f, VirtualInput.GetAxis(KitInputNames.LookHorizontal));
+        Assert.Equal(Vector2.Zero, EngineInput.MouseDelta);
 
         devices.PointerDelta = new Vector2(-900f, 900f);
         Frame();
-        Assert.Equal(0f, VirtualInput.GetAxis(KitInputNames.LookHorizontal));
+        Assert.Equal(Vector2.Zero, EngineInput.MouseDelta);
 
-        devices.PointerDelta = new Vector2(MouseLook.PixelsForFullAxis / 2f, -MouseLook.PixelsForFullAxis);
+        devices.PointerDelta = new Vector2(1200f, -35f);
         devices.LeftButton = true;
+        devices.RightButton = true;
         Frame();
-        Assert.Equal(0.5f, VirtualInput.GetAxis(KitInputNames.LookHorizontal), 3);
-        Assert.Equal(-1f, VirtualInput.GetAxis(KitInputNames.LookVertical), 3);
+        Assert.Equal(new Vector2(1200f, -35f), EngineInput.MouseDelta);
+        Assert.Equal(0f, VirtualInput.GetAxis(KitInputNames.LookHorizontal));
         Assert.Equal(0, EngineInput.TouchCount);
         Assert.True(VirtualInput.GetButton(KitInputNames.Fire));
+        Assert.True(VirtualInput.GetButton(KitInputNames.Aim));
 
-        devices.RightButton = false;
+        devices.Focused = false;
         Frame();
         Assert.False(mapper.WantsCursorCaptured);
-        Assert.Equal(0f, VirtualInput.GetAxis(KitInputNames.LookHorizontal));
+        Assert.False(focus.HasFocus);
+        Assert.Equal(Vector2.Zero, EngineInput.MouseDelta);
+
+        devices.Focused = true;
+        focus.CursorCaptureWanted = false;
+        Frame();
+        Assert.False(mapper.WantsCursorCaptured);
+        Assert.Equal(Vector2.Zero, EngineInput.MouseDelta);
+    }
+
+    [Fact]
+    public void Rebound_keys_hold_their_buttons_and_an_alternate_bound_elsewhere_no_longer_moves()
+    {
+        var keys = host.GetSystem<KeyBindings>();
+        keys.Rebind(KeyBindings.IndexOf("Reload"), Key.Up);
+        devices.Hold(Key.Up);
+        Frame();
+        Assert.True(VirtualInput.GetButton(KitInputNames.Reload));
+        Assert.Equal(0f, VirtualInput.GetAxis(KitInputNames.Vertical));
+        Assert.False(VirtualInput.GetButton(KitInputNames.Up));
+
+        devices.Hold(Key.Up, false);
+        devices.Hold(Key.R);
+        Frame();
+        Assert.False(VirtualInput.GetButton(KitInputNames.Reload));
+
+        keys.Rebind(KeyBindings.IndexOf("MoveForward"), Key.I);
+        devices.Hold(Key.R, false);
+        devices.Hold(Key.I);
+        Frame();
+        Assert.Equal(1f, VirtualInput.GetAxis(KitInputNames.Vertical));
+        Assert.True(VirtualInput.GetButton(KitInputNames.Up));
+    }
+
+    [Theory]
+    [InlineData(0.2f, 0.3f, 0.125f)]
+    [InlineData(0.5f, 0.3f, 0f)]
+    [InlineData(0f, 0.3f, 0.3f)]
+    public void The_stored_dead_zone_rests_the_sticks(float deadZone, float stick, float axis)
+    {
+        GameSettings.StickDeadZone.Value = deadZone;
+        devices.PadConnected = true;
+        devices.LeftStick = new Vector2(stick, 0f);
+        devices.RightStick = new Vector2(0f, stick);
+
+        Frame();
+
+        Assert.Equal(axis, VirtualInput.GetAxis(KitInputNames.Horizontal), 3);
+        Assert.Equal(axis, VirtualInput.GetAxis(KitInputNames.LookVertical), 3);
     }
 
     private void Frame()

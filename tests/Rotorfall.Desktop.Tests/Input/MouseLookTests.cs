@@ -6,7 +6,7 @@ namespace Rotorfall.Desktop.Tests.Input;
 public sealed class MouseLookTests
 {
     [Fact]
-    public void The_frame_of_the_capture_and_the_jump_after_it_are_dropped_then_movement_turns()
+    public void The_frame_of_the_capture_and_the_jump_after_it_are_dropped_then_movement_passes_whole()
     {
         var look = new MouseLook();
         var move = new Vector2(10f, -5f);
@@ -14,8 +14,8 @@ public sealed class MouseLookTests
         Assert.Equal(Vector2.Zero, look.Update(capture: false, move));
         Assert.Equal(Vector2.Zero, look.Update(capture: true, new Vector2(400f, 300f)));
         Assert.Equal(Vector2.Zero, look.Update(capture: true, new Vector2(-640f, 360f)));
-        Assert.Equal(move / MouseLook.PixelsForFullAxis, look.Update(capture: true, move));
-        Assert.Equal(new Vector2(1f, -1f), look.Update(capture: true, new Vector2(500f, -500f)));
+        Assert.Equal(move, look.Update(capture: true, move));
+        Assert.Equal(new Vector2(2500f, -900f), look.Update(capture: true, new Vector2(2500f, -900f)));
     }
 
     [Fact]

@@ -23,7 +23,7 @@ public sealed class NewcomerTests : FlowTest
         Assert.True(Object("Canvas/Logo").GetComponent<Rotorfall.Engine.Interface.Image>()!.color.A > 0.9f);
 
         Assert.True(host.StepUntil(() => SceneManager.ActiveSceneName == "MainMenu", 600));
-        host.Step();
+        host.StepFrames(60);
         Tap(host, "Canvas/Menu/Play");
         host.StepFrames(2);
 
@@ -39,7 +39,7 @@ public sealed class NewcomerTests : FlowTest
         TotalScore.Value = 500;
         StoredSettings.SetInt(PlayerAmmo.RifleKey, 12);
         host.LoadScene("MainMenu");
-        host.Step();
+        host.StepFrames(60);
         Tap(host, "Canvas/Menu/New game");
         host.StepFrames(2);
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rotorfall.Engine;
+using Rotorfall.Engine.Platform;
 using Rotorfall.Kit.Cameras;
 using Rotorfall.Kit.Characters;
 using Rotorfall.Kit.Controls;
@@ -101,6 +102,85 @@ public class PlayerInputTests
 
         Assert.Equal(startYaw + (100f * input.dragDegreesPerPixel), input.view.yaw, 3);
         Assert.Equal(input.initialPitch + (20f * input.dragDegreesPerPixel), input.view.pitch, 3);
+    }
+
+    [Theory]
+    [InlineData(30, false, false)]
+    [InlineData(144, false, false)]
+    [InlineData(144, true, false)]
+    [InlineData(30, false, true)]
+    public void TheSameMouseTravelTurnsTheViewTheSameAtAnyFrameRate(int framesPerSecond, bool invertX, bool invertY)
+    {
+        using var host = KitTestHost.Create();
+        var (_, input) = Player(ControlScheme.Joystick);
+        input.mouseDegreesPerPixel = 0.25f;
+        input.invertX = invertX;
+        input.invertY = invertY;
+        host.Step();
+        var startYaw = input.view!.yaw;
+        var startPitch = input.view.pitch;
+
+        // 600 pixels right and 80 up over one second, in even steps of the frame rate.
+        var step = new Vector2(600f, 80f) / framesPerSecond;
+        for (var frame = 0; frame < framesPerSecond; frame++)
+        {
+            host.InputFeed.MoveMouse(step);
+            host.Step(1f / framesPerSecond);
+        }
+
+        Assert.Equal(startYaw + ((invertX ? -1f : 1f) * 150f), input.view.yaw, 2);
+        Assert.Equal(startPitch - ((invertY ? -1f : 1f) * 20f), input.view.pitch, 2);
+    }
+
+    [Fact]
+    public void AFastFlickTurnsAsFarAsTheMouseWentInOneFrame()
+    {
+        using var host = KitTestHost.Create();
+        var (_, input) = Player(ControlScheme.Joystick);
+        host.Step();
+        var startYaw = input.view!.yaw;
+
+        host.InputFeed.MoveMouse(new Vector2(3000f, 0f));
+        host.Step();
+
+        Assert.Equal(startYaw + (3000f * input.mouseDegreesPerPixel), input.view.yaw, 2);
+    }
+
+    [Fact]
+    public void PlayAtFullSpeedWantsTheCursorCapturedAndAPauseOrDisablingLetsItGo()
+    {
+        using var host = KitTestHost.Create();
+        var (_, input) = Player(ControlScheme.Joystick);
+        var focus = host.GetSystem<WindowFocus>();
+        host.Step();
+        Assert.True(focus.CursorCaptureWanted);
+
+        Time.TimeScale = 0.000001f;
+        host.Step();
+        Assert.False(focus.CursorCaptureWanted);
+
+        Time.TimeScale = 1f;
+        host.Step();
+        Assert.True(focus.CursorCaptureWanted);
+
+        input.Enabled = false;
+        Assert.False(focus.CursorCaptureWanted);
+    }
+
+    [Fact]
+    public void WithAimToggleEachPressFlipsAimingInsteadOfHolding()
+    {
+        using var host = KitTestHost.Create();
+        var (player, input) = Player(ControlScheme.Joystick);
+        input.aimToggle = true;
+        host.Step();
+
+        Press(host, KitInputNames.Aim);
+        host.StepFrames(3);
+        Assert.True(player.IsAiming);
+
+        Press(host, KitInputNames.Aim);
+        Assert.False(player.IsAiming);
     }
 
     private static void Press(GameHost host, string button)

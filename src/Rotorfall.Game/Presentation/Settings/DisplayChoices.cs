@@ -1,0 +1,20 @@
+using Rotorfall.Engine;
+
+namespace Rotorfall.Game.Presentation.Settings;
+
+/// <summary>
+/// Between the settings and the window: the settings bump <see cref="Version"/> when the display mode, the
+/// window size, vsync or the frame cap change (the window applies them from <see cref="GameSettings"/>), and
+/// the window says whether it runs on a touch screen.
+/// </summary>
+public sealed class DisplayChoices : HostSystem
+{
+    public int Version { get; private set; }
+
+    /// <summary>Set by the backend when the screen takes touches; the on-screen controls show by default then.</summary>
+    public bool HasTouchScreen { get; set; }
+
+    public static DisplayChoices Current => GameHost.Current.GetSystem<DisplayChoices>();
+
+    public void Changed() => Version++;
+}

@@ -1,0 +1,122 @@
+using System.Numerics;
+using Rotorfall.Engine;
+using Rotorfall.Engine.Interface;
+using static Rotorfall.Game.Presentation.Settings.SettingsWidgets;
+
+namespace Rotorfall.Game.Presentation.Settings;
+
+/// <summary>
+/// The settings screen's key bindings: a button per action showing its key; clicking one waits for the next
+/// key pressed (Esc cancels) and binds it, saying which action gave it up. A reset puts every default back.
+/// </summary>
+public sealed class KeysPage
+{
+    public const string WaitingText = "Press a key...";
+
+    private const float RowHeight = 44f;
+
+    private readonly Text[] keyTexts = new Text[KeyBindings.Actions.Count];
+    private readonly Image[] keyImages = new Image[KeyBindings.Actions.Count];
+    private readonly Action applied;
+    private readonly Text message;
+
+    public KeysPage(Transform page, Action applied)
+    {
+        this.applied = applied;
+        var actions = KeyBindings.Actions;
+        var perColumn = (actions.Count + 1) / 2;
+        for (var i = 0; i < actions.Count; i++)
+        {
+            var index = i;
+            var left = i < perColumn ? 40f : 540f;
+            var top = 20f + ((i % perColumn) * RowHeight);
+            Label(Element(actions[i].Label, page, new Vector2(left, top), new Vector2(230f, RowHeight)), actions[i].Label, 19);
+            var button = Button(actions[i].Label + " key", page, new Vector2(left + 240f, top + 4f), new Vector2(200f, 36f), "", ControlColor, () => StartWaiting(index));
+            keyImages[i] = button.GetComponent<Image>()!;
+            keyTexts[i] = button.SceneObject.GetComponentInChildren<Text>()!;
+        }
+
+        var below = 20f + (perColumn * RowHeight) + 10f;
+        message = Label(Element("Key message", page, new Vector2(40f, below), new Vector2(760f, 36f)), "Click an action, then press its new key.", 17);
+        message.color = HintColor;
+        Button("Reset keys", page, new Vector2(820f, below), new Vector2(200f, 40f), "Reset to defaults", TabColor, Reset);
+        ShowKeys();
+    }
+
+    /// <summary>The action waiting for its new key, or −1.</summary>
+    public int Waiting { get; private set; } = -1;
+
+    public bool IsWaiting => Waiting >= 0;
+
+    public string Message => message.text;
+
+    public void StartWaiting(int action)
+    {
+        Waiting = action;
+        ShowKeys();
+        keyTexts[action].text = WaitingText;
+        keyImages[action].color = AccentColor;
+    }
+
+    public void CancelWaiting()
+    {
+        if (IsWaiting)
+        {
+            Waiting = -1;
+            ShowKeys();
+        }
+    }
+
+    /// <summary>Binds the key that went down this frame to the waiting action; Esc cancels.</summary>
+    public void ReadKey()
+    {
+        if (Input.GetKeyDown(Key.Escape))
+        {
+            CancelWaiting();
+            message.text = "Left as it was.";
+            return;
+        }
+
+        for (var key = Key.A; key <= Key.F12; key++)
+        {
+            if (Input.GetKeyDown(key))
+            {
+                Bind(key);
+                return;
+            }
+        }
+    }
+
+    private void Bind(Key key)
+    {
+        var action = KeyBindings.Actions[Waiting];
+        var result = KeyBindings.Current.Rebind(Waiting, key);
+        Waiting = -1;
+        ShowKeys();
+        message.color = result.Displaced is null ? HintColor : WarningColor;
+        message.text = !result.Accepted ? $"{KeyNames.Show(key)} is kept for the game: {action.Label} stays on {KeyNames.Show(KeyBindings.Current.KeyOf(KeyBindings.IndexOf(action.Id)))}."
+            : result.Displaced is { } other ? $"{KeyNames.Show(key)} was {other.Label}'s key: {other.Label} now uses {KeyNames.Show(result.DisplacedTo)}."
+            : $"{action.Label}: {KeyNames.Show(key)}.";
+        applied();
+    }
+
+    private void Reset()
+    {
+        Waiting = -1;
+        KeyBindings.Current.ResetToDefaults();
+        ShowKeys();
+        message.color = HintColor;
+        message.text = "Every key is back to its default.";
+        applied();
+    }
+
+    private void ShowKeys()
+    {
+        var bindings = KeyBindings.Current;
+        for (var i = 0; i < keyTexts.Length; i++)
+        {
+            keyTexts[i].text = KeyNames.Show(bindings.KeyOf(i));
+            keyImages[i].color = ControlColor;
+        }
+    }
+}

@@ -1,0 +1,114 @@
+using System.Collections;
+using Rotorfall.Engine;
+using Rotorfall.Engine.Audio;
+using Rotorfall.Engine.Interface;
+using Rotorfall.Engine.Rendering;
+using Rotorfall.Engine.Video;
+using Rotorfall.Kit.Cameras;
+
+namespace Rotorfall.Game.Presentation;
+
+/// <summary>
+/// A video briefing: the game nearly stops, the interface gives way to the video panel, which switches on
+/// like a television, the clip plays for at most <see cref="PlaySeconds"/> with the sound turned down, and
+/// everything is put back; all waits in real time. A start while a briefing runs is ignored, so the volume
+/// to restore is always the one from before the first.
+/// </summary>
+public sealed class VideoController : Behaviour
+{
+    public const float BriefTimeScale = 0.0001f;
+    public const float OpenSeconds = 1f;
+    public const float PlaySeconds = 8f;
+    public const float CloseSeconds = 1f;
+
+    public VideoClip? briefClip;
+
+    public VideoClip? heliClip;
+
+    public VideoPlayer? videoPlayer;
+
+    public SceneObject? videoPlace;
+
+    /// <summary>The game's interface, hidden while the video shows; optional.</summary>
+    public SceneObject? canvas;
+
+    public TvScreenEffect? tv;
+
+    public VideoFader? alphaFader;
+
+    /// <summary>Configured, used by no operation.</summary>
+    public Image? image;
+
+    /// <summary>The listener volume while the clip plays, 0..1.</summary>
+    public float lowVolume = 0.2f;
+
+    public ThirdPersonCamera? tpc;
+
+    public float savedVolume;
+
+    private Routine? briefing;
+
+    public bool IsPlaying => briefing is { IsRunning: true };
+
+    public void StartBrief() => Begin(briefClip);
+
+    public void StartHeli() => Begin(heliClip);
+
+    private void Begin(VideoClip? clip)
+    {
+        if (IsPlaying || !IsActiveAndEnabled)
+        {
+            return;
+        }
+
+        if (videoPlayer.IsAlive())
+        {
+            videoPlayer!.Clip = clip;
+        }
+
+        briefing = StartRoutine(BriefingIE());
+    }
+
+    private IEnumerator BriefingIE()
+    {
+        Time.TimeScale = BriefTimeScale;
+        canvas?.SetActive(false);
+        videoPlace?.SetActive(true);
+        tv?.TurnOn();
+        alphaFader?.FadeIn();
+        yield return new WaitRealSeconds(OpenSeconds);
+
+        savedVolume = AudioListener.Volume;
+        AudioListener.Volume = lowVolume;
+        ShowCrosshair(false);
+        if (videoPlayer.IsAlive())
+        {
+            videoPlayer!.Play();
+        }
+
+        yield return new WaitRealSeconds(PlaySeconds);
+
+        videoPlayer?.Stop();
+        alphaFader?.FadeOut();
+        tv?.TurnOff();
+        AudioListener.Volume = savedVolume;
+        ShowCrosshair(true);
+        yield return new WaitRealSeconds(CloseSeconds);
+
+        canvas?.SetActive(true);
+        videoPlace?.SetActive(false);
+        Time.TimeScale = 1f;
+        if (videoPlayer.IsAlive())
+        {
+            videoPlayer!.TargetTexture?.Clear(Color.Black);
+        }
+    }
+
+    private void ShowCrosshair(bool shown)
+    {
+        if (tpc.IsAlive())
+        {
+            tpc!.crosshairEnabled = shown;
+        }
+    }
+}
