@@ -5,7 +5,10 @@ using Perfolizer.Horology;
 
 namespace Rotorfall.Bench;
 
-/// <summary>Warms up for a fixed time rather than a count of iterations, and counts allocations per thread.</summary>
+/// <summary>
+/// Eight warm-up iterations, then fifteen measured ones, each running the benchmark for at least a
+/// quarter second; allocations are counted per thread.
+/// </summary>
 public sealed class TimedWarmupConfig : ManualConfig
 {
     public TimedWarmupConfig()

@@ -18,7 +18,7 @@ internal static class DesktopApp
     {
         ArgumentNullException.ThrowIfNull(options);
         var dataDirectory = DataDirectory.Resolve(options.DataDirectory);
-        Directory.CreateDirectory(dataDirectory);
+        using var claim = DataFolderClaim.Claim(dataDirectory);
         var firstScene = FirstScene.Choose(options.Scene, AssetPaths.Scenes);
         return options.Headless
             ? RunHeadless(options, dataDirectory, firstScene, stop)
@@ -27,14 +27,17 @@ internal static class DesktopApp
 
     private static int RunHeadless(CommandLineOptions options, string dataDirectory, string firstScene, CancellationToken stop)
     {
+        using var frameTimes = OpenFrameTimes(options);
         using var host = HostFactory.Create(options, dataDirectory, AssetPaths.Root);
         HostFactory.LoadFirstScene(host, firstScene);
-        return HeadlessLoop.Run(new HeadlessGame(host), options.Frames, stop);
+        var timer = frameTimes is null ? null : new FrameTimer(new FrameStatistics(), frameTimes);
+        return HeadlessLoop.Run(new HeadlessGame(host), options.Frames, stop, timer);
     }
 
     private static int RunWindowed(CommandLineOptions options, string dataDirectory, string firstScene, CancellationToken stop)
     {
         var startFolder = Environment.CurrentDirectory;
+        using var frameTimes = OpenFrameTimes(options);
 
         // Declared in this order so they are released in reverse: resources before their devices.
         using var preparing = GamePreparation.Start(options, dataDirectory, firstScene);
@@ -46,7 +49,8 @@ internal static class DesktopApp
         var host = game.Host;
         var ui = new InterfaceRenderer(fonts, textures);
 
-        host.GetSystem<PlatformServices>().UrlOpener = new ProcessUrlOpener();
+        using var urlOpener = new ProcessUrlOpener();
+        host.GetSystem<PlatformServices>().UrlOpener = urlOpener;
         var display = new DisplayApplier(host);
         display.ApplyAtStart(options.WindowMode);
         host.GetSystem<WindowSize>().Resize(Math.Max(Raylib.GetRenderWidth(), 1), Math.Max(Raylib.GetRenderHeight(), 1));
@@ -54,6 +58,11 @@ internal static class DesktopApp
             TestTone.Start(host);
 
         var screenshots = new ScreenshotShelf(dataDirectory, startFolder, TimeProvider.System);
-        return WindowedLoop.Run(new WindowedGame(host, scene, ui, new AdCardRenderer(fonts), textures, display), options.Frames, options.ScreenshotPath, screenshots, host.Log, stop);
+        var statistics = new FrameStatistics();
+        var tools = new WindowedLoopTools(screenshots, host.Log, new FrameTimer(statistics, frameTimes), new FrameTimeOverlay(fonts, statistics));
+        return WindowedLoop.Run(new WindowedGame(host, scene, ui, new AdCardRenderer(fonts), textures, new SavingNotice(fonts), display), tools, options.Frames, options.ScreenshotPath, stop);
     }
+
+    private static FrameTimeFile? OpenFrameTimes(CommandLineOptions options) =>
+        options.FrameTimesPath is null ? null : FrameTimeFile.Create(options.FrameTimesPath);
 }

@@ -1,5 +1,7 @@
+using Rotorfall.Desktop.Hosting;
 using Rotorfall.Desktop.Options;
 using Rotorfall.Engine.Diagnostics;
+using Rotorfall.Game.Configuration;
 
 namespace Rotorfall.Desktop;
 
@@ -13,6 +15,7 @@ internal static class Program
         if (parsed.HelpRequested)
         {
             Console.Out.Write(Usage.Text);
+            Console.Out.Write(Usage.SceneListing(FirstScene.Available(AssetPaths.Scenes)));
             return ExitCodes.Success;
         }
 
@@ -35,7 +38,12 @@ internal static class Program
         {
             return DesktopApp.Run(parsed.Options!, stop.Token);
         }
-        catch (Exception e) when (e is StartupException or IOException or UnauthorizedAccessException)
+        catch (OptionRefusedException e)
+        {
+            DesktopLog.Error(e.Message);
+            return ExitCodes.BadCommandLine;
+        }
+        catch (Exception e) when (e is StartupException or GameConfigurationException or IOException or UnauthorizedAccessException)
         {
             DesktopLog.Error(e.Message);
             return ExitCodes.Failure;

@@ -33,6 +33,9 @@ internal static class Catalogue
         new("ui/kill-marker", HitMarkers.SampleRate, HitMarkers.Kill),
         new("effects/box-hit", HitMarkers.SampleRate, HitMarkers.BoxHit),
         new("effects/star", HitMarkers.SampleRate, HitMarkers.Star),
+        new("effects/rotor", HelicopterSounds.SampleRate, HelicopterSounds.Rotor),
+        new("weapons/rocket-launch", HelicopterSounds.SampleRate, HelicopterSounds.RocketLaunch),
+        new("effects/rocket-impact", HelicopterSounds.SampleRate, HelicopterSounds.RocketImpact),
     ];
 
     /// <summary>A sound: its path under the audio folder, its sample rate and how it is made.</summary>

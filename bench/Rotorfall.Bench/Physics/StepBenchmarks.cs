@@ -1,8 +1,10 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Jitter2;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using Rotorfall.Engine;
 using Rotorfall.Engine.Physics;
 
@@ -11,7 +13,9 @@ namespace Rotorfall.Bench.Physics;
 /// <summary>
 /// One physics step of a ground and N boxes resting on it, through the engine's physics world (scene
 /// sync, step, contact tracking, write-back, delivery) against a bare physics engine world holding the
-/// same bodies, stepped the same way. Sleeping is off in both, so every box is simulated every step.
+/// same bodies, stepped the same way, like for like: the same friction, and a broad-phase filter that asks
+/// what the engine's asks (is either shape a trigger, do their layers touch). Sleeping is off in both, so
+/// every box is simulated every step.
 /// </summary>
 [Config(typeof(TimedWarmupConfig))]
 public class StepBenchmarks
@@ -31,13 +35,13 @@ public class StepBenchmarks
         host = new GameHost(new HostOptions { LogToConsole = false });
         ours = host.GetSystem<PhysicsWorld>();
         ours.AllowSleeping = false;
-        raw = new World { SolveMode = SolveMode.Deterministic, AllowDeactivation = false };
+        raw = new World { SolveMode = SolveMode.Deterministic, AllowDeactivation = false, BroadPhaseFilter = new RawContactFilter() };
 
         var ground = new SceneObject("Ground");
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
         ground.AddComponent<BoxCollider>().Size = new Vector3(100f, 1f, 100f);
         var rawGround = raw.CreateRigidBody();
-        rawGround.AddShape(new BoxShape(100f, 1f, 100f));
+        rawGround.AddShape(new RawOwnedBox(new JVector(100f, 1f, 100f)));
         rawGround.Position = new Vector3(0f, -0.5f, 0f);
         rawGround.MotionType = MotionType.Static;
 
@@ -46,10 +50,11 @@ public class StepBenchmarks
             var box = new SceneObject("Box");
             box.Transform.Position = position;
             box.AddComponent<BoxCollider>();
-            box.AddComponent<PhysicsBody>();
+            var friction = box.AddComponent<PhysicsBody>().Friction;
             var rawBox = raw.CreateRigidBody();
-            rawBox.AddShape(new BoxShape(1f));
+            rawBox.AddShape(new RawOwnedBox(JVector.One));
             rawBox.Position = position;
+            rawBox.Friction = friction;
         }
 
         for (var i = 0; i < 200; i++)
@@ -74,6 +79,23 @@ public class StepBenchmarks
     {
         host.MakeCurrent();
         ours.FixedStep(Step);
+    }
+
+    /// <summary>A box with what a filter asks of a collider: whether it is a trigger, and its layer.</summary>
+    private sealed class RawOwnedBox(JVector size) : BoxShape(size)
+    {
+        public bool IsTrigger { get; init; }
+
+        public int Layer { get; init; }
+    }
+
+    /// <summary>The filter a plain physics engine world would have to keep triggers and ignored layers apart.</summary>
+    private sealed class RawContactFilter : IBroadPhaseFilter
+    {
+        private readonly LayerMatrix layers = new();
+
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
+            proxyA is RawOwnedBox a && proxyB is RawOwnedBox b && !a.IsTrigger && !b.IsTrigger && layers.Collide(a.Layer, b.Layer);
     }
 
     /// <summary>Boxes 1.5 apart in a square, resting on the ground.</summary>

@@ -27,7 +27,7 @@ public class WindowedFrameBenchmarks
     private SceneRenderer renderer = null!;
     private WindowedGame game = null!;
 
-    [Params("Demo", "KitDemo", "Game")]
+    [Params("Demo", "KitDemo", "Game", "HeliRange")]
     public string Scene { get; set; } = "Demo";
 
     [Params(GraphicsLevel.Low, GraphicsLevel.High)]
@@ -55,7 +55,7 @@ public class WindowedFrameBenchmarks
                 layer.Enabled = false;
         }
 
-        game = new WindowedGame(host, renderer, new InterfaceRenderer(fonts, textures), new AdCardRenderer(fonts), textures);
+        game = new WindowedGame(host, renderer, new InterfaceRenderer(fonts, textures), new AdCardRenderer(fonts), textures, new SavingNotice(fonts));
     }
 
     [GlobalCleanup]

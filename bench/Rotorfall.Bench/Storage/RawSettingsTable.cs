@@ -1,10 +1,12 @@
 using Microsoft.Data.Sqlite;
+using Rotorfall.Engine.Storage;
 
 namespace Rotorfall.Bench.Storage;
 
 /// <summary>
 /// The baseline: the same table, pragmas and prepared statements as the store, used directly,
-/// with no cache and no checks in front of them.
+/// with no cache and no checks in front of them, and the same checkpoints: none on the writing thread,
+/// the log folded into the file on a thread of its own after every so many writes.
 /// </summary>
 internal sealed class RawSettingsTable : IDisposable
 {
@@ -12,16 +14,19 @@ internal sealed class RawSettingsTable : IDisposable
     private readonly SqliteCommand upsert;
     private readonly SqliteParameter upsertBits;
     private readonly SqliteCommand select;
+    private readonly WalCheckpointer checkpointer;
 
     public RawSettingsTable(string path, string key)
     {
-        connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
+        var connectionString = new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString();
+        connection = new SqliteConnection(connectionString);
         connection.Open();
         using (var setup = connection.CreateCommand())
         {
             setup.CommandText = """
                 PRAGMA journal_mode = WAL;
                 PRAGMA synchronous = NORMAL;
+                PRAGMA wal_autocheckpoint = 0;
                 CREATE TABLE settings (
                     key  TEXT    NOT NULL PRIMARY KEY,
                     kind INTEGER NOT NULL CHECK (kind IN (0, 1)),
@@ -45,18 +50,21 @@ internal sealed class RawSettingsTable : IDisposable
         select.CommandText = "SELECT bits FROM settings WHERE key = $key AND kind = 0";
         select.Parameters.Add("$key", SqliteType.Text).Value = key;
         select.Prepare();
+        checkpointer = new WalCheckpointer(connectionString);
     }
 
     public void Write(int bits)
     {
         upsertBits.Value = bits;
         upsert.ExecuteNonQuery();
+        checkpointer.Wrote();
     }
 
     public int Read() => (int)(long)select.ExecuteScalar()!;
 
     public void Dispose()
     {
+        checkpointer.Dispose();
         upsert.Dispose();
         select.Dispose();
         connection.Dispose();

@@ -58,7 +58,7 @@ public class StoreBenchmarks
     [Benchmark, BenchmarkCategory("Get")]
     public int StoreGetInt() => store.GetInt(Key);
 
-    // Warm-up by time: eight iterations of a quarter second each before twenty measured ones.
+    // Eight warm-up iterations, then twenty measured ones, each a quarter second of calls.
     private sealed class Config : ManualConfig
     {
         public Config()

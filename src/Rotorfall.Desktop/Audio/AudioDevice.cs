@@ -15,6 +15,7 @@ internal sealed class AudioDevice : IDisposable
     public static AudioDevice Open(LogWriter log)
     {
         ArgumentNullException.ThrowIfNull(log);
+        AlsaErrorSilencer.Install();
         Raylib.InitAudioDevice();
         var ready = Raylib.IsAudioDeviceReady();
         if (!ready)

@@ -2,8 +2,10 @@ using System.Reflection;
 using Rotorfall.Desktop.Options;
 using Rotorfall.Engine;
 using Rotorfall.Engine.Advertising;
+using Rotorfall.Engine.Analytics;
 using Rotorfall.Engine.Platform;
 using Rotorfall.Engine.Serialization;
+using Rotorfall.Engine.Storage;
 using Rotorfall.Game.Configuration;
 
 namespace Rotorfall.Desktop.Hosting;
@@ -24,7 +26,8 @@ internal static class HostFactory
         typeof(HostFactory).Assembly,
     ];
 
-    public static GameHost Create(CommandLineOptions options, string dataDirectory, string assetsDirectory)
+    /// <summary>The run's host; <paramref name="openStore"/> opens its store instead of the program's own (benchmarks).</summary>
+    public static GameHost Create(CommandLineOptions options, string dataDirectory, string assetsDirectory, Func<string, Action<string>, ISettingsStore>? openStore = null)
     {
         ArgumentNullException.ThrowIfNull(options);
         var host = new GameHost(new HostOptions
@@ -34,16 +37,28 @@ internal static class HostFactory
             DataDirectory = dataDirectory,
             SceneSources = [new FileSceneSource(assetsDirectory, ComponentAssemblies)],
             RethrowBehaviourExceptions = false,
+            OpenStore = openStore,
         });
-        host.Log.Info($"Rotorfall started with seed {host.Options.Seed}, data in {dataDirectory}");
-        GameSetup.Install(host, assetsDirectory);
-        if (options.Autoplay)
-            host.GetSystem<LaunchSwitches>().TurnOn(AutoplaySwitch);
-        if (options.Headless)
-            host.GetSystem<LaunchSwitches>().TurnOn(HeadlessSwitch);
-        if (options.AdService is { } ads)
-            host.GetSystem<AdvertisingSdk>().Settings = ads;
-        return host;
+        try
+        {
+            host.Log.Info($"Rotorfall started with seed {host.Options.Seed}, data in {dataDirectory}");
+            GameSetup.Install(host, assetsDirectory);
+
+            // Opened now, so that a file that cannot take events is said at start, not after the first one.
+            host.GetSystem<AnalyticsEventLog>().StartWriter();
+            if (options.Autoplay)
+                host.GetSystem<LaunchSwitches>().TurnOn(AutoplaySwitch);
+            if (options.Headless)
+                host.GetSystem<LaunchSwitches>().TurnOn(HeadlessSwitch);
+            if (options.AdService is { } ads)
+                host.GetSystem<AdvertisingSdk>().Settings = ads;
+            return host;
+        }
+        catch
+        {
+            host.Dispose();
+            throw;
+        }
     }
 
     /// <summary>Loads the run's first scene; a malformed scene file stops the program with the loader's message.</summary>

@@ -29,6 +29,7 @@ internal sealed class InputMapper
         ArgumentNullException.ThrowIfNull(devices);
         ArgumentNullException.ThrowIfNull(host);
         host.MakeCurrent();
+        host.InputFeed.IsTouchScreen = false;
         FeedKeys(devices, host.InputFeed);
         var focus = host.GetSystem<WindowFocus>();
         focus.HasFocus = devices.Focused;

@@ -8,13 +8,14 @@ namespace Rotorfall.Desktop.Options;
 internal static class CommandLineOptionTable
 {
     public const string HelpName = "--help";
+    public const string ShortHelpName = "-h";
 
     public static IReadOnlyList<CommandLineOption> All { get; } =
     [
         new("--data-dir", "DIR", "where the settings store, logs and screenshots live (default: $"
             + DataDirectory.EnvironmentVariable + ", else $XDG_DATA_HOME/rotorfall, else ~/.local/share/rotorfall)",
             (o, v) => o with { DataDirectory = v }),
-        new("--scene", "NAME", "start in the scene NAME from assets/scenes", SetScene),
+        new("--scene", "NAME", "start in the scene NAME from assets/scenes (any case; listed below)", SetScene),
         new("--frames", "N", "exit with 0 after N frames", SetFrames),
         new("--screenshot", "FILE", "save the last frame as the PNG file FILE before exit", SetScreenshot),
         new("--headless", null, "no window and no sound: run the game only, as fast as the machine allows",
@@ -24,9 +25,11 @@ internal static class CommandLineOptionTable
         new("--fullscreen", null, "start in borderless full screen (F11 toggles it)",
             (o, _) => o with { WindowMode = WindowMode.Fullscreen }, "display mode"),
         new("--windowed", null, "start in a window", (o, _) => o with { WindowMode = WindowMode.Windowed }, "display mode"),
+        new("--frame-times", "FILE", "write each frame's time in milliseconds to FILE, one line per frame (F3 shows them in the window)",
+            (o, v) => o with { FrameTimesPath = v }),
         new("--ads", "SETTINGS", "how the simulated advertisements behave: " + AdvertisingSettings.Syntax + " (default: the game's settings file)", SetAds),
         new("--test-tone", null, "play a steady 440 Hz tone to check the sound device", (o, _) => o with { TestTone = true }),
-        new(HelpName, null, "show this help and exit", (o, _) => o),
+        new(HelpName, null, "show this help and exit (also -h)", (o, _) => o),
     ];
 
     private static Result SetScene(CommandLineOptions options, string value) =>

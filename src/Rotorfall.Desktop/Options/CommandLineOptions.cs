@@ -24,6 +24,9 @@ internal sealed record CommandLineOptions
     /// <summary>Null leaves the choice to the stored settings.</summary>
     public WindowMode? WindowMode { get; init; }
 
+    /// <summary>Write each frame's time, in milliseconds, one line per frame, to this file.</summary>
+    public string? FrameTimesPath { get; init; }
+
     /// <summary>How the simulated advertisements behave; null leaves it to the game's settings file.</summary>
     public AdvertisingSettings? AdService { get; init; }
 

@@ -2,7 +2,7 @@ namespace Rotorfall.Desktop.Options;
 
 /// <summary>
 /// Reads the command line: <c>--name value</c> or <c>--name=value</c> for options with a value, plain
-/// <c>--name</c> for switches. Each option may be given once; <c>--help</c> anywhere asks for the help.
+/// <c>--name</c> for switches. Each option may be given once; <c>--help</c> or <c>-h</c> anywhere asks for the help.
 /// </summary>
 internal static class CommandLineParser
 {
@@ -12,7 +12,7 @@ internal static class CommandLineParser
     public static CommandLineParseResult Parse(IReadOnlyList<string> args)
     {
         ArgumentNullException.ThrowIfNull(args);
-        if (args.Contains(CommandLineOptionTable.HelpName))
+        if (args.Contains(CommandLineOptionTable.HelpName) || args.Contains(CommandLineOptionTable.ShortHelpName))
             return CommandLineParseResult.Help();
 
         var options = new CommandLineOptions();

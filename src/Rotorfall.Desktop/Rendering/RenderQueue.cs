@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using Rotorfall.Engine;
 using Rotorfall.Engine.Rendering;
 
 namespace Rotorfall.Desktop.Rendering;
@@ -7,8 +8,9 @@ namespace Rotorfall.Desktop.Rendering;
 /// <summary>
 /// What one frame draws, gathered from the render world without touching the graphics card: the opaque
 /// mesh renderers in batches by mesh and texture (those in view, and the shadow casters out of view when
-/// shadows are on), and the see-through ones in view, sorted far to near into runs. Nothing is allocated
-/// once the buffers have grown to the scene.
+/// shadows are on), and the see-through ones in view, sorted far to near into runs. Only renderers that touch
+/// the sphere of the shadow maps' reach cast: the rest of the level would be drawn into the maps for nothing.
+/// Nothing is allocated once the buffers have grown to the scene.
 /// </summary>
 internal sealed class RenderQueue
 {
@@ -28,6 +30,8 @@ internal sealed class RenderQueue
     private float[] sortKeys = new float[16];
     private int[] sortOrder = new int[16];
     private int entryCount;
+    private Vector3 casterCentre;
+    private float casterRadius;
 
     public RenderQueue()
     {
@@ -43,10 +47,13 @@ internal sealed class RenderQueue
 
     public ReadOnlySpan<TransparentRun> TransparentRuns => CollectionsMarshal.AsSpan(transparentRuns);
 
-    public void Collect(RenderWorld world, Vector3 cameraPosition, Vector3 cameraForward, in ViewFrustum frustum, bool withShadows)
+    /// <summary>Gathers the frame; with shadows, the casters are those touching the sphere at <paramref name="casterCentre"/> of <paramref name="casterRadius"/>.</summary>
+    public void Collect(RenderWorld world, Vector3 cameraPosition, Vector3 cameraForward, in ViewFrustum frustum, bool withShadows,
+        Vector3 casterCentre = default, float casterRadius = float.PositiveInfinity)
     {
         ArgumentNullException.ThrowIfNull(world);
         Clear();
+        (this.casterCentre, this.casterRadius) = (casterCentre, casterRadius);
         foreach (var renderer in world.Renderers)
         {
             if (renderer is MeshRenderer meshRenderer)
@@ -94,12 +101,18 @@ internal sealed class RenderQueue
             return;
         }
 
-        var casts = withShadows && renderer.CastShadows;
+        var casts = withShadows && renderer.CastShadows && InCasterReach(renderer.LocalBounds.Transformed(placement));
         if (!visible && !casts)
             return;
         var batch = BatchFor(renderer.Mesh, material.MainTexture);
         var list = !visible ? batch.HiddenCasters : casts ? batch.VisibleCasters : batch.VisibleOthers;
         InstanceLayout.Write(list.Add(), Handedness.ToDrawn(placement), material.Color, material.Emission, Glossiness(material), receives);
+    }
+
+    private bool InCasterReach(Bounds bounds)
+    {
+        var reach = casterRadius + bounds.Extents.Length();
+        return float.IsPositiveInfinity(casterRadius) || Vector3.DistanceSquared(bounds.Center, casterCentre) <= reach * reach;
     }
 
     private static float Glossiness(Material material) =>

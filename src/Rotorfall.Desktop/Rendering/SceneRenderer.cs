@@ -7,9 +7,10 @@ using Rotorfall.Engine.Rendering;
 namespace Rotorfall.Desktop.Rendering;
 
 /// <summary>
-/// Draws a host's scene through its main camera: the sun's shadow map when shadows are on, the sky or the
-/// camera's colour, the opaque renderers in one instanced call per mesh and texture, see-through renderers
-/// and particles, then post-processing when the camera's layer and a volume ask for it.
+/// Draws a host's scene through its main camera: the sun's shadow map when shadows are on, the camera's
+/// colour, the opaque renderers in one instanced call per mesh and texture, the sky where they left the
+/// picture empty (its shader is costly, and most of the picture is covered), see-through renderers and
+/// particles, then post-processing when the camera's layer and a volume ask for it.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -23,9 +24,12 @@ internal sealed class SceneRenderer : IDisposable
     private readonly SkyPass sky = new();
     private readonly PostProcessChain post = new();
     private readonly ParticleBatch particles = new();
+    private readonly DecalBatch decals = new();
     private readonly RenderQueue queue = new();
     private readonly SceneLighting lighting = new();
+    private readonly ShadowCascade[] cascades = new ShadowCascade[ShadowMap.Cascades];
     private int[] batchStarts = new int[8];
+    private int decalStart;
     private int transparentStart;
     private int particleStart;
 
@@ -49,7 +53,9 @@ internal sealed class SceneRenderer : IDisposable
         lighting.Gather(world.Lights, settings.AmbientLight, camera.Transform.Position);
         var detailed = settings.GraphicsLevel == GraphicsLevel.High;
         var shadows = detailed && settings.ShadowQuality == ShadowQuality.Hard && lighting.Sun is { CastsShadows: true };
-        queue.Collect(world, camera.Transform.Position, camera.Transform.Forward, camera.Frustum, shadows);
+        var (casterCentre, casterRadius) = ShadowProjection.CasterSphere(view);
+        queue.Collect(world, camera.Transform.Position, camera.Transform.Forward, camera.Frustum, shadows, casterCentre, casterRadius);
+        decals.Collect(world.DecalRenderers, camera.Frustum);
         if (host.TryGetSystem<ParticleWorld>(out var particleWorld))
             particles.Collect(particleWorld.Systems, view);
         else
@@ -61,7 +67,9 @@ internal sealed class SceneRenderer : IDisposable
         {
             nearShadow = ShadowProjection.For(view, lighting.TowardsSun, ShadowMap.Size, ShadowProjection.NearDistance);
             farShadow = ShadowProjection.For(view, lighting.TowardsSun, ShadowMap.Size, ShadowProjection.ShadowDistance);
-            shadowMap.Render([nearShadow, farShadow], queue.Batches, instances, meshes, batchStarts);
+            cascades[0] = nearShadow;
+            cascades[1] = farShadow;
+            shadowMap.Render(cascades, queue.Batches, instances, meshes, batchStarts);
         }
 
         var volume = world.PostProcessingFor(camera);
@@ -78,13 +86,7 @@ internal sealed class SceneRenderer : IDisposable
         var skyMaterial = camera.Background == CameraBackground.Sky ? settings.Skybox : null;
         var fogColor = skyMaterial is null ? camera.BackgroundColor : SkyPass.HorizonOf(skyMaterial);
         Clear(skyMaterial is null ? camera.BackgroundColor : fogColor);
-        if (skyMaterial is not null)
-        {
-            Texture2D? panorama = skyMaterial.MainTexture is { } picture ? Textures.Get(picture) : null;
-            sky.Draw(view, skyMaterial, lighting, panorama, width, height);
-        }
-
-        DrawSurfaces(new FrameUniforms(
+        var frame = new FrameUniforms(
             view.ViewProjection,
             nearShadow,
             farShadow,
@@ -94,7 +96,15 @@ internal sealed class SceneRenderer : IDisposable
             SkyPass.Rgb(fogColor),
             new Vector2(view.Far * FogStart, view.Far),
             shadows ? shadowMap.DepthTexture : 0,
-            ShadowMap.Texel));
+            ShadowMap.Texel);
+        DrawOpaque(frame);
+        if (skyMaterial is not null)
+        {
+            Texture2D? panorama = skyMaterial.MainTexture is { } picture ? Textures.Get(picture) : null;
+            sky.Draw(view, skyMaterial, lighting, panorama, width, height);
+        }
+
+        DrawSeeThrough(frame);
 
         if (volume is not null)
             post.Finish(volume, width, height);
@@ -111,6 +121,7 @@ internal sealed class SceneRenderer : IDisposable
         sky.Dispose();
         post.Dispose();
         particles.Dispose();
+        decals.Dispose();
     }
 
     private static void Clear(Engine.Rendering.Color color)
@@ -127,7 +138,7 @@ internal sealed class SceneRenderer : IDisposable
         var batches = queue.Batches;
         if (batchStarts.Length < batches.Length)
             batchStarts = new int[Math.Max(batches.Length, batchStarts.Length * 2)];
-        var total = queue.Transparent.Count + particles.Instances.Count;
+        var total = decals.Instances.Count + queue.Transparent.Count + particles.Instances.Count;
         foreach (var batch in batches)
             total += batch.Count;
 
@@ -145,6 +156,9 @@ internal sealed class SceneRenderer : IDisposable
             next += batch.VisibleOthers.Count;
         }
 
+        decalStart = next;
+        instances.Write(decals.Instances.Data, next);
+        next += decals.Instances.Count;
         transparentStart = next;
         instances.Write(queue.Transparent.Data, next);
         next += queue.Transparent.Count;
@@ -152,7 +166,7 @@ internal sealed class SceneRenderer : IDisposable
         instances.Write(particles.Instances.Data, next);
     }
 
-    private void DrawSurfaces(in FrameUniforms frame)
+    private void DrawOpaque(in FrameUniforms frame)
     {
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
@@ -168,7 +182,17 @@ internal sealed class SceneRenderer : IDisposable
             meshes[batch.Mesh].DrawInstanced(instances, batchStarts[i] + batch.HiddenCasters.Count, batch.VisibleCount);
         }
 
-        // See-through surfaces over the opaque ones, then the particles (smoke and sparks float in front).
+        // Marks on the surfaces just drawn.
+        _ = decals.Draw(frame.ViewProjection, meshes.Quad, instances, decalStart);
+        Rlgl.DisableShader();
+    }
+
+    // See-through surfaces over the opaque ones and the sky, then the particles (smoke and sparks float in front).
+    private void DrawSeeThrough(in FrameUniforms frame)
+    {
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        lit.Begin(frame);
         Rlgl.DisableDepthMask();
         foreach (var run in queue.TransparentRuns)
         {

@@ -29,13 +29,19 @@ internal static class ShadowProjection
     private const float BiasTexels = 0.5f;
     private const float NormalOffsetTexels = 1.5f;
 
+    /// <summary>
+    /// A sphere around everything the far map sees, its reach towards the sun included: only a caster
+    /// touching it can throw a shadow that is drawn.
+    /// </summary>
+    public static (Vector3 Centre, float Radius) CasterSphere(in CameraView view)
+    {
+        var (centre, radius) = Sphere(view, ShadowDistance);
+        return (centre, radius + CasterReach);
+    }
+
     public static ShadowCascade For(in CameraView view, Vector3 towardsSun, int mapSize, float distance)
     {
-        distance = MathF.Min(view.Far, distance);
-        var tanY = MathF.Tan(view.VerticalFieldOfView * 0.5f);
-        var tanX = tanY * view.Aspect;
-        var radius = distance * MathF.Sqrt((tanX * tanX) + (tanY * tanY) + 0.25f);
-        var centre = view.Position + (view.Forward * (distance * 0.5f));
+        var (centre, radius) = Sphere(view, distance);
 
         var up = MathF.Abs(towardsSun.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
         var turn = Matrix4x4.CreateLookAt(Vector3.Zero, -towardsSun, up);
@@ -51,5 +57,15 @@ internal static class ShadowProjection
 
         // Window depth runs 0..1 over the box's depth.
         return new ShadowCascade(turn * projection, BiasTexels * texel / (far - near), NormalOffsetTexels * texel);
+    }
+
+    // The sphere holding the view up to the distance, centred halfway along it.
+    private static (Vector3 Centre, float Radius) Sphere(in CameraView view, float distance)
+    {
+        distance = MathF.Min(view.Far, distance);
+        var tanY = MathF.Tan(view.VerticalFieldOfView * 0.5f);
+        var tanX = tanY * view.Aspect;
+        var radius = distance * MathF.Sqrt((tanX * tanX) + (tanY * tanY) + 0.25f);
+        return (view.Position + (view.Forward * (distance * 0.5f)), radius);
     }
 }

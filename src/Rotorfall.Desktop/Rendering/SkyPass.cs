@@ -7,13 +7,19 @@ using Material = Rotorfall.Engine.Rendering.Material;
 namespace Rotorfall.Desktop.Rendering;
 
 /// <summary>
-/// Fills the picture with the sky material before anything else is drawn: its colour at the zenith, its
-/// "_HorizonColor" and "_GroundColor" (or a panorama texture), turned by its "_Rotation" in degrees.
+/// Fills the picture with the sky material behind what is drawn already: its colour at the zenith, its
+/// "_HorizonColor" and "_GroundColor" (or a panorama texture), turned by its "_Rotation" in degrees. The
+/// sky is one quad at the far end of the depth range, depth-tested but not written, so its shader runs only
+/// for the pixels nothing covers.
 /// </summary>
 internal sealed class SkyPass : IDisposable
 {
     public const string HorizonColorProperty = "_HorizonColor";
     public const string GroundColorProperty = "_GroundColor";
+
+    // In the eye space of the screen's orthographic projection (depth 0 to 1), a hair before the far end:
+    // behind all that was drawn, yet in front of the cleared depth.
+    private const float FarDepth = -0.999999f;
 
     private readonly ShaderProgram program = ShaderProgram.Load(null, "sky.fs");
     private readonly int viewportSize;
@@ -62,13 +68,29 @@ internal sealed class SkyPass : IDisposable
         Uniforms.Set(sunColor, lighting.Sun is null ? Vector3.Zero : lighting.SunColor);
         Uniforms.Set(panorama, panoramaTexture is null ? 0 : 1);
 
-        Rlgl.DisableDepthTest();
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
         Raylib.BeginShaderMode(program.Shader);
-        if (panoramaTexture is { } texture)
-            Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
-        else
-            Raylib.DrawRectangle(0, 0, width, height, Raylib_cs.Color.White);
+        Rlgl.SetTexture(panoramaTexture?.Id ?? Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        Corner(0, 0, 0, 0);
+        Corner(0, height, 0, 1);
+        Corner(width, height, 1, 1);
+        Corner(width, 0, 1, 0);
+        Rlgl.End();
         Raylib.EndShaderMode();
+        Rlgl.SetTexture(0);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
+    }
+
+    private static void Corner(float x, float y, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(x, y, FarDepth);
     }
 
     public void Dispose() => program.Dispose();

@@ -31,6 +31,8 @@ internal sealed unsafe class RasterisedFont : IDisposable
         if (!File.Exists(path))
             throw new StartupException($"the font {path} is missing");
         var bytes = File.ReadAllBytes(path);
+        if (FontFileCheck.FindProblem(bytes) is { } problem)
+            throw new StartupException($"the font {path} cannot be used: {problem}");
         var font = new RasterisedFont(path, size, codepoints.Length);
         fixed (byte* data = bytes)
         fixed (int* wanted = codepoints)

@@ -10,6 +10,8 @@ internal sealed class GameWindow : IDisposable
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
     private const int FramesPerSecond = 60;
+    private const int OpenAttempts = 5;
+    private static readonly TimeSpan RetryDelay = TimeSpan.FromMilliseconds(300);
 
     /// <summary>What the window shows until the game's first frame is drawn.</summary>
     public static readonly Color Background = new(18, 24, 38, 255);
@@ -22,14 +24,8 @@ internal sealed class GameWindow : IDisposable
 
     public static GameWindow Open(WindowMode mode)
     {
-        if (X11Display.WhyUnreachable() is { } reason)
-            throw new StartupException($"cannot open a window: {reason} (run with --headless to go without one)");
-
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
-        if (!Raylib.IsWindowReady())
-            throw new StartupException("cannot open a window: no OpenGL 3.3 context (LIBGL_ALWAYS_SOFTWARE=1 may help)");
+        OpenWithRetries();
 
         // Esc belongs to the game (pause, back), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -43,6 +39,34 @@ internal sealed class GameWindow : IDisposable
         Raylib.ClearBackground(Background);
         Raylib.EndDrawing();
         return new GameWindow();
+    }
+
+    // A busy X server can refuse a connection now and take the next: the display is asked again, and
+    // the window reopened, a few times before giving up. The display is asked before each try because
+    // the windowing layer under raylib crashes the process when it cannot connect at all.
+    private static void OpenWithRetries()
+    {
+        string? failure = null;
+        for (var attempt = 1; attempt <= OpenAttempts; attempt++)
+        {
+            if (attempt > 1)
+                Thread.Sleep(RetryDelay);
+            failure = X11Display.WhyUnreachable(out var lasting);
+            if (failure is not null)
+            {
+                if (lasting)
+                    break;
+                continue;
+            }
+
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+            Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+            if (Raylib.IsWindowReady())
+                return;
+            failure = "no OpenGL 3.3 context (LIBGL_ALWAYS_SOFTWARE=1 may help)";
+        }
+
+        throw new StartupException($"cannot open a window: {failure} (run with --headless to go without one)");
     }
 
     /// <summary>Window keys that work on every screen. Borderless rather than exclusive full screen: the latter is unreliable on Linux.</summary>

@@ -11,7 +11,7 @@ internal sealed class ScreenshotShelf(string dataDirectory, string startFolder, 
 {
     private int captures;
 
-    public string Folder { get; } = Path.Combine(dataDirectory, "screenshots");
+    public string Folder { get; } = Path.Combine(dataDirectory, DataFolderClaim.ScreenshotFolderName);
 
     /// <summary>Whether raylib saves this frame when drawing ends; ask before it ends.</summary>
     public static bool CaptureRequested => Raylib.IsKeyPressed(KeyboardKey.F12);

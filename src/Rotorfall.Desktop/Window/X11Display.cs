@@ -10,9 +10,14 @@ internal static partial class X11Display
 {
     private const string Library = "libX11.so.6";
 
-    /// <summary>Why no window can be opened, or null when the X display answers (or on a system without X).</summary>
-    public static string? WhyUnreachable()
+    /// <summary>
+    /// Why no window can be opened, or null when the X display answers (or on a system without X).
+    /// <paramref name="lasting"/> tells a reason that will not pass (no display named, no X library)
+    /// from a display that did not answer this time, as a busy server may not.
+    /// </summary>
+    public static string? WhyUnreachable(out bool lasting)
     {
+        lasting = true;
         if (!OperatingSystem.IsLinux())
             return null;
         var name = Environment.GetEnvironmentVariable("DISPLAY");
@@ -23,7 +28,11 @@ internal static partial class X11Display
         {
             var display = XOpenDisplay(0);
             if (display == 0)
+            {
+                lasting = false;
                 return $"the X display {name} does not answer";
+            }
+
             _ = XCloseDisplay(display);
             return null;
         }

@@ -17,6 +17,7 @@ public sealed class AnalyticsEventLog : HostSystem
     private readonly TimeProvider clock = TimeProvider.System;
     private Task? writer;
     private volatile bool collectionEnabled = true;
+    private bool fileUnavailable;
 
     /// <summary>What the simulated start-up check reports.</summary>
     public DependencyStatus SimulatedDependencyStatus { get; set; } = DependencyStatus.Available;
@@ -42,8 +43,45 @@ public sealed class AnalyticsEventLog : HostSystem
             return;
         }
 
-        writer ??= Task.Run(WriteLinesAsync);
+        if (writer is null && !StartWriter())
+        {
+            return;
+        }
+
         lines.Writer.TryWrite(Format(name, parameters));
+    }
+
+    /// <summary>
+    /// Opens the file for the events to come, if not open yet; false when it cannot be opened, which is
+    /// said once in the log, after which events are dropped and the game plays on. Without the player's
+    /// <see cref="Consent"/> no file is opened (nor made) and it returns false.
+    /// </summary>
+    public bool StartWriter()
+    {
+        if (writer is not null)
+        {
+            return true;
+        }
+
+        if (fileUnavailable || Consent?.Invoke() == false)
+        {
+            return false;
+        }
+
+        FileStream file;
+        try
+        {
+            file = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            fileUnavailable = true;
+            Host.Log.Warning($"Analytics events cannot be written to '{FilePath}' ({e.Message}); the game plays on without them.");
+            return false;
+        }
+
+        writer = Task.Run(() => WriteLinesAsync(file));
+        return true;
     }
 
     /// <summary>Completes on a worker thread with <see cref="SimulatedDependencyStatus"/>.</summary>
@@ -102,11 +140,10 @@ public sealed class AnalyticsEventLog : HostSystem
     private static Channel<string> NewChannel() =>
         Channel.CreateUnbounded<string>(new UnboundedChannelOptions { SingleReader = true });
 
-    private async Task WriteLinesAsync()
+    private async Task WriteLinesAsync(FileStream stream)
     {
-        var path = FilePath;
         var reader = lines.Reader;
-        await using var file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite));
+        await using var file = new StreamWriter(stream);
         while (await reader.WaitToReadAsync().ConfigureAwait(false))
         {
             while (reader.TryRead(out var line))

@@ -13,6 +13,7 @@ public sealed class GameHost : IDisposable
     private static GameHost? current;
 
     private readonly List<HostSystem> systems = [];
+    private readonly List<Action<string, IReadOnlyList<SceneObject>>> sceneChecks = [];
 
     // What the frame's phases walk: replaced, not changed, when a system is added, so that a system
     // created during a phase (by a click, a contact) joins from the next phase on.
@@ -35,7 +36,7 @@ public sealed class GameHost : IDisposable
         Directory.CreateDirectory(DataDirectory);
         current = this;
         RunStatics.ResetForNewRun();
-        Random = new Random(Options.Seed);
+        Random = new SeededRandom(Options.Seed);
         Log = new LogWriter(Path.Combine(DataDirectory, "rotorfall.log"), () => Clock.RealTime, Options.LogToConsole);
         Routines = new RoutineScheduler(this);
         DelayedCalls = new DelayedCalls(this);
@@ -134,6 +135,17 @@ public sealed class GameHost : IDisposable
 
         system = null!;
         return false;
+    }
+
+    /// <summary>
+    /// Adds a check that every scene built from now on must pass before it replaces the running one: it
+    /// is given the scene's name and its root objects, not yet live, and refuses the scene by throwing a
+    /// <see cref="SceneLoadException"/> that says why.
+    /// </summary>
+    public void AddSceneCheck(Action<string, IReadOnlyList<SceneObject>> check)
+    {
+        ArgumentNullException.ThrowIfNull(check);
+        sceneChecks.Add(check);
     }
 
     /// <summary>Loads a scene now, outside a frame (the first scene of a run, or a test's).</summary>
@@ -401,6 +413,10 @@ public sealed class GameHost : IDisposable
         try
         {
             roots = source.Build(sceneName);
+            foreach (var check in sceneChecks)
+            {
+                check(sceneName, roots);
+            }
         }
         catch (Exception exception) when (exception is SceneLoadException or IOException)
         {

@@ -20,4 +20,7 @@ public static class Input
     public static int TouchCount => State.Touches.Count;
 
     public static Touch GetTouch(int index) => State.Touches[index];
+
+    /// <summary>Whether the touches come from a touch screen rather than a mouse standing in for a finger.</summary>
+    public static bool IsTouchScreen => GameHost.Current.InputFeed.IsTouchScreen;
 }

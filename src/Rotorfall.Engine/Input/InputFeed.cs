@@ -17,6 +17,12 @@ public sealed class InputFeed
     /// <summary>Captured-mouse movement fed since the last frame, in pixels, y upwards.</summary>
     internal Vector2 MouseMotion;
 
+    /// <summary>
+    /// Whether the fingers are real touches on a screen (the default); a desktop that feeds its mouse as a
+    /// finger says no, so features meant for a touch screen can leave the mouse alone.
+    /// </summary>
+    public bool IsTouchScreen { get; set; } = true;
+
     public void SetKey(Key key, bool isHeld) => Held[(int)key] = isHeld;
 
     /// <summary>

@@ -25,7 +25,7 @@ public sealed class ParticleWorld : HostSystem
     /// <summary>The enabled systems, for drawing; some may have no live particles.</summary>
     public ReadOnlySpan<ParticleSystem> Systems => CollectionsMarshal.AsSpan(systems);
 
-    internal Random Random => random ??= new Random(unchecked(Host.Options.Seed * 31) ^ 0x5EED);
+    internal Random Random => random ??= new SeededRandom(unchecked(Host.Options.Seed * 31) ^ 0x5EED);
 
     internal void Add(ParticleSystem system)
     {

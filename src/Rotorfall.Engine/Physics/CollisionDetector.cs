@@ -20,7 +20,7 @@ internal sealed class CollisionDetector(World jitter, PhysicsRegistry registry, 
         foreach (ref var data in jitter.RawData.Contacts)
         {
             if ((data.UsageMask & ContactData.MaskContactAll) == 0 ||
-                !owners.TryGetValue(data.Key.Key1, out var a) || !owners.TryGetValue(data.Key.Key2, out var b) || a == b)
+                !owners.TryGet(data.Key.Key1, out var a) || !owners.TryGet(data.Key.Key2, out var b) || a == b)
             {
                 continue;
             }

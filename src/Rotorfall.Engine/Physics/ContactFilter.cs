@@ -16,6 +16,6 @@ internal sealed class ContactFilter(LayerMatrix layers) : IBroadPhaseFilter
             return false;
         }
 
-        return !a.IsTrigger && !b.IsTrigger && layers.Collide(a.Layer, b.Layer);
+        return !a.IsTrigger && !b.IsTrigger && (layers.AllCollide || layers.Collide(a.Layer, b.Layer));
     }
 }

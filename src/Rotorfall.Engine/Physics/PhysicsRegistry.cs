@@ -22,7 +22,7 @@ internal sealed class PhysicsRegistry(World jitter, ContactTracking contacts)
     public List<BodyBinding> Bodies { get; } = [];
 
     /// <summary>Each shape's collider, by the physics engine's shape id.</summary>
-    public Dictionary<ulong, ColliderBinding> ShapeOwners { get; } = [];
+    public ShapeOwnerTable ShapeOwners { get; } = new();
 
     public void Add(Collider collider)
     {
@@ -259,7 +259,7 @@ internal sealed class PhysicsRegistry(World jitter, ContactTracking contacts)
         foreach (var shape in binding.Shapes)
         {
             rigid.AddShape(shape, MassInertiaUpdateMode.Preserve);
-            ShapeOwners[shape.ShapeId] = binding;
+            ShapeOwners.Set(shape.ShapeId, binding);
         }
 
         if (body is not null)

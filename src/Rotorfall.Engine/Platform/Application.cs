@@ -8,17 +8,19 @@ public static class Application
 {
     /// <summary>
     /// Opens an absolute http or https address in the system's browser. Anything else is refused with a
-    /// warning. Returns whether the address was accepted.
+    /// warning. Returns whether the address was handed over; a refusal or an opener that cannot be started
+    /// returns false and raises <see cref="UrlOpenFailed"/>.
     /// </summary>
     public static bool OpenUrl(string? url)
     {
         if (!TryParseWebAddress(url, out var address))
         {
             Log.Warning($"Refused to open '{url}': only absolute http and https addresses are opened.");
+            Platform.ReportFailure(url);
             return false;
         }
 
-        var platform = GameHost.Current.GetSystem<PlatformServices>();
+        var platform = Platform;
         platform.Record(address);
         if (platform.UrlOpener is not { } opener)
         {
@@ -34,10 +36,21 @@ public static class Application
         catch (Exception exception) when (exception is Win32Exception or InvalidOperationException or IOException)
         {
             Log.Warning($"Could not open {address.AbsoluteUri}: {exception.Message}");
+            platform.ReportFailure(address.AbsoluteUri);
+            return false;
         }
 
         return true;
     }
+
+    /// <summary>The running host's word that an address could not be opened (see <see cref="PlatformServices.OpenFailed"/>).</summary>
+    public static event Action<string>? UrlOpenFailed
+    {
+        add => Platform.OpenFailed += value;
+        remove => Platform.OpenFailed -= value;
+    }
+
+    private static PlatformServices Platform => GameHost.Current.GetSystem<PlatformServices>();
 
     /// <summary>Asks the host to end the run; the backend closes the window after this frame.</summary>
     public static void Quit() => GameHost.Current.RequestQuit();

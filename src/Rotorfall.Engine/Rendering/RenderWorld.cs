@@ -16,6 +16,8 @@ public sealed class RenderWorld : HostSystem
 
     internal Roster<PostProcessVolume> VolumeRoster { get; } = new();
 
+    internal Roster<DecalsMeshRenderer> DecalRoster { get; } = new();
+
     /// <summary>Enabled cameras, in the order they were enabled.</summary>
     public ReadOnlySpan<Camera> Cameras => CameraRoster.Members;
 
@@ -24,6 +26,9 @@ public sealed class RenderWorld : HostSystem
     public ReadOnlySpan<Light> Lights => LightRoster.Members;
 
     public ReadOnlySpan<PostProcessVolume> PostProcessVolumes => VolumeRoster.Members;
+
+    /// <summary>The enabled renderers of projected marks.</summary>
+    public ReadOnlySpan<DecalsMeshRenderer> DecalRenderers => DecalRoster.Members;
 
     /// <summary>The enabled camera tagged <see cref="Camera.MainCameraTag"/>, else the first enabled camera.</summary>
     public Camera? MainCamera

@@ -15,4 +15,13 @@ public interface ISettingsStore : IDisposable
     void SetFloat(string key, float value);
 
     bool HasKey(string key);
+
+    /// <summary>Holds back the sets that follow until the matching <see cref="EndBatch"/>; batches nest.</summary>
+    void BeginBatch();
+
+    /// <summary>Ends a batch: the outermost one puts all its sets on disk together, so a crash keeps all or none.</summary>
+    void EndBatch();
+
+    /// <summary>Why the values set are not reaching the disk, in the player's words; null while they are.</summary>
+    string? SavingProblem { get; }
 }

@@ -16,15 +16,26 @@ internal sealed class SettingsDatabase : IDisposable
     // Written to the file header when the table is created; a file without it is not ours.
     private const long FormatVersion = 1;
 
-    private const string CreateSchemaSql = """
-        BEGIN IMMEDIATE;
+    private const string CreateTableSql = """
         CREATE TABLE settings (
             key  TEXT    NOT NULL PRIMARY KEY,
             kind INTEGER NOT NULL CHECK (kind IN (0, 1)),
             bits INTEGER NOT NULL CHECK (bits BETWEEN -2147483648 AND 2147483647)
-        ) STRICT, WITHOUT ROWID;
+        ) STRICT, WITHOUT ROWID
+        """;
+
+    private const string CreateSchemaSql = $"""
+        BEGIN IMMEDIATE;
+        {CreateTableSql};
         PRAGMA user_version = 1; -- FormatVersion
         COMMIT;
+        """;
+
+    // Rows the table's constraints forbid; a file holding any was written by something else.
+    private const string ForbiddenRowsSql = """
+        SELECT count(*) FROM settings
+        WHERE typeof(key) <> 'text' OR typeof(kind) <> 'integer' OR kind NOT IN (0, 1)
+           OR typeof(bits) <> 'integer' OR bits NOT BETWEEN -2147483648 AND 2147483647
         """;
 
     private const string UpsertSql = """
@@ -74,13 +85,57 @@ internal sealed class SettingsDatabase : IDisposable
         }
     }
 
+    /// <summary>
+    /// Reads every value of the file at <paramref name="path"/> without writing to it, for a file that
+    /// cannot be opened for writing; false when it cannot be read either or is not ours.
+    /// </summary>
+    public static bool TryReadOnly(string path, Dictionary<string, StoredValue> values)
+    {
+        try
+        {
+            if (!File.Exists(path) || Inspect(path) is not null)
+            {
+                return false;
+            }
+
+            using var connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadOnly));
+            connection.Open();
+            Load(connection, values);
+            return true;
+        }
+        catch (SqliteException)
+        {
+            values.Clear();
+            return false;
+        }
+    }
+
     /// <summary>Writes one value and returns once it is committed to the log.</summary>
     public void Write(string key, StoredValue value)
     {
-        keyParameter.Value = key;
-        kindParameter.Value = value.Kind == StoredKind.Int ? IntKind : FloatKind;
-        bitsParameter.Value = value.Bits;
-        upsert.ExecuteNonQuery();
+        Upsert(key, value);
+        checkpointer.Wrote();
+    }
+
+    /// <summary>Writes every value of <paramref name="keys"/> in one transaction: all of them reach the log, or none.</summary>
+    public void WriteAll(IEnumerable<string> keys, Dictionary<string, StoredValue> values)
+    {
+        Execute(connection, "BEGIN IMMEDIATE");
+        try
+        {
+            foreach (var key in keys)
+            {
+                Upsert(key, values[key]);
+            }
+
+            Execute(connection, "COMMIT");
+        }
+        catch
+        {
+            RollBack();
+            throw;
+        }
+
         checkpointer.Wrote();
     }
 
@@ -89,6 +144,26 @@ internal sealed class SettingsDatabase : IDisposable
         checkpointer.Dispose();
         upsert.Dispose();
         connection.Dispose();
+    }
+
+    private void Upsert(string key, StoredValue value)
+    {
+        keyParameter.Value = key;
+        kindParameter.Value = value.Kind == StoredKind.Int ? IntKind : FloatKind;
+        bitsParameter.Value = value.Bits;
+        upsert.ExecuteNonQuery();
+    }
+
+    private void RollBack()
+    {
+        try
+        {
+            Execute(connection, "ROLLBACK");
+        }
+        catch (SqliteException)
+        {
+            // A failed commit may already have ended the transaction.
+        }
     }
 
     // Read-only, so that a damaged file and its log are left as they were found: a writable
@@ -154,12 +229,54 @@ internal sealed class SettingsDatabase : IDisposable
     }
 
     // Checked before anything is written, so that a file that is not ours is moved aside untouched.
+    // The version alone is not enough: another program may tag its file with the same number.
     private static string? FindForeignFormat(SqliteConnection connection)
     {
         var version = UserVersion(connection);
-        var ours = version == FormatVersion || (version == 0 && (long)Scalar(connection, "SELECT count(*) FROM sqlite_schema")! == 0);
-        return ours ? null : $"not a settings database (format {version})";
+        var tables = (long)Scalar(connection, "SELECT count(*) FROM sqlite_schema")!;
+        if (version == 0 && tables == 0)
+        {
+            return null; // created but never given its table
+        }
+
+        if (version != FormatVersion)
+        {
+            return $"not a settings database (format {version})";
+        }
+
+        if (!HasOurTable(connection))
+        {
+            return "not a settings database (its tables differ)";
+        }
+
+        var forbidden = (long)Scalar(connection, ForbiddenRowsSql)!;
+        return forbidden == 0 ? null : $"{forbidden} stored values out of range";
     }
+
+    // The table's definition as created, compared word for word, and nothing else in the file but its key index.
+    private static bool HasOurTable(SqliteConnection connection)
+    {
+        using var schema = connection.CreateCommand();
+        schema.CommandText = "SELECT type, name, sql FROM sqlite_schema";
+        using var reader = schema.ExecuteReader();
+        var found = false;
+        while (reader.Read())
+        {
+            var (type, name) = (reader.GetString(0), reader.GetString(1));
+            if (type == "table" && name == "settings" && !reader.IsDBNull(2) && Words(reader.GetString(2)) == Words(CreateTableSql))
+            {
+                found = true;
+            }
+            else if (!(type == "index" && name == "sqlite_autoindex_settings_1"))
+            {
+                return false;
+            }
+        }
+
+        return found;
+    }
+
+    private static string Words(string sql) => string.Join(' ', sql.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries));
 
     private static void CreateSchemaIfNew(SqliteConnection connection)
     {

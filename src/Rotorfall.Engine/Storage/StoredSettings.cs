@@ -14,4 +14,22 @@ public static class StoredSettings
     public static void SetFloat(string key, float value) => Store.SetFloat(key, value);
 
     public static bool HasKey(string key) => Store.HasKey(key);
+
+    /// <summary>Sets made before the returned batch is disposed reach the disk together, or not at all.</summary>
+    public static StoredSettingsBatch Batch()
+    {
+        var store = Store;
+        store.BeginBatch();
+        return new StoredSettingsBatch(store);
+    }
+}
+
+/// <summary>An open batch of sets; disposing it writes them together.</summary>
+public readonly ref struct StoredSettingsBatch
+{
+    private readonly ISettingsStore store;
+
+    internal StoredSettingsBatch(ISettingsStore store) => this.store = store;
+
+    public void Dispose() => store?.EndBatch();
 }

@@ -29,6 +29,9 @@ public sealed class AutoPlayer : Behaviour
 
     public AutoplayRoute?[] routes = [];
 
+    /// <summary>Its side against helicopters, which takes over while it runs from a marker or fights one.</summary>
+    public HeliFighter? heliFighter;
+
     /// <summary>Enemies farther than this are left alone until the route brings them nearer.</summary>
     public float engageDistance = 45f;
 
@@ -78,7 +81,7 @@ public sealed class AutoPlayer : Behaviour
 
     protected override void Update()
     {
-        if (!motor.IsAlive() || motor.IsDead || Time.TimeScale < PausedTimeScale)
+        if (!motor.IsAlive() || motor.IsDead || Time.TimeScale < PausedTimeScale || heliFighter is { IsEngaged: true })
         {
             return;
         }

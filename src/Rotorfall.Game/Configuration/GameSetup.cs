@@ -14,6 +14,7 @@ public static class GameSetup
     public static GameConfiguration Install(GameHost host, string assetsDirectory)
     {
         GameRules.Install();
+        CheckpointIdCheck.Install(host);
         var configuration = GameConfigurationService.Install(host, assetsDirectory);
         ServicesSetup.Install(host, configuration);
         return configuration;

@@ -18,7 +18,12 @@ public sealed class ExperienceAdjustments : ICharacterAdjustments
         ArgumentNullException.ThrowIfNull(health);
         if (health.CompareTag(Tags.EnemyTag))
         {
+            // A soldier switched on stands at its full, experience-given health, above or below the configured one.
             health.maxHealth = ExperienceRules.EnemyMaxHealth(PlayerExperience.ExperiencePoints);
+            if (!health.IsDead)
+            {
+                health.health = health.maxHealth;
+            }
         }
         else if (health.CompareTag(Tags.PlayerTag))
         {

@@ -34,8 +34,14 @@ public sealed class GameMenu : Behaviour
     private Action? next;
     private Action? final;
 
+    /// <summary>Pauses play; nothing while a panel already holds the game (a result, game over, the help).</summary>
     public void OnBtnPause()
     {
+        if (HoldingPanel.IsAnyOpen)
+        {
+            return;
+        }
+
         Click();
         Time.TimeScale = PauseTimeScale;
         SetCrosshair(false);
@@ -93,11 +99,12 @@ public sealed class GameMenu : Behaviour
 
     public void OnBtnContinueWithoutAds() => OnBtnContinueWithAds();
 
-    /// <summary>Clears the score, the checkpoint and the ammunition, then reloads; experience and counters stay.</summary>
+    /// <summary>Clears the score, the checkpoint, the campaign's completion and the ammunition, then reloads; experience and counters stay.</summary>
     public void OnBtnNewGame()
     {
         TotalScore.Value = 0;
         SavePointS.Value = 0;
+        CampaignComplete.Value = 0;
         if (Manager?.playerAmmo is { } ammo && ammo.IsAlive())
         {
             ammo.ResetAmmo();

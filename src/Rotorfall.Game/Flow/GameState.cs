@@ -1,6 +1,7 @@
 using System.Collections;
 using Rotorfall.Engine;
 using Rotorfall.Game.Flow.Missions;
+using Rotorfall.Game.Helicopter;
 using Rotorfall.Kit;
 using Rotorfall.Kit.Combat;
 
@@ -32,9 +33,17 @@ public sealed class GameState : Behaviour
     /// <summary>The player has died: three seconds later the game-over panel, or a reload when there is none.</summary>
     public void HandlePlayerDead() => RestartRoutine(ref playerDead, PlayerDeadIE());
 
-    protected override void OnEnable() => KitEvents.PlayerDied += HandlePlayerDead;
+    protected override void OnEnable()
+    {
+        KitEvents.PlayerDied += HandlePlayerDead;
+        HeliFall.OnDestroyEvent += HandleHeliPassed;
+    }
 
-    protected override void OnDisable() => KitEvents.PlayerDied -= HandlePlayerDead;
+    protected override void OnDisable()
+    {
+        KitEvents.PlayerDied -= HandlePlayerDead;
+        HeliFall.OnDestroyEvent -= HandleHeliPassed;
+    }
 
     private void HandlePlayerDead(CharacterHealth player) => HandlePlayerDead();
 

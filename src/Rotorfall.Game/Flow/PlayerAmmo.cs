@@ -11,7 +11,8 @@ namespace Rotorfall.Game.Flow;
 /// <summary>
 /// Carries the player's ammunition across scene loads: loads the stored ammunition into the rifle, the
 /// sniper rifle and the grenade supply when the scene starts, saves it at each new checkpoint with the
-/// save before kept one step back, and switches the current gun with its ammunition bar.
+/// save before kept one step back, and switches the current gun with its ammunition bar. The bar shown
+/// follows the gun in hand however it was switched (a key, the wheel, a number, a press on the bar).
 /// </summary>
 public sealed class PlayerAmmo : Behaviour, IWeaponChanger
 {
@@ -35,6 +36,7 @@ public sealed class PlayerAmmo : Behaviour, IWeaponChanger
     private Gun? sniper;
     private CharacterMotor? motor;
     private CharacterHealth? health;
+    private Gun? barGun;
 
     /// <summary>Stores the live ammunition as the current save, the current save becoming the one before.</summary>
     public void SaveAmmo()
@@ -87,11 +89,14 @@ public sealed class PlayerAmmo : Behaviour, IWeaponChanger
         ShowBarOf(gun);
     }
 
-    /// <summary>The player pressed <paramref name="nowBar"/>: switches to the gun of the bar after it, the first after the last.</summary>
+    /// <summary>
+    /// The player pressed <paramref name="nowBar"/>: switches to the gun of the bar after it, the first after the last;
+    /// nothing while a panel holds the game.
+    /// </summary>
     [SuppressMessage("Naming", "CA1725", Justification = "The game calls the pressed bar nowBar.")]
     public void ChangeWeapon(AmmoBar nowBar)
     {
-        if (weaponBars is null)
+        if (weaponBars is null || HoldingPanel.IsAnyOpen)
         {
             return;
         }
@@ -160,6 +165,15 @@ public sealed class PlayerAmmo : Behaviour, IWeaponChanger
         }
     }
 
+    protected override void LateUpdate()
+    {
+        var inHand = motor.IsAlive() ? motor!.CurrentGun : null;
+        if (inHand != barGun)
+        {
+            ShowBarOf(inHand);
+        }
+    }
+
     private void FindGuns()
     {
         if (!motor.IsAlive())
@@ -183,6 +197,7 @@ public sealed class PlayerAmmo : Behaviour, IWeaponChanger
 
     private void ShowBarOf(Gun? gun)
     {
+        barGun = gun;
         if (weaponBars is null)
         {
             return;

@@ -2,6 +2,7 @@ using System.Collections;
 using Rotorfall.Engine;
 using Rotorfall.Engine.Analytics;
 using Rotorfall.Engine.Physics;
+using Rotorfall.Engine.Storage;
 using Rotorfall.Game.Shared;
 using Rotorfall.Kit.Controls;
 
@@ -40,19 +41,38 @@ public sealed class SavePoint : Behaviour, ITriggerReceiver
         triggered = true;
         if (SavePointS.Value < id)
         {
+            // One batch: a crash keeps the checkpoint with its score and ammunition, or neither.
+            using var batch = StoredSettings.Batch();
             SavePast.Value = id - 1;
             SavePointS.Value = id;
-            other.GetComponent<PlayerAmmo>()?.SaveAmmo();
+            try
+            {
+                other.GetComponent<PlayerAmmo>()?.SaveAmmo();
+            }
+            finally
+            {
+                // Whatever failed before, the sector still ends: a checkpoint never leaves the campaign stuck.
+                EndSector();
+            }
+        }
+
+        Analytics.LogEvent(SectorCompletedEvent, SectorNumberParameter, id);
+    }
+
+    private void EndSector()
+    {
+        try
+        {
             var manager = GameManager.instance;
             if (manager.IsAlive())
             {
                 manager.SectorTriggered(id, GetComponent<EnableObject>());
             }
-
+        }
+        finally
+        {
             PlayerExperience.SaveExperience();
         }
-
-        Analytics.LogEvent(SectorCompletedEvent, SectorNumberParameter, id);
     }
 
     protected override void Start() => StartRoutine(StartIE());

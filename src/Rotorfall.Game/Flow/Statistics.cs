@@ -44,6 +44,12 @@ public sealed class Statistics : Behaviour
     public float timer;
     public bool timerUp;
 
+    /// <summary>
+    /// The score given at the last passing scoring, banked into the running total when the player goes on:
+    /// the counters keep counting behind the panel, so a score recomputed then could differ from the stored one.
+    /// </summary>
+    private int scored;
+
     public void HandleStart()
     {
         ClearCounters();
@@ -92,7 +98,8 @@ public sealed class Statistics : Behaviour
             return false;
         }
 
-        TotalScore.Value = SaturatingScore.Add(totalScore, SectorScore());
+        scored = SectorScore();
+        TotalScore.Value = SaturatingScore.Add(totalScore, scored);
         Stats(sector);
         Activate(panelScore, true);
         timerUp = false;
@@ -114,7 +121,7 @@ public sealed class Statistics : Behaviour
     /// <summary>Banks the sector into the running total, closes the pass panel and starts the next sector's count.</summary>
     public void NextSector()
     {
-        totalScore = SaturatingScore.Add(totalScore, SectorScore());
+        BankScored();
         SetText(totalScoreText, totalScore.ToString());
         Activate(panelScore, false);
         ClearCounters();
@@ -125,7 +132,7 @@ public sealed class Statistics : Behaviour
     public void Final()
     {
         Analytics.LogEvent(AnalyticsEvent.GAME_COMPLETED);
-        totalScore = SaturatingScore.Add(totalScore, SectorScore());
+        BankScored();
         SetText(finalScore, $"Total score : {totalScore}");
         Activate(panelScore, false);
     }
@@ -179,6 +186,13 @@ public sealed class Statistics : Behaviour
     private void HandleGrenHits(Grenade grenade, Collider enemy) => HandleGrenHits();
 
     private void HandleGren(CharacterMotor motor) => HandleGren();
+
+    /// <summary>Adds the last passing score to the running total, once.</summary>
+    private void BankScored()
+    {
+        totalScore = SaturatingScore.Add(totalScore, scored);
+        scored = 0;
+    }
 
     private void ClearCounters()
     {

@@ -1,11 +1,13 @@
 using Rotorfall.Engine;
 using Rotorfall.Engine.Storage;
+using Rotorfall.Game.Flow;
 
 namespace Rotorfall.Game.Presentation;
 
 /// <summary>
 /// The controls shown over the game: by itself the first time play starts on this install, and whenever the
-/// player presses <see cref="toggleKey"/>. Closing it the first time is remembered in the store.
+/// player presses <see cref="toggleKey"/>; its panel pauses play while it shows. It opens only over running
+/// play, never over another panel that holds the game. Closing it the first time is remembered in the store.
 /// </summary>
 public sealed class HelpOverlay : Behaviour
 {
@@ -17,9 +19,17 @@ public sealed class HelpOverlay : Behaviour
 
     public Key toggleKey = Key.F1;
 
+    private bool showAtFirstStep;
+
     public bool IsShown => panel.IsAlive() && panel.ActiveSelf;
 
-    public void Show() => SetShown(true);
+    public void Show()
+    {
+        if (Time.TimeScale == 1f && !HoldingPanel.IsAnyOpen)
+        {
+            SetShown(true);
+        }
+    }
 
     public void Close()
     {
@@ -42,10 +52,17 @@ public sealed class HelpOverlay : Behaviour
         }
     }
 
-    protected override void Start()
+    protected override void Start() => showAtFirstStep = StoredSettings.GetInt(SeenKey) == 0;
+
+    /// <summary>
+    /// The first time, the help opens at the scene's first physics step, whose contacts still set the sector
+    /// up (the checkpoint the player stands in switches its soldiers on) before play pauses behind it.
+    /// </summary>
+    protected override void FixedUpdate()
     {
-        if (StoredSettings.GetInt(SeenKey) == 0)
+        if (showAtFirstStep)
         {
+            showAtFirstStep = false;
             Show();
         }
     }

@@ -48,13 +48,14 @@ public sealed class MainMenu : Behaviour
     }
 
     /// <summary>
-    /// Clears the total score, the checkpoint and the ammunition, then plays; experience, the counters and
-    /// the settings stay.
+    /// Clears the total score, the checkpoint, the campaign's completion and the ammunition, then plays;
+    /// experience, the counters and the settings stay.
     /// </summary>
     public void OnBtnNewGame()
     {
         TotalScore.Value = 0;
         SavePointS.Value = 0;
+        CampaignComplete.Value = 0;
         if (playerAmmo.IsAlive())
         {
             playerAmmo.ResetAmmo();

@@ -7,9 +7,9 @@ namespace Rotorfall.Game.Presentation;
 
 /// <summary>
 /// The keyboard's way to the pause panel: <see cref="key"/> pauses play and, while the pause panel is
-/// open, resumes it. It does nothing while another panel holds the game (the time scale is not 1) or while
-/// the settings screen is open (Esc closes that instead). When the window loses the focus during play, play
-/// pauses too, unless the player switched that off.
+/// open, resumes it. It does nothing while another panel holds the game (one is open, or the time scale is
+/// not 1) or while the settings screen is open (Esc closes that instead). When the window loses the focus
+/// during play, play pauses too, unless the player switched that off.
 /// </summary>
 [RunOrder(RunOrders.Flow)]
 public sealed class PauseKey : Behaviour
@@ -48,7 +48,7 @@ public sealed class PauseKey : Behaviour
         {
             menu.OnBtnContinue();
         }
-        else if (Time.TimeScale == 1f)
+        else if (Time.TimeScale == 1f && !HoldingPanel.IsAnyOpen)
         {
             menu.OnBtnPause();
         }

@@ -6,7 +6,9 @@ namespace Rotorfall.Game.Presentation;
 
 /// <summary>
 /// Lets an enemy mutter a random voice line now and then (first after 3 to 9 seconds, then every 10 to 14)
-/// until its AI becomes alerted; from then on it is silent.
+/// until its AI becomes alerted; from then on it is silent. Each line is said by one copy of
+/// <see cref="voice"/>, made at the first line and shown again for every later one, so speaking allocates
+/// nothing; it goes 3 seconds after each line and with the enemy.
 /// </summary>
 public sealed class Voices : Behaviour
 {
@@ -23,6 +25,12 @@ public sealed class Voices : Behaviour
     /// <summary>The character has been alerted.</summary>
     private bool find;
 
+    private SceneObject? line;
+    private AudioSource? lineSource;
+
+    /// <summary>Seconds of game time until the line said last goes.</summary>
+    private float lineLeft;
+
     /// <summary>Delivered by name by the kit's enemy AI when the character becomes alerted.</summary>
     public void OnAlerted() => find = true;
 
@@ -30,6 +38,11 @@ public sealed class Voices : Behaviour
 
     protected override void Update()
     {
+        if (lineLeft > 0f && (lineLeft -= Time.DeltaTime) <= 0f && line.IsAlive())
+        {
+            line.SetActive(false);
+        }
+
         if (find)
         {
             return;
@@ -45,6 +58,14 @@ public sealed class Voices : Behaviour
         t = GameRandom.Range(10, 15);
     }
 
+    protected override void OnDestroy()
+    {
+        if (line.IsAlive())
+        {
+            SceneObject.Destroy(line);
+        }
+    }
+
     private void Speak()
     {
         if (voice is null || voices.Count == 0)
@@ -52,13 +73,19 @@ public sealed class Voices : Behaviour
             return;
         }
 
-        var line = SceneObject.Instantiate(voice, Transform.Position, Quaternion.Identity);
-        if (line.GetComponent<AudioSource>() is { } source)
+        if (!line.IsAlive())
         {
-            source.Clip = voices[GameRandom.Range(0, voices.Count)];
-            source.Play();
+            line = SceneObject.Instantiate(voice, Transform.Position, Quaternion.Identity);
+            lineSource = line.GetComponent<AudioSource>();
         }
 
-        SceneObject.Destroy(line, LineLifetime);
+        line.Transform.Position = Transform.Position;
+        line.SetActive(true);
+        lineLeft = LineLifetime;
+        if (lineSource is not null)
+        {
+            lineSource.Clip = voices[GameRandom.Range(0, voices.Count)];
+            lineSource.Play();
+        }
     }
 }

@@ -15,6 +15,10 @@ public class CharacterHealth : Behaviour
 {
     public const string DeadMessage = "OnDead";
 
+    // One list per thread (hosts of parallel tests run on their own), reused by every death.
+    [ThreadStatic]
+    private static List<Collider>? colliderScratch;
+
     public float maxHealth = 100f;
 
     /// <summary>The current health; code may set it (a heal), the health clamps it the next frame.</summary>
@@ -142,12 +146,15 @@ public class CharacterHealth : Behaviour
 
     private void SwitchOffColliders()
     {
-        var colliders = new List<Collider>();
+        var colliders = colliderScratch ??= [];
+        colliders.Clear();
         SceneObject.GetComponentsInChildren(colliders, includeInactive: true);
         foreach (var collider in colliders)
         {
             collider.Enabled = false;
         }
+
+        colliders.Clear();
     }
 
     /// <summary>Tips the body backwards about its feet until it lies on the ground.</summary>

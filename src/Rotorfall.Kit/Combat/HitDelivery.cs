@@ -30,8 +30,9 @@ public static class HitDelivery
     }
 
     /// <summary>As <see cref="Deliver(SceneObject, Vector3, Vector3, float, SceneObject?)"/>, carried by <paramref name="record"/>, refilled for this hit.</summary>
-    internal static bool Deliver(HitRecord record, SceneObject target, Vector3 position, Vector3 normal, float damage, SceneObject? attacker)
+    public static bool Deliver(HitRecord record, SceneObject target, Vector3 position, Vector3 normal, float damage, SceneObject? attacker)
     {
+        ArgumentNullException.ThrowIfNull(record);
         ArgumentNullException.ThrowIfNull(target);
         if (!HasReceiver(target))
         {

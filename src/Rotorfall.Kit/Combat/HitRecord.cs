@@ -25,7 +25,7 @@ public sealed class HitRecord
     }
 
     /// <summary>A blank record for a sender to fill before each delivery.</summary>
-    internal HitRecord()
+    public HitRecord()
     {
         Target = null!;
     }

@@ -15,6 +15,9 @@ public sealed class EnemiesLeftLabel : Behaviour
 
     private int shown = -1;
 
+    // The texts shown so far, by count, so that a change back to a count allocates nothing.
+    private string?[] texts = [];
+
     protected override void LateUpdate()
     {
         var count = 0;
@@ -33,6 +36,19 @@ public sealed class EnemiesLeftLabel : Behaviour
         }
 
         shown = count;
-        label.text = count == 0 ? clearText : string.Concat(prefix, CountText.Of(count));
+        label.text = count == 0 ? clearText : TextFor(count);
     }
+
+    protected override void OnCreate()
+    {
+        // Made while the scene loads, for as many enemies as it starts with and a few more.
+        texts = new string?[CharacterRegistry.Characters.Count + 16];
+        for (var count = 1; count < texts.Length; count++)
+        {
+            texts[count] = string.Concat(prefix, CountText.Of(count));
+        }
+    }
+
+    private string TextFor(int count) =>
+        count < texts.Length ? texts[count] ??= string.Concat(prefix, CountText.Of(count)) : string.Concat(prefix, CountText.Of(count));
 }

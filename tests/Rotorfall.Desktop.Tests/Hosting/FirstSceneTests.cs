@@ -22,12 +22,12 @@ public sealed class FirstSceneTests
     }
 
     [Fact]
-    public void A_missing_scene_stops_the_program_naming_the_ones_there_are()
+    public void A_missing_scene_is_refused_as_a_bad_option_naming_the_ones_there_are()
     {
         using var temp = new TempFolder();
         File.WriteAllText(temp.File("Demo.json"), "{}");
 
-        var error = Assert.Throws<StartupException>(() => FirstScene.Choose("Sector9", temp.Path));
+        var error = Assert.Throws<Rotorfall.Desktop.Options.OptionRefusedException>(() => FirstScene.Choose("Sector9", temp.Path));
 
         Assert.Equal($"there is no scene 'Sector9' in {temp.Path} (there are: Demo)", error.Message);
     }

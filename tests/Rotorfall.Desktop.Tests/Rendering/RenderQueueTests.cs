@@ -52,6 +52,23 @@ public sealed class RenderQueueTests : IDisposable
     }
 
     [Fact]
+    public void Only_renderers_touching_the_shadow_maps_reach_cast_shadows()
+    {
+        Add(PrimitiveMesh.Cube, new Vector3(0f, 0f, -10f), Color.Red);
+        Add(PrimitiveMesh.Cube, new Vector3(0f, 0f, -500f), Color.Red);
+        Add(PrimitiveMesh.Cube, new Vector3(0f, 0f, 500f), Color.Red);
+        Add(PrimitiveMesh.Cube, new Vector3(0f, 0f, 20f), Color.Red);
+        var wide = Add(PrimitiveMesh.Cube, new Vector3(0f, 0f, -300f), Color.Red);
+        wide.Transform.LocalScale = new Vector3(1f, 1f, 560f);
+
+        queue.Collect(host.GetSystem<RenderWorld>(), camera.Transform.Position, camera.Transform.Forward, camera.Frustum, withShadows: true, Vector3.Zero, 100f);
+
+        var cubes = Assert.Single(queue.Batches.ToArray());
+        Assert.Equal((2, 1), (cubes.HiddenCasters.Count, cubes.VisibleCasters.Count));
+        Assert.Equal(1, cubes.VisibleOthers.Count);
+    }
+
+    [Fact]
     public void An_instance_holds_the_mirrored_placement_the_glossiness_the_colour_the_glow_and_whether_it_receives_shadows()
     {
         var renderer = Add(PrimitiveMesh.Cube, new Vector3(1f, 2f, 9f), new Color(0.1f, 0.2f, 0.3f, 1f));

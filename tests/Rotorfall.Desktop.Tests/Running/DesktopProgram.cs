@@ -11,14 +11,20 @@ internal static class DesktopProgram
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(2);
 
-    private static string ProgramPath { get; } = Path.Combine(AppContext.BaseDirectory, "Rotorfall.Desktop.dll");
+    public static string ProgramPath { get; } = Path.Combine(AppContext.BaseDirectory, "Rotorfall.Desktop.dll");
 
     /// <summary>Runs the program to its end; <paramref name="environment"/> sets variables, or removes those given null.</summary>
-    public static ProgramRun Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null) =>
-        Start(args, environment).WaitForExit();
+    public static ProgramRun Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, string? program = null)
+    {
+        using var running = Start(args, environment, program: program);
+        return running.WaitForExit();
+    }
 
-    /// <summary>Starts the program without waiting for it, in <paramref name="workingDirectory"/> when given.</summary>
-    public static RunningProgram Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, string? workingDirectory = null)
+    /// <summary>
+    /// Starts the program without waiting for it, in <paramref name="workingDirectory"/> when given;
+    /// <paramref name="program"/> runs a copy of it (see <see cref="ProgramCopy"/>) instead of the built one.
+    /// </summary>
+    public static RunningProgram Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, string? workingDirectory = null, string? program = null)
     {
         var start = new ProcessStartInfo(DotnetHost())
         {
@@ -27,7 +33,7 @@ internal static class DesktopProgram
             UseShellExecute = false,
             WorkingDirectory = workingDirectory ?? "",
         };
-        start.ArgumentList.Add(ProgramPath);
+        start.ArgumentList.Add(program ?? ProgramPath);
         foreach (var arg in args)
             start.ArgumentList.Add(arg);
 

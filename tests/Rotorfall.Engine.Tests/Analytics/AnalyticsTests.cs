@@ -69,6 +69,7 @@ public sealed class AnalyticsTests
         var log = host.GetSystem<AnalyticsEventLog>();
         var consent = false;
         log.Consent = () => consent;
+        Assert.False(log.StartWriter());
         Events.LogEvent("refused");
         log.Flush();
         Assert.False(File.Exists(log.FilePath));

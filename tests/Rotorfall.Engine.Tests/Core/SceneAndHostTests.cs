@@ -119,6 +119,17 @@ public sealed class SceneAndHostTests
         Assert.Equal(5, GameRandom.Range(5, 5));
     }
 
+    [Theory]
+    [InlineData(1, -1)]
+    [InlineData(int.MaxValue, int.MinValue)]
+    [InlineData(0, int.MinValue)]
+    [InlineData(7, 8)]
+    public void Every_seed_draws_its_own_numbers_and_the_same_seed_the_same_ones(int seed, int other)
+    {
+        Assert.Equal(Draws(seed), Draws(seed));
+        Assert.NotEqual(Draws(seed), Draws(other));
+    }
+
     [Fact]
     public void The_log_goes_to_a_file_in_the_data_folder_with_its_context()
     {
@@ -188,6 +199,12 @@ public sealed class SceneAndHostTests
 
             Transform.Position += new System.Numerics.Vector3(GameRandom.Range(-1f, 1f), 0, Input.GetKey(Key.W) ? Time.DeltaTime : 0);
         }
+    }
+
+    private static List<float> Draws(int seed)
+    {
+        using var host = new GameHost(new HostOptions { Seed = seed, LogToConsole = false });
+        return [.. Enumerable.Range(0, 16).Select(_ => GameRandom.Range(0f, 100f))];
     }
 
     private sealed class Thrower : Behaviour

@@ -58,14 +58,44 @@ public sealed class ApplicationTests : IDisposable
         Assert.Equal(["https://example.com/developer?id=42", "https://example.com/details?id=7"], Platform.OpenedUrls);
     }
 
-    [Fact]
-    public void An_opener_that_fails_leaves_a_warning_and_the_game_running()
+    [Theory]
+    [InlineData("/nonexistent/opener", "https://example.com/", "https://example.com/")]
+    [InlineData("/bin/true", "file:///etc/passwd", "file:///etc/passwd")]
+    public void An_opener_that_cannot_start_or_a_refused_address_is_reported_at_once_and_the_game_runs_on(string program, string url, string reported)
     {
-        Platform.UrlOpener = new ProcessUrlOpener("/nonexistent/opener");
+        using var opener = new ProcessUrlOpener(program);
+        Platform.UrlOpener = opener;
+        var failures = new List<string>();
+        Application.UrlOpenFailed += failures.Add;
 
-        Assert.True(Application.OpenUrl("https://example.com/"));
+        Assert.False(Application.OpenUrl(url));
 
-        Assert.Contains(host.Log.Recent, e => e.Level == LogLevel.Warning && e.Message.StartsWith("Could not open", StringComparison.Ordinal));
+        Assert.Equal([reported], failures);
+        Assert.Contains(host.Log.Recent, e => e.Level == LogLevel.Warning);
+        Application.UrlOpenFailed -= failures.Add;
+        Application.OpenUrl("ftp://example.com/");
+        Assert.Single(failures);
+    }
+
+    [Theory]
+    [InlineData("exit 4", true)]
+    [InlineData("exit 0", false)]
+    public void An_opener_that_exits_with_an_error_later_is_reported_in_a_later_frame(string script, bool reported)
+    {
+        using var opener = new ProcessUrlOpener("/bin/sh", "-c", script);
+        Platform.UrlOpener = opener;
+        var failures = new List<string>();
+        Application.UrlOpenFailed += failures.Add;
+
+        Assert.True(Application.OpenUrl("https://example.com/more"));
+        Assert.Empty(failures);
+        for (var frame = 0; frame < 2000 && failures.Count == 0; frame++)
+        {
+            host.Step();
+            Thread.Sleep(1);
+        }
+
+        Assert.Equal(reported ? ["https://example.com/more"] : [], failures);
     }
 
     [Fact]

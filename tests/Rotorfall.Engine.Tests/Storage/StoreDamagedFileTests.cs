@@ -44,7 +44,27 @@ public sealed class StoreDamagedFileTests : IDisposable
                 command.ExecuteNonQuery();
             }
         },
+        ["another program's database tagged with our version"] = path => Execute(path, "CREATE TABLE other(a); PRAGMA user_version = 1;"),
+        ["a settings table without its key"] = path => Execute(path, """
+            CREATE TABLE settings (key TEXT, kind INTEGER, bits INTEGER);
+            INSERT INTO settings VALUES ('key-0', 0, 5);
+            PRAGMA user_version = 1;
+            """),
+        ["a stored value out of range"] = path =>
+        {
+            new SqliteSettingsStore(path, _ => { }).Dispose();
+            Execute(path, "PRAGMA ignore_check_constraints = 1; INSERT INTO settings VALUES ('key-0', 0, 99999999999);");
+        },
     };
+
+    private static void Execute(string path, string sql)
+    {
+        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
 
     public void Dispose() => folder.Dispose();
 

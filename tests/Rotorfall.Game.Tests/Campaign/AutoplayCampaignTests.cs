@@ -18,29 +18,34 @@ public sealed class AutoplayCampaignTests : FlowTest
     /// <summary>Twenty minutes of 60 Hz frames: far more than a campaign takes.</summary>
     private const int FrameBudget = 72_000;
 
-    /// <summary>The headlines of the sectors that checkpoints end, in order.</summary>
-    private static readonly string[] CheckpointSectors = [.. Enumerable.Range(1, LastCheckpoint).Select(n => $"Sector {n} passed")];
+    /// <summary>The headlines of the campaign's sectors, in order: seven ended by checkpoints, the eighth by the boss's fall.</summary>
+    private static readonly string[] Sectors = [.. Enumerable.Range(1, GameState.BossSector).Select(n => $"Sector {n} passed")];
 
-    private const int LastCheckpoint = 7;
+    private const int LastCheckpoint = GameState.BossSector - 1;
 
     [Fact]
-    public void Autoplay_from_the_logo_through_the_menu_passes_every_checkpoint_and_the_store_keeps_the_scores_the_panels_showed()
+    public void Autoplay_from_the_logo_plays_the_whole_campaign_to_the_closing_screen_whose_total_the_store_keeps()
     {
         var panels = new List<(string Headline, int Score)>();
+        string closing;
         using (var host = RepositoryGame.Start(DataFolder, autoplay: true))
         {
             host.LoadScene("Logo");
-            PlayUntil(host, panels, () => SavePointS.Value == LastCheckpoint && Time.TimeScale == 1f);
-            Assert.Equal(LastCheckpoint, SavePointS.Value);
+            PlayUntil(host, panels, () => false);
+            Assert.True(host.QuitRequested, "The built-in player did not finish the campaign.");
+            closing = Label("Canvas/Final panel/Total");
+            Assert.True(IsShown("Canvas/Final panel"));
         }
 
-        Assert.Equal(CheckpointSectors, panels.Select(p => p.Headline));
+        Assert.Equal(Sectors, panels.Select(p => p.Headline));
         using var after = RepositoryGame.Start(DataFolder);
-        Assert.Equal(LastCheckpoint - 1, SavePast.Value);
+        Assert.Equal(LastCheckpoint, SavePointS.Value);
         Assert.Equal(panels.Sum(p => p.Score), TotalScore.Value);
-        Assert.Equal(panels.SkipLast(1).Sum(p => p.Score), TotalPast.Value);
+        Assert.Equal($"Total score : {TotalScore.Value}", closing);
+        Assert.True(HeadShotCounter.Value > 0, "no head shot was stored");
+        Assert.True(BadgeCounter.Value > 0, "no star was stored");
         var completed = SectorsCompleted(Path.Combine(DataFolder, AnalyticsEventLog.FileName));
-        Assert.Equal(Enumerable.Range(1, LastCheckpoint).Select(n => (long)n), completed.Where(n => n > 0));
+        Assert.Equal(Enumerable.Range(1, LastCheckpoint).Select(n => (long)n), completed.Where(n => n > 0).Distinct());
     }
 
     [Fact]
@@ -62,11 +67,11 @@ public sealed class AutoplayCampaignTests : FlowTest
             host.Step();
             Assert.Equal(Object("Sector 1/Checkpoint 1/Spawn").Transform.Position, Object("Player").Transform.Position);
             Assert.Equal(storedRifle, Object("Player/Rifle").GetComponent<Gun>()!.reserve);
-            PlayUntil(host, panels, () => SavePointS.Value == LastCheckpoint && Time.TimeScale == 1f);
-            Assert.Equal(LastCheckpoint, SavePointS.Value);
+            PlayUntil(host, panels, () => false);
+            Assert.True(host.QuitRequested);
         }
 
-        Assert.Equal(CheckpointSectors.Skip(1), panels.Select(p => p.Headline));
+        Assert.Equal(Sectors.Skip(1), panels.Select(p => p.Headline));
     }
 
     [Fact]
@@ -112,10 +117,13 @@ public sealed class AutoplayCampaignTests : FlowTest
         host.StepFrames(600);
 
         var player = Object("Player");
-        Assert.True(player.GetComponent<PlayerInput>()!.Enabled);
         Assert.Equal(-8f, player.Transform.Position.Z, 1);
-        Assert.True(IsShown("Canvas/Help/Panel"));
+        Assert.True(IsShown("Canvas/Orders"));
         Assert.False(host.QuitRequested);
+
+        // The open orders and help hold the player's input; closing them hands it back, untouched by autoplay.
+        SetOff(host);
+        Assert.True(player.GetComponent<PlayerInput>()!.Enabled);
     }
 
     /// <summary>Steps until <paramref name="done"/> or a quit, noting each pass panel's headline and sector score the frame it opens.</summary>

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Rotorfall.Engine;
+using Rotorfall.Engine.Storage;
 using Rotorfall.Game.Autoplay;
+using Rotorfall.Game.Presentation;
 using Rotorfall.Game.Tests.Flow;
 using Rotorfall.Kit.Cameras;
 using static Rotorfall.Game.Tests.Campaign.GameRun;
@@ -74,7 +76,7 @@ public sealed class AutoplayPartsTests : FlowTest
     {
         using var host = RepositoryGame.Start(DataFolder, autoplay: true);
         host.LoadScene("Game");
-        Assert.True(host.StepUntil(() => !IsShown("Canvas/Orders") && !IsShown("Canvas/Help/Panel"), 600));
+        Assert.True(host.StepUntil(() => !IsShown("Canvas/Orders") && StoredSettings.GetInt(HelpOverlay.SeenKey) == 1, 600));
 
         // The start checkpoint switches the first sector on within its first second of play.
         host.StepFrames(70);

@@ -30,6 +30,24 @@ internal static class GameRun
         host.Step();
     }
 
+    /// <summary>
+    /// Closes what the start of play shows, as a player does: the orders of a new campaign, then the controls
+    /// help of a first start, which opens once the orders have let play go.
+    /// </summary>
+    public static void SetOff(GameHost host)
+    {
+        host.StepFrames(2);
+        if (IsShown("Canvas/Orders"))
+        {
+            Tap(host, "Canvas/Orders/Set off");
+        }
+
+        if (host.StepUntil(() => IsShown("Canvas/Help/Panel"), 5))
+        {
+            Tap(host, "Canvas/Help/Panel/Close");
+        }
+    }
+
     public static T Find<T>()
         where T : class => SceneObject.FindFirst<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} in the scene.");
 

@@ -25,6 +25,7 @@ public sealed class GameSceneTests : FlowTest
     public void A_new_game_shows_the_orders_over_the_menu_music_with_play_held_until_the_player_sets_off()
     {
         using var host = RepositoryGame.Start(DataFolder);
+        StoredSettings.SetInt(HelpOverlay.SeenKey, 1);
         host.LoadScene("Game");
         host.StepFrames(30);
 
@@ -145,6 +146,31 @@ public sealed class GameSceneTests : FlowTest
                 Assert.False(soldier.GetComponent<CharacterHealth>()!.retainConfiguredHealth);
             }
         }
+    }
+
+    [Theory]
+    [InlineData(0, 30f)]
+    [InlineData(30, 60f)]
+    [InlineData(50, 80f)]
+    public void A_soldier_switched_on_stands_at_the_full_health_its_experience_gives(int banked, float full)
+    {
+        using var host = RepositoryGame.Start(DataFolder);
+        PlayerExperience.ExperiencePoints = banked;
+        host.LoadScene("Game");
+        SetOff(host);
+        host.StepFrames(5);
+
+        var soldiers = Object("Sector 1/Soldiers").Transform;
+        for (var i = 0; i < soldiers.ChildCount; i++)
+        {
+            var health = soldiers.GetChild(i).SceneObject.GetComponent<CharacterHealth>()!;
+            Assert.Equal((full, full), (health.maxHealth, health.health));
+        }
+
+        var first = soldiers.GetChild(0).SceneObject.GetComponent<CharacterHealth>()!;
+        first.TakeDamage(full - 1f);
+        host.Step();
+        Assert.False(first.IsDead);
     }
 
     private static void AssertStandsAt(string spawnPath)

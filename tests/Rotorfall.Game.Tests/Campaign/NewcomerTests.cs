@@ -58,8 +58,11 @@ public sealed class NewcomerTests : FlowTest
         {
             host.LoadScene("Game");
             host.StepFrames(2);
-            Assert.True(IsShown("Canvas/Help/Panel"));
+            Assert.False(IsShown("Canvas/Help/Panel"));
             Tap(host, "Canvas/Orders/Set off");
+
+            // The help follows the orders, once they have let play go.
+            Assert.True(host.StepUntil(() => IsShown("Canvas/Help/Panel"), 5));
             Tap(host, "Canvas/Help/Panel/Close");
             Assert.False(IsShown("Canvas/Help/Panel"));
 
@@ -88,6 +91,7 @@ public sealed class NewcomerTests : FlowTest
         StoredSettings.SetInt(PlayerAmmo.GrenadeKey, 1);
         host.LoadScene("Game");
         host.StepFrames(2);
+        Tap(host, "Canvas/Help/Panel/Close");
         Object("Player/Rifle").GetComponent<Gun>()!.reserve = 5;
         Object("Player").GetComponent<CharacterHealth>()!.TakeDamage(1000f);
 
@@ -111,9 +115,7 @@ public sealed class NewcomerTests : FlowTest
     {
         using var host = RepositoryGame.Start(DataFolder);
         host.LoadScene("Game");
-        host.StepFrames(2);
-        Tap(host, "Canvas/Orders/Set off");
-        Tap(host, "Canvas/Help/Panel/Close");
+        SetOff(host);
 
         Tap(host, "Canvas/HUD/Pause");
         Assert.True(IsShown("Canvas/Pause panel"));
@@ -128,9 +130,7 @@ public sealed class NewcomerTests : FlowTest
     {
         using var host = RepositoryGame.Start(DataFolder);
         host.LoadScene("Game");
-        host.StepFrames(2);
-        Tap(host, "Canvas/Orders/Set off");
-        Tap(host, "Canvas/Help/Panel/Close");
+        SetOff(host);
 
         host.InputFeed.TapKey(Key.Escape);
         host.Step();

@@ -54,4 +54,18 @@ public sealed class SceneFileTests : FlowTest
         Assert.Contains("spawnPoint", error.Message, StringComparison.Ordinal);
         Assert.Contains("no child named 'Spawn'", error.Message, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void A_scene_whose_checkpoints_share_an_id_is_refused_naming_both_and_the_running_scene_plays_on()
+    {
+        using var host = NewHost();
+        CheckpointIdCheck.Install(host);
+        host.LoadScene("Checkpoints");
+
+        var error = Assert.Throws<SceneLoadException>(() => host.LoadScene("DuplicateCheckpoints"));
+
+        Assert.Contains("'/Sectors/Second/Checkpoint' and '/Checkpoint B' both have the id 2", error.Message, StringComparison.Ordinal);
+        Assert.Equal("Checkpoints", host.ActiveSceneName);
+        Assert.NotNull(SceneObject.Find("Checkpoint 2"));
+    }
 }

@@ -32,7 +32,9 @@ public sealed class VoicesTests
         Assert.All(spoken, line => Assert.Contains(line.Clip, lines));
         Assert.Equal(2, spoken.Select(line => line.Clip).Distinct().Count());
         Assert.Equal(voices.Transform.Position, spoken[0].Position);
-        Assert.All(spoken, line => Assert.InRange(line.Lifetime, 3f - Frame, 3f + (2 * Frame)));
+
+        // A line begun in the last three seconds of the watch is still playing when it ends.
+        Assert.All(spoken.Where(line => line.At < 60f - 3f - (2 * Frame)), line => Assert.InRange(line.Lifetime, 3f - Frame, 3f + (2 * Frame)));
     }
 
     [Fact]
@@ -73,28 +75,43 @@ public sealed class VoicesTests
     }
 
     /// <summary>
-    /// Each line spoken over the next <paramref name="seconds"/> of real time, in frames of <see cref="Frame"/>:
-    /// when it began in game time, where, what, and how long its object lived.
+    /// Each line begun over the next <paramref name="seconds"/> of real time, in frames of <see cref="Frame"/>:
+    /// when it began in game time, where, what, and how long its speaking object showed. A line still showing
+    /// when the watch starts is not counted.
     /// </summary>
     private static List<Line> LinesOver(GameHost host, List<AudioClip> clips, float seconds)
     {
         var spoken = new List<Line>();
-        var living = new Dictionary<AudioSource, int>();
+        var known = new HashSet<AudioSource>();
+        var showing = new Dictionary<AudioSource, int>();
+        foreach (var source in SceneObject.FindAll<AudioSource>())
+        {
+            if (source.Clip is { } clip && clips.Contains(clip) && known.Add(source))
+            {
+                showing[source] = -1;
+            }
+        }
+
         for (var frame = 0; frame < (int)MathF.Round(seconds / Frame); frame++)
         {
             host.Step();
             foreach (var source in SceneObject.FindAll<AudioSource>())
             {
-                if (source.Clip is { } clip && clips.Contains(clip) && !living.ContainsKey(source))
+                if (source.Clip is { } clip && clips.Contains(clip))
                 {
-                    living[source] = spoken.Count;
-                    spoken.Add(new Line(Time.TimeSinceStart, clip, source.Transform.Position));
+                    known.Add(source);
                 }
             }
 
-            foreach (var (source, index) in living)
+            foreach (var source in known)
             {
-                if (source.IsDestroyed && spoken[index].Lifetime == 0f)
+                var shown = !source.IsDestroyed && source.SceneObject.ActiveInHierarchy;
+                if (shown && !showing.ContainsKey(source))
+                {
+                    showing[source] = spoken.Count;
+                    spoken.Add(new Line(Time.TimeSinceStart, source.Clip!, source.Transform.Position));
+                }
+                else if (!shown && showing.Remove(source, out var index) && index >= 0)
                 {
                     spoken[index] = spoken[index] with { Lifetime = Time.TimeSinceStart - spoken[index].At };
                 }

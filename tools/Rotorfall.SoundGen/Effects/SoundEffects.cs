@@ -176,7 +176,7 @@ internal static class SoundEffects
     }
 
     /// <summary>The first <paramref name="frames"/> samples, with the rest cross-faded over their start.</summary>
-    private static float[] Looped(float[] samples, int frames)
+    internal static float[] Looped(float[] samples, int frames)
     {
         var result = samples[..frames];
         var overhang = samples.Length - frames;
@@ -189,11 +189,11 @@ internal static class SoundEffects
         return result;
     }
 
-    private static float[] Buffer(float seconds) => new float[Frame(seconds)];
+    internal static float[] Buffer(float seconds) => new float[Frame(seconds)];
 
-    private static int Frame(float seconds) => (int)MathF.Round(seconds * SampleRate);
+    internal static int Frame(float seconds) => (int)MathF.Round(seconds * SampleRate);
 
-    private static float[] Finish(float[] samples, float peak, bool fadeEdges = true)
+    internal static float[] Finish(float[] samples, float peak, bool fadeEdges = true)
     {
         if (fadeEdges)
         {

@@ -1,0 +1,78 @@
+using System.Numerics;
+using Raylib_cs;
+using Rotorfall.Engine.Rendering;
+
+namespace Rotorfall.Desktop.Rendering;
+
+/// <summary>
+/// The marks of every enabled decal renderer (bullet holes, scorch marks), as soft round patches lying on
+/// their surfaces just above them, over the opaque scene and under whatever is see-through.
+/// </summary>
+internal sealed class DecalBatch : IDisposable
+{
+    /// <summary>How far above its surface a mark is drawn, so the surface does not show through it.</summary>
+    public const float Lift = 0.02f;
+
+    private readonly ShaderProgram shader = ShaderProgram.Load("particle.vs", "particle.fs");
+    private readonly int viewProjection;
+
+    public DecalBatch() => viewProjection = shader.Uniform("matViewProjection");
+
+    public InstanceList Instances { get; } = new();
+
+    public void Collect(ReadOnlySpan<DecalsMeshRenderer> renderers, in ViewFrustum frustum)
+    {
+        Instances.Clear();
+        foreach (var renderer in renderers)
+        {
+            if (renderer.Container is not { IsActiveAndEnabled: true } marks)
+                continue;
+            for (var i = 0; i < marks.Count; i++)
+            {
+                var mark = marks[i];
+                if (!mark.TryPlace(out var position, out var normal))
+                    continue;
+                var reach = new Engine.Bounds(position, new Vector3(mark.Size));
+                if (!frustum.Intersects(reach))
+                    continue;
+                InstanceLayout.Write(Instances.Add(), Handedness.ToDrawn(Placement(position, normal, mark.Size, mark.Spin)), mark.Color,
+                    Engine.Rendering.Color.Black, glossiness: 0f, receivesShadows: false);
+            }
+        }
+    }
+
+    /// <summary>Draws the collected marks with their own shader; false when there were none (the shader in use stays).</summary>
+    public bool Draw(in Matrix4x4 viewProjectionMatrix, GpuMesh quad, InstanceBuffer instances, int first)
+    {
+        ArgumentNullException.ThrowIfNull(quad);
+        if (Instances.Count == 0)
+            return false;
+        Rlgl.EnableShader(shader.Id);
+        Uniforms.Set(viewProjection, viewProjectionMatrix);
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        quad.DrawInstanced(instances, first, Instances.Count);
+        Rlgl.EnableBackfaceCulling();
+        return true;
+    }
+
+    public void Dispose() => shader.Dispose();
+
+    /// <summary>A square of <paramref name="size"/> across lying on the surface, turned <paramref name="spin"/> degrees about its normal.</summary>
+    internal static Matrix4x4 Placement(Vector3 position, Vector3 normal, float size, float spin)
+    {
+        var n = Vector3.Normalize(normal);
+        var helper = MathF.Abs(n.Y) < 0.99f ? Vector3.UnitY : Vector3.UnitX;
+        var tangent = Vector3.Normalize(Vector3.Cross(helper, n));
+        var bitangent = Vector3.Cross(n, tangent);
+        var (sin, cos) = MathF.SinCos(spin * MathF.PI / 180f);
+        var right = ((tangent * cos) + (bitangent * sin)) * size;
+        var up = ((bitangent * cos) - (tangent * sin)) * size;
+        var at = position + (n * Lift);
+        return new Matrix4x4(
+            right.X, right.Y, right.Z, 0f,
+            up.X, up.Y, up.Z, 0f,
+            n.X, n.Y, n.Z, 0f,
+            at.X, at.Y, at.Z, 1f);
+    }
+}

@@ -1,0 +1,274 @@
+using System.Numerics;
+using Rotorfall.Engine;
+using Rotorfall.Game.Effects;
+using Rotorfall.Game.Helicopter;
+using Rotorfall.Kit.Cameras;
+using Rotorfall.Kit.Characters;
+
+namespace Rotorfall.Game.Autoplay;
+
+/// <summary>
+/// The built-in player's side against helicopters: it runs out of a danger zone as soon as a marker
+/// appears near it, and, while no soldier is in sight, turns onto a helicopter that can be hurt and fires
+/// at it, or watches one going down. While it does any of this, <see cref="IsEngaged"/> tells the
+/// <see cref="AutoPlayer"/> to stand aside.
+/// </summary>
+public sealed class HeliFighter : Behaviour
+{
+    public CharacterMotor? motor;
+    public ThirdPersonCamera? view;
+
+    /// <summary>Helicopters farther than this are left alone.</summary>
+    public float engageDistance = 90f;
+
+    /// <summary>Soldiers within this distance and in sight come first.</summary>
+    public float soldierDistance = 45f;
+
+    /// <summary>How far from a marker's centre it runs: beyond the reach of the rocket's blast.</summary>
+    public float safeDistance = Rocket.BlastRadius + 2f;
+
+    /// <summary>Game seconds between looks for markers and helicopters.</summary>
+    public float lookInterval = 0.1f;
+
+    public float turnDegreesPerSecond = 300f;
+    public float fireAngle = 6f;
+
+    /// <summary>The player stays within this distance of where it started while it runs.</summary>
+    public float roamRadius = 45f;
+
+    private readonly List<HeliFSM> bosses = [];
+    private readonly List<Helicopter.Helicopter> gunships = [];
+    private readonly List<HeliWeaponRockets> launchers = [];
+    private readonly List<GenericExplosion> explosions = [];
+    private Vector3 home;
+    private float lookTimer;
+    private Transform? target;
+    private bool targetHittable;
+    private Vector3 danger;
+    private bool dodging;
+    private bool soldierInSight;
+
+    /// <summary>Whether it is running from a marker or fighting a helicopter this frame.</summary>
+    public bool IsEngaged => dodging || (target is not null && !soldierInSight);
+
+    /// <summary>The helicopter it fights, if any.</summary>
+    public Transform? Target => target;
+
+    protected override void OnCreate() => Enabled = AutoplaySwitch.IsOn;
+
+    protected override void Start() => home = motor.IsAlive() ? motor!.Transform.Position : Vector3.Zero;
+
+    protected override void Update()
+    {
+        if (!motor.IsAlive() || motor!.IsDead || Time.TimeScale < 0.5f)
+        {
+            dodging = false;
+            return;
+        }
+
+        lookTimer -= Time.DeltaTime;
+        if (lookTimer <= 0f)
+        {
+            lookTimer = lookInterval;
+            Look();
+        }
+
+        var fighting = target is not null && !soldierInSight;
+        if (dodging)
+        {
+            Dodge(keepView: fighting);
+        }
+        else if (fighting)
+        {
+            motor.Move(Vector3.Zero);
+        }
+
+        if (fighting)
+        {
+            Fight();
+        }
+    }
+
+    private void Look()
+    {
+        var position = motor!.Transform.Position;
+        soldierInSight = EnemySight.TryFindTarget(motor, motor.ChestPosition, soldierDistance, out _, out _);
+        dodging = NearestMarker(position, out danger);
+        target = NearestHelicopter(position, out targetHittable);
+    }
+
+    /// <summary>The nearest danger-zone marker within its reach of <paramref name="position"/>.</summary>
+    private bool NearestMarker(Vector3 position, out Vector3 centre)
+    {
+        centre = default;
+        var found = false;
+        var nearest = safeDistance * safeDistance;
+        launchers.Clear();
+        SceneObject.FindAll(launchers);
+        foreach (var launcher in launchers)
+        {
+            Consider(launcher.RocketDangerZone, position, ref nearest, ref centre, ref found);
+        }
+
+        gunships.Clear();
+        SceneObject.FindAll(gunships);
+        foreach (var gunship in gunships)
+        {
+            Consider(gunship.DangerZone, position, ref nearest, ref centre, ref found);
+        }
+
+        explosions.Clear();
+        SceneObject.FindAll(explosions);
+        foreach (var explosion in explosions)
+        {
+            Consider(explosion.DangerZone, position, ref nearest, ref centre, ref found);
+        }
+
+        return found;
+    }
+
+    private static void Consider(SceneObject? marker, Vector3 position, ref float nearest, ref Vector3 centre, ref bool found)
+    {
+        if (!marker.IsAlive())
+        {
+            return;
+        }
+
+        var at = marker!.Transform.Position;
+        var flat = new Vector2(at.X - position.X, at.Z - position.Z).LengthSquared();
+        if (flat < nearest)
+        {
+            (nearest, centre, found) = (flat, at, true);
+        }
+    }
+
+    /// <summary>The nearest helicopter that hits can hurt now, else the nearest one going down.</summary>
+    private Transform? NearestHelicopter(Vector3 position, out bool hittable)
+    {
+        Transform? best = null;
+        Transform? falling = null;
+        var nearest = engageDistance * engageDistance;
+        var nearestFalling = nearest;
+        bosses.Clear();
+        SceneObject.FindAll(bosses);
+        foreach (var boss in bosses)
+        {
+            if (boss.CurrentState is HelicopterState.Attacking or HelicopterState.Fleeing)
+            {
+                Pick(boss.Transform, position, ref nearest, ref best);
+            }
+            else if (boss.CurrentState == HelicopterState.Falling)
+            {
+                Pick(boss.Transform, position, ref nearestFalling, ref falling);
+            }
+        }
+
+        gunships.Clear();
+        SceneObject.FindAll(gunships);
+        foreach (var gunship in gunships)
+        {
+            if (gunship is { canHit: true, death: false, IsRefused: false })
+            {
+                Pick(gunship.Transform, position, ref nearest, ref best);
+            }
+            else if (gunship is { death: true, HasPassed: false })
+            {
+                Pick(gunship.Transform, position, ref nearestFalling, ref falling);
+            }
+        }
+
+        hittable = best is not null;
+        return best ?? falling;
+    }
+
+    private static void Pick(Transform candidate, Vector3 position, ref float nearest, ref Transform? best)
+    {
+        var distance = Vector3.DistanceSquared(candidate.Position, position);
+        if (distance < nearest)
+        {
+            (nearest, best) = (distance, candidate);
+        }
+    }
+
+    /// <summary>Runs straight away from the marker's centre, turning aside at the edge of its ground; looks where it runs unless it keeps a helicopter in view.</summary>
+    private void Dodge(bool keepView)
+    {
+        var character = motor!;
+        var position = character.Transform.Position;
+        var away = position - danger;
+        away.Y = 0f;
+        if (away.LengthSquared() < 0.01f)
+        {
+            away = character.Transform.Right;
+        }
+
+        away = Vector3.Normalize(away);
+        var fromHome = position + (away * 2f) - home;
+        fromHome.Y = 0f;
+        if (fromHome.Length() > roamRadius)
+        {
+            away = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, away) + (-fromHome / fromHome.Length()));
+        }
+
+        character.Move(away, run: true);
+        if (!keepView)
+        {
+            character.FaceLookTarget = false;
+            Turn(ViewAngles.Along(away) with { Pitch = 5f });
+        }
+    }
+
+    private void Fight()
+    {
+        var character = motor!;
+        var aim = target!.Position;
+        character.FaceLookTarget = true;
+        character.SetLookTarget(aim);
+        var eye = character.ChestPosition;
+        Turn(ViewAngles.Along(aim - (view.IsAlive() ? view!.Transform.Position : eye)));
+        KeepLoaded(character);
+        if (!targetHittable)
+        {
+            return;
+        }
+
+        var facing = ViewAngles.Along(character.Transform.Forward).Yaw;
+        if (MathF.Abs(ViewAngles.Difference(facing, ViewAngles.Along(aim - character.Transform.Position).Yaw)) <= fireAngle &&
+            character.CurrentGun is { IsReady: true })
+        {
+            character.SetFireOrigin(eye);
+            character.SetFireTarget(aim);
+            character.Fire();
+        }
+    }
+
+    /// <summary>Reloads an empty magazine and changes to the other gun once the one in hand has nothing left.</summary>
+    private static void KeepLoaded(CharacterMotor character)
+    {
+        if (character.CurrentGun is not { } gun)
+        {
+            return;
+        }
+
+        if (gun.Count == 0)
+        {
+            character.SwitchWeapon();
+        }
+        else if (gun.magazine == 0 && !gun.IsReloading)
+        {
+            character.Reload();
+        }
+    }
+
+    private void Turn(ViewAngles wanted)
+    {
+        if (!view.IsAlive())
+        {
+            return;
+        }
+
+        var current = new ViewAngles(view!.yaw, view.pitch);
+        var turned = current.Towards(wanted, turnDegreesPerSecond * Time.UnscaledDeltaTime);
+        view.SetAngles(turned.Yaw, turned.Pitch);
+    }
+}

@@ -1,0 +1,25 @@
+using System.Numerics;
+using Rotorfall.Engine;
+
+namespace Rotorfall.Game.Effects;
+
+/// <summary>A smooth random signal in about −1..1 that moves on by <see cref="speed"/> each second of game time.</summary>
+public sealed class Noise
+{
+    public Vector2 seed;
+    public float speed;
+
+    public Noise(float speed)
+    {
+        seed = new Vector2(GameRandom.Value, GameRandom.Value);
+        this.speed = speed;
+    }
+
+    /// <summary>Advances by one frame and returns the next value.</summary>
+    public float Next()
+    {
+        var step = speed * Time.DeltaTime;
+        seed += new Vector2(step, step);
+        return (2f * PerlinNoise.Sample(seed.X, seed.Y)) - 1f;
+    }
+}

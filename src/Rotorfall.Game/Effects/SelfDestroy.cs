@@ -1,0 +1,20 @@
+using Rotorfall.Engine;
+
+namespace Rotorfall.Game.Effects;
+
+/// <summary>Removes its object once it has lived <see cref="destroyAfterSeconds"/> seconds of game time.</summary>
+public sealed class SelfDestroy : Behaviour
+{
+    public float destroyAfterSeconds = 5f;
+
+    private float timeElapsed;
+
+    protected override void Update()
+    {
+        timeElapsed += Time.DeltaTime;
+        if (destroyAfterSeconds <= timeElapsed)
+        {
+            SceneObject.Destroy(SceneObject);
+        }
+    }
+}

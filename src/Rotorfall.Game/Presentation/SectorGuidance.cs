@@ -1,0 +1,92 @@
+using System.Globalization;
+using Rotorfall.Engine;
+using Rotorfall.Engine.Interface;
+using Rotorfall.Game.Flow;
+using Rotorfall.Game.Shared;
+using Rotorfall.Kit.Characters;
+
+namespace Rotorfall.Game.Presentation;
+
+/// <summary>
+/// The guidance line under the score: how many enemies of the sector in play are still standing, and
+/// <see cref="clearText"/> once none is. Before any soldier has been switched on the line is empty; while
+/// a panel holds the game it keeps what the player last saw (a checkpoint switches the sector's soldiers
+/// off, which does not clear it); and it is empty while one of <see cref="endPanels"/> shows, when no
+/// sector lies ahead.
+/// </summary>
+public sealed class SectorGuidance : Behaviour
+{
+    private const int Empty = -1;
+    private const int NothingShown = -2;
+
+    public Text? label;
+
+    public string prefix = "Enemies left: ";
+
+    public string clearText = "Sector clear: head for the glowing gate";
+
+    /// <summary>The campaign's closing panels.</summary>
+    public SceneObject?[] endPanels = [];
+
+    private int shown = NothingShown;
+
+    private bool enemiesSeen;
+
+    protected override void LateUpdate()
+    {
+        if (AnyEndPanelShown())
+        {
+            Show(Empty);
+        }
+        else if (!HoldingPanel.IsAnyOpen)
+        {
+            var standing = EnemiesStanding();
+            enemiesSeen |= standing > 0;
+            Show(enemiesSeen ? standing : Empty);
+        }
+    }
+
+    private static int EnemiesStanding()
+    {
+        var count = 0;
+        var characters = CharacterRegistry.Characters;
+        for (var i = 0; i < characters.Count; i++)
+        {
+            if (characters[i].CompareTag(Tags.EnemyTag) && !characters[i].IsDead)
+            {
+                count++;
+            }
+        }
+
+        return count;
+    }
+
+    private bool AnyEndPanelShown()
+    {
+        foreach (var panel in endPanels)
+        {
+            if (panel.IsAlive() && panel!.ActiveInHierarchy)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void Show(int count)
+    {
+        if (count == shown || !label.IsAlive())
+        {
+            return;
+        }
+
+        shown = count;
+        label!.text = count switch
+        {
+            Empty => string.Empty,
+            0 => clearText,
+            _ => string.Concat(prefix, count.ToString(CultureInfo.InvariantCulture)),
+        };
+    }
+}
