@@ -6,6 +6,15 @@
 layout(location = 0) in vec3 vertexPosition;
 layout(location = 1) in vec2 vertexTexCoord;
 layout(location = 2) in vec3 vertexNormal;
+#ifdef MODEL
+// Models bring a colour per vertex; skinned ones four bones and their weights.
+layout(location = 3) in vec4 vertexColor;
+#endif
+#ifdef SKINNED
+layout(location = 6) in vec4 vertexJoints;
+layout(location = 7) in vec4 vertexWeights;
+uniform mat4 bones[64];
+#endif
 
 #ifdef INSTANCED
 // The placement's first column has no use for its w: it carries the surface's glossiness, 0..1.
@@ -42,6 +51,14 @@ void main()
     fragGlossiness = glossiness;
     fragColor = colDiffuse;
     fragEmission = emission;
+#endif
+#ifdef MODEL
+    fragColor *= vertexColor;
+#endif
+#ifdef SKINNED
+    mat4 skin = bones[int(vertexJoints.x)] * vertexWeights.x + bones[int(vertexJoints.y)] * vertexWeights.y
+        + bones[int(vertexJoints.z)] * vertexWeights.z + bones[int(vertexJoints.w)] * vertexWeights.w;
+    model = model * skin;
 #endif
     vec4 world = model * vec4(vertexPosition, 1.0);
     fragPosition = world.xyz;

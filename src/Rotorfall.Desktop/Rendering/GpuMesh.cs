@@ -47,6 +47,12 @@ internal sealed unsafe class GpuMesh : IDisposable
         ArgumentNullException.ThrowIfNull(instances);
         if (count <= 0)
             return;
+        DrawInstanced(vertexArray, IndexCount, instances, first, count);
+    }
+
+    /// <summary>Draws the indexed vertex array <paramref name="vertexArray"/> once per instance of a range of <paramref name="instances"/>.</summary>
+    public static void DrawInstanced(uint vertexArray, int indexCount, InstanceBuffer instances, int first, int count)
+    {
         Rlgl.EnableVertexArray(vertexArray);
         Rlgl.EnableVertexBuffer(instances.Id);
         var start = first * InstanceLayout.Bytes;
@@ -54,7 +60,7 @@ internal sealed unsafe class GpuMesh : IDisposable
             InstanceAttribute(InstanceLayout.TransformLocation + column, start + (column * 4 * sizeof(float)));
         InstanceAttribute(InstanceLayout.ColorLocation, start + InstanceLayout.ColorOffsetBytes);
         InstanceAttribute(InstanceLayout.EmissionLocation, start + InstanceLayout.EmissionOffsetBytes);
-        Rlgl.DrawVertexArrayElementsInstanced(0, IndexCount, null, count);
+        Rlgl.DrawVertexArrayElementsInstanced(0, indexCount, null, count);
         Rlgl.DisableVertexBuffer();
         Rlgl.DisableVertexArray();
     }
@@ -68,7 +74,8 @@ internal sealed unsafe class GpuMesh : IDisposable
         Rlgl.UnloadVertexArray(vertexArray);
     }
 
-    private static uint VertexBuffer<T>(T[] data, uint location, int components)
+    /// <summary>Loads <paramref name="data"/> into a buffer of the bound vertex array, read at <paramref name="location"/>.</summary>
+    public static uint VertexBuffer<T>(T[] data, uint location, int components)
         where T : unmanaged
     {
         uint id;

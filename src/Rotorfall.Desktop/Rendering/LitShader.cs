@@ -28,10 +28,12 @@ internal sealed class LitShader : IDisposable
     private readonly int texture0;
     private readonly int shadowMap;
 
-    public LitShader(bool instanced)
+    /// <param name="instanced">Whether instances bring their placement and colours as attributes.</param>
+    /// <param name="switches">Further preprocessor switches: MODEL for vertex colours, SKINNED for bones too.</param>
+    public LitShader(bool instanced, params string[] switches)
     {
         Instanced = instanced;
-        Program = instanced ? ShaderProgram.Load("lit.vs", "lit.fs", "INSTANCED") : ShaderProgram.Load("lit.vs", "lit.fs");
+        Program = ShaderProgram.Load("lit.vs", "lit.fs", instanced ? ["INSTANCED", .. switches] : switches);
         viewProjection = Program.Uniform("matViewProjection");
         lightViewProjections = Program.Uniform("lightViewProjections");
         cascadeSplit = Program.Uniform("cascadeSplit");

@@ -27,6 +27,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly DecalBatch decals = new();
     private readonly RenderQueue queue = new();
     private readonly SceneLighting lighting = new();
+    private readonly ModelPass models = new();
     private readonly ShadowCascade[] cascades = new ShadowCascade[ShadowMap.Cascades];
     private int[] batchStarts = new int[8];
     private int decalStart;
@@ -55,6 +56,7 @@ internal sealed class SceneRenderer : IDisposable
         var shadows = detailed && settings.ShadowQuality == ShadowQuality.Hard && lighting.Sun is { CastsShadows: true };
         var (casterCentre, casterRadius) = ShadowProjection.CasterSphere(view);
         queue.Collect(world, camera.Transform.Position, camera.Transform.Forward, camera.Frustum, shadows, casterCentre, casterRadius);
+        models.Collect(world, camera.Frustum, shadows);
         decals.Collect(world.DecalRenderers, camera.Frustum);
         if (host.TryGetSystem<ParticleWorld>(out var particleWorld))
             particles.Collect(particleWorld.Systems, view);
@@ -69,7 +71,7 @@ internal sealed class SceneRenderer : IDisposable
             farShadow = ShadowProjection.For(view, lighting.TowardsSun, ShadowMap.Size, ShadowProjection.ShadowDistance);
             cascades[0] = nearShadow;
             cascades[1] = farShadow;
-            shadowMap.Render(cascades, queue.Batches, instances, meshes, batchStarts);
+            shadowMap.Render(cascades, queue.Batches, instances, meshes, batchStarts, models);
         }
 
         var volume = world.PostProcessingFor(camera);
@@ -121,6 +123,7 @@ internal sealed class SceneRenderer : IDisposable
         sky.Dispose();
         post.Dispose();
         particles.Dispose();
+        models.Dispose();
         decals.Dispose();
     }
 
@@ -181,6 +184,9 @@ internal sealed class SceneRenderer : IDisposable
             lit.SetTexture(batch.Texture is null ? 0 : Textures.Get(batch.Texture).Id);
             meshes[batch.Mesh].DrawInstanced(instances, batchStarts[i] + batch.HiddenCasters.Count, batch.VisibleCount);
         }
+
+        if (!models.IsEmpty)
+            models.Draw(frame, meshes[PrimitiveMesh.Cube], lit);
 
         // Marks on the surfaces just drawn.
         _ = decals.Draw(frame.ViewProjection, meshes.Quad, instances, decalStart);

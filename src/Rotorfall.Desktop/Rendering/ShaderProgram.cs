@@ -96,6 +96,13 @@ internal static unsafe class Uniforms
 
     public static void Set(int location, in Matrix4x4 rowVectorMatrix) => Rlgl.SetUniformMatrix(location, Matrix4x4.Transpose(rowVectorMatrix));
 
+    /// <summary>A uniform array of matrices, each already in the shaders' column form.</summary>
+    public static void SetMatrices(int location, ReadOnlySpan<Matrix4x4> columnMatrices)
+    {
+        fixed (Matrix4x4* data = columnMatrices)
+            Rlgl.SetUniformMatrices(location, data, columnMatrices.Length);
+    }
+
     /// <summary>A uniform array of two matrices.</summary>
     public static void Set(int location, in Matrix4x4 first, in Matrix4x4 second)
     {

@@ -35,7 +35,7 @@ internal sealed class ShadowMap : IDisposable
     /// <summary>One texel of the whole texture.</summary>
     public static Vector2 Texel => new(1f / (Size * Cascades), 1f / Size);
 
-    public void Render(ReadOnlySpan<ShadowCascade> cascades, ReadOnlySpan<InstanceBatch> batches, InstanceBuffer instances, GpuPrimitives meshes, ReadOnlySpan<int> batchStarts)
+    public void Render(ReadOnlySpan<ShadowCascade> cascades, ReadOnlySpan<InstanceBatch> batches, InstanceBuffer instances, GpuPrimitives meshes, ReadOnlySpan<int> batchStarts, IShadowCasters? more = null)
     {
         ArgumentNullException.ThrowIfNull(instances);
         ArgumentNullException.ThrowIfNull(meshes);
@@ -53,6 +53,12 @@ internal sealed class ShadowMap : IDisposable
                 var batch = batches[i];
                 meshes[batch.Mesh].DrawInstanced(instances, batchStarts[i], batch.CasterCount);
             }
+
+            if (more is not null)
+            {
+                more.DrawShadows(cascades[cascade].LightViewProjection);
+                Rlgl.EnableShader(shader.Id);
+            }
         }
 
         Rlgl.DisableShader();
@@ -65,4 +71,10 @@ internal sealed class ShadowMap : IDisposable
         Rlgl.UnloadFramebuffer(framebuffer);
         shader.Dispose();
     }
+}
+
+/// <summary>Casters the shadow map draws besides its batches, with shaders of their own, into the map bound for each cascade.</summary>
+internal interface IShadowCasters
+{
+    void DrawShadows(in Matrix4x4 lightViewProjection);
 }

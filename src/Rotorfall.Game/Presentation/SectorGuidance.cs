@@ -25,6 +25,12 @@ public sealed class SectorGuidance : Behaviour
 
     public string clearText = "Sector clear: head for the glowing gate";
 
+    /// <summary>The checkpoint the last sector starts from: that sector has no gate to head for.</summary>
+    public int lastCheckpoint = GameState.BossSector - 1;
+
+    /// <summary>Shown instead of <see cref="clearText"/> once the last sector's soldiers are down.</summary>
+    public string lastClearText = "Squad down: bring down the attack helicopter";
+
     /// <summary>The campaign's closing panels.</summary>
     public SceneObject?[] endPanels = [];
 
@@ -85,7 +91,7 @@ public sealed class SectorGuidance : Behaviour
         label!.text = count switch
         {
             Empty => string.Empty,
-            0 => clearText,
+            0 => SavePointS.Value == lastCheckpoint ? lastClearText : clearText,
             _ => string.Concat(prefix, count.ToString(CultureInfo.InvariantCulture)),
         };
     }

@@ -40,6 +40,12 @@ public class ThirdPersonCamera : Behaviour
     /// <summary>Room kept between the camera and a wall it is pulled in before.</summary>
     public float wallMargin = 0.3f;
 
+    /// <summary>How far round the view line walls are looked for, so the camera starts pulling in before one crosses it.</summary>
+    public float probeRadius = 0.35f;
+
+    /// <summary>How quickly the camera pulls in before a wall (larger is quicker); it never goes past one.</summary>
+    public float pullInSharpness = 12f;
+
     public int obstacleMask = Layers.DefaultRaycastLayers;
 
     public float fieldOfView = 60f;
@@ -114,9 +120,11 @@ public class ThirdPersonCamera : Behaviour
         var shoulder = pivot + (right * (IsAiming ? shoulderOffset * 0.8f : shoulderOffset));
         var wanted = IsAiming ? aimDistance : distance;
         (shoulder, var free) = ClearView(pivot, shoulder, -forward, wanted);
-        currentDistance = float.IsNaN(currentDistance) || free < currentDistance
-            ? free
-            : currentDistance + ((free - currentDistance) * Ease(delta));
+        var up = Vector3.Cross(forward, right);
+        var goal = MathF.Min(free, NearestAround(shoulder, -forward, right, up, free));
+        currentDistance = float.IsNaN(currentDistance) ? goal
+            : goal < currentDistance ? MathF.Min(free, currentDistance + ((goal - currentDistance) * Ease(delta, pullInSharpness)))
+            : currentDistance + ((goal - currentDistance) * Ease(delta));
         Transform.SetPositionAndRotation(shoulder - (forward * currentDistance), rotation);
         if (View is { } camera)
         {
@@ -152,7 +160,32 @@ public class ThirdPersonCamera : Behaviour
     /// <summary>The crosshair's colour for this drawing, with <paramref name="alpha"/> its current alpha.</summary>
     protected virtual Color CrosshairColor(float alpha) => Color.White.WithAlpha(alpha);
 
-    private float Ease(float delta) => 1f - MathF.Exp(-sharpness * delta);
+    private float Ease(float delta) => Ease(delta, sharpness);
+
+    private static float Ease(float delta, float rate) => 1f - MathF.Exp(-rate * delta);
+
+    /// <summary>How far back the camera may go before a wall seen by rays beside the view line, above and below it.</summary>
+    private float NearestAround(Vector3 shoulder, Vector3 back, Vector3 right, Vector3 up, float wanted)
+    {
+        var nearest = wanted;
+        if (probeRadius <= 0f)
+        {
+            return nearest;
+        }
+
+        var ignore = target!.Transform;
+        Span<Vector3> sides = [right, -right, up, -up];
+        foreach (var side in sides)
+        {
+            // A probe that starts inside a wall beside the shoulder meets it at once: that wall is not behind the view.
+            if (KitRay.Cast(shoulder + (side * probeRadius), back, nearest + wallMargin, obstacleMask, ignore, out _, out var reach) && reach > 0.05f)
+            {
+                nearest = MathF.Min(nearest, MathF.Max(0.2f, reach - wallMargin));
+            }
+        }
+
+        return nearest;
+    }
 
     /// <summary>The shoulder point kept out of walls, and how far back from it the camera may go before one.</summary>
     private (Vector3 Shoulder, float Distance) ClearView(Vector3 pivot, Vector3 shoulder, Vector3 back, float wanted)

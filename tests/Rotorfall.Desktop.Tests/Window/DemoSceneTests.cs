@@ -1,11 +1,5 @@
 using System.Numerics;
-using Rotorfall.Desktop.Hosting;
-using Rotorfall.Desktop.Options;
 using Rotorfall.Desktop.Tests.Running;
-using Rotorfall.Engine;
-using Rotorfall.Engine.Interface;
-using Rotorfall.Engine.Platform;
-using Rotorfall.Engine.Rendering;
 
 namespace Rotorfall.Desktop.Tests.Window;
 
@@ -31,7 +25,7 @@ public sealed class DemoSceneTests(DisplayServer display)
         Assert.True(image.Width >= 320 && image.Height >= 180, $"a {image.Width}x{image.Height} screenshot");
         Assert.True(DistinctColours(image) > 2000, "a picture, not a blank or a flat fill");
 
-        using var expected = new DemoLayout(image.Width, image.Height, temp.File("layout"));
+        using var expected = new SceneLayout("Demo", image.Width, image.Height, temp.File("layout"));
 
         var ground = image.Average(expected.PixelOf(new Vector3(0f, 0f, -6f)), 4);
         Assert.True(ground.G > ground.R * 1.2 && ground.G > ground.B * 1.3, $"the ground is green, got {ground}");
@@ -110,47 +104,5 @@ public sealed class DemoSceneTests(DisplayServer display)
         }
 
         return seen.Count;
-    }
-
-    /// <summary>The demo scene loaded without a window, laid out for a picture of the given size.</summary>
-    private sealed class DemoLayout : IDisposable
-    {
-        private readonly GameHost host;
-        private readonly int height;
-
-        public DemoLayout(int width, int height, string dataDirectory)
-        {
-            this.height = height;
-            host = HostFactory.Create(new CommandLineOptions { Seed = 1 }, dataDirectory, AssetPaths.Root);
-            host.GetSystem<WindowSize>().Resize(width, height);
-            HostFactory.LoadFirstScene(host, "Demo");
-            host.Step();
-        }
-
-        public Vector3 Position(string path) => Find(path).Position;
-
-        /// <summary>The picture's pixel (from the top-left) where the main camera sees <paramref name="world"/>.</summary>
-        public (int X, int Y) PixelOf(Vector3 world)
-        {
-            var screen = Camera.Main!.WorldToScreenPoint(world);
-            return ((int)screen.X, height - 1 - (int)screen.Y);
-        }
-
-        /// <summary>An element's box in the picture's pixels, from the top-left.</summary>
-        public PngImage.Box ScreenBox(string path)
-        {
-            var bounds = Find(path).SceneObject.GetComponent<RectPlacement>()!.ScreenBounds;
-            return new PngImage.Box((int)bounds.X, height - (int)(bounds.Y + bounds.Height), (int)bounds.Width, (int)bounds.Height);
-        }
-
-        public void Dispose() => host.Dispose();
-
-        /// <summary>The object at "Root/Child/..." in the scene.</summary>
-        private static Transform Find(string path)
-        {
-            var parts = path.Split('/', 2);
-            var root = SceneObject.Find(parts[0])?.Transform ?? throw new InvalidOperationException($"the demo has no '{parts[0]}'");
-            return parts.Length == 1 ? root : root.Find(parts[1]) ?? throw new InvalidOperationException($"the demo has no '{path}'");
-        }
     }
 }

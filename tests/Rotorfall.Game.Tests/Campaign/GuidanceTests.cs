@@ -58,7 +58,7 @@ public sealed class GuidanceTests : FlowTest
         }
 
         host.Step();
-        Assert.Equal("Sector clear: head for the glowing gate", Label(Guidance));
+        Assert.Equal("Squad down: bring down the attack helicopter", Label(Guidance));
         Assert.Equal(0, CampaignComplete.Value);
 
         // The boss helicopter's fall, as its notification reports it, scores the last sector.

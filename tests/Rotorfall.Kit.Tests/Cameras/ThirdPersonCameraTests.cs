@@ -33,6 +33,39 @@ public class ThirdPersonCameraTests
     }
 
     [Fact]
+    public void Pulls_in_smoothly_as_a_pillar_comes_between_it_and_the_player_and_never_behind_it()
+    {
+        using var host = KitTestHost.Create();
+        Arena.Ground();
+        var pillar = new Vector3(2.2f, 0f, -2f);
+        Arena.Box("Pillar", pillar, new Vector3(0.8f, 3f, 0.8f));
+        var player = Arena.Character("Hero", KitTags.Player, Vector3.Zero);
+        var view = Follow<ThirdPersonCamera>(player);
+        view.pitch = 0f;
+        host.StepFrames(3);
+        Assert.Equal(-view.distance, view.Transform.Position.Z, 1);
+
+        // The player side-steps to the right until the pillar stands square in the line from the camera to the shoulder.
+        var largestStep = 0f;
+        var previous = view.Transform.Position.Z;
+        for (var frame = 0; frame < 40; frame++)
+        {
+            player.Transform.Position += new Vector3(0.04f, 0f, 0f);
+            host.Step(1f / 60f);
+            var z = view.Transform.Position.Z;
+            largestStep = MathF.Max(largestStep, MathF.Abs(z - previous));
+            previous = z;
+            var camera = view.Transform.Position;
+            var inside = MathF.Abs(camera.X - pillar.X) < 0.4f && MathF.Abs(camera.Z - pillar.Z) < 0.4f;
+            Assert.False(inside, $"frame {frame}: the camera is inside the pillar at {camera}");
+            Assert.False(camera.Z < pillar.Z && MathF.Abs(camera.X - pillar.X) < 0.4f, $"frame {frame}: the camera is behind the pillar at {camera}");
+        }
+
+        Assert.True(previous > -1.7f, $"the camera stayed back at {previous}");
+        Assert.True(largestStep < 0.5f, $"the camera jumped {largestStep:0.00} in one frame");
+    }
+
+    [Fact]
     public void Points_the_players_shots_at_what_the_view_centre_meets_and_then_runs_the_hook()
     {
         using var host = KitTestHost.Create();

@@ -1,0 +1,77 @@
+using System.Numerics;
+using Raylib_cs;
+using Rotorfall.Engine.Models;
+
+namespace Rotorfall.Desktop.Rendering;
+
+/// <summary>
+/// A model's mesh on the graphics card, in the drawn (right-handed) space: positions, normals and colours,
+/// and for a skinned mesh its bones and weights at the locations the model shaders read.
+/// </summary>
+internal sealed unsafe class GpuModelMesh : IDisposable
+{
+    public const uint ColorLocation = 3;
+    public const uint JointsLocation = 6;
+    public const uint WeightsLocation = 7;
+
+    private readonly uint vertexArray;
+    private readonly uint[] buffers;
+
+    private GpuModelMesh(uint vertexArray, uint[] buffers, int indexCount, bool skinned)
+    {
+        this.vertexArray = vertexArray;
+        this.buffers = buffers;
+        IndexCount = indexCount;
+        IsSkinned = skinned;
+    }
+
+    public int IndexCount { get; }
+
+    public bool IsSkinned { get; }
+
+    public static GpuModelMesh Upload(ModelMesh mesh)
+    {
+        ArgumentNullException.ThrowIfNull(mesh);
+        if (mesh.Positions.Length > ushort.MaxValue)
+            throw new InvalidOperationException($"mesh '{mesh.Name}' has {mesh.Positions.Length} vertices, more than a mesh can draw");
+        var positions = Array.ConvertAll(mesh.Positions, Handedness.ToDrawn);
+        var normals = Array.ConvertAll(mesh.Normals, Handedness.ToDrawn);
+        var tint = mesh.BaseColor;
+        var colors = Array.ConvertAll(mesh.Colors, c => new Vector4(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A * tint.A));
+        var vertexArray = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(vertexArray);
+        var made = new List<uint>
+        {
+            GpuMesh.VertexBuffer(positions, 0, 3),
+            GpuMesh.VertexBuffer(normals, 2, 3),
+            GpuMesh.VertexBuffer(colors, ColorLocation, 4),
+        };
+        if (mesh.IsSkinned)
+        {
+            var joints = new Vector4[mesh.Positions.Length];
+            for (var v = 0; v < joints.Length; v++)
+                joints[v] = new Vector4(mesh.Joints[v * 4], mesh.Joints[(v * 4) + 1], mesh.Joints[(v * 4) + 2], mesh.Joints[(v * 4) + 3]);
+            made.Add(GpuMesh.VertexBuffer(joints, JointsLocation, 4));
+            made.Add(GpuMesh.VertexBuffer(mesh.Weights, WeightsLocation, 4));
+        }
+
+        var indices = Array.ConvertAll(mesh.Indices, i => (ushort)i);
+        fixed (ushort* data = indices)
+            made.Add(Rlgl.LoadVertexBufferElement(data, indices.Length * sizeof(ushort), false));
+        Rlgl.DisableVertexArray();
+        return new GpuModelMesh(vertexArray, [.. made], indices.Length, mesh.IsSkinned);
+    }
+
+    public void DrawInstanced(InstanceBuffer instances, int first, int count)
+    {
+        if (count > 0)
+            GpuMesh.DrawInstanced(vertexArray, IndexCount, instances, first, count);
+    }
+
+    public void Dispose()
+    {
+        foreach (var buffer in buffers)
+            Rlgl.UnloadVertexBuffer(buffer);
+        Rlgl.UnloadVertexArray(vertexArray);
+    }
+}
