@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Rotorfall.Desktop.Advertising;
 using Rotorfall.Desktop.Audio;
 using Rotorfall.Desktop.Frames;
 using Rotorfall.Desktop.Hosting;
@@ -59,7 +60,7 @@ internal static class DesktopApp
         var screenshots = new ScreenshotShelf(dataDirectory, startFolder, TimeProvider.System);
         var statistics = new FrameStatistics();
         var tools = new WindowedLoopTools(screenshots, host.Log, new FrameTimer(statistics, frameTimes), new FrameTimeOverlay(fonts, statistics));
-        return WindowedLoop.Run(new WindowedGame(host, scene, ui, textures, new SavingNotice(fonts), display), tools, options.Frames, options.ScreenshotPath, stop);
+        return WindowedLoop.Run(new WindowedGame(host, scene, ui, new AdCardRenderer(fonts), textures, new SavingNotice(fonts), display), tools, options.Frames, options.ScreenshotPath, stop);
     }
 
     private static FrameTimeFile? OpenFrameTimes(CommandLineOptions options) =>

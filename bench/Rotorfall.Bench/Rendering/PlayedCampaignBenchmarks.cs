@@ -4,6 +4,7 @@ using BenchmarkDotNet.Diagnosers;
 using BenchmarkDotNet.Jobs;
 using Raylib_cs;
 using Rotorfall.Desktop;
+using Rotorfall.Desktop.Advertising;
 using Rotorfall.Desktop.Hosting;
 using Rotorfall.Desktop.Interface;
 using Rotorfall.Desktop.Options;
@@ -66,7 +67,7 @@ public class PlayedCampaignBenchmarks
                 layer.Enabled = false;
         }
 
-        game = new WindowedGame(host, renderer, interfaceRenderer, textures, new SavingNotice(fonts));
+        game = new WindowedGame(host, renderer, interfaceRenderer, new AdCardRenderer(fonts), textures, new SavingNotice(fonts));
 
         // The first seconds put the sector's soldiers on and its meshes on the card: played, but not measured.
         PlayFrames(WarmFrames);

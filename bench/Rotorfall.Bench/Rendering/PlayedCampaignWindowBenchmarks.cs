@@ -6,6 +6,7 @@ using BenchmarkDotNet.Jobs;
 using BenchmarkDotNet.Toolchains.InProcess.Emit;
 using Raylib_cs;
 using Rotorfall.Bench.Campaign;
+using Rotorfall.Desktop.Advertising;
 using Rotorfall.Desktop.Frames;
 using Rotorfall.Desktop.Hosting;
 using Rotorfall.Desktop.Interface;
@@ -51,7 +52,7 @@ public class PlayedCampaignWindowBenchmarks
             using (var campaign = new PlayedCampaign(seed: 7))
             using (var times = FrameTimeFile.Create(timesPath))
             {
-                var game = new WindowedGame(campaign.Host, renderer, new InterfaceRenderer(fonts, textures), textures, new SavingNotice(fonts));
+                var game = new WindowedGame(campaign.Host, renderer, new InterfaceRenderer(fonts, textures), new AdCardRenderer(fonts), textures, new SavingNotice(fonts));
                 var timer = new FrameTimer(new FrameStatistics(), times);
                 var appliedAt = -1;
                 campaign.Play(host =>

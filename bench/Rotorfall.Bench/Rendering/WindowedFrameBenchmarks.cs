@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Raylib_cs;
 using Rotorfall.Desktop;
+using Rotorfall.Desktop.Advertising;
 using Rotorfall.Desktop.Hosting;
 using Rotorfall.Desktop.Interface;
 using Rotorfall.Desktop.Options;
@@ -54,7 +55,7 @@ public class WindowedFrameBenchmarks
                 layer.Enabled = false;
         }
 
-        game = new WindowedGame(host, renderer, new InterfaceRenderer(fonts, textures), textures, new SavingNotice(fonts));
+        game = new WindowedGame(host, renderer, new InterfaceRenderer(fonts, textures), new AdCardRenderer(fonts), textures, new SavingNotice(fonts));
     }
 
     [GlobalCleanup]

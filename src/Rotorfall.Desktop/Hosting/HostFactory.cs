@@ -1,6 +1,7 @@
 using System.Reflection;
 using Rotorfall.Desktop.Options;
 using Rotorfall.Engine;
+using Rotorfall.Engine.Advertising;
 using Rotorfall.Engine.Analytics;
 using Rotorfall.Engine.Platform;
 using Rotorfall.Engine.Serialization;
@@ -13,6 +14,9 @@ namespace Rotorfall.Desktop.Hosting;
 internal static class HostFactory
 {
     public const string AutoplaySwitch = "autoplay";
+
+    /// <summary>Turned on for a run without a window, where the game's built-in player closes advertisements.</summary>
+    public const string HeadlessSwitch = "headless";
 
     /// <summary>Besides the engine's, the components scene files may name: the kit's, the game's and the desktop's demo components.</summary>
     public static IReadOnlyList<Assembly> ComponentAssemblies { get; } =
@@ -44,6 +48,10 @@ internal static class HostFactory
             host.GetSystem<AnalyticsEventLog>().StartWriter();
             if (options.Autoplay)
                 host.GetSystem<LaunchSwitches>().TurnOn(AutoplaySwitch);
+            if (options.Headless)
+                host.GetSystem<LaunchSwitches>().TurnOn(HeadlessSwitch);
+            if (options.AdService is { } ads)
+                host.GetSystem<AdvertisingSdk>().Settings = ads;
             return host;
         }
         catch

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Rotorfall.Desktop.Advertising;
 using Rotorfall.Desktop.Frames;
 using Rotorfall.Desktop.Input;
 using Rotorfall.Desktop.Interface;
@@ -13,7 +14,7 @@ namespace Rotorfall.Desktop.Hosting;
 /// One windowed frame of the game: the window's size and input into the host, the host's frame, then the
 /// scene and the interface drawn.
 /// </summary>
-internal sealed class WindowedGame(GameHost host, SceneRenderer scene, InterfaceRenderer ui, TextureCache textures, SavingNotice savingNotice, DisplayApplier? display = null) : IFrameDriver
+internal sealed class WindowedGame(GameHost host, SceneRenderer scene, InterfaceRenderer ui, AdCardRenderer ads, TextureCache textures, SavingNotice savingNotice, DisplayApplier? display = null) : IFrameDriver
 {
     private readonly RaylibDevices devices = new();
     private readonly DeviceSnapshot snapshot = new();
@@ -43,6 +44,7 @@ internal sealed class WindowedGame(GameHost host, SceneRenderer scene, Interface
         scene.Draw(host, width, height);
         ui.Draw(host, height);
         savingNotice.Draw(host.Store, width);
+        ads.Draw(host, width, height);
         textures.EndFrame();
     }
 }

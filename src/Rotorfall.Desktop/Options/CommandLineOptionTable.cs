@@ -1,4 +1,5 @@
 using System.Globalization;
+using Rotorfall.Engine.Advertising;
 using Result = Rotorfall.Desktop.Options.CommandLineOption.Result;
 
 namespace Rotorfall.Desktop.Options;
@@ -26,6 +27,7 @@ internal static class CommandLineOptionTable
         new("--windowed", null, "start in a window", (o, _) => o with { WindowMode = WindowMode.Windowed }, "display mode"),
         new("--frame-times", "FILE", "write each frame's time in milliseconds to FILE, one line per frame (F3 shows them in the window)",
             (o, v) => o with { FrameTimesPath = v }),
+        new("--ads", "SETTINGS", "how the simulated advertisements behave: " + AdvertisingSettings.Syntax + " (default: the game's settings file)", SetAds),
         new("--test-tone", null, "play a steady 440 Hz tone to check the sound device", (o, _) => o with { TestTone = true }),
         new(HelpName, null, "show this help and exit (also -h)", (o, _) => o),
     ];
@@ -44,6 +46,18 @@ internal static class CommandLineOptionTable
         int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) && frames >= 1
             ? options with { Frames = frames }
             : Result.Refuse($"--frames needs a whole number of at least 1, got '{value}'");
+
+    private static Result SetAds(CommandLineOptions options, string value)
+    {
+        try
+        {
+            return options with { AdService = AdvertisingSettings.Parse(value) };
+        }
+        catch (FormatException exception)
+        {
+            return Result.Refuse($"--ads: {exception.Message}");
+        }
+    }
 
     private static Result SetSeed(CommandLineOptions options, string value) =>
         int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed)

@@ -1,3 +1,5 @@
+using Rotorfall.Engine.Advertising;
+
 namespace Rotorfall.Desktop.Options;
 
 /// <summary>What the command line asked of one run; an absent value means "the program's default".</summary>
@@ -24,6 +26,9 @@ internal sealed record CommandLineOptions
 
     /// <summary>Write each frame's time, in milliseconds, one line per frame, to this file.</summary>
     public string? FrameTimesPath { get; init; }
+
+    /// <summary>How the simulated advertisements behave; null leaves it to the game's settings file.</summary>
+    public AdvertisingSettings? AdService { get; init; }
 
     /// <summary>Play a steady tone for the whole run, to check the sound device.</summary>
     public bool TestTone { get; init; }

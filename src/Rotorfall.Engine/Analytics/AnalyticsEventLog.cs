@@ -24,6 +24,12 @@ public sealed class AnalyticsEventLog : HostSystem
 
     public bool CollectionEnabled => collectionEnabled;
 
+    /// <summary>
+    /// Asked at every event, apart from <see cref="CollectionEnabled"/>: whether the player lets the game keep
+    /// analytics at all. While it answers false nothing is queued or written, and no file is created.
+    /// </summary>
+    public Func<bool>? Consent { get; set; }
+
     public string FilePath => Path.Combine(Host.DataDirectory, FileName);
 
     public void SetCollectionEnabled(bool enabled) => collectionEnabled = enabled;
@@ -32,7 +38,7 @@ public sealed class AnalyticsEventLog : HostSystem
     public void Log(string name, ReadOnlySpan<AnalyticsParameter> parameters)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
-        if (!collectionEnabled)
+        if (!collectionEnabled || Consent?.Invoke() == false)
         {
             return;
         }
@@ -47,7 +53,8 @@ public sealed class AnalyticsEventLog : HostSystem
 
     /// <summary>
     /// Opens the file for the events to come, if not open yet; false when it cannot be opened, which is
-    /// said once in the log, after which events are dropped and the game plays on.
+    /// said once in the log, after which events are dropped and the game plays on. Without the player's
+    /// <see cref="Consent"/> no file is opened (nor made) and it returns false.
     /// </summary>
     public bool StartWriter()
     {
@@ -56,7 +63,7 @@ public sealed class AnalyticsEventLog : HostSystem
             return true;
         }
 
-        if (fileUnavailable)
+        if (fileUnavailable || Consent?.Invoke() == false)
         {
             return false;
         }

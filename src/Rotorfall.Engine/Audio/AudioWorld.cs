@@ -17,6 +17,7 @@ public sealed class AudioWorld : HostSystem
     private readonly List<AudioListener> listeners = [];
     private float listenerVolume = 1f;
     private int nextVoiceId = 1;
+    private bool pausedForHold;
 
     /// <summary>Puts the voices on a sound card; null for a silent run.</summary>
     public IAudioBackend? Backend { get; set; }
@@ -79,8 +80,27 @@ public sealed class AudioWorld : HostSystem
 
     internal void RemoveListener(AudioListener listener) => listeners.Remove(listener);
 
+    /// <summary>
+    /// The game is held (an advertisement over it): every voice on the sound card pauses where it is, as the
+    /// voices' own clocks do, and resumes with the first frame the game runs again.
+    /// </summary>
+    protected internal override void HeldFrame()
+    {
+        if (!pausedForHold)
+        {
+            pausedForHold = true;
+            ForEachPlayingVoice(static (backend, id) => backend.Pause(id));
+        }
+    }
+
     protected internal override void BeginFrame()
     {
+        if (pausedForHold)
+        {
+            pausedForHold = false;
+            ForEachPlayingVoice(static (backend, id) => backend.Resume(id));
+        }
+
         var delta = Host.Clock.RealDelta;
         foreach (var voice in Voices)
         {
@@ -111,6 +131,29 @@ public sealed class AudioWorld : HostSystem
         }
     }
 
+    private void ForEachPlayingVoice(Action<IAudioBackend, int> call)
+    {
+        if (Backend is not { } backend)
+        {
+            return;
+        }
+
+        try
+        {
+            foreach (var voice in voices)
+            {
+                if (voice.SentToBackend && !voice.SentPaused && !voice.HasEnded)
+                {
+                    call(backend, voice.Id);
+                }
+            }
+        }
+        catch (Exception exception)
+        {
+            SwitchOff(exception);
+        }
+    }
+
     private void Send(IAudioBackend backend, AudioVoice voice)
     {
         try
@@ -119,10 +162,15 @@ public sealed class AudioWorld : HostSystem
         }
         catch (Exception exception)
         {
-            // A failing sound card must not stop the game: report it, then carry on without sound.
-            Backend = null;
-            Log.Error($"Sound output failed and is switched off: {exception.Message}");
+            SwitchOff(exception);
         }
+    }
+
+    /// <summary>A failing sound card must not stop the game: report it, then carry on without sound.</summary>
+    private void SwitchOff(Exception exception)
+    {
+        Backend = null;
+        Log.Error($"Sound output failed and is switched off: {exception.Message}");
     }
 
     private void SendChanges(IAudioBackend backend, AudioVoice voice)

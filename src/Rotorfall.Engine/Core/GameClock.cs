@@ -57,4 +57,13 @@ internal sealed class GameClock
         GameTime += GameDelta;
         FrameCount++;
     }
+
+    /// <summary>A frame in which the game is held: real time passes, game time does not.</summary>
+    public void BeginHeldFrame(float realDelta)
+    {
+        RealDelta = float.IsFinite(realDelta) && realDelta > 0f ? realDelta : 0f;
+        GameDelta = 0f;
+        RealTime += RealDelta;
+        FrameCount++;
+    }
 }

@@ -178,6 +178,12 @@ public sealed class GameHost : IDisposable
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         MakeCurrent();
+        if (IsHeld())
+        {
+            StepHeld(realDelta);
+            return;
+        }
+
         Clock.BeginFrame(realDelta);
         InputState.Read(InputFeed);
         foreach (var system in phaseSystems)
@@ -325,6 +331,30 @@ public sealed class GameHost : IDisposable
         SwallowedExceptions++;
         var context = behaviour is null || behaviour.IsDestroyed ? null : behaviour.SceneObject;
         Log.Write(LogLevel.Error, $"{behaviour?.GetType().Name ?? "A behaviour"}: {exception}", context);
+    }
+
+    /// <summary>Whether a system holds the game this frame (a full-screen advertisement on screen, say).</summary>
+    public bool IsHeld()
+    {
+        foreach (var system in phaseSystems)
+        {
+            if (system.HoldsGame)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void StepHeld(float realDelta)
+    {
+        Clock.BeginHeldFrame(realDelta);
+        InputState.Read(InputFeed);
+        foreach (var system in phaseSystems)
+        {
+            system.HeldFrame();
+        }
     }
 
     private void RunPhysicsSteps()

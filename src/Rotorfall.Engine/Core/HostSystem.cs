@@ -28,6 +28,17 @@ public abstract class HostSystem : IDisposable
     {
     }
 
+    /// <summary>
+    /// Whether this system holds the game now, as a full-screen overlay of the platform does on a phone: while
+    /// any system holds it, a frame only reads the input, advances real time and runs <see cref="HeldFrame"/>.
+    /// </summary>
+    protected internal virtual bool HoldsGame => false;
+
+    /// <summary>A frame in which the game is held: no behaviour, routine, physics step or game time runs.</summary>
+    protected internal virtual void HeldFrame()
+    {
+    }
+
     /// <summary>Called before the objects of the current scene are destroyed by a scene load.</summary>
     protected internal virtual void SceneUnloading()
     {

@@ -1,3 +1,5 @@
+using Rotorfall.Engine.Advertising;
+
 namespace Rotorfall.Game.Configuration;
 
 /// <summary>
@@ -9,6 +11,18 @@ namespace Rotorfall.Game.Configuration;
 /// <param name="GameId">The game's id in the store.</param>
 public sealed record GameConfiguration(string AppStoreAddress, string AccountId, string GameId)
 {
+    /// <summary>How the simulated advertising service behaves.</summary>
+    public AdvertisingSettings AdService { get; init; } = AdvertisingSettings.Default;
+
+    /// <summary>The store units the advertisement manager uses for a Google Play build, when the file names them.</summary>
+    public AdUnitIds? GooglePlayAdUnits { get; init; }
+
+    /// <summary>The same for an Amazon build.</summary>
+    public AdUnitIds? AmazonAdUnits { get; init; }
+
+    /// <summary>False keeps every analytics event off the disk, whatever the player's stored choice.</summary>
+    public bool AnalyticsCollection { get; init; } = true;
+
     public static GameConfiguration Defaults { get; } = new("https://store.example.com", "Rotorfall Studio", "com.rotorfall.game");
 
     /// <summary>The store's page of every game of the account <paramref name="accountId"/>.</summary>

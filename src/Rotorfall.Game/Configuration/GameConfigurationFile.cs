@@ -15,6 +15,9 @@ public static class GameConfigurationFile
     public const string AppStoreAddressKey = "appStoreAddress";
     public const string AccountIdKey = "accountId";
     public const string GameIdKey = "gameId";
+    public const string AdServiceKey = "adService";
+    public const string AdUnitsKey = "adUnits";
+    public const string AnalyticsCollectionKey = "analyticsCollection";
 
     private static readonly JsonDocumentOptions ReadOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
@@ -71,8 +74,11 @@ public static class GameConfigurationFile
                     AppStoreAddressKey => settings with { AppStoreAddress = ReadAddress(property, shownPath) },
                     AccountIdKey => settings with { AccountId = ReadId(property, shownPath) },
                     GameIdKey => settings with { GameId = ReadId(property, shownPath) },
+                    AdServiceKey => settings with { AdService = AdSettingsFile.ReadService(property, shownPath) },
+                    AdUnitsKey => AdSettingsFile.ReadUnits(settings, property, shownPath),
+                    AnalyticsCollectionKey => settings with { AnalyticsCollection = ReadSwitch(property, shownPath) },
                     _ => throw new GameConfigurationException(
-                        $"{shownPath}: {property.Name}: unknown key; the keys are {AppStoreAddressKey}, {AccountIdKey} and {GameIdKey}"),
+                        $"{shownPath}: {property.Name}: unknown key; the keys are {AppStoreAddressKey}, {AccountIdKey}, {GameIdKey}, {AdServiceKey}, {AdUnitsKey} and {AnalyticsCollectionKey}"),
                 };
             }
 
@@ -102,13 +108,20 @@ public static class GameConfigurationFile
         return text.Trim();
     }
 
+    private static bool ReadSwitch(JsonProperty property, string shownPath) => property.Value.ValueKind switch
+    {
+        JsonValueKind.True => true,
+        JsonValueKind.False => false,
+        _ => throw Malformed(property, shownPath, "true or false"),
+    };
+
     private static string ReadString(JsonProperty property, string shownPath) =>
         property.Value.ValueKind == JsonValueKind.String ? property.Value.GetString()! : throw Malformed(property, shownPath, "a string");
 
     private static GameConfigurationException Malformed(JsonProperty property, string shownPath, string expected) =>
         new($"{shownPath}: {property.Name}: expected {expected}, got {Describe(property.Value)}");
 
-    private static string Describe(JsonElement value) => value.ValueKind switch
+    internal static string Describe(JsonElement value) => value.ValueKind switch
     {
         JsonValueKind.String => JsonSerializer.Serialize(value.GetString()),
         JsonValueKind.Object => "an object",

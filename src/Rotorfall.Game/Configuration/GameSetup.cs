@@ -15,6 +15,8 @@ public static class GameSetup
     {
         GameRules.Install();
         CheckpointIdCheck.Install(host);
-        return GameConfigurationService.Install(host, assetsDirectory);
+        var configuration = GameConfigurationService.Install(host, assetsDirectory);
+        ServicesSetup.Install(host, configuration);
+        return configuration;
     }
 }

@@ -2,6 +2,7 @@ using Rotorfall.Engine;
 using Rotorfall.Engine.Interface;
 using Rotorfall.Engine.Platform;
 using Rotorfall.Game.Configuration;
+using Rotorfall.Game.Monetisation;
 using Rotorfall.Game.Presentation;
 using Rotorfall.Game.Shared;
 
@@ -59,6 +60,11 @@ public sealed class GameMenu : Behaviour
     {
         Time.TimeScale = 1f;
         Click();
+        if (AdsManager.Instance.IsAlive())
+        {
+            AdsManager.Instance!.ShowAds();
+        }
+
         Manager?.NextSector();
     }
 

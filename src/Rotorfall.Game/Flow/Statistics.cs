@@ -2,6 +2,7 @@ using Rotorfall.Engine;
 using Rotorfall.Engine.Analytics;
 using Rotorfall.Engine.Interface;
 using Rotorfall.Engine.Physics;
+using Rotorfall.Game.Monetisation;
 using Rotorfall.Game.Shared;
 using Rotorfall.Kit;
 using Rotorfall.Kit.Characters;
@@ -130,7 +131,7 @@ public sealed class Statistics : Behaviour
     /// <summary>Shows the campaign's total on the closing screen.</summary>
     public void Final()
     {
-        Analytics.LogEvent("game_completed");
+        Analytics.LogEvent(AnalyticsEvent.GAME_COMPLETED);
         BankScored();
         SetText(finalScore, $"Total score : {totalScore}");
         Activate(panelScore, false);

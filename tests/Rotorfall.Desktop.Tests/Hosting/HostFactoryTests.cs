@@ -2,6 +2,7 @@ using Rotorfall.Desktop.Hosting;
 using Rotorfall.Desktop.Options;
 using Rotorfall.Desktop.Tests.Running;
 using Rotorfall.Engine;
+using Rotorfall.Engine.Advertising;
 using Rotorfall.Engine.Audio;
 using Rotorfall.Engine.Interface;
 using Rotorfall.Engine.Particles;
@@ -34,6 +35,23 @@ public sealed class HostFactoryTests
         using var host = HostFactory.Create(new CommandLineOptions(), temp.Path, AssetPaths.Root);
 
         Assert.False(host.GetSystem<LaunchSwitches>().IsOn(HostFactory.AutoplaySwitch));
+    }
+
+    [Fact]
+    public void A_headless_run_tells_the_game_nobody_can_click_and_the_ads_option_sets_the_advertising_service()
+    {
+        using var temp = new TempFolder();
+        var ads = AdvertisingSettings.Parse("never,latency=3");
+
+        using (var host = HostFactory.Create(new CommandLineOptions { Headless = true, AdService = ads }, temp.Path, AssetPaths.Root))
+        {
+            Assert.True(Game.Autoplay.HeadlessSwitch.IsOn);
+            Assert.Equal(ads, host.GetSystem<AdvertisingSdk>().Settings);
+        }
+
+        using var windowed = HostFactory.Create(new CommandLineOptions(), temp.Path, AssetPaths.Root);
+        Assert.False(Game.Autoplay.HeadlessSwitch.IsOn);
+        Assert.Equal(AdvertisingSettings.Default, windowed.GetSystem<AdvertisingSdk>().Settings);
     }
 
     [Fact]

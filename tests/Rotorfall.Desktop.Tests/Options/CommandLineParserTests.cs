@@ -1,4 +1,5 @@
 using Rotorfall.Desktop.Options;
+using Rotorfall.Engine.Advertising;
 
 namespace Rotorfall.Desktop.Tests.Options;
 
@@ -18,6 +19,8 @@ public sealed class CommandLineParserTests
         { ["--fullscreen"], new CommandLineOptions { WindowMode = WindowMode.Fullscreen } },
         { ["--windowed", "--test-tone"], new CommandLineOptions { WindowMode = WindowMode.Windowed, TestTone = true } },
         { ["--headless", "--windowed"], new CommandLineOptions { Headless = true, WindowMode = WindowMode.Windowed } },
+        { ["--ads", "never"], new CommandLineOptions { AdService = AdvertisingSettings.Default with { FillRate = 0f } } },
+        { ["--ads=every-other-load,latency=2"], new CommandLineOptions { AdService = AdvertisingSettings.Default with { Failure = AdFailureMode.EveryOtherLoad, LatencySeconds = 2f } } },
         {
             ["--seed", "7", "--scene", "Sector3", "--autoplay", "--data-dir", "d", "--frames", "1", "--windowed"],
             new CommandLineOptions { Seed = 7, Scene = "Sector3", Autoplay = true, DataDirectory = "d", Frames = 1, WindowMode = WindowMode.Windowed }
@@ -59,6 +62,8 @@ public sealed class CommandLineParserTests
     [InlineData(new[] { "--headless", "--screenshot", "x.png" }, "--screenshot needs a window and cannot be used with --headless")]
     [InlineData(new[] { "--test-tone", "--headless" }, "--test-tone needs sound and cannot be used with --headless")]
     [InlineData(new[] { "--fullscreen", "--headless" }, "--fullscreen needs a window and cannot be used with --headless")]
+    [InlineData(new[] { "--ads", "fill=3" }, "--ads: fill=3: the fill rate is a number from 0 to 1, got 3")]
+    [InlineData(new[] { "--ads", "latency=soon" }, "--ads: latency=soon: expected a number")]
     public void Refuses_a_bad_command_line_saying_what_is_wrong(string[] args, string error)
     {
         var result = CommandLineParser.Parse(args);

@@ -61,4 +61,22 @@ public sealed class AnalyticsTests
         host.GetSystem<AnalyticsEventLog>().SimulatedDependencyStatus = status;
         Assert.Equal(status, await Events.CheckAndFixDependenciesAsync());
     }
+
+    [Fact]
+    public void Without_the_players_consent_nothing_is_written_and_no_file_is_made()
+    {
+        using var host = new GameHost(new HostOptions { LogToConsole = false });
+        var log = host.GetSystem<AnalyticsEventLog>();
+        var consent = false;
+        log.Consent = () => consent;
+        Assert.False(log.StartWriter());
+        Events.LogEvent("refused");
+        log.Flush();
+        Assert.False(File.Exists(log.FilePath));
+
+        consent = true;
+        Events.LogEvent("allowed");
+        log.Flush();
+        Assert.Equal(["allowed"], ReadEvents(host.DataDirectory).Select(e => e.GetProperty("name").GetString()));
+    }
 }

@@ -66,5 +66,5 @@ public static class GameSettings
     public static readonly IntSetting OnScreenControls = IntSetting.OneOf("OnScreenControls", 0, 0, 1, 2);
 
     /// <summary>1 collects analytics events, 0 does not.</summary>
-    public static readonly IntSetting AnalyticsCollection = IntSetting.Switch("AnalyticsCollection", true);
+    public static readonly IntSetting AnalyticsCollection = IntSetting.Switch(Shared.AnalyticsCollection.prefsName, true);
 }

@@ -1,0 +1,189 @@
+using System.Text.Json;
+using Rotorfall.Engine.Platform;
+
+namespace Rotorfall.Engine.Advertising;
+
+/// <summary>
+/// The host's advertising service, simulated: loads answer after <see cref="AdvertisingSettings.LatencySeconds"/>
+/// real seconds, filled or not as the settings say; a shown advertisement becomes the <see cref="Card"/> on
+/// screen and holds the game, as a phone suspends a game behind a full-screen advertisement, until it is
+/// closed with its button, the Esc key or <see cref="AdCard.Close"/>. Every notification is raised on the
+/// main thread at the start of a later frame in which the game runs, in the order of the events.
+/// </summary>
+public sealed class AdvertisingSdk : HostSystem
+{
+    private readonly List<Notice> notices = [];
+    private readonly List<Notice> due = [];
+    private Random? fill;
+    private int loads;
+    private int shows;
+    private int pressingFinger = -1;
+    private bool pressOnButton;
+
+    /// <summary>Raised every frame the card is on screen, after its own countdown and input: for a player that is not a person.</summary>
+    public event Action<AdCard>? CardFrame;
+
+    public AdvertisingSettings Settings { get; set; } = AdvertisingSettings.Default;
+
+    /// <summary>The service-wide flag that the user is a child: advertisements are then not personalised.</summary>
+    public bool AgeRestrictedUser { get; set; }
+
+    /// <summary>The advertisement on screen, or null.</summary>
+    public AdCard? Card { get; private set; }
+
+    /// <summary>Loads asked for since the host started.</summary>
+    public int LoadsRequested => loads;
+
+    protected internal override bool HoldsGame => Card is not null;
+
+    internal void Load<TAd>(AdRequest request, AdLoader<TAd> loader)
+        where TAd : FullScreenAd
+    {
+        loads++;
+        var settings = Settings;
+        if (settings.Failure == AdFailureMode.NoAnswer)
+        {
+            return;
+        }
+
+        var unit = request.AdUnitId;
+        string? failure = string.IsNullOrWhiteSpace(unit) ? "Invalid ad unit id"
+            : settings.Failure == AdFailureMode.EveryOtherLoad && loads % 2 == 0 ? "Network error"
+            : !Fills(settings.FillRate) ? "No fill"
+            : null;
+        var at = Host.Clock.RealTime + settings.LatencySeconds;
+        Post(at, failure is null ? () => loader.RaiseLoaded(unit) : () => loader.RaiseFailedToLoad(failure));
+    }
+
+    internal void Show(FullScreenAd ad)
+    {
+        if (ad.IsDestroyed)
+        {
+            return;
+        }
+
+        var failure = ad.WasShown ? "The advertisement has already been shown"
+            : Card is not null ? "Another advertisement is on screen"
+            : Settings.Failure == AdFailureMode.EveryOtherShow && ++shows % 2 == 0 ? "The advertisement could not be shown"
+            : null;
+        var now = Host.Clock.RealTime;
+        if (failure is not null)
+        {
+            Post(now, () => ad.RaiseFailedToShow(failure));
+            return;
+        }
+
+        ad.WasShown = true;
+        Card = new AdCard(this, ad, Settings.CountdownSeconds);
+        pressingFinger = -1;
+        Post(now, ad.RaiseShown);
+        var impression = $"{{\"adUnitId\":\"{JsonEncodedText.Encode(ad.AdUnitId)}\",\"currency\":\"none\",\"revenue\":\"0\"}}";
+        Post(now, () => ad.RaiseImpression(new ImpressionData(impression)));
+    }
+
+    internal void TakeDown(AdCard card)
+    {
+        Card = null;
+        Post(Host.Clock.RealTime, card.Ad.RaiseDismissed);
+    }
+
+    internal void ReportClick(AdCard card) => Post(Host.Clock.RealTime, card.Ad.RaiseClicked);
+
+    protected internal override void BeginFrame()
+    {
+        if (notices.Count == 0)
+        {
+            return;
+        }
+
+        var now = Host.Clock.RealTime;
+        var frame = Host.Clock.FrameCount;
+        var kept = 0;
+        for (var i = 0; i < notices.Count; i++)
+        {
+            if (notices[i].Frame < frame && notices[i].DueAt <= now)
+            {
+                due.Add(notices[i]);
+            }
+            else
+            {
+                notices[kept++] = notices[i];
+            }
+        }
+
+        notices.RemoveRange(kept, notices.Count - kept);
+        foreach (var notice in due)
+        {
+            Deliver(notice);
+        }
+
+        due.Clear();
+    }
+
+    protected internal override void HeldFrame()
+    {
+        var card = Card!;
+        if (card.Advance(Host.Clock.RealDelta) && card.Ad is RewardedAd rewarded)
+        {
+            Post(Host.Clock.RealTime, rewarded.RaiseRewarded);
+        }
+
+        ReadInput(card);
+        if (card.IsOnScreen)
+        {
+            CardFrame?.Invoke(card);
+        }
+    }
+
+    private void ReadInput(AdCard card)
+    {
+        if (Host.InputState.WentDown(Key.Escape))
+        {
+            card.PressButton();
+            return;
+        }
+
+        var size = Host.GetSystem<WindowSize>();
+        var button = AdCard.ButtonRect(size.Width, size.Height);
+        var touches = Host.InputState.Touches;
+        for (var i = 0; i < touches.Count; i++)
+        {
+            var touch = touches[i];
+            if (touch.Phase == TouchPhase.Began && pressingFinger < 0)
+            {
+                pressingFinger = touch.FingerId;
+                pressOnButton = button.Contains(touch.Position);
+            }
+            else if (touch.Phase == TouchPhase.Ended && touch.FingerId == pressingFinger)
+            {
+                pressingFinger = -1;
+                if (!pressOnButton)
+                {
+                    card.Click();
+                }
+                else if (button.Contains(touch.Position))
+                {
+                    card.PressButton();
+                }
+            }
+        }
+    }
+
+    private bool Fills(float rate) => rate >= 1f || (rate > 0f && (fill ??= new Random(Host.Options.Seed)).NextDouble() < rate);
+
+    private void Post(double dueAt, Action raise) => notices.Add(new Notice(dueAt, Host.Clock.FrameCount, raise));
+
+    private void Deliver(Notice notice)
+    {
+        try
+        {
+            notice.Raise();
+        }
+        catch (Exception exception) when (!Host.Options.RethrowBehaviourExceptions)
+        {
+            Host.Swallow(null, exception);
+        }
+    }
+
+    private readonly record struct Notice(double DueAt, int Frame, Action Raise);
+}

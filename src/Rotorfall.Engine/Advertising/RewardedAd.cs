@@ -1,0 +1,27 @@
+namespace Rotorfall.Engine.Advertising;
+
+/// <summary>A full-screen advertisement that grants a reward when it is watched to the end; skipping it forfeits the reward.</summary>
+public sealed class RewardedAd : FullScreenAd
+{
+    /// <summary>The reward this advertisement grants.</summary>
+    public const int RewardAmount = 1;
+
+    public const string RewardType = "reward";
+
+    internal RewardedAd(AdvertisingSdk sdk, string adUnitId)
+        : base(sdk, adUnitId)
+    {
+    }
+
+    public event EventHandler<Reward>? OnRewarded;
+
+    public override bool IsRewarded => true;
+
+    internal void RaiseRewarded()
+    {
+        if (!IsDestroyed)
+        {
+            OnRewarded?.Invoke(this, new Reward(RewardAmount, RewardType));
+        }
+    }
+}

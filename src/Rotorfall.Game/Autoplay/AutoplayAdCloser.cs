@@ -1,0 +1,58 @@
+using Rotorfall.Engine;
+using Rotorfall.Engine.Advertising;
+using Rotorfall.Engine.Diagnostics;
+
+namespace Rotorfall.Game.Autoplay;
+
+/// <summary>
+/// Beside the advertisement manager: in an autoplay or a headless run, where nobody can click, closes each
+/// advertisement on screen once it has played to its end and <see cref="afterEndSeconds"/> real seconds more
+/// have passed, as a player would. A rewarded advertisement is thus watched through and its reward earned.
+/// </summary>
+public sealed class AutoplayAdCloser : Behaviour
+{
+    public float afterEndSeconds = 0.5f;
+
+    private AdvertisingSdk? service;
+    private Action<AdCard>? watch;
+    private AdCard? watching;
+    private float endedFor;
+
+    protected override void OnCreate() => Enabled = AutoplaySwitch.IsOn || HeadlessSwitch.IsOn;
+
+    protected override void OnEnable()
+    {
+        service = Advertising.Service;
+        service.CardFrame += watch ??= Watch;
+    }
+
+    protected override void OnDisable()
+    {
+        if (service is not null)
+        {
+            service.CardFrame -= watch;
+        }
+    }
+
+    private void Watch(AdCard card)
+    {
+        if (card != watching)
+        {
+            watching = card;
+            endedFor = 0f;
+        }
+
+        if (!card.HasEnded)
+        {
+            return;
+        }
+
+        endedFor += Time.UnscaledDeltaTime;
+        if (endedFor >= afterEndSeconds)
+        {
+            Log.Info($"Autoplay closes the advertisement of {card.AdUnitId}");
+            card.Close();
+            watching = null;
+        }
+    }
+}

@@ -1,0 +1,74 @@
+using Rotorfall.Engine;
+using Rotorfall.Engine.Analytics;
+
+namespace Rotorfall.Game.Monetisation;
+
+/// <summary>
+/// The offer to heal for a rewarded advertisement: opening it pauses the game; its watch button shows the
+/// advertisement, whose reward heals the player and closes the offer, or, with none to show, the notice
+/// that there is no video.
+/// </summary>
+public sealed class FreeHealing : Behaviour
+{
+    public const string ShowedDialogEvent = "showed_dialog_reward_heal";
+    public const string ShowedNoVideoEvent = "showed_NoVideo_reward_heal";
+    public const string UsedRewardEvent = "used_reward_heal";
+
+    public SceneObject? panelWatchVideo;
+    public SceneObject? panelNoVideo;
+    public float savedTimeScale;
+
+    private Action? reward;
+
+    public void ShowAdsReward()
+    {
+        var ads = AdsManager.Instance;
+        if (!ads.IsAlive())
+        {
+            return;
+        }
+
+        if (ads!.HasAdsReward())
+        {
+            ads.ShowAdsReward(reward ??= Reward);
+            return;
+        }
+
+        Analytics.LogEvent(ShowedNoVideoEvent);
+        SetActive(panelWatchVideo, false);
+        SetActive(panelNoVideo, true);
+    }
+
+    protected override void OnEnable()
+    {
+        SetActive(panelWatchVideo, true);
+        SetActive(panelNoVideo, false);
+        savedTimeScale = Time.TimeScale;
+        Time.TimeScale = HealthTutorial.TutorialTimeScale;
+        Analytics.LogEvent(ShowedDialogEvent);
+    }
+
+    protected override void OnDisable()
+    {
+        Time.TimeScale = savedTimeScale;
+        savedTimeScale = 0f;
+    }
+
+    private void Reward()
+    {
+        Analytics.LogEvent(UsedRewardEvent);
+        PlayerHealing.Heal();
+        if (!IsDestroyed)
+        {
+            SceneObject.SetActive(false);
+        }
+    }
+
+    private static void SetActive(SceneObject? target, bool active)
+    {
+        if (target.IsAlive())
+        {
+            target!.SetActive(active);
+        }
+    }
+}

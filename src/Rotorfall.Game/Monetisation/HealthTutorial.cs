@@ -1,0 +1,96 @@
+using Rotorfall.Engine;
+using Rotorfall.Engine.Storage;
+
+namespace Rotorfall.Game.Monetisation;
+
+/// <summary>
+/// On the heal button: the first time the button shows, pauses the game with a hint at the heart; the heart
+/// then opens the free heal, and once that has been taken and the button hides, the tutorial is stored as
+/// done. Every later press of the heart opens the advertisement offer.
+/// </summary>
+public sealed class HealthTutorial : Behaviour
+{
+    public const string prefsName = "FirstHeartShow";
+
+    /// <summary>The time scale while the tutorial or the offer is open: all but stopped, never 0.</summary>
+    public const float TutorialTimeScale = 0.001f;
+
+    public SceneObject? tutorialHealthPanel;
+    public SceneObject? tutorialHealthText;
+    public SceneObject? tutorialHealthDialog;
+    public SceneObject? adsHealthDialog;
+    public float savedTimeScale;
+    public int defaultValue;
+
+    // Set by the free heal: only a tutorial seen through to it counts as done, not one the player's death
+    // or a scene load cut short.
+    private bool healTaken;
+
+    /// <summary>Nonzero once the tutorial has been completed.</summary>
+    public int FirstShow
+    {
+        get => StoredSettings.GetInt(prefsName, defaultValue);
+        set => StoredSettings.SetInt(prefsName, value);
+    }
+
+    public void OnBtnHeartPressed()
+    {
+        if (FirstShow != 0)
+        {
+            SetActive(adsHealthDialog, true);
+            return;
+        }
+
+        SetActive(tutorialHealthPanel, true);
+        SetActive(tutorialHealthText, false);
+        SetActive(tutorialHealthDialog, true);
+    }
+
+    public void OnBtnGetHealthPressed()
+    {
+        healTaken = true;
+        PlayerHealing.Heal();
+    }
+
+    protected override void OnEnable()
+    {
+        if (FirstShow != 0)
+        {
+            return;
+        }
+
+        healTaken = false;
+        savedTimeScale = Time.TimeScale;
+        Time.TimeScale = TutorialTimeScale;
+        SetActive(tutorialHealthPanel, true);
+        SetActive(tutorialHealthText, true);
+        SetActive(tutorialHealthDialog, false);
+    }
+
+    protected override void OnDisable()
+    {
+        if (FirstShow != 0)
+        {
+            return;
+        }
+
+        Time.TimeScale = savedTimeScale;
+        savedTimeScale = 0f;
+        if (healTaken)
+        {
+            FirstShow = 1;
+        }
+
+        SetActive(tutorialHealthPanel, false);
+        SetActive(tutorialHealthText, false);
+        SetActive(tutorialHealthDialog, false);
+    }
+
+    private static void SetActive(SceneObject? target, bool active)
+    {
+        if (target.IsAlive())
+        {
+            target!.SetActive(active);
+        }
+    }
+}

@@ -1,0 +1,103 @@
+using Rotorfall.Engine;
+using Rotorfall.Engine.Advertising;
+
+namespace Rotorfall.Game.Monetisation;
+
+/// <summary>
+/// An advertisement unit: keeps one advertisement of its format loaded, loads the next after every display,
+/// retries a failed load or show after <see cref="RetryDelaySeconds"/> of game time while at most
+/// <see cref="maxRetries"/> failures have been counted, and keeps a pause of game time after start and after
+/// every dismissal.
+/// </summary>
+public abstract class YandexAdsBase : Behaviour
+{
+    public const int maxRetries = 3;
+
+    /// <summary>Game seconds before a failed load or show is tried again.</summary>
+    public const float RetryDelaySeconds = 5f;
+
+    public string adUnitId = string.Empty;
+    public bool isCOPPA;
+    public float delayBetweenAds;
+    public float timeToShowAdsDelay;
+    public string message = string.Empty;
+    public int failedAttempts;
+
+    /// <summary>
+    /// From a show until its dismissal or failure. A retry that comes due meanwhile is skipped: it would
+    /// destroy the advertisement on screen, and with it the dismissal and the reward its caller waits for.
+    /// </summary>
+    public bool IsShowing { get; protected set; }
+
+    public void Initialize(bool isCOPPA, string adUnitId, float delayBetweenAds)
+    {
+        this.isCOPPA = isCOPPA;
+        this.adUnitId = adUnitId;
+        this.delayBetweenAds = delayBetweenAds;
+        Advertising.SetAgeRestrictedUser(isCOPPA);
+        RequestAd();
+    }
+
+    protected override void Start() => timeToShowAdsDelay = delayBetweenAds;
+
+    protected override void Update()
+    {
+        if (timeToShowAdsDelay > 0f)
+        {
+            timeToShowAdsDelay = MathF.Max(0f, timeToShowAdsDelay - Time.DeltaTime);
+        }
+    }
+
+    protected abstract void RequestAd();
+
+    protected static AdRequest CreateAdRequest(string adUnitId) => new(adUnitId);
+
+    /// <summary>The units' one sink for status texts; it keeps nothing and shows nothing.</summary>
+    protected void DisplayMessage(string message)
+    {
+    }
+
+    /// <summary>Starts counting failures afresh and asks for an advertisement.</summary>
+    protected void RetryLoadAd()
+    {
+        failedAttempts = 0;
+        RequestAd();
+    }
+
+    protected void HandleAdFailedToLoad(object? sender, AdFailureEventArgs args)
+    {
+        DisplayMessage("Ad failed: " + args.Message);
+        CountFailure();
+    }
+
+    protected void HandleAdFailedToShow(object? sender, AdFailureEventArgs args)
+    {
+        IsShowing = false;
+        DisplayMessage("HandleAdFailedToShow event received with message: " + args.Message);
+        CountFailure();
+    }
+
+    protected void HandleImpression(object? sender, ImpressionData? impressionData) =>
+        DisplayMessage("HandleImpression event received with data: " + (impressionData?.RawData ?? "null"));
+
+    private void CountFailure()
+    {
+        failedAttempts++;
+        if (failedAttempts <= maxRetries)
+        {
+            InvokeLater(nameof(ScheduledRequestAd), RetryDelaySeconds);
+        }
+        else
+        {
+            DisplayMessage("Max retry attempts reached. Not retrying immediately.");
+        }
+    }
+
+    private void ScheduledRequestAd()
+    {
+        if (!IsShowing)
+        {
+            RequestAd();
+        }
+    }
+}
