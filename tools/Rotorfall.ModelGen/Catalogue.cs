@@ -3,7 +3,7 @@ namespace Rotorfall.ModelGen;
 /// <summary>Every model the game uses, as the generator writes them.</summary>
 internal static class Catalogue
 {
-    public static IEnumerable<ModelSpec> All()
+    public static IEnumerable<ModelPlan> All()
     {
         yield return Characters.Player();
         yield return Characters.Soldier();

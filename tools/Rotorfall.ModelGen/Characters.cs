@@ -10,7 +10,7 @@ internal static class Characters
     public static readonly Vector3 GripRight = new(0.27f, 1.27f, 0.3f);
     public static readonly Vector3 GripLeft = new(0.27f, 1.27f, 0.52f);
 
-    public static ModelSpec Player()
+    public static ModelPlan Player()
     {
         var look = new Gear(
             Uniform: Palette.Hex(0x4d6a45), UniformDark: Palette.Hex(0x3d553a), Vest: Palette.Hex(0x9a8a62), Helmet: Palette.Hex(0x4a5a3a),
@@ -18,7 +18,7 @@ internal static class Characters
         return Figure("models/player", look);
     }
 
-    public static ModelSpec Soldier()
+    public static ModelPlan Soldier()
     {
         var look = new Gear(
             Uniform: Palette.Hex(0x4b4d52), UniformDark: Palette.Hex(0x37393d), Vest: Palette.Hex(0x7a2f2b), Helmet: Palette.Hex(0x2f3033),
@@ -26,13 +26,13 @@ internal static class Characters
         return Figure("models/soldier", look);
     }
 
-    private static ModelSpec Figure(string name, Gear gear)
+    private static ModelPlan Figure(string name, Gear gear)
     {
-        var spec = new ModelSpec(name);
-        Skeleton.AddTo(spec);
-        spec.Skinned = Body(gear);
-        spec.Clips.AddRange(CharacterClips.All());
-        return spec;
+        var plan = new ModelPlan(name);
+        Skeleton.AddTo(plan);
+        plan.Skinned = Body(gear);
+        plan.Clips.AddRange(CharacterClips.All());
+        return plan;
     }
 
     private static Shape Body(Gear gear)

@@ -6,19 +6,19 @@ using SharpGLTF.Transforms;
 
 namespace Rotorfall.ModelGen;
 
-/// <summary>Writes a <see cref="ModelSpec"/> as a glTF binary file, converting from the engine's axes to glTF's.</summary>
+/// <summary>Writes a <see cref="ModelPlan"/> as a glTF binary file, converting from the engine's axes to glTF's.</summary>
 internal static class GlbWriter
 {
-    public static byte[] Write(ModelSpec spec)
+    public static byte[] Write(ModelPlan plan)
     {
         var root = ModelRoot.CreateModel();
         var scene = root.UseScene("Scene");
         var surface = root.CreateMaterial("Surface");
         surface.InitializePBRMetallicRoughness();
-        var nodes = new Node[spec.Nodes.Count];
+        var nodes = new Node[plan.Nodes.Count];
         for (var i = 0; i < nodes.Length; i++)
         {
-            var node = spec.Nodes[i];
+            var node = plan.Nodes[i];
             nodes[i] = node.Parent < 0 ? scene.CreateNode(node.Name) : nodes[node.Parent].CreateNode(node.Name);
             nodes[i].LocalTransform = new AffineTransform(null, GltfAxes.Convert(node.Rotation), GltfAxes.Convert(node.Translation));
             if (node.Shape is { VertexCount: > 0 } shape)
@@ -27,7 +27,7 @@ internal static class GlbWriter
             }
         }
 
-        if (spec.Skinned is { VertexCount: > 0 } skinned)
+        if (plan.Skinned is { VertexCount: > 0 } skinned)
         {
             var skin = root.CreateSkin("Skeleton");
             // Each joint's inverse bind is the inverse of where it stands at rest in model space.
@@ -37,7 +37,7 @@ internal static class GlbWriter
             body.Skin = skin;
         }
 
-        foreach (var clip in spec.Clips)
+        foreach (var clip in plan.Clips)
         {
             var animation = root.CreateAnimation(clip.Name);
             foreach (var (bone, keys) in clip.Rotations)

@@ -13,14 +13,14 @@ internal static class Helicopters
     public static readonly Vector3 MainRotorHub = new(0f, 1.62f, 0f);
     public static readonly Vector3 TailRotorHub = new(0.22f, 1.25f, -6.05f);
 
-    public static ModelSpec Boss() => Helicopter("models/boss-helicopter", Palette.Hex(0x4a5540), Palette.Hex(0x373f30), gunPods: true);
+    public static ModelPlan Boss() => Helicopter("models/boss-helicopter", Palette.Hex(0x4a5540), Palette.Hex(0x373f30), gunPods: true);
 
-    public static ModelSpec Attack() => Helicopter("models/attack-helicopter", Palette.Hex(0x5a5f66), Palette.Hex(0x3f4349), gunPods: false);
+    public static ModelPlan Attack() => Helicopter("models/attack-helicopter", Palette.Hex(0x5a5f66), Palette.Hex(0x3f4349), gunPods: false);
 
-    public static ModelSpec Wreck()
+    public static ModelPlan Wreck()
     {
-        var spec = new ModelSpec("models/helicopter-wreck");
-        var root = spec.Add("Wreck", -1, Vector3.Zero);
+        var plan = new ModelPlan("models/helicopter-wreck");
+        var root = plan.Add("Wreck", -1, Vector3.Zero);
         var body = new Shape();
         var burnt = Palette.Hex(0x2c2a27);
         body.Box(new(0f, 0.6f, 0f), new(1.6f, 1.2f, 3.2f), burnt, topScale: 0.8f);
@@ -32,14 +32,14 @@ internal static class Helicopters
         body.Box(Vector3.Zero, new(2.6f, 0.05f, 0.25f), Palette.Black);
         body.Placement = Matrix4x4.Identity;
         body.Box(new(-0.8f, 0.05f, 0.4f), new(0.08f, 0.08f, 2.4f), Palette.Steel);
-        spec.Add("Hull", root, Vector3.Zero, shape: body);
-        return spec;
+        plan.Add("Hull", root, Vector3.Zero, shape: body);
+        return plan;
     }
 
-    private static ModelSpec Helicopter(string name, Vector4 hull, Vector4 dark, bool gunPods)
+    private static ModelPlan Helicopter(string name, Vector4 hull, Vector4 dark, bool gunPods)
     {
-        var spec = new ModelSpec(name);
-        var root = spec.Add("Helicopter", -1, Vector3.Zero);
+        var plan = new ModelPlan(name);
+        var root = plan.Add("Helicopter", -1, Vector3.Zero);
 
         var body = new Shape();
         body.Box(new(0f, -0.1f, 0.3f), new(1.5f, 1.3f, 3.0f), hull, topScale: 0.82f);
@@ -60,18 +60,18 @@ internal static class Helicopters
         }
 
         body.Cylinder(new(0f, -0.6f, 2.0f), new(0f, -0.75f, 2.3f), 0.12f, 6, Palette.Gunmetal);
-        spec.Add("Fuselage", root, Vector3.Zero, shape: body);
+        plan.Add("Fuselage", root, Vector3.Zero, shape: body);
 
         var glass = new Shape { Grain = 0f };
         glass.Box(new(0f, 0f, 0f), new(1.3f, 0.9f, 0.9f), Palette.Hex(0x3b5566), topScale: 0.7f);
         glass.Box(new(0f, 0f, 0f), new(1.32f, 0.06f, 0.92f), dark);
-        spec.Add("Cockpit", root, new Vector3(0f, -0.05f, 2.1f), shape: glass);
+        plan.Add("Cockpit", root, new Vector3(0f, -0.05f, 2.1f), shape: glass);
 
         var tail = new Shape();
         tail.Box(new(0f, 0f, -2.2f), new(0.42f, 0.42f, 4.6f), hull, topScale: 0.8f);
         tail.Box(new(0f, 0.55f, -4.35f), new(0.1f, 1.1f, 0.6f), dark);
         tail.Box(new(0f, 0f, -3.9f), new(1.6f, 0.06f, 0.4f), dark);
-        spec.Add("Tail", root, new Vector3(0f, 0.35f, -1.4f), shape: tail);
+        plan.Add("Tail", root, new Vector3(0f, 0.35f, -1.4f), shape: tail);
 
         var skids = new Shape();
         foreach (var x in (ReadOnlySpan<float>)[-0.85f, 0.85f])
@@ -81,7 +81,7 @@ internal static class Helicopters
             skids.Box(new(x * 0.9f, -1.05f, -0.8f), new(0.07f, 0.6f, 0.07f), Palette.Steel);
         }
 
-        spec.Add("Skids", root, Vector3.Zero, shape: skids);
+        plan.Add("Skids", root, Vector3.Zero, shape: skids);
 
         var rotor = new Shape();
         rotor.Cylinder(new(0f, -0.1f, 0f), new(0f, 0.1f, 0f), 0.22f, 8, Palette.Gunmetal);
@@ -91,7 +91,7 @@ internal static class Helicopters
             rotor.Box(new(0f, 0.06f, 2.65f), new(0.34f, 0.04f, 5.1f), Palette.Black);
         }
 
-        spec.Add("Main rotor", root, MainRotorHub, shape: rotor);
+        plan.Add("Main rotor", root, MainRotorHub, shape: rotor);
 
         var tailRotor = new Shape();
         tailRotor.Cylinder(new(-0.05f, 0f, 0f), new(0.08f, 0f, 0f), 0.08f, 6, Palette.Gunmetal);
@@ -101,7 +101,7 @@ internal static class Helicopters
             tailRotor.Box(new(0.06f, 0f, 0f), new(0.03f, 2.0f, 0.2f), Palette.Black);
         }
 
-        spec.Add("Tail rotor", root, TailRotorHub, shape: tailRotor);
-        return spec;
+        plan.Add("Tail rotor", root, TailRotorHub, shape: tailRotor);
+        return plan;
     }
 }

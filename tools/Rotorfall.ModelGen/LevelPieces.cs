@@ -8,7 +8,7 @@ namespace Rotorfall.ModelGen;
 /// </summary>
 internal static class LevelPieces
 {
-    public static IEnumerable<ModelSpec> All()
+    public static IEnumerable<ModelPlan> All()
     {
         yield return Sandbags();
         yield return Barrier();
@@ -25,7 +25,7 @@ internal static class LevelPieces
     }
 
     /// <summary>A low wall of bags, 2 m long, 0.9 m high.</summary>
-    private static ModelSpec Sandbags()
+    private static ModelPlan Sandbags()
     {
         var s = new Shape { Grain = 0.1f };
         for (var row = 0; row < 4; row++)
@@ -48,7 +48,7 @@ internal static class LevelPieces
     }
 
     /// <summary>A concrete road barrier, 2 m long, 1 m high, wide at the foot.</summary>
-    private static ModelSpec Barrier()
+    private static ModelPlan Barrier()
     {
         var s = new Shape { Grain = 0.05f };
         s.Box(new(0f, 0.15f, 0f), new(2f, 0.3f, 0.6f), Palette.Concrete);
@@ -58,7 +58,7 @@ internal static class LevelPieces
         return Weapons.Single("models/concrete-barrier", "Barrier", s);
     }
 
-    private static ModelSpec Barrel()
+    private static ModelPlan Barrel()
     {
         var s = new Shape();
         s.Cylinder(new(0f, 0f, 0f), new(0f, 0.9f, 0f), 0.3f, 10, Palette.Rust);
@@ -71,7 +71,7 @@ internal static class LevelPieces
         return Weapons.Single("models/barrel", "Barrel", s);
     }
 
-    private static ModelSpec Crate(string name, float size)
+    private static ModelPlan Crate(string name, float size)
     {
         var s = new Shape { Grain = 0.08f };
         s.Box(new(0f, size * 0.5f, 0f), new(size - 0.02f, size - 0.02f, size - 0.02f), Palette.Wood);
@@ -84,7 +84,7 @@ internal static class LevelPieces
     }
 
     /// <summary>A chain-link fence panel, 3 m long and 2 m high, between two posts.</summary>
-    private static ModelSpec Fence()
+    private static ModelPlan Fence()
     {
         var s = new Shape { Grain = 0f };
         foreach (var x in (ReadOnlySpan<float>)[-1.5f, 0f, 1.5f])
@@ -108,7 +108,7 @@ internal static class LevelPieces
     }
 
     /// <summary>A low flat-roofed building, 6 × 5 m and 3 m high, with a door and windows on its front (+z).</summary>
-    private static ModelSpec Building()
+    private static ModelPlan Building()
     {
         var s = new Shape { Grain = 0.05f };
         var wall = Palette.Hex(0xb7ab93);
@@ -146,16 +146,16 @@ internal static class LevelPieces
     }
 
     /// <summary>A two-leaf steel gate, 4 m wide and 2.4 m high, between concrete pillars; its leaves are nodes of their own.</summary>
-    private static ModelSpec Gate()
+    private static ModelPlan Gate()
     {
-        var spec = new ModelSpec("models/gate");
-        var root = spec.Add("Gate", -1, Vector3.Zero);
+        var plan = new ModelPlan("models/gate");
+        var root = plan.Add("Gate", -1, Vector3.Zero);
         var pillars = new Shape();
         pillars.Box(new(-2.25f, 1.3f, 0f), new(0.5f, 2.6f, 0.5f), Palette.Concrete);
         pillars.Box(new(2.25f, 1.3f, 0f), new(0.5f, 2.6f, 0.5f), Palette.Concrete);
         pillars.Box(new(-2.25f, 2.65f, 0f), new(0.6f, 0.1f, 0.6f), Palette.ConcreteDark);
         pillars.Box(new(2.25f, 2.65f, 0f), new(0.6f, 0.1f, 0.6f), Palette.ConcreteDark);
-        spec.Add("Pillars", root, Vector3.Zero, shape: pillars);
+        plan.Add("Pillars", root, Vector3.Zero, shape: pillars);
         foreach (var (leafName, side) in (ReadOnlySpan<(string, float)>)[("LeafLeft", -1f), ("LeafRight", 1f)])
         {
             var leaf = new Shape { Grain = 0.03f };
@@ -168,14 +168,14 @@ internal static class LevelPieces
                 leaf.Box(new(-side * (0.05f + (i * 0.235f)), 1.2f, 0f), new(0.05f, 2.25f, 0.05f), green);
             }
 
-            spec.Add(leafName, root, new Vector3(side * 2f, 0f, 0f), shape: leaf);
+            plan.Add(leafName, root, new Vector3(side * 2f, 0f, 0f), shape: leaf);
         }
 
-        return spec;
+        return plan;
     }
 
     /// <summary>A small saloon car, 4 m long, facing +z.</summary>
-    private static ModelSpec Car()
+    private static ModelPlan Car()
     {
         var s = new Shape { Grain = 0.03f };
         var paint = Palette.Hex(0x8a3a30);
@@ -198,7 +198,7 @@ internal static class LevelPieces
         return Weapons.Single("models/car", "Car", s);
     }
 
-    private static ModelSpec Tree()
+    private static ModelPlan Tree()
     {
         var s = new Shape { Grain = 0.12f };
         s.Cylinder(new(0f, 0f, 0f), new(0f, 2.2f, 0f), 0.18f, 6, Palette.Bark, endRadius: 0.12f);
@@ -208,7 +208,7 @@ internal static class LevelPieces
         return Weapons.Single("models/tree", "Tree", s);
     }
 
-    private static ModelSpec Rock()
+    private static ModelPlan Rock()
     {
         var s = new Shape { Grain = 0.1f };
         s.Ball(new(0f, 0.35f, 0f), new(0.9f, 0.6f, 0.7f), 7, 4, Palette.Rock);

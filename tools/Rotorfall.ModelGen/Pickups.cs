@@ -5,7 +5,7 @@ namespace Rotorfall.ModelGen;
 /// <summary>What the player picks up or breaks open: the key, the star, the supply box and the ammunition box.</summary>
 internal static class Pickups
 {
-    public static ModelSpec Key()
+    public static ModelPlan Key()
     {
         var s = new Shape { Grain = 0f };
         var gold = Palette.Hex(0xe3b341);
@@ -17,7 +17,7 @@ internal static class Pickups
         return Weapons.Single("models/key", "Key", s);
     }
 
-    public static ModelSpec Star()
+    public static ModelPlan Star()
     {
         var s = new Shape { Grain = 0f };
         var gold = Palette.Hex(0xf4c542);
@@ -40,7 +40,7 @@ internal static class Pickups
     }
 
     /// <summary>A wooden supply crate with a red cross, one unit wide, standing on its origin.</summary>
-    public static ModelSpec SupplyBox()
+    public static ModelPlan SupplyBox()
     {
         var s = new Shape();
         s.Box(new(0f, 0.35f, 0f), new(0.8f, 0.7f, 0.8f), Palette.Hex(0x6e7b4e));
@@ -56,7 +56,7 @@ internal static class Pickups
         return Weapons.Single("models/supply-box", "SupplyBox", s);
     }
 
-    public static ModelSpec AmmoBox()
+    public static ModelPlan AmmoBox()
     {
         var s = new Shape();
         s.Box(new(0f, 0.16f, 0f), new(0.6f, 0.32f, 0.34f), Palette.Hex(0x4f5b3a));

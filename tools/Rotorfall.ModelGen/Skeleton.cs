@@ -37,11 +37,11 @@ internal sealed class Skeleton
 
     public static int Count => Bones.Length;
 
-    public static void AddTo(ModelSpec spec)
+    public static void AddTo(ModelPlan plan)
     {
         foreach (var (name, parent, offset) in Bones)
         {
-            spec.Add(name, parent, offset);
+            plan.Add(name, parent, offset);
         }
     }
 

@@ -5,14 +5,14 @@ namespace Rotorfall.ModelGen;
 /// <summary>The hand-held and thrown things: both rifles as nodes of one model (the gun objects draw their node), the grenade and the rocket.</summary>
 internal static class Weapons
 {
-    public static ModelSpec Guns()
+    public static ModelPlan Guns()
     {
-        var spec = new ModelSpec("models/weapons");
-        var root = spec.Add("Weapons", -1, Vector3.Zero);
-        spec.Add("Rifle", root, Vector3.Zero, shape: Rifle());
-        spec.Add("Sniper", root, new Vector3(0.5f, 0f, 0f), shape: Sniper());
-        spec.Add("Carbine", root, new Vector3(1f, 0f, 0f), shape: Carbine());
-        return spec;
+        var plan = new ModelPlan("models/weapons");
+        var root = plan.Add("Weapons", -1, Vector3.Zero);
+        plan.Add("Rifle", root, Vector3.Zero, shape: Rifle());
+        plan.Add("Sniper", root, new Vector3(0.5f, 0f, 0f), shape: Sniper());
+        plan.Add("Carbine", root, new Vector3(1f, 0f, 0f), shape: Carbine());
+        return plan;
     }
 
     /// <summary>The gun object's origin is the grip; the barrel runs along +z to the muzzle.</summary>
@@ -51,7 +51,7 @@ internal static class Weapons
         return s;
     }
 
-    public static ModelSpec Grenade()
+    public static ModelPlan Grenade()
     {
         var s = new Shape();
         s.Ball(new(0f, 0f, 0f), new(0.07f, 0.09f, 0.07f), 8, 5, Palette.Olive);
@@ -60,7 +60,7 @@ internal static class Weapons
         return Single("models/grenade", "Grenade", s);
     }
 
-    public static ModelSpec Rocket()
+    public static ModelPlan Rocket()
     {
         var s = new Shape();
         s.Cylinder(new(0f, 0f, -0.45f), new(0f, 0f, 0.3f), 0.06f, 8, Palette.Hex(0x5b6048));
@@ -76,10 +76,10 @@ internal static class Weapons
         return Single("models/rocket", "Rocket", s);
     }
 
-    public static ModelSpec Single(string name, string node, Shape shape)
+    public static ModelPlan Single(string name, string node, Shape shape)
     {
-        var spec = new ModelSpec(name);
-        spec.Add(node, -1, Vector3.Zero, shape: shape);
-        return spec;
+        var plan = new ModelPlan(name);
+        plan.Add(node, -1, Vector3.Zero, shape: shape);
+        return plan;
     }
 }

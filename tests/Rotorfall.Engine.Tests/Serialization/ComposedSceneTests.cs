@@ -31,24 +31,24 @@ public sealed class ComposedSceneTests
                 {
                   "objects": [
                     { "name": "Player", "components": [{ "type": "Target", "fields": { "buddy": "/Hub/Tower/Top" } }] },
-                    { "include": "Parts/Middle" },
+                    { "include": "Pieces/Middle" },
                     { "name": "Last", "components": [{ "type": "Showcase", "fields": { "head": "Hub/Tower/Top", "target": "/Hub" } }] }
                   ]
                 }
                 """)
-            .Write("scenes/Parts/Middle.json", """
+            .Write("scenes/Pieces/Middle.json", """
                 {
                   "objects": [
                     {
                       "name": "Hub",
                       "components": [{ "type": "Target", "fields": { "score": 2, "buddy": "/Last" } }],
-                      "children": [{ "name": "Gate" }, { "include": "Parts/Deep/Inner" }, { "name": "Exit" }]
+                      "children": [{ "name": "Gate" }, { "include": "Pieces/Deep/Inner" }, { "name": "Exit" }]
                     },
                     { "name": "Annex" }
                   ]
                 }
                 """)
-            .Write("scenes/Parts/Deep/Inner.json", """
+            .Write("scenes/Pieces/Deep/Inner.json", """
                 {
                   "objects": [
                     {
@@ -132,23 +132,23 @@ public sealed class ComposedSceneTests
             "assets/scenes/Bad.json: $.objects[1].include: includes lead back to themselves: assets/scenes/Bad.json → assets/scenes/Bad.json"
         },
         {
-            """{ "objects": [{ "include": "Parts/Looped" }] }""",
-            "assets/scenes/Bad.json: $.objects[0].include → assets/scenes/Parts/Looped.json: $.objects[0].template → assets/templates/Loop/T.json: $.children[0].template: templates lead back to themselves: Loop/T → Loop/T"
+            """{ "objects": [{ "include": "Pieces/Looped" }] }""",
+            "assets/scenes/Bad.json: $.objects[0].include → assets/scenes/Pieces/Looped.json: $.objects[0].template → assets/templates/Loop/T.json: $.children[0].template: templates lead back to themselves: Loop/T → Loop/T"
         },
         {
-            """{ "objects": [{ "name": "A", "children": [{ "include": "Parts/None" }] }] }""",
-            "assets/scenes/Bad.json: $.objects[0].children[0].include: there is no scene file 'Parts/None' (assets/scenes/Parts/None.json)"
+            """{ "objects": [{ "name": "A", "children": [{ "include": "Pieces/None" }] }] }""",
+            "assets/scenes/Bad.json: $.objects[0].children[0].include: there is no scene file 'Pieces/None' (assets/scenes/Pieces/None.json)"
         },
         {
             """{ "objects": [{ "include": "../secret" }] }""",
             "assets/scenes/Bad.json: $.objects[0].include: '../secret' is not a scene file name"
         },
         {
-            """{ "objects": [{ "include": "Parts/Stray" }] }""",
-            "assets/scenes/Bad.json: $.objects[0].include → assets/scenes/Parts/Stray.json: $.objects[0].components[0].fields.buddy: no object at '/Nobody'"
+            """{ "objects": [{ "include": "Pieces/Stray" }] }""",
+            "assets/scenes/Bad.json: $.objects[0].include → assets/scenes/Pieces/Stray.json: $.objects[0].components[0].fields.buddy: no object at '/Nobody'"
         },
         {
-            """{ "objects": [{ "include": "Parts/Stray", "name": "X" }] }""",
+            """{ "objects": [{ "include": "Pieces/Stray", "name": "X" }] }""",
             "assets/scenes/Bad.json: $.objects[0].name: unknown key 'name'"
         },
         {
@@ -190,10 +190,10 @@ public sealed class ComposedSceneTests
             .Write("scenes/Bad.json", json)
             .Write("scenes/Loop/A.json", """{ "objects": [{ "name": "A", "children": [{ "include": "Loop/B" }] }] }""")
             .Write("scenes/Loop/B.json", """{ "objects": [{ "include": "Loop/A" }] }""")
-            .Write("scenes/Parts/Looped.json", """{ "objects": [{ "template": "Loop/T" }] }""")
-            .Write("scenes/Parts/Stray.json", """{ "objects": [{ "name": "S", "components": [{ "type": "Target", "fields": { "buddy": "/Nobody" } }] }] }""")
+            .Write("scenes/Pieces/Looped.json", """{ "objects": [{ "template": "Loop/T" }] }""")
+            .Write("scenes/Pieces/Stray.json", """{ "objects": [{ "name": "S", "components": [{ "type": "Target", "fields": { "buddy": "/Nobody" } }] }] }""")
             .Write("templates/Loop/T.json", """{ "name": "T", "children": [{ "template": "Loop/T" }] }""")
-            .Write("templates/Props/Holder.json", """{ "name": "H", "children": [{ "include": "Parts/Stray" }] }""")
+            .Write("templates/Props/Holder.json", """{ "name": "H", "children": [{ "include": "Pieces/Stray" }] }""")
             .Write("templates/Props/Guard.json", """{ "name": "G", "children": [{ "name": "Body", "children": [{ "name": "Head", "components": [{ "type": "Target" }] }] }] }""");
         using var host = Load(assets, "Good");
         host.Step();

@@ -12,7 +12,7 @@ public sealed class ForagerTests
     public void The_built_in_player_breaks_the_boxes_it_passes_and_collects_their_star_and_medkit_but_leaves_far_ones_at_no_cost()
     {
         using var run = new PickupRun(
-            [new BoxSpec("Star box", 1, new Vector3(3f, 0f, -5f), Hp: 3), new BoxSpec("Medkit box", 2, new Vector3(-4f, 0f, -7f), Reward: Reward.Heal), new BoxSpec("Far box", 3, new Vector3(0f, 0f, 30f))],
+            [new BoxPlan("Star box", 1, new Vector3(3f, 0f, -5f), Hp: 3), new BoxPlan("Medkit box", 2, new Vector3(-4f, 0f, -7f), Reward: Reward.Heal), new BoxPlan("Far box", 3, new Vector3(0f, 0f, 30f))],
             autoplay: true);
         run.Player.Health!.health = 60f;
         run.Player.CurrentGun!.reserve = 100;
@@ -37,7 +37,7 @@ public sealed class ForagerTests
     [Fact]
     public void Without_the_autoplay_switch_no_box_is_broken()
     {
-        using var run = new PickupRun([new BoxSpec("Star box", 1, new Vector3(3f, 0f, -5f))], autoplay: false);
+        using var run = new PickupRun([new BoxPlan("Star box", 1, new Vector3(3f, 0f, -5f))], autoplay: false);
 
         run.Host.StepFrames(300);
 

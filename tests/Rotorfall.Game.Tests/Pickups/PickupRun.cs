@@ -14,7 +14,7 @@ namespace Rotorfall.Game.Tests.Pickups;
 /// <summary>A run of the pickup scene and the player's deeds in it.</summary>
 internal sealed class PickupRun : IDisposable
 {
-    public PickupRun(IReadOnlyList<BoxSpec> boxes, IReadOnlyList<(string Name, Item.ItemObject Kind, Item.Ammo Ammo, int Effect, Vector3 Position)>? items = null, bool autoplay = false)
+    public PickupRun(IReadOnlyList<BoxPlan> boxes, IReadOnlyList<(string Name, Item.ItemObject Kind, Item.Ammo Ammo, int Effect, Vector3 Position)>? items = null, bool autoplay = false)
     {
         Arena = new CombatArena(scenes: PickupScene.Source(boxes, items, autoplay));
         if (autoplay)

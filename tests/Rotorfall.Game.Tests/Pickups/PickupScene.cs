@@ -23,7 +23,7 @@ internal enum Reward
 }
 
 /// <summary>One supply box of the test scene: its name, stored index, place, strength, reward and kind of box.</summary>
-internal sealed record BoxSpec(string Name, int Index, Vector3 Position, int Hp = 1, Reward Reward = Reward.Star, bool AsAmmoBox = false);
+internal sealed record BoxPlan(string Name, int Index, Vector3 Position, int Hp = 1, Reward Reward = Reward.Star, bool AsAmmoBox = false);
 
 /// <summary>
 /// A code-built scene of supply boxes: ground, the player (a rifle, its ammunition, 100 health), an enemy
@@ -41,10 +41,10 @@ internal static class PickupScene
     public static readonly Vector3 EnemyStart = new(8f, 0f, -10f);
 
     /// <summary>The scene of <paramref name="boxes"/> and loose <paramref name="items"/>; with <paramref name="autoplay"/> the built-in player and its forager too, which play when the run's autoplay switch is on.</summary>
-    public static CodeSceneSource Source(IReadOnlyList<BoxSpec> boxes, IReadOnlyList<(string Name, Item.ItemObject Kind, Item.Ammo Ammo, int Effect, Vector3 Position)>? items = null, bool autoplay = false) =>
+    public static CodeSceneSource Source(IReadOnlyList<BoxPlan> boxes, IReadOnlyList<(string Name, Item.ItemObject Kind, Item.Ammo Ammo, int Effect, Vector3 Position)>? items = null, bool autoplay = false) =>
         new CodeSceneSource().Add(Name, () => Build(boxes, items ?? [], autoplay));
 
-    private static List<SceneObject> Build(IReadOnlyList<BoxSpec> boxes, IReadOnlyList<(string Name, Item.ItemObject Kind, Item.Ammo Ammo, int Effect, Vector3 Position)> items, bool autoplay)
+    private static List<SceneObject> Build(IReadOnlyList<BoxPlan> boxes, IReadOnlyList<(string Name, Item.ItemObject Kind, Item.Ammo Ammo, int Effect, Vector3 Position)> items, bool autoplay)
     {
         var ground = Node("Ground");
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
@@ -84,23 +84,23 @@ internal static class PickupScene
         return canvas;
     }
 
-    private static SceneObject Box(BoxSpec spec)
+    private static SceneObject Box(BoxPlan plan)
     {
-        var root = Node(spec.Name);
-        root.Transform.Position = spec.Position + new Vector3(0f, 0.4f, 0f);
+        var root = Node(plan.Name);
+        root.Transform.Position = plan.Position + new Vector3(0f, 0.4f, 0f);
         var collider = root.AddComponent<BoxCollider>();
         collider.Size = new Vector3(0.8f);
-        var box = spec.AsAmmoBox ? root.AddComponent<AmmoBox>() : root.AddComponent<SupplyBox>();
+        var box = plan.AsAmmoBox ? root.AddComponent<AmmoBox>() : root.AddComponent<SupplyBox>();
         var memory = root.AddComponent<DisposableObject>();
-        memory.index = spec.Index;
+        memory.index = plan.Index;
         var body = Node("Body", root);
         body.AddComponent<MeshRenderer>();
         var effect = Node("Splinters", root);
         effect.AddComponent<ParticleSystem>().PlayOnActivate = false;
         effect.SetActive(false);
-        (box.hp, box.boxCollider, box.boxObject, box.effectObject) = (spec.Hp, collider, body, effect.GetComponent<ParticleSystem>());
+        (box.hp, box.boxCollider, box.boxObject, box.effectObject) = (plan.Hp, collider, body, effect.GetComponent<ParticleSystem>());
         box.audioClip = KnockClip;
-        box.rewardObject = spec.Reward switch
+        box.rewardObject = plan.Reward switch
         {
             Reward.Star => Star(root),
             Reward.Heal => Pickup("Medkit", Item.ItemObject.Heal, Item.Ammo.Rifle, 25, Vector3.Zero, root),

@@ -10,13 +10,13 @@ public sealed class SoftStarTests
 {
     private static readonly Vector3 Ahead = new(0f, 0f, -6f);
 
-    private static BoxSpec[] EightBoxes() =>
-        [.. Enumerable.Range(1, 8).Select(i => new BoxSpec($"Box {i}", i, Ahead + new Vector3(3f * i, 0f, 0f)))];
+    private static BoxPlan[] EightBoxes() =>
+        [.. Enumerable.Range(1, 8).Select(i => new BoxPlan($"Box {i}", i, Ahead + new Vector3(3f * i, 0f, 0f)))];
 
     [Fact]
     public void A_star_still_rising_is_collected_by_the_player_and_never_plays_its_late_appear_sound()
     {
-        using var run = new PickupRun([new BoxSpec("Box", 1, Ahead)]);
+        using var run = new PickupRun([new BoxPlan("Box", 1, Ahead)]);
         run.Break("Box");
         var star = SceneObject.FindFirst<SoftStar>()!;
         Assert.True(star.IsRising);
@@ -33,7 +33,7 @@ public sealed class SoftStarTests
     [Fact]
     public void Someone_else_passing_through_a_star_does_nothing()
     {
-        using var run = new PickupRun([new BoxSpec("Box", 1, Ahead)]);
+        using var run = new PickupRun([new BoxPlan("Box", 1, Ahead)]);
         run.Break("Box");
         var star = SceneObject.FindFirst<SoftStar>()!;
 
@@ -48,7 +48,7 @@ public sealed class SoftStarTests
     [Fact]
     public void A_released_star_plays_its_sound_after_the_delay_grows_rises_and_hovers_about_its_end()
     {
-        using var run = new PickupRun([new BoxSpec("Box", 1, Ahead)]);
+        using var run = new PickupRun([new BoxPlan("Box", 1, Ahead)]);
         run.Break("Box");
         var star = SceneObject.FindFirst<SoftStar>()!;
         run.Host.StepFrames(20);
@@ -109,7 +109,7 @@ public sealed class SoftStarTests
         Assert.Equal("2/8", run.Stars.text);
     }
 
-    private static void BadgeCounterIs(int count, out PickupRun run, BoxSpec[] boxes)
+    private static void BadgeCounterIs(int count, out PickupRun run, BoxPlan[] boxes)
     {
         // The stored count is in the run's own data folder: set it, then load the scene again so it reads it.
         run = new PickupRun(boxes);

@@ -16,7 +16,7 @@ public sealed class SupplyBoxTests
     [InlineData(true)]
     public void A_box_of_three_hit_points_opens_on_the_third_player_hit_and_enemy_hits_do_not_wear_it(bool ammoBox)
     {
-        using var run = new PickupRun([new BoxSpec("Box", 1, Ahead, Hp: 3, AsAmmoBox: ammoBox)]);
+        using var run = new PickupRun([new BoxPlan("Box", 1, Ahead, Hp: 3, AsAmmoBox: ammoBox)]);
         var box = run.Box("Box");
         Assert.Equal(ammoBox, box is AmmoBox);
         for (var i = 0; i < 3; i++)
@@ -52,7 +52,7 @@ public sealed class SupplyBoxTests
     [Fact]
     public void Once_open_a_box_ignores_a_second_hit_arriving_in_the_same_frame()
     {
-        using var run = new PickupRun([new BoxSpec("Box", 1, Ahead)]);
+        using var run = new PickupRun([new BoxPlan("Box", 1, Ahead)]);
         var box = run.Box("Box");
         var star = box.rewardObject!;
 
@@ -69,7 +69,7 @@ public sealed class SupplyBoxTests
     [Fact]
     public void A_collected_box_is_gone_after_a_reload_but_still_counted_in_the_total()
     {
-        using var run = new PickupRun([new BoxSpec("Box 3", 3, Ahead), new BoxSpec("Box 4", 4, Ahead + new Vector3(5f, 0f, 0f))]);
+        using var run = new PickupRun([new BoxPlan("Box 3", 3, Ahead), new BoxPlan("Box 4", 4, Ahead + new Vector3(5f, 0f, 0f))]);
         Assert.Equal("0/2", run.Stars.text);
         run.Break("Box 3");
         run.Host.StepFrames(60);
@@ -91,7 +91,7 @@ public sealed class SupplyBoxTests
     [Fact]
     public void Boxes_sharing_an_index_share_their_memory_and_are_reported_once_by_name()
     {
-        using var run = new PickupRun([new BoxSpec("Box A", 5, Ahead), new BoxSpec("Box B", 5, Ahead + new Vector3(4f, 0f, 0f)), new BoxSpec("Box C", 6, Ahead + new Vector3(-4f, 0f, 0f))]);
+        using var run = new PickupRun([new BoxPlan("Box A", 5, Ahead), new BoxPlan("Box B", 5, Ahead + new Vector3(4f, 0f, 0f)), new BoxPlan("Box C", 6, Ahead + new Vector3(-4f, 0f, 0f))]);
         var warning = Assert.Single(run.Arena.Warnings);
         Assert.Contains("'Box A'", warning, StringComparison.Ordinal);
         Assert.Contains("'Box B'", warning, StringComparison.Ordinal);
@@ -110,7 +110,7 @@ public sealed class SupplyBoxTests
     [Fact]
     public void A_box_with_nothing_inside_opens_empty_and_says_so_once()
     {
-        using var run = new PickupRun([new BoxSpec("Empty box", 1, Ahead, Reward: Reward.Nothing)]);
+        using var run = new PickupRun([new BoxPlan("Empty box", 1, Ahead, Reward: Reward.Nothing)]);
 
         run.Shoot(run.Player, "Empty box");
         run.Shoot(run.Player, "Empty box");
@@ -123,7 +123,7 @@ public sealed class SupplyBoxTests
     [Fact]
     public void A_box_holding_a_medkit_releases_it_for_the_player_to_pick_up()
     {
-        using var run = new PickupRun([new BoxSpec("Box", 1, Ahead, Reward: Reward.Heal)]);
+        using var run = new PickupRun([new BoxPlan("Box", 1, Ahead, Reward: Reward.Heal)]);
         run.Player.Health!.health = 50f;
         run.Break("Box");
         var medkit = run.Box("Box").rewardObject!;

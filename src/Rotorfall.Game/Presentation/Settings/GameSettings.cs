@@ -36,7 +36,7 @@ public static class GameSettings
 
     public static readonly IntSetting FrameCap = IntSetting.OneOf("FrameCap", 60, FrameCaps);
 
-    /// <summary>The master volume in decibels: the Part's "Volume" key, the mixer's "Volume".</summary>
+    /// <summary>The master volume in decibels: the stored "Volume" key, the mixer's "Volume".</summary>
     public static readonly FloatSetting MasterVolume = new(Options.VolumeKey, 0f, -80f, 0f);
 
     public static readonly FloatSetting MusicVolume = new("MusicVolume", 0f, -80f, 0f);
@@ -59,7 +59,7 @@ public static class GameSettings
     /// <summary>The player's factor on the interface's size, on top of the one the window's size gives.</summary>
     public static readonly FloatSetting InterfaceScale = new("InterfaceScale", 1f, 0.75f, 1.5f);
 
-    /// <summary>The Part's "Render": the camera's far clipping distance in world units.</summary>
+    /// <summary>The stored "Render": the camera's far clipping distance in world units.</summary>
     public static readonly FloatSetting ViewDistance = new(Options.RenderKey, Options.DefaultRender, 50f, 1000f);
 
     /// <summary>0 shown on a touch screen only, 1 always shown, 2 never shown.</summary>

@@ -9,7 +9,7 @@ using Rotorfall.Kit.Controls;
 namespace Rotorfall.Game.Presentation.Settings;
 
 /// <summary>
-/// Applies the stored settings the Part-owned behaviours do not: looking around and aiming, the keys the
+/// Applies the stored settings the options behaviours do not: looking around and aiming, the keys the
 /// player's input reads itself, the field of view and shoulder, the music and effects volumes (the effects
 /// level is set afresh on every start, whatever an earlier scene left it at) and the interface's size. It runs
 /// when the scene starts and whenever the settings screen changes something.

@@ -7,7 +7,7 @@ namespace Rotorfall.Game.Presentation.Settings;
 /// <summary>The rows of the settings screen's pages other than the keys.</summary>
 public static class SettingsPages
 {
-    /// <summary>The Part's "Volume" slider's range in decibels; below it sound is all but silent.</summary>
+    /// <summary>The "Volume" slider's range in decibels; below it sound is all but silent.</summary>
     public const float QuietestVolume = -60f;
 
     public static void MouseAndPad(SettingsRows rows, Options? options)

@@ -15,7 +15,7 @@ public sealed class SettingsScreen : Behaviour
 {
     public static readonly string[] PageNames = ["Mouse and pad", "Keys", "Display", "Audio", "Game"];
 
-    /// <summary>The Part's controls, volume and distance; the one on this object when not set.</summary>
+    /// <summary>The controls, volume and distance choices; the one on this object when not set.</summary>
     public Options? options;
 
     /// <summary>The graphics level's choice; the one on this object when not set.</summary>

@@ -50,7 +50,7 @@ internal sealed class ClipSpec(string name)
 /// A whole model: its nodes (parents first), and optionally a skinned shape bent by every node of the
 /// model as its bones (a vertex's bone is a node index), with clips.
 /// </summary>
-internal sealed class ModelSpec(string name)
+internal sealed class ModelPlan(string name)
 {
     public string Name { get; } = name;
 
