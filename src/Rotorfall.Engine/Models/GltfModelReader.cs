@@ -42,6 +42,16 @@ public static class GltfModelReader
 
     private static ModelAsset Convert(string name, ModelRoot root, string shownPath)
     {
+        // The engine draws models by their vertex colours, but a picture they carry that would not decode
+        // marks a damaged file all the same.
+        foreach (var picture in root.LogicalImages)
+        {
+            if (PictureCheck.Fault(picture.Content.Content.Span) is { } fault)
+            {
+                throw Fail(shownPath, $"its texture '{picture.Name}' will not decode: {fault}");
+            }
+        }
+
         var scene = root.DefaultScene ?? throw Fail(shownPath, "it has no scene");
         var order = new List<GltfNode>();
         foreach (var top in scene.VisualChildren)

@@ -13,7 +13,7 @@ internal static class GlbFixtures
     /// <paramref name="bones"/> bones in a chain, each 1 unit above the last along glTF's +y, bending a triangle;
     /// with <paramref name="strayClip"/> a clip that moves a node outside the scene.
     /// </summary>
-    public static byte[] Chain(int bones, bool strayClip = false)
+    public static byte[] Chain(int bones, bool strayClip = false, byte[]? picture = null)
     {
         var root = ModelRoot.CreateModel();
         var scene = root.UseScene("Scene");
@@ -48,8 +48,66 @@ internal static class GlbFixtures
             root.CreateAnimation("Wag").CreateRotationChannel(stray, new Dictionary<float, Quaternion> { [0f] = Quaternion.Identity, [1f] = Quaternion.Identity }, true);
         }
 
+        if (picture is not null)
+        {
+            root.CreateImage("Paint").Content = new MemoryImage(picture);
+        }
+
         root.MergeBuffers();
         return [.. root.WriteGLB()];
+    }
+
+    /// <summary>A 2 × 1 grey PNG; with <paramref name="damaged"/> one byte of its pixel data changed, so its check sum fails.</summary>
+    public static byte[] Png(bool damaged = false)
+    {
+        using var pixels = new MemoryStream();
+        using (var zlib = new System.IO.Compression.ZLibStream(pixels, System.IO.Compression.CompressionLevel.Optimal, leaveOpen: true))
+        {
+            zlib.Write([0, 128, 128]);
+        }
+
+        using var file = new MemoryStream();
+        file.Write([0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A]);
+        Chunk(file, "IHDR", [0, 0, 0, 2, 0, 0, 0, 1, 8, 0, 0, 0, 0]);
+        var data = pixels.ToArray();
+        var sum = Crc("IDAT"u8.ToArray().Concat(data).ToArray());
+        if (damaged)
+        {
+            data[^1] ^= 0x5A;
+        }
+
+        ChunkWithSum(file, "IDAT", data, sum);
+        Chunk(file, "IEND", []);
+        return file.ToArray();
+    }
+
+    private static void Chunk(Stream file, string type, byte[] data) =>
+        ChunkWithSum(file, type, data, Crc([.. System.Text.Encoding.ASCII.GetBytes(type), .. data]));
+
+    private static void ChunkWithSum(Stream file, string type, byte[] data, uint sum)
+    {
+        Span<byte> word = stackalloc byte[4];
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(word, (uint)data.Length);
+        file.Write(word);
+        file.Write(System.Text.Encoding.ASCII.GetBytes(type));
+        file.Write(data);
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(word, sum);
+        file.Write(word);
+    }
+
+    private static uint Crc(byte[] bytes)
+    {
+        var crc = 0xFFFFFFFFu;
+        foreach (var b in bytes)
+        {
+            crc ^= b;
+            for (var k = 0; k < 8; k++)
+            {
+                crc = (crc & 1) != 0 ? 0xEDB88320u ^ (crc >> 1) : crc >> 1;
+            }
+        }
+
+        return crc ^ 0xFFFFFFFFu;
     }
 
     private static Matrix4x4 Inverse(Matrix4x4 m) => Matrix4x4.Invert(m, out var inverse) ? inverse : Matrix4x4.Identity;

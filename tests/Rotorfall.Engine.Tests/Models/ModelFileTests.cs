@@ -94,6 +94,7 @@ public sealed class ModelFileTests
         { "too many bones", GlbFixtures.Chain(ModelAsset.MaxJoints + 16), "has 80 bones; the skinning shader takes at most 64" },
         { "a clip naming a missing bone", GlbFixtures.Chain(2, strayClip: true), "clip 'Wag' moves a bone that is not in the model ('Tail')" },
         { "not a model", "glTF? no, a picture"u8.ToArray(), "not a glTF binary model the engine can read" },
+        { "a texture that will not decode", GlbFixtures.Chain(2, picture: GlbFixtures.Png(damaged: true)), "its texture 'Paint' will not decode: the PNG chunk 'IDAT' fails its check sum" },
     };
 
     [Theory]
@@ -120,6 +121,14 @@ public sealed class ModelFileTests
         var standIn = SceneObject.Find("A")!.GetComponent<ModelRenderer>()!;
         Assert.True(standIn.IsStandIn);
         Assert.Equal(new Bounds(new Vector3(0f, 0.9f, 0f), new Vector3(0.6f, 1.8f, 0.6f)), standIn.LocalBounds);
+    }
+
+    [Fact]
+    public void A_model_carrying_a_sound_picture_loads()
+    {
+        var asset = GltfModelReader.Read("models/painted", GlbFixtures.Chain(2, picture: GlbFixtures.Png()), "assets/models/painted.glb");
+
+        Assert.Equal(3, asset.Nodes.Length);
     }
 
     [Fact]
