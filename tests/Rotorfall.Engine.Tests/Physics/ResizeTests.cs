@@ -18,7 +18,9 @@ public sealed class ResizeTests
         using var host = new GameHost(new HostOptions { FixedFrameTime = frameTime, LogToConsole = false });
         Ground();
         var character = PosingCharacter(onKinematicBody);
-        host.StepFrames(60);
+
+        // Long enough for every posture to have been built and for the runtime's own first-use work to pass.
+        host.StepFrames(240);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         host.StepFrames(120);
