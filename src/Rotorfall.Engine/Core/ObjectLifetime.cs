@@ -9,4 +9,13 @@ public static class ObjectLifetime
 
     public static bool IsAlive([NotNullWhen(true)] this Component? component) =>
         component is not null && !component.IsDestroyed && !component.SceneObject.IsDestroyed;
+
+    /// <summary>Switches <paramref name="sceneObject"/> on or off when it is alive; does nothing otherwise.</summary>
+    public static void SetActiveIfAlive(this SceneObject? sceneObject, bool active)
+    {
+        if (sceneObject.IsAlive())
+        {
+            sceneObject.SetActive(active);
+        }
+    }
 }

@@ -61,10 +61,7 @@ public sealed class EnableObject : Behaviour, ITriggerReceiver
 
         foreach (var target in objects)
         {
-            if (target.IsAlive())
-            {
-                target.SetActive(active);
-            }
+            target.SetActiveIfAlive(active);
         }
     }
 }

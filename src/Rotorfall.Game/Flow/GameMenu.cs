@@ -45,7 +45,7 @@ public sealed class GameMenu : Behaviour
         Click();
         Time.TimeScale = PauseTimeScale;
         SetCrosshair(false);
-        SetActive(pauseGui, true);
+        pauseGui.SetActiveIfAlive(true);
     }
 
     public void OnBtnContinue()
@@ -53,7 +53,7 @@ public sealed class GameMenu : Behaviour
         Click();
         Time.TimeScale = 1f;
         SetCrosshair(true);
-        SetActive(pauseGui, false);
+        pauseGui.SetActiveIfAlive(false);
     }
 
     public void OnBtnNextSector()
@@ -72,7 +72,7 @@ public sealed class GameMenu : Behaviour
     {
         Time.TimeScale = 1f;
         Click();
-        SetActive(panelLoading, true);
+        panelLoading.SetActiveIfAlive(true);
         Manager?.ReplaySector();
         ReloadScene();
     }
@@ -81,7 +81,7 @@ public sealed class GameMenu : Behaviour
     {
         Time.TimeScale = 1f;
         Click();
-        SetActive(finalPanel, true);
+        finalPanel.SetActiveIfAlive(true);
         if (Manager?.statistics is { } statistics && statistics.IsAlive())
         {
             statistics.Final();
@@ -93,7 +93,7 @@ public sealed class GameMenu : Behaviour
     {
         Click();
         Time.TimeScale = 1f;
-        SetActive(panelLoading, true);
+        panelLoading.SetActiveIfAlive(true);
         ReloadScene();
     }
 
@@ -117,7 +117,7 @@ public sealed class GameMenu : Behaviour
     {
         Click();
         Time.TimeScale = 1f;
-        SetActive(panelLoading, true);
+        panelLoading.SetActiveIfAlive(true);
         SceneManager.LoadScene(mainMenuSceneName ?? string.Empty);
     }
 
@@ -159,14 +159,6 @@ public sealed class GameMenu : Behaviour
         if (Manager?.Camera is { } camera && camera.IsAlive())
         {
             camera.crosshairEnabled = enabled;
-        }
-    }
-
-    private static void SetActive(SceneObject? target, bool active)
-    {
-        if (target.IsAlive())
-        {
-            target.SetActive(active);
         }
     }
 }

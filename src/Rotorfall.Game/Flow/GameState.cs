@@ -50,8 +50,8 @@ public sealed class GameState : Behaviour
     private IEnumerator HeliPassedIE()
     {
         yield return new WaitSeconds(DelaySeconds);
-        SetActive(nextBtn, false);
-        SetActive(finalBtn, true);
+        nextBtn.SetActiveIfAlive(false);
+        finalBtn.SetActiveIfAlive(true);
         if (GameManager.instance.IsAlive())
         {
             GameManager.instance.SectorTriggered(BossSector, null);
@@ -73,14 +73,6 @@ public sealed class GameState : Behaviour
         else
         {
             SceneManager.LoadScene(SceneManager.ActiveSceneName);
-        }
-    }
-
-    private static void SetActive(SceneObject? target, bool active)
-    {
-        if (target.IsAlive())
-        {
-            target.SetActive(active);
         }
     }
 }

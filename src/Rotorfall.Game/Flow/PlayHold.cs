@@ -33,10 +33,7 @@ public sealed class PlayHold : Behaviour
     private void Apply()
     {
         var held = HoldingPanel.IsAnyOpen;
-        if (pauseButton.IsAlive())
-        {
-            pauseButton!.SetActive(!held);
-        }
+        pauseButton.SetActiveIfAlive(!held);
 
         if (held)
         {

@@ -215,9 +215,6 @@ public sealed class Statistics : Behaviour
 
     private static void Activate(SceneObject? panel, bool active)
     {
-        if (panel.IsAlive())
-        {
-            panel.SetActive(active);
-        }
+        panel.SetActiveIfAlive(active);
     }
 }

@@ -48,10 +48,7 @@ public sealed class FinalMission : Behaviour
 
     public void HandleHeliPassed(HeliFall? heliFall)
     {
-        if (destroyedModel.IsAlive())
-        {
-            destroyedModel!.SetActive(true);
-        }
+        destroyedModel.SetActiveIfAlive(true);
     }
 
     public void InstantiateHeli()

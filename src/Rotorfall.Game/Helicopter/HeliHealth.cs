@@ -102,10 +102,7 @@ public sealed class HeliHealth : Behaviour
 
     public void ActivateHealthBar(bool activate)
     {
-        if (healthBar.IsAlive())
-        {
-            healthBar!.SetActive(activate);
-        }
+        healthBar.SetActiveIfAlive(activate);
     }
 
     protected override void Start()

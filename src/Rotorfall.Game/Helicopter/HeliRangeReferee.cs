@@ -59,10 +59,7 @@ public sealed class HeliRangeReferee : Behaviour
         }
 
         over = true;
-        if (clearPanel.IsAlive())
-        {
-            clearPanel!.SetActive(true);
-        }
+        clearPanel.SetActiveIfAlive(true);
     }
 
     private void HandlePlayerDead(CharacterHealth player)
@@ -73,10 +70,7 @@ public sealed class HeliRangeReferee : Behaviour
         }
 
         over = true;
-        if (downPanel.IsAlive())
-        {
-            downPanel!.SetActive(true);
-        }
+        downPanel.SetActiveIfAlive(true);
 
         StartRoutine(PlayAgain());
     }

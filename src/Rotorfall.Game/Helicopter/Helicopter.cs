@@ -121,7 +121,7 @@ public sealed partial class Helicopter : Behaviour, ICollisionReceiver
         if (currentHp <= 0f)
         {
             death = true;
-            SetActive(healthBar, false);
+            healthBar.SetActiveIfAlive(false);
             StopRoutine(rotateIE);
             StopAttack(true);
             StartRoutine(FinalExpl());
@@ -142,8 +142,8 @@ public sealed partial class Helicopter : Behaviour, ICollisionReceiver
             RemoveMarker();
         }
 
-        SetActive(gun1, false);
-        SetActive(gun2, false);
+        gun1.SetActiveIfAlive(false);
+        gun2.SetActiveIfAlive(false);
     }
 
     /// <summary>Where a ray from the helicopter towards the player first meets something; the world origin otherwise.</summary>
@@ -298,13 +298,5 @@ public sealed partial class Helicopter : Behaviour, ICollisionReceiver
         }
 
         marker = null;
-    }
-
-    private static void SetActive(SceneObject? target, bool active)
-    {
-        if (target.IsAlive())
-        {
-            target!.SetActive(active);
-        }
     }
 }

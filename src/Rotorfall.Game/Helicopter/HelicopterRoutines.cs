@@ -101,7 +101,7 @@ public sealed partial class Helicopter
                 shooting = StartRoutine(Shooting());
                 StartRoutine(AroundPlayer());
                 canHit = true;
-                SetActive(healthBar, true);
+                healthBar.SetActiveIfAlive(true);
             }
 
             yield return Wait.NextPhysicsStep;
@@ -168,8 +168,8 @@ public sealed partial class Helicopter
                     }
 
                     yield return waitGunSpinUp;
-                    SetActive(gun1, true);
-                    SetActive(gun2, true);
+                    gun1.SetActiveIfAlive(true);
+                    gun2.SetActiveIfAlive(true);
                     for (var burst = 2.8f; burst > 0f; burst -= Time.DeltaTime)
                     {
                         RotateGun(gun1?.Transform);
@@ -177,8 +177,8 @@ public sealed partial class Helicopter
                         yield return Wait.LastFrameTime;
                     }
 
-                    SetActive(gun1, false);
-                    SetActive(gun2, false);
+                    gun1.SetActiveIfAlive(false);
+                    gun2.SetActiveIfAlive(false);
                     gunsTurn = GameRandom.Range(0, 3) == 0;
                     gunTimer = 2f;
                 }
@@ -243,8 +243,8 @@ public sealed partial class Helicopter
         yield return PlayExplosion(2, 0.8f, 0.5f);
         changePosition = true;
         RemoveMarker();
-        SetActive(smokes[0], true);
-        SetActive(smokes[1], true);
+        smokes[0].SetActiveIfAlive(true);
+        smokes[1].SetActiveIfAlive(true);
     }
 
     private IEnumerator FinalExpl()

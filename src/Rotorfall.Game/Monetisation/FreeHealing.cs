@@ -35,14 +35,14 @@ public sealed class FreeHealing : Behaviour
         }
 
         Analytics.LogEvent(ShowedNoVideoEvent);
-        SetActive(panelWatchVideo, false);
-        SetActive(panelNoVideo, true);
+        panelWatchVideo.SetActiveIfAlive(false);
+        panelNoVideo.SetActiveIfAlive(true);
     }
 
     protected override void OnEnable()
     {
-        SetActive(panelWatchVideo, true);
-        SetActive(panelNoVideo, false);
+        panelWatchVideo.SetActiveIfAlive(true);
+        panelNoVideo.SetActiveIfAlive(false);
         savedTimeScale = Time.TimeScale;
         Time.TimeScale = HealthTutorial.TutorialTimeScale;
         Analytics.LogEvent(ShowedDialogEvent);
@@ -61,14 +61,6 @@ public sealed class FreeHealing : Behaviour
         if (!IsDestroyed)
         {
             SceneObject.SetActive(false);
-        }
-    }
-
-    private static void SetActive(SceneObject? target, bool active)
-    {
-        if (target.IsAlive())
-        {
-            target!.SetActive(active);
         }
     }
 }

@@ -37,13 +37,13 @@ public sealed class HealthTutorial : Behaviour
     {
         if (FirstShow != 0)
         {
-            SetActive(adsHealthDialog, true);
+            adsHealthDialog.SetActiveIfAlive(true);
             return;
         }
 
-        SetActive(tutorialHealthPanel, true);
-        SetActive(tutorialHealthText, false);
-        SetActive(tutorialHealthDialog, true);
+        tutorialHealthPanel.SetActiveIfAlive(true);
+        tutorialHealthText.SetActiveIfAlive(false);
+        tutorialHealthDialog.SetActiveIfAlive(true);
     }
 
     public void OnBtnGetHealthPressed()
@@ -62,9 +62,9 @@ public sealed class HealthTutorial : Behaviour
         healTaken = false;
         savedTimeScale = Time.TimeScale;
         Time.TimeScale = TutorialTimeScale;
-        SetActive(tutorialHealthPanel, true);
-        SetActive(tutorialHealthText, true);
-        SetActive(tutorialHealthDialog, false);
+        tutorialHealthPanel.SetActiveIfAlive(true);
+        tutorialHealthText.SetActiveIfAlive(true);
+        tutorialHealthDialog.SetActiveIfAlive(false);
     }
 
     protected override void OnDisable()
@@ -81,16 +81,8 @@ public sealed class HealthTutorial : Behaviour
             FirstShow = 1;
         }
 
-        SetActive(tutorialHealthPanel, false);
-        SetActive(tutorialHealthText, false);
-        SetActive(tutorialHealthDialog, false);
-    }
-
-    private static void SetActive(SceneObject? target, bool active)
-    {
-        if (target.IsAlive())
-        {
-            target!.SetActive(active);
-        }
+        tutorialHealthPanel.SetActiveIfAlive(false);
+        tutorialHealthText.SetActiveIfAlive(false);
+        tutorialHealthDialog.SetActiveIfAlive(false);
     }
 }

@@ -96,10 +96,7 @@ public class SupplyBox : Behaviour
             SceneObject.Destroy(effectObject.SceneObject, EffectLingerSeconds);
         }
 
-        if (boxObject.IsAlive())
-        {
-            boxObject!.SetActive(false);
-        }
+        boxObject.SetActiveIfAlive(false);
 
         if (boxCollider.IsAlive())
         {

@@ -18,10 +18,7 @@ public sealed class CampaignCompleteHint : Behaviour
     protected override void Start()
     {
         var complete = CampaignComplete.Value == 1;
-        if (hint.IsAlive())
-        {
-            hint.SetActive(complete);
-        }
+        hint.SetActiveIfAlive(complete);
 
         if (complete && totalText.IsAlive())
         {

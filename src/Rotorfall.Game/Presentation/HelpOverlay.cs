@@ -77,9 +77,6 @@ public sealed class HelpOverlay : Behaviour
 
     private void SetShown(bool shown)
     {
-        if (panel.IsAlive())
-        {
-            panel.SetActive(shown);
-        }
+        panel.SetActiveIfAlive(shown);
     }
 }

@@ -75,10 +75,7 @@ public sealed class GrenadeArcView : Behaviour
         shown = visible;
         foreach (var dot in dots)
         {
-            if (dot.IsAlive())
-            {
-                dot.SetActive(visible);
-            }
+            dot.SetActiveIfAlive(visible);
         }
     }
 }

@@ -45,10 +45,7 @@ public sealed class ShotTracer : Behaviour
             gun.Fired -= Show;
         }
 
-        if (streak.IsAlive())
-        {
-            streak.SetActive(false);
-        }
+        streak.SetActiveIfAlive(false);
     }
 
     protected override void OnDestroy()

@@ -17,10 +17,7 @@ public sealed class DeactivateMine : Behaviour, ITriggerReceiver
     /// <summary>Called by the mission manager when the demining bar is full.</summary>
     public void Deactivated()
     {
-        if (buttonDeact.IsAlive())
-        {
-            buttonDeact.SetActive(false);
-        }
+        buttonDeact.SetActiveIfAlive(false);
 
         if (mine.IsAlive())
         {
@@ -50,9 +47,6 @@ public sealed class DeactivateMine : Behaviour, ITriggerReceiver
         }
 
         SceneObject.FindFirst<Manager>()?.CancelFilling();
-        if (buttonDeact.IsAlive())
-        {
-            buttonDeact.SetActive(false);
-        }
+        buttonDeact.SetActiveIfAlive(false);
     }
 }

@@ -35,10 +35,7 @@ public sealed class FinalGame : Behaviour, ITriggerReceiver
         (mixer ?? AudioMixer.Main).SetFloat(AudioMixer.EffectsParameter, SilentDecibels);
         AudioManager.instance?.PlayMenuMusic();
         Time.TimeScale = ClosingTimeScale;
-        if (menuFinal.IsAlive())
-        {
-            menuFinal.SetActive(true);
-        }
+        menuFinal.SetActiveIfAlive(true);
     }
 
 }

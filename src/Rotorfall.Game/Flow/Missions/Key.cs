@@ -24,10 +24,7 @@ public sealed class Key : Behaviour, ITriggerReceiver
         taken = true;
         AudioSource.PlayClipAtPoint(take, Transform.Position);
         Manager.instance?.SetHaveKey();
-        if (keyUI.IsAlive())
-        {
-            keyUI.SetActive(true);
-        }
+        keyUI.SetActiveIfAlive(true);
 
         SceneObject.Destroy(SceneObject);
     }

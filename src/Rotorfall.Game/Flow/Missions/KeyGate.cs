@@ -36,10 +36,7 @@ public sealed class KeyGate : Behaviour, ITriggerReceiver
             SceneObject.Destroy(barrier);
         }
 
-        if (keyUI.IsAlive())
-        {
-            keyUI.SetActive(false);
-        }
+        keyUI.SetActiveIfAlive(false);
 
         SceneObject.Destroy(SceneObject);
     }

@@ -98,10 +98,7 @@ public sealed class Manager : Behaviour
         {
             case 0:
                 AudioManager.instance?.PlayMenuMusic();
-                if (brifPanel.IsAlive())
-                {
-                    brifPanel.SetActive(true);
-                }
+                brifPanel.SetActiveIfAlive(true);
 
                 SetCrosshairOff();
                 break;
@@ -177,7 +174,7 @@ public sealed class Manager : Behaviour
     {
         yield return new WaitSeconds(FailedPanelSeconds);
         SetCrosshairOff();
-        SetActive(panelFail, true);
+        panelFail.SetActiveIfAlive(true);
     }
 
     private static void SetCrosshairOff()
@@ -193,14 +190,6 @@ public sealed class Manager : Behaviour
         if (component.IsAlive())
         {
             component.SceneObject.SetActive(active);
-        }
-    }
-
-    private static void SetActive(SceneObject? target, bool active)
-    {
-        if (target.IsAlive())
-        {
-            target.SetActive(active);
         }
     }
 }

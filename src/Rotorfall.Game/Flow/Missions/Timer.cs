@@ -37,13 +37,13 @@ public sealed class Timer : Behaviour
         {
             started = true;
             time = StartSeconds;
-            SetActive(timerPanel, true);
-            SetActive(gameOverText, false);
+            timerPanel.SetActiveIfAlive(true);
+            gameOverText.SetActiveIfAlive(false);
         }
         else
         {
-            SetActive(timerPanel, false);
-            SetActive(failure, true);
+            timerPanel.SetActiveIfAlive(false);
+            failure.SetActiveIfAlive(true);
         }
     }
 
@@ -73,8 +73,8 @@ public sealed class Timer : Behaviour
         {
             started = false;
             time = 0f;
-            SetActive(timerPanel, false);
-            SetActive(gameOverText, true);
+            timerPanel.SetActiveIfAlive(false);
+            gameOverText.SetActiveIfAlive(true);
         }
     }
 
@@ -90,12 +90,4 @@ public sealed class Timer : Behaviour
     }
 
     private static string Label(int whole) => whole.ToString("##", CultureInfo.InvariantCulture) + " ...";
-
-    private static void SetActive(SceneObject? target, bool active)
-    {
-        if (target.IsAlive())
-        {
-            target.SetActive(active);
-        }
-    }
 }

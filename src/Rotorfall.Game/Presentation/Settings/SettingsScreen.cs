@@ -62,10 +62,7 @@ public sealed class SettingsScreen : Behaviour
 
         keys?.CancelWaiting();
         panel!.SetActive(false);
-        if (openedFrom.IsAlive())
-        {
-            openedFrom!.SetActive(true);
-        }
+        openedFrom.SetActiveIfAlive(true);
     }
 
     public void ShowPage(int index)
