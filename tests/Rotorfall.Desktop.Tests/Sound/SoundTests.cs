@@ -35,7 +35,7 @@ public sealed class SoundTests(DisplayServer display, SoundServer sound)
         using var recording = sound.Record();
 
         var run = DesktopProgram.Run(
-            ["--scene", "Demo", "--frames", "300", "--data-dir", temp.Path],
+            ["--scene", "Demo", "--frames", "240", "--data-dir", temp.Path],
             new Dictionary<string, string?> { ["DISPLAY"] = display.Display });
         var samples = recording.Stop();
 

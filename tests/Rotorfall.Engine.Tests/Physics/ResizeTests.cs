@@ -5,6 +5,7 @@ using static Rotorfall.Engine.Tests.Physics.Scenery;
 
 namespace Rotorfall.Engine.Tests.Physics;
 
+[Collection(AloneCollection.Name)]
 public sealed class ResizeTests
 {
     /// <summary>Frames of 0.005 s mostly run no physics step, so the posture change reaches the world through the query's sync.</summary>
