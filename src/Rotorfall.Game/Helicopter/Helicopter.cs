@@ -17,7 +17,7 @@ namespace Rotorfall.Game.Helicopter;
 /// player comes close or, at random, after a rocket. At half health it smokes; at none it bursts into
 /// explosions and falls, and its first collision after that is the crash.
 /// </summary>
-public sealed partial class Helicopter : Behaviour, ICollisionReceiver
+public sealed partial class Helicopter : Behaviour, ICollisionReceiver, IPreparedOnJoin
 {
     /// <summary>A route point within this squared distance counts as reached on the entry route.</summary>
     public const float EntryReachSquared = 200f;
@@ -27,6 +27,8 @@ public sealed partial class Helicopter : Behaviour, ICollisionReceiver
 
     /// <summary>Game seconds from the crash to the removal of the helicopter.</summary>
     public const float RemovalDelaySeconds = 0.2f;
+
+    private const int RocketsAtOnce = 2;
 
     public Transform? nose;
     public bool canHit;
@@ -78,6 +80,13 @@ public sealed partial class Helicopter : Behaviour, ICollisionReceiver
     private PhysicsBody? body;
 
     static Helicopter() => RunStatics.Register(static () => OnHeliPassed = null);
+
+    /// <summary>Copies ahead the markers and rockets its attacks keep out at once.</summary>
+    public void PrepareOnJoin()
+    {
+        EffectPool.Current.Prewarm(explosionPreview, RocketsAtOnce);
+        EffectPool.Current.Prewarm(rocketTemplate, RocketsAtOnce);
+    }
 
     /// <summary>The fallen helicopter has met the ground (or fallen off the level).</summary>
     public static event Action? OnHeliPassed;
