@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rotorfall.Engine;
+using Rotorfall.Game.Shared;
 
 namespace Rotorfall.Game.Effects;
 
@@ -17,9 +18,6 @@ public sealed class EffectPool : HostSystem
     private readonly Dictionary<SceneObject, Stack<SceneObject>> free = new(Templates);
     private readonly Dictionary<SceneObject, SceneObject> templateOf = new(Copies);
     private readonly List<(SceneObject Copy, double DueAt)> pending = new(Copies);
-
-    /// <summary>A switched-off holder the copies made ahead are born under, so that none wakes meanwhile.</summary>
-    private SceneObject? shelf;
 
     public static EffectPool Current => GameHost.Current.GetSystem<EffectPool>();
 
@@ -82,17 +80,9 @@ public sealed class EffectPool : HostSystem
             return;
         }
 
-        if (!shelf.IsAlive())
-        {
-            shelf = new SceneObject("Effect pool shelf");
-            shelf.SetActive(false);
-        }
-
         while (stack.Count < count)
         {
-            var copy = SceneObject.Instantiate(template, shelf.Transform);
-            copy.SetActive(false);
-            copy.Transform.SetParent(null, keepWorldPlacement: false);
+            var copy = CopyShelf.Current.SwitchedOff(template);
             templateOf[copy] = template;
             stack.Push(copy);
         }
@@ -156,7 +146,6 @@ public sealed class EffectPool : HostSystem
 
     protected override void SceneUnloading()
     {
-        shelf = null;
         free.Clear();
         templateOf.Clear();
         pending.Clear();

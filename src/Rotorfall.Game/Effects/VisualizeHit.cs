@@ -1,4 +1,3 @@
-using System.Collections;
 using Rotorfall.Engine;
 using Rotorfall.Engine.Rendering;
 
@@ -11,21 +10,22 @@ public sealed class VisualizeHit : Behaviour
     public float delay = 0.025f;
 
     private Material? mat;
-    private Routine? flash;
-    private WaitSeconds? wait;
-    private float waitFor = float.NaN;
+
+    /// <summary>The game time the glow goes out at; NaN while it is out.</summary>
+    private double glowEndsAt = double.NaN;
 
     public bool IsGlowing => mat is not null && mat.IsKeywordEnabled(Material.EmissionKeyword);
 
     /// <summary>Starts a flash, or starts it again.</summary>
     public void Visualize()
     {
-        if (!SceneObject.ActiveInHierarchy)
+        if (!SceneObject.ActiveInHierarchy || mat is null)
         {
             return;
         }
 
-        RestartRoutine(ref flash, Flash());
+        mat.EnableKeyword(Material.EmissionKeyword);
+        glowEndsAt = Time.TimeSinceStart + delay;
     }
 
     protected override void Start()
@@ -38,22 +38,20 @@ public sealed class VisualizeHit : Behaviour
         mat?.DisableKeyword(Material.EmissionKeyword);
     }
 
-    protected override void OnDisable() => StopRoutine(flash);
-
-    private IEnumerator Flash()
+    protected override void Update()
     {
-        if (mat is null)
+        if (Time.TimeSinceStart >= glowEndsAt)
         {
-            yield break;
+            GlowOut();
         }
+    }
 
-        mat.EnableKeyword(Material.EmissionKeyword);
-        if (waitFor != delay)
-        {
-            (wait, waitFor) = (new WaitSeconds(delay), delay);
-        }
+    /// <summary>Switched off mid-flash, the glow is left as it is: the next flash ends it.</summary>
+    protected override void OnDisable() => glowEndsAt = double.NaN;
 
-        yield return wait;
-        mat.DisableKeyword(Material.EmissionKeyword);
+    private void GlowOut()
+    {
+        glowEndsAt = double.NaN;
+        mat?.DisableKeyword(Material.EmissionKeyword);
     }
 }

@@ -27,12 +27,22 @@ public sealed class FinalMission : Behaviour, IPreparedOnJoin
     /// <summary>Tap targeting to hand each new helicopter to, when there is one.</summary>
     public TapDetector? tapDetector;
 
+    private readonly Action<CharacterHealth> onEnemySpawned;
+    private readonly Action<CharacterHealth> onEnemyDied;
+    private readonly Action<HeliFall?> onHeliPassed;
     private int totalEnemies;
     private int killedEnemies;
 
     /// <summary>A switched-off root holding the helicopter copied ahead, until it is sent.</summary>
     private SceneObject? standby;
     private SceneObject? prepared;
+
+    public FinalMission()
+    {
+        onEnemySpawned = HandleEnemySpawn;
+        onEnemyDied = HandleEnemyDead;
+        onHeliPassed = HandleHeliPassed;
+    }
 
     public int TotalEnemies => totalEnemies;
 
@@ -110,16 +120,16 @@ public sealed class FinalMission : Behaviour, IPreparedOnJoin
 
     protected override void OnEnable()
     {
-        KitEvents.EnemySpawned += HandleEnemySpawn;
-        KitEvents.EnemyDied += HandleEnemyDead;
-        HeliFall.OnDestroyEvent += HandleHeliPassed;
+        KitEvents.EnemySpawned += onEnemySpawned;
+        KitEvents.EnemyDied += onEnemyDied;
+        HeliFall.OnDestroyEvent += onHeliPassed;
     }
 
     protected override void OnDisable()
     {
-        KitEvents.EnemySpawned -= HandleEnemySpawn;
-        KitEvents.EnemyDied -= HandleEnemyDead;
-        HeliFall.OnDestroyEvent -= HandleHeliPassed;
+        KitEvents.EnemySpawned -= onEnemySpawned;
+        KitEvents.EnemyDied -= onEnemyDied;
+        HeliFall.OnDestroyEvent -= onHeliPassed;
     }
 
     private void HandleEnemySpawn(CharacterHealth enemy) => HandleEnemySpawn();
