@@ -8,8 +8,11 @@ using Rotorfall.Kit.Combat;
 
 namespace Rotorfall.Game.Pickups;
 
-/// <summary>A pickup that gives the player who walks into it health, grenades or ammunition for one gun type.</summary>
-public sealed class Item : Behaviour, ITriggerReceiver
+/// <summary>
+/// A pickup that gives the player who walks into it health, grenades or ammunition for one gun type. Its
+/// sound plays from a source of its own made when it joins the scene, which stays when the pickup goes.
+/// </summary>
+public sealed class Item : Behaviour, ITriggerReceiver, IPreparedOnJoin
 {
     public ItemObject item;
 
@@ -20,6 +23,9 @@ public sealed class Item : Behaviour, ITriggerReceiver
     public int effect;
 
     public AudioClip? clip;
+
+    private string? notice;
+    private AudioSource? sound;
 
     static Item() => RunStatics.Register(static () => PickedUp = null);
 
@@ -41,6 +47,15 @@ public sealed class Item : Behaviour, ITriggerReceiver
     /// <summary>Raised when a pickup gave the player something, before its object goes.</summary>
     public static event Action<Item>? PickedUp;
 
+    /// <summary>The line naming what the pickup gives, made once.</summary>
+    public string Notice => notice ??= PickupNotice.Describe(this);
+
+    public void PrepareOnJoin()
+    {
+        notice ??= PickupNotice.Describe(this);
+        SoundSource();
+    }
+
     public void OnTriggerEnter(Collider other)
     {
         if (other is null || !other.SceneObject.CompareTag(Tags.PlayerTag))
@@ -56,10 +71,24 @@ public sealed class Item : Behaviour, ITriggerReceiver
             ItemObject.Ammo => AddAmmo(taker),
             _ => false,
         };
-        if (reacted)
+        if (reacted && clip is not null)
         {
-            AudioSource.PlayClipAtPoint(clip, Transform.Position);
+            var source = SoundSource();
+            source.Transform.Position = Transform.Position;
+            source.PlayOneShot(clip);
         }
+    }
+
+    /// <summary>A positioned source at the scene root, for the pickup's sound to outlast the pickup.</summary>
+    private AudioSource SoundSource()
+    {
+        if (!sound.IsAlive())
+        {
+            sound = new SceneObject($"{Name} sound").AddComponent<AudioSource>();
+            sound.SpatialBlend = 1f;
+        }
+
+        return sound;
     }
 
     private bool Heal(SceneObject taker)
@@ -98,7 +127,7 @@ public sealed class Item : Behaviour, ITriggerReceiver
             return false;
         }
 
-        var name = ammo.ToString();
+        var name = ammo == Ammo.Sniper ? nameof(Ammo.Sniper) : nameof(Ammo.Rifle);
         var loadout = taker.GetComponent<PlayerAmmo>();
         var matched = false;
         foreach (var slot in motor.weapons)

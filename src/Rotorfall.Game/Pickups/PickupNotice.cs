@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using Rotorfall.Engine;
 using Rotorfall.Engine.Interface;
@@ -12,7 +11,8 @@ public sealed class PickupNotice : Behaviour
 
     public float seconds = 1.5f;
 
-    private Routine? showing;
+    /// <summary>The game time the notice goes at; NaN while none is shown.</summary>
+    private double hideAt = double.NaN;
 
     /// <summary>The line for <paramref name="item"/>: its name, then the amount and what it is.</summary>
     public static string Describe(Item item)
@@ -43,19 +43,22 @@ public sealed class PickupNotice : Behaviour
             return;
         }
 
-        label!.text = Describe(item);
-        RestartRoutine(ref showing, Show());
+        label!.text = item.Notice;
+        label.SceneObject.SetActive(true);
+        hideAt = Time.TimeSinceStart + seconds;
     }
 
-    private IEnumerator Show()
+    protected override void Update()
     {
-        label!.SceneObject.SetActive(true);
-        yield return new WaitSeconds(seconds);
-        Hide();
+        if (Time.TimeSinceStart >= hideAt)
+        {
+            Hide();
+        }
     }
 
     private void Hide()
     {
+        hideAt = double.NaN;
         if (label.IsAlive() && label!.SceneObject.ActiveSelf && label.SceneObject != SceneObject)
         {
             label.SceneObject.SetActive(false);
