@@ -33,7 +33,19 @@ public sealed class GenericExplosion : Behaviour, IPreparedOnJoin
     /// <summary>The marker shown by <see cref="ExplosionPreview"/>, until the blast removes it.</summary>
     public SceneObject? DangerZone => dangerZone;
 
-    public void PrepareOnJoin() => EffectPool.Current.Prewarm(explosionPreviewTemplate, 1);
+    public void PrepareOnJoin()
+    {
+        EffectPool.Current.Prewarm(explosionPreviewTemplate, 1);
+        if (boom.IsAlive())
+        {
+            AudioManager.PrepareSource(boom);
+        }
+
+        if (smoke.IsAlive())
+        {
+            AudioManager.PrepareSource(smoke);
+        }
+    }
 
     public void ExplosionPreview()
     {

@@ -64,10 +64,17 @@ public sealed class AudioManager : Behaviour
             return;
         }
 
-        var audio = source.GetComponent<AudioSource>() ?? source.AddComponent<AudioSource>();
+        var audio = PrepareSource(source);
         audio.Clip = clip;
         audio.Play();
     }
+
+    /// <summary>
+    /// The audio source <see cref="PlaySound"/> plays on, added to <paramref name="source"/> when it has none:
+    /// called when the object joins the scene, so that the first sound adds nothing mid-game.
+    /// </summary>
+    public static AudioSource PrepareSource(SceneObject source) =>
+        source.GetComponent<AudioSource>() ?? source.AddComponent<AudioSource>();
 
     public static void StopSound(SceneObject? source)
     {
