@@ -23,6 +23,8 @@ public abstract class YandexAdsBase : Behaviour
     public string message = string.Empty;
     public int failedAttempts;
 
+    private AdRequest? request;
+
     /// <summary>
     /// From a show until its dismissal or failure. A retry that comes due meanwhile is skipped: it would
     /// destroy the advertisement on screen, and with it the dismissal and the reward its caller waits for.
@@ -51,6 +53,10 @@ public abstract class YandexAdsBase : Behaviour
     protected abstract void RequestAd();
 
     protected static AdRequest CreateAdRequest(string adUnitId) => new(adUnitId);
+
+    /// <summary>The request for this unit, made again only when the unit changes.</summary>
+    protected AdRequest Request() =>
+        request is { } made && made.AdUnitId == adUnitId ? made : request = CreateAdRequest(adUnitId);
 
     /// <summary>The units' one sink for status texts; it keeps nothing and shows nothing.</summary>
     protected void DisplayMessage(string message)

@@ -2,11 +2,29 @@ using Rotorfall.Engine.Advertising;
 
 namespace Rotorfall.Game.Monetisation;
 
-/// <summary>The unit of full-screen advertisements shown at breaks in play.</summary>
+/// <summary>
+/// The unit of full-screen advertisements shown at breaks in play. One loader serves every request, and the
+/// handlers given to each advertisement are made once.
+/// </summary>
 public sealed class YandexInterstitialAds : YandexAdsBase
 {
     public InterstitialAdLoader? interstitialAdLoader;
     public Interstitial? interstitial;
+
+    private readonly EventHandler onClicked;
+    private readonly EventHandler onShown;
+    private readonly EventHandler<AdFailureEventArgs> onFailedToShow;
+    private readonly EventHandler<ImpressionData?> onImpression;
+    private readonly EventHandler onDismissed;
+
+    public YandexInterstitialAds()
+    {
+        onClicked = HandleAdClicked;
+        onShown = HandleAdShown;
+        onFailedToShow = HandleAdFailedToShow;
+        onImpression = HandleImpression;
+        onDismissed = HandleAdDismissed;
+    }
 
     /// <summary>Shows the loaded advertisement once the pause is over; asks for one when none is loaded.</summary>
     public void ShowAds()
@@ -31,20 +49,24 @@ public sealed class YandexInterstitialAds : YandexAdsBase
         DisplayMessage("Interstitial is requested");
         interstitial?.Destroy();
         interstitial = null;
-        interstitialAdLoader = new InterstitialAdLoader();
-        interstitialAdLoader.OnAdLoaded += HandleAdLoaded;
-        interstitialAdLoader.OnAdFailedToLoad += HandleAdFailedToLoad;
-        interstitialAdLoader.LoadAd(CreateAdRequest(adUnitId));
+        if (interstitialAdLoader is null)
+        {
+            interstitialAdLoader = new InterstitialAdLoader();
+            interstitialAdLoader.OnAdLoaded += HandleAdLoaded;
+            interstitialAdLoader.OnAdFailedToLoad += HandleAdFailedToLoad;
+        }
+
+        interstitialAdLoader.LoadAd(Request());
     }
 
     private void ShowAd()
     {
         var ad = interstitial!;
-        ad.OnAdClicked += HandleAdClicked;
-        ad.OnAdShown += HandleAdShown;
-        ad.OnAdFailedToShow += HandleAdFailedToShow;
-        ad.OnAdImpression += HandleImpression;
-        ad.OnAdDismissed += HandleAdDismissed;
+        ad.OnAdClicked += onClicked;
+        ad.OnAdShown += onShown;
+        ad.OnAdFailedToShow += onFailedToShow;
+        ad.OnAdImpression += onImpression;
+        ad.OnAdDismissed += onDismissed;
         IsShowing = true;
         ad.Show();
     }

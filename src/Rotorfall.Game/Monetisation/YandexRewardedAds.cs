@@ -4,13 +4,31 @@ namespace Rotorfall.Game.Monetisation;
 
 /// <summary>
 /// The unit of advertisements that reward the player: the callback given to <see cref="ShowAds"/> runs once
-/// the reward is earned, whether that is reported before or after the dismissal.
+/// the reward is earned, whether that is reported before or after the dismissal. One loader serves every
+/// request, and the handlers given to each advertisement are made once.
 /// </summary>
 public sealed class YandexRewardedAds : YandexAdsBase
 {
     public RewardedAdLoader? rewardedAdLoader;
     public RewardedAd? rewardedAd;
     public Action? onReward;
+
+    private readonly EventHandler onClicked;
+    private readonly EventHandler onShown;
+    private readonly EventHandler<AdFailureEventArgs> onFailedToShow;
+    private readonly EventHandler<ImpressionData?> onImpression;
+    private readonly EventHandler onDismissed;
+    private readonly EventHandler<Reward> onRewarded;
+
+    public YandexRewardedAds()
+    {
+        onClicked = HandleAdClicked;
+        onShown = HandleAdShown;
+        onFailedToShow = HandleAdFailedToShow;
+        onImpression = HandleImpression;
+        onDismissed = HandleAdDismissed;
+        onRewarded = HandleRewarded;
+    }
 
     /// <summary>Whether an advertisement is loaded and the pause is over; when none is loaded, asks for one.</summary>
     public bool HasAds()
@@ -44,21 +62,25 @@ public sealed class YandexRewardedAds : YandexAdsBase
         DisplayMessage("Rewarded Ad is requested");
         rewardedAd?.Destroy();
         rewardedAd = null;
-        rewardedAdLoader = new RewardedAdLoader();
-        rewardedAdLoader.OnAdLoaded += HandleAdLoaded;
-        rewardedAdLoader.OnAdFailedToLoad += HandleAdFailedToLoad;
-        rewardedAdLoader.LoadAd(CreateAdRequest(adUnitId));
+        if (rewardedAdLoader is null)
+        {
+            rewardedAdLoader = new RewardedAdLoader();
+            rewardedAdLoader.OnAdLoaded += HandleAdLoaded;
+            rewardedAdLoader.OnAdFailedToLoad += HandleAdFailedToLoad;
+        }
+
+        rewardedAdLoader.LoadAd(Request());
     }
 
     private void ShowAd()
     {
         var ad = rewardedAd!;
-        ad.OnAdClicked += HandleAdClicked;
-        ad.OnAdShown += HandleAdShown;
-        ad.OnAdFailedToShow += HandleAdFailedToShow;
-        ad.OnAdImpression += HandleImpression;
-        ad.OnAdDismissed += HandleAdDismissed;
-        ad.OnRewarded += HandleRewarded;
+        ad.OnAdClicked += onClicked;
+        ad.OnAdShown += onShown;
+        ad.OnAdFailedToShow += onFailedToShow;
+        ad.OnAdImpression += onImpression;
+        ad.OnAdDismissed += onDismissed;
+        ad.OnRewarded += onRewarded;
         IsShowing = true;
         ad.Show();
     }
@@ -85,7 +107,7 @@ public sealed class YandexRewardedAds : YandexAdsBase
 
     private void HandleRewarded(object? sender, Reward reward)
     {
-        DisplayMessage($"HandleRewarded event received: amout = {reward.Amount}, type = {reward.Type}");
+        DisplayMessage("HandleRewarded event received");
         var callback = onReward;
         onReward = null;
         callback?.Invoke();
