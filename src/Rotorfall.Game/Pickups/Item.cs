@@ -2,6 +2,7 @@ using Rotorfall.Engine;
 using Rotorfall.Engine.Audio;
 using Rotorfall.Engine.Physics;
 using Rotorfall.Game.Flow;
+using Rotorfall.Game.Presentation;
 using Rotorfall.Game.Shared;
 using Rotorfall.Kit.Characters;
 using Rotorfall.Kit.Combat;
@@ -84,8 +85,7 @@ public sealed class Item : Behaviour, ITriggerReceiver, IPreparedOnJoin
     {
         if (!sound.IsAlive())
         {
-            sound = new SceneObject($"{Name} sound").AddComponent<AudioSource>();
-            sound.SpatialBlend = 1f;
+            sound = AudioManager.PositionedSource($"{Name} sound");
         }
 
         return sound;

@@ -76,6 +76,17 @@ public sealed class AudioManager : Behaviour
     public static AudioSource PrepareSource(SceneObject source) =>
         source.GetComponent<AudioSource>() ?? source.AddComponent<AudioSource>();
 
+    /// <summary>
+    /// A positioned source on an object of its own at the scene root, for a sound that must outlast the
+    /// object it belongs to (a pickup taken, a mine gone off); made when that object joins the scene.
+    /// </summary>
+    public static AudioSource PositionedSource(string name)
+    {
+        var source = new SceneObject(name).AddComponent<AudioSource>();
+        source.SpatialBlend = 1f;
+        return source;
+    }
+
     public static void StopSound(SceneObject? source)
     {
         if (source.IsAlive() && source.GetComponent<AudioSource>() is { } audio)
