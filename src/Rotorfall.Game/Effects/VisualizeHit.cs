@@ -1,5 +1,6 @@
 using Rotorfall.Engine;
 using Rotorfall.Engine.Rendering;
+using Rotorfall.Game.Shared;
 
 namespace Rotorfall.Game.Effects;
 
@@ -11,8 +12,7 @@ public sealed class VisualizeHit : Behaviour
 
     private Material? mat;
 
-    /// <summary>The game time the glow goes out at; NaN while it is out.</summary>
-    private double glowEndsAt = double.NaN;
+    private GameDeadline glowEnds;
 
     public bool IsGlowing => mat is not null && mat.IsKeywordEnabled(Material.EmissionKeyword);
 
@@ -25,7 +25,7 @@ public sealed class VisualizeHit : Behaviour
         }
 
         mat.EnableKeyword(Material.EmissionKeyword);
-        glowEndsAt = Time.TimeSinceStart + delay;
+        glowEnds.Set(delay);
     }
 
     protected override void Start()
@@ -40,18 +40,12 @@ public sealed class VisualizeHit : Behaviour
 
     protected override void Update()
     {
-        if (Time.TimeSinceStart >= glowEndsAt)
+        if (glowEnds.Reached())
         {
-            GlowOut();
+            mat?.DisableKeyword(Material.EmissionKeyword);
         }
     }
 
     /// <summary>Switched off mid-flash, the glow is left as it is: the next flash ends it.</summary>
-    protected override void OnDisable() => glowEndsAt = double.NaN;
-
-    private void GlowOut()
-    {
-        glowEndsAt = double.NaN;
-        mat?.DisableKeyword(Material.EmissionKeyword);
-    }
+    protected override void OnDisable() => glowEnds.Clear();
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Rotorfall.Engine;
 using Rotorfall.Engine.Interface;
+using Rotorfall.Game.Shared;
 
 namespace Rotorfall.Game.Pickups;
 
@@ -11,8 +12,7 @@ public sealed class PickupNotice : Behaviour
 
     public float seconds = 1.5f;
 
-    /// <summary>The game time the notice goes at; NaN while none is shown.</summary>
-    private double hideAt = double.NaN;
+    private GameDeadline hideAt;
 
     /// <summary>The line for <paramref name="item"/>: its name, then the amount and what it is.</summary>
     public static string Describe(Item item)
@@ -45,12 +45,12 @@ public sealed class PickupNotice : Behaviour
 
         label!.text = item.Notice;
         label.SceneObject.SetActive(true);
-        hideAt = Time.TimeSinceStart + seconds;
+        hideAt.Set(seconds);
     }
 
     protected override void Update()
     {
-        if (Time.TimeSinceStart >= hideAt)
+        if (hideAt.Reached())
         {
             Hide();
         }
@@ -58,7 +58,7 @@ public sealed class PickupNotice : Behaviour
 
     private void Hide()
     {
-        hideAt = double.NaN;
+        hideAt.Clear();
         if (label.IsAlive() && label!.SceneObject.ActiveSelf && label.SceneObject != SceneObject)
         {
             label.SceneObject.SetActive(false);

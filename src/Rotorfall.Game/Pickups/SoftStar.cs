@@ -36,8 +36,7 @@ public sealed class SoftStar : Behaviour, ITriggerReceiver, IPreparedOnJoin
     private Vector3 finishPositionV3;
     private float timeOffset;
 
-    /// <summary>The game time the appear sound is due at; NaN once played or called off.</summary>
-    private double soundAt = double.NaN;
+    private GameDeadline soundDue;
 
     static SoftStar() => RunStatics.Register(static () => OnCollected = null);
 
@@ -60,7 +59,7 @@ public sealed class SoftStar : Behaviour, ITriggerReceiver, IPreparedOnJoin
             return;
         }
 
-        soundAt = double.NaN;
+        soundDue.Clear();
         OnCollected?.Invoke(this);
         SceneObject.Destroy(SceneObject);
     }
@@ -76,17 +75,16 @@ public sealed class SoftStar : Behaviour, ITriggerReceiver, IPreparedOnJoin
     protected override void Start()
     {
         timeOffset = GameRandom.Range(0f, 10f);
-        soundAt = Time.TimeSinceStart + delay;
+        soundDue.Set(delay);
     }
 
     /// <summary>A star switched off before its sound never sounds it.</summary>
-    protected override void OnDisable() => soundAt = double.NaN;
+    protected override void OnDisable() => soundDue.Clear();
 
     protected override void Update()
     {
-        if (Time.TimeSinceStart >= soundAt)
+        if (soundDue.Reached())
         {
-            soundAt = double.NaN;
             AudioManager.PlaySound(SceneObject, showClip);
         }
 
