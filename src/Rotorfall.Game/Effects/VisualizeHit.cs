@@ -5,7 +5,7 @@ using Rotorfall.Game.Shared;
 namespace Rotorfall.Game.Effects;
 
 /// <summary>A short glow of a renderer when something is hit: its own material's emission, on for <see cref="delay"/> seconds.</summary>
-public sealed class VisualizeHit : Behaviour
+public sealed class VisualizeHit : Behaviour, IPreparedOnJoin
 {
     public Renderer? rend;
     public float delay = 0.025f;
@@ -28,15 +28,10 @@ public sealed class VisualizeHit : Behaviour
         glowEnds.Set(delay);
     }
 
-    protected override void Start()
-    {
-        if (rend.IsAlive())
-        {
-            mat = rend!.Material;
-        }
+    /// <summary>Takes the renderer's own material while the scene loads rather than when the object first wakes.</summary>
+    public void PrepareOnJoin() => TakeMaterial();
 
-        mat?.DisableKeyword(Material.EmissionKeyword);
-    }
+    protected override void Start() => TakeMaterial();
 
     protected override void Update()
     {
@@ -48,4 +43,14 @@ public sealed class VisualizeHit : Behaviour
 
     /// <summary>Switched off mid-flash, the glow is left as it is: the next flash ends it.</summary>
     protected override void OnDisable() => glowEnds.Clear();
+
+    private void TakeMaterial()
+    {
+        if (mat is null && rend.IsAlive())
+        {
+            mat = rend!.Material;
+        }
+
+        mat?.DisableKeyword(Material.EmissionKeyword);
+    }
 }

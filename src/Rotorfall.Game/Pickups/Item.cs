@@ -54,7 +54,7 @@ public sealed class Item : Behaviour, ITriggerReceiver, IPreparedOnJoin
     public void PrepareOnJoin()
     {
         notice ??= PickupNotice.Describe(this);
-        SoundSource();
+        AudioManager.PositionedSource(ref sound, SceneObject);
     }
 
     public void OnTriggerEnter(Collider other)
@@ -72,23 +72,10 @@ public sealed class Item : Behaviour, ITriggerReceiver, IPreparedOnJoin
             ItemObject.Ammo => AddAmmo(taker),
             _ => false,
         };
-        if (reacted && clip is not null)
+        if (reacted)
         {
-            var source = SoundSource();
-            source.Transform.Position = Transform.Position;
-            source.PlayOneShot(clip);
+            AudioManager.PlayOnceAt(ref sound, SceneObject, clip);
         }
-    }
-
-    /// <summary>A positioned source at the scene root, for the pickup's sound to outlast the pickup.</summary>
-    private AudioSource SoundSource()
-    {
-        if (!sound.IsAlive())
-        {
-            sound = AudioManager.PositionedSource($"{Name} sound");
-        }
-
-        return sound;
     }
 
     private bool Heal(SceneObject taker)

@@ -77,14 +77,32 @@ public sealed class AudioManager : Behaviour
         source.GetComponent<AudioSource>() ?? source.AddComponent<AudioSource>();
 
     /// <summary>
-    /// A positioned source on an object of its own at the scene root, for a sound that must outlast the
-    /// object it belongs to (a pickup taken, a mine gone off); made when that object joins the scene.
+    /// <paramref name="held"/>, or a new positioned source on an object of its own at the scene root, for a
+    /// sound that must outlast <paramref name="owner"/> (a pickup taken, a mine gone off); made when the
+    /// owner joins the scene.
     /// </summary>
-    public static AudioSource PositionedSource(string name)
+    public static AudioSource PositionedSource(ref AudioSource? held, SceneObject owner)
     {
-        var source = new SceneObject(name).AddComponent<AudioSource>();
-        source.SpatialBlend = 1f;
-        return source;
+        if (!held.IsAlive())
+        {
+            held = new SceneObject($"{owner.Name} sound").AddComponent<AudioSource>();
+            held.SpatialBlend = 1f;
+        }
+
+        return held;
+    }
+
+    /// <summary>Plays <paramref name="clip"/> once where <paramref name="owner"/> stands, from its <see cref="PositionedSource"/>.</summary>
+    public static void PlayOnceAt(ref AudioSource? held, SceneObject owner, AudioClip? clip)
+    {
+        if (clip is null)
+        {
+            return;
+        }
+
+        var source = PositionedSource(ref held, owner);
+        source.Transform.Position = owner.Transform.Position;
+        source.PlayOneShot(clip);
     }
 
     public static void StopSound(SceneObject? source)

@@ -37,21 +37,15 @@ public sealed class Event_Mine : Behaviour, ITriggerReceiver, IPreparedOnJoin
         }
 
         exploded = true;
-        var position = Transform.Position;
         Prepare();
         if (effect is not null)
         {
-            effect.Transform.SetPositionAndRotation(position, Quaternion.Identity);
+            effect.Transform.SetPositionAndRotation(Transform.Position, Quaternion.Identity);
             effect.SetActive(true);
             SceneObject.Destroy(effect, EffectSeconds);
         }
 
-        if (explSound is not null)
-        {
-            sound!.Transform.Position = position;
-            sound.PlayOneShot(explSound);
-        }
-
+        AudioManager.PlayOnceAt(ref sound, SceneObject, explSound);
         CharacterHealth.TryDealDamage(other.SceneObject, CarDamage);
         SceneObject.Destroy(SceneObject);
     }
@@ -63,10 +57,7 @@ public sealed class Event_Mine : Behaviour, ITriggerReceiver, IPreparedOnJoin
             effect = CopyShelf.Current.SwitchedOff(explPref);
         }
 
-        if (!sound.IsAlive())
-        {
-            sound = AudioManager.PositionedSource($"{Name} sound");
-        }
+        AudioManager.PositionedSource(ref sound, SceneObject);
     }
 
 }
