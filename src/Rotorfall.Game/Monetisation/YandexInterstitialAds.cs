@@ -11,21 +11,6 @@ public sealed class YandexInterstitialAds : YandexAdsBase
     public InterstitialAdLoader? interstitialAdLoader;
     public Interstitial? interstitial;
 
-    private readonly EventHandler onClicked;
-    private readonly EventHandler onShown;
-    private readonly EventHandler<AdFailureEventArgs> onFailedToShow;
-    private readonly EventHandler<ImpressionData?> onImpression;
-    private readonly EventHandler onDismissed;
-
-    public YandexInterstitialAds()
-    {
-        onClicked = HandleAdClicked;
-        onShown = HandleAdShown;
-        onFailedToShow = HandleAdFailedToShow;
-        onImpression = HandleImpression;
-        onDismissed = HandleAdDismissed;
-    }
-
     /// <summary>Shows the loaded advertisement once the pause is over; asks for one when none is loaded.</summary>
     public void ShowAds()
     {
@@ -47,8 +32,7 @@ public sealed class YandexInterstitialAds : YandexAdsBase
     protected override void RequestAd()
     {
         DisplayMessage("Interstitial is requested");
-        interstitial?.Destroy();
-        interstitial = null;
+        DropAd();
         if (interstitialAdLoader is null)
         {
             interstitialAdLoader = new InterstitialAdLoader();
@@ -62,11 +46,7 @@ public sealed class YandexInterstitialAds : YandexAdsBase
     private void ShowAd()
     {
         var ad = interstitial!;
-        ad.OnAdClicked += onClicked;
-        ad.OnAdShown += onShown;
-        ad.OnAdFailedToShow += onFailedToShow;
-        ad.OnAdImpression += onImpression;
-        ad.OnAdDismissed += onDismissed;
+        Watch(ad);
         IsShowing = true;
         ad.Show();
     }
@@ -77,17 +57,9 @@ public sealed class YandexInterstitialAds : YandexAdsBase
         interstitial = ad;
     }
 
-    private void HandleAdClicked(object? sender, EventArgs args) => DisplayMessage("HandleAdClicked event received");
-
-    private void HandleAdShown(object? sender, EventArgs args) => DisplayMessage("HandleAdShown event received");
-
-    private void HandleAdDismissed(object? sender, EventArgs args)
+    protected override void DropAd()
     {
-        DisplayMessage("HandleAdDismissed event received");
-        IsShowing = false;
         interstitial?.Destroy();
         interstitial = null;
-        timeToShowAdsDelay = delayBetweenAds;
-        RequestAd();
     }
 }

@@ -13,22 +13,9 @@ public sealed class YandexRewardedAds : YandexAdsBase
     public RewardedAd? rewardedAd;
     public Action? onReward;
 
-    private readonly EventHandler onClicked;
-    private readonly EventHandler onShown;
-    private readonly EventHandler<AdFailureEventArgs> onFailedToShow;
-    private readonly EventHandler<ImpressionData?> onImpression;
-    private readonly EventHandler onDismissed;
     private readonly EventHandler<Reward> onRewarded;
 
-    public YandexRewardedAds()
-    {
-        onClicked = HandleAdClicked;
-        onShown = HandleAdShown;
-        onFailedToShow = HandleAdFailedToShow;
-        onImpression = HandleImpression;
-        onDismissed = HandleAdDismissed;
-        onRewarded = HandleRewarded;
-    }
+    public YandexRewardedAds() => onRewarded = HandleRewarded;
 
     /// <summary>Whether an advertisement is loaded and the pause is over; when none is loaded, asks for one.</summary>
     public bool HasAds()
@@ -60,8 +47,7 @@ public sealed class YandexRewardedAds : YandexAdsBase
     protected override void RequestAd()
     {
         DisplayMessage("Rewarded Ad is requested");
-        rewardedAd?.Destroy();
-        rewardedAd = null;
+        DropAd();
         if (rewardedAdLoader is null)
         {
             rewardedAdLoader = new RewardedAdLoader();
@@ -75,11 +61,7 @@ public sealed class YandexRewardedAds : YandexAdsBase
     private void ShowAd()
     {
         var ad = rewardedAd!;
-        ad.OnAdClicked += onClicked;
-        ad.OnAdShown += onShown;
-        ad.OnAdFailedToShow += onFailedToShow;
-        ad.OnAdImpression += onImpression;
-        ad.OnAdDismissed += onDismissed;
+        Watch(ad);
         ad.OnRewarded += onRewarded;
         IsShowing = true;
         ad.Show();
@@ -91,18 +73,10 @@ public sealed class YandexRewardedAds : YandexAdsBase
         rewardedAd = ad;
     }
 
-    private void HandleAdClicked(object? sender, EventArgs args) => DisplayMessage("HandleAdClicked event received");
-
-    private void HandleAdShown(object? sender, EventArgs args) => DisplayMessage("HandleAdShown event received");
-
-    private void HandleAdDismissed(object? sender, EventArgs args)
+    protected override void DropAd()
     {
-        DisplayMessage("HandleAdDismissed event received");
-        IsShowing = false;
         rewardedAd?.Destroy();
         rewardedAd = null;
-        timeToShowAdsDelay = delayBetweenAds;
-        RequestAd();
     }
 
     private void HandleRewarded(object? sender, Reward reward)
