@@ -63,6 +63,10 @@ public sealed partial class Helicopter : Behaviour, ICollisionReceiver, IPrepare
     private readonly WaitSeconds waitTwoSeconds = new(2f);
     private readonly WaitSeconds waitOneSecond = new(1f);
     private readonly WaitSeconds waitGunSpinUp = new(1.5f);
+    private readonly WaitSeconds waitHalfSecond = new(0.5f);
+    private readonly WaitSeconds waitFourTenthsSecond = new(0.4f);
+    private readonly WaitSeconds waitThreeTenthsSecond = new(0.3f);
+    private readonly WaitSeconds waitTenthSecond = new(0.1f);
     private HeliWay? currentWay;
     private int currentPoint;
     private bool up = true;
