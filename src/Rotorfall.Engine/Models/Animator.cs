@@ -6,9 +6,10 @@ namespace Rotorfall.Engine.Models;
 /// Plays a model's clips on its <see cref="ModelRenderer"/>'s pose, after every per-frame update: a base layer
 /// for the whole body and an upper layer that, at its weight, takes over <see cref="UpperBodyBone"/> and the
 /// bones under it (an aim and a recoil over walking legs). Each layer cross-fades from clip to clip. A clip
-/// the model lacks is refused once in the log and the layer plays on as it was. Nothing is allocated per frame.
+/// the model lacks is refused once in the log and the layer plays on as it was. Nothing is allocated per frame:
+/// the buffers are sized for the model when the object joins the scene (or at the first use otherwise).
 /// </summary>
-public sealed class Animator : Behaviour
+public sealed class Animator : Behaviour, IPreparedOnJoin
 {
     public const int BaseLayer = 0;
     public const int UpperLayer = 1;
@@ -130,12 +131,21 @@ public sealed class Animator : Behaviour
         pose.Update();
     }
 
+    /// <summary>Binds to the model when the object joins the scene, so a character switched on mid-play starts at once.</summary>
+    public void PrepareOnJoin()
+    {
+        // The model may sit on a child, which joins the scene after this object: it is read through this host.
+        ResolveTarget()?.PrepareIn(SceneObject.Host);
+        Bind();
+    }
+
     protected override void LateUpdate() => Evaluate(Time.DeltaTime);
+
+    private ModelRenderer? ResolveTarget() => Target ??= GetComponent<ModelRenderer>() ?? GetComponentInChildren<ModelRenderer>();
 
     private ModelAsset? Bind()
     {
-        Target ??= GetComponent<ModelRenderer>() ?? GetComponentInChildren<ModelRenderer>();
-        var asset = Target?.Asset;
+        var asset = ResolveTarget()?.Asset;
         if (asset == model)
         {
             return model;

@@ -45,10 +45,13 @@ public class CharacterAnimation : Behaviour
     private const float ThrowSeconds = 0.85f;
     private const float FireSeconds = 0.16f;
 
+    // Room for every gun a character carries, so switching one on never grows the list.
+    private const int GunsCarried = 8;
+
     private Animator? animator;
     private CharacterMotor? motor;
     private CharacterHealth? health;
-    private Gun?[] guns = [];
+    private readonly List<Gun> guns = new(GunsCarried);
     private Action<Gun, Vector3, Vector3>? onFired;
     private Vector3 lastPosition;
     private Vector3 smoothedVelocity;
@@ -74,12 +77,13 @@ public class CharacterAnimation : Behaviour
         lastHealth = health?.health ?? 0f;
         lastGrenades = motor?.grenades ?? 0;
         onFired ??= HandleFired;
-        guns = motor is null ? [] : [.. motor.weapons.Select(entry => entry?.gun)];
-        foreach (var gun in guns)
+        guns.Clear();
+        foreach (var entry in motor?.weapons ?? [])
         {
-            if (gun.IsAlive())
+            if (entry?.gun is { } gun && gun.IsAlive())
             {
-                gun!.Fired += onFired;
+                guns.Add(gun);
+                gun.Fired += onFired;
             }
         }
     }
@@ -90,7 +94,7 @@ public class CharacterAnimation : Behaviour
         {
             if (gun.IsAlive())
             {
-                gun!.Fired -= onFired;
+                gun.Fired -= onFired;
             }
         }
     }

@@ -46,6 +46,7 @@ public partial class EnemyBrain : Behaviour
 
     private CharacterMotor? motor;
     private CharacterMotor? threat;
+    private Action<Gun>? hearShot;
     private float sightTimer;
     private bool seesThreat;
 
@@ -116,12 +117,12 @@ public partial class EnemyBrain : Behaviour
     protected override void OnEnable()
     {
         motor = GetComponent<CharacterMotor>();
-        KitEvents.ShotFired += HearShot;
+        KitEvents.ShotFired += hearShot ??= HearShot;
     }
 
     protected override void OnDisable()
     {
-        KitEvents.ShotFired -= HearShot;
+        KitEvents.ShotFired -= hearShot;
         if (motor.IsAlive())
         {
             motor.Move(Vector3.Zero);
