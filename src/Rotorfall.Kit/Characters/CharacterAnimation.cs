@@ -52,7 +52,7 @@ public class CharacterAnimation : Behaviour
     private CharacterMotor? motor;
     private CharacterHealth? health;
     private readonly List<Gun> guns = new(GunsCarried);
-    private Action<Gun, Vector3, Vector3>? onFired;
+    private readonly Action<Gun, Vector3, Vector3> onFired;
     private Vector3 lastPosition;
     private Vector3 smoothedVelocity;
     private float lastHealth;
@@ -62,6 +62,9 @@ public class CharacterAnimation : Behaviour
     private float fireUntil;
     private bool fireStarted;
     private bool dead;
+
+    // The listener is made once, so subscribing at each switching on allocates nothing.
+    public CharacterAnimation() => onFired = HandleFired;
 
     /// <summary>The clip the legs play now (for tests and tools).</summary>
     public string? LegsClip => animator?.CurrentClip(Animator.BaseLayer);
@@ -76,7 +79,6 @@ public class CharacterAnimation : Behaviour
         lastPosition = Transform.Position;
         lastHealth = health?.health ?? 0f;
         lastGrenades = motor?.grenades ?? 0;
-        onFired ??= HandleFired;
         guns.Clear();
         foreach (var entry in motor?.weapons ?? [])
         {

@@ -20,8 +20,11 @@ public sealed class ShotTracer : Behaviour, IPreparedOnJoin
 
     private Gun? gun;
     private SceneObject? streak;
-    private Action<Gun, Vector3, Vector3>? show;
+    private readonly Action<Gun, Vector3, Vector3> show;
     private float hideAt;
+
+    // The listener is made once, so subscribing at each switching on allocates nothing.
+    public ShotTracer() => show = Show;
 
     public void PrepareOnJoin() => Prepare();
 
@@ -69,7 +72,6 @@ public sealed class ShotTracer : Behaviour, IPreparedOnJoin
         }
 
         gun = GetComponent<Gun>();
-        show = Show;
         var material = new Material("Tracer", color);
         material.EnableKeyword(Material.EmissionKeyword);
         streak = new SceneObject("Tracer");

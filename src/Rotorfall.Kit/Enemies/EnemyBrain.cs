@@ -46,9 +46,12 @@ public partial class EnemyBrain : Behaviour
 
     private CharacterMotor? motor;
     private CharacterMotor? threat;
-    private Action<Gun>? hearShot;
+    private readonly Action<Gun> hearShot;
     private float sightTimer;
     private bool seesThreat;
+
+    // The listener is made once, so subscribing at each switching on allocates nothing.
+    public EnemyBrain() => hearShot = HearShot;
 
     public bool IsAlerted { get; private set; }
 
@@ -117,7 +120,7 @@ public partial class EnemyBrain : Behaviour
     protected override void OnEnable()
     {
         motor = GetComponent<CharacterMotor>();
-        KitEvents.ShotFired += hearShot ??= HearShot;
+        KitEvents.ShotFired += hearShot;
     }
 
     protected override void OnDisable()
