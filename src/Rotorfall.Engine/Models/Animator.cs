@@ -141,7 +141,30 @@ public sealed class Animator : Behaviour, IPreparedOnJoin
 
     protected override void LateUpdate() => Evaluate(Time.DeltaTime);
 
-    private ModelRenderer? ResolveTarget() => Target ??= GetComponent<ModelRenderer>() ?? GetComponentInChildren<ModelRenderer>();
+    private ModelRenderer? ResolveTarget() => Target ??= GetComponent<ModelRenderer>() ?? FirstShownRenderer(Transform);
+
+    /// <summary>
+    /// The first model renderer under <paramref name="parent"/> on an object switched on itself: what a search of
+    /// the active hierarchy finds once this object is on, found already while it joins the scene switched off.
+    /// </summary>
+    private static ModelRenderer? FirstShownRenderer(Transform parent)
+    {
+        for (var i = 0; i < parent.ChildCount; i++)
+        {
+            var child = parent.GetChild(i);
+            if (!child.SceneObject.ActiveSelf)
+            {
+                continue;
+            }
+
+            if ((child.SceneObject.GetComponent<ModelRenderer>() ?? FirstShownRenderer(child)) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
 
     private ModelAsset? Bind()
     {
