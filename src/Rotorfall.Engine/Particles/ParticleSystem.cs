@@ -261,8 +261,12 @@ public sealed class ParticleSystem : Behaviour, IPreparedOnJoin
         }
     }
 
-    /// <summary>Sets aside room for <see cref="MaxParticles"/> when the object joins the scene, so the first emission allocates nothing.</summary>
-    public void PrepareOnJoin() => Reserve();
+    /// <summary>Sets aside room for <see cref="MaxParticles"/> (and their collisions) when the object joins the scene, so the first emission allocates nothing.</summary>
+    public void PrepareOnJoin()
+    {
+        Reserve();
+        SceneObject.Host.GetSystem<ParticleWorld>().Prepare();
+    }
 
     private void Spawn(Random random)
     {
@@ -292,6 +296,11 @@ public sealed class ParticleSystem : Behaviour, IPreparedOnJoin
         if (particles.Length < capacity)
         {
             Array.Resize(ref particles, capacity);
+        }
+
+        if (Collides)
+        {
+            collisionEvents.EnsureCapacity(capacity);
         }
     }
 
