@@ -33,6 +33,24 @@ internal readonly record struct ToneMeasurement(double Seconds, double Frequency
         return new ToneMeasurement(seconds, (cycles - 1) / seconds);
     }
 
+    /// <summary>
+    /// How strongly <paramref name="frequency"/> sounds through the recording, window by window: the mean of its
+    /// amplitude over windows of <paramref name="windowSamples"/>. A gap in the stream (a buffer the sound card ran
+    /// dry of on a busy machine) shifts the phase only between windows, where the whole recording's amplitude
+    /// would cancel across it.
+    /// </summary>
+    public static double WindowedStrength(ReadOnlySpan<short> samples, int sampleRate, double frequency, int windowSamples = 4096)
+    {
+        var windows = samples.Length / windowSamples;
+        var total = 0.0;
+        for (var i = 0; i < windows; i++)
+        {
+            total += Strength(samples.Slice(i * windowSamples, windowSamples), sampleRate, frequency);
+        }
+
+        return windows == 0 ? 0 : total / windows;
+    }
+
     /// <summary>How strongly <paramref name="frequency"/> sounds in the recording: the amplitude of that one frequency (Goertzel).</summary>
     public static double Strength(ReadOnlySpan<short> samples, int sampleRate, double frequency)
     {
