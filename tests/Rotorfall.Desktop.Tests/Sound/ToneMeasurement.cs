@@ -35,9 +35,9 @@ internal readonly record struct ToneMeasurement(double Seconds, double Frequency
 
     /// <summary>
     /// How strongly <paramref name="frequency"/> sounds through the recording, window by window: the mean of its
-    /// amplitude over windows of <paramref name="windowSamples"/>. A gap in the stream (a buffer the sound card ran
-    /// dry of on a busy machine) shifts the phase only between windows, where the whole recording's amplitude
-    /// would cancel across it.
+    /// amplitude over windows of <paramref name="windowSamples"/>. A note played several times (or a stream with a
+    /// gap) starts each time at its own phase: over the whole recording those would add up or cancel by chance,
+    /// window by window they cannot.
     /// </summary>
     public static double WindowedStrength(ReadOnlySpan<short> samples, int sampleRate, double frequency, int windowSamples = 4096)
     {
