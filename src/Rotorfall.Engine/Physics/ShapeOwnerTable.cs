@@ -70,6 +70,3 @@ internal sealed class ShapeOwnerTable
         return shapeId >= first && offset < MostInArray;
     }
 }
-
-/// <summary>A shape's collider and that collider's id.</summary>
-internal readonly record struct ShapeOwner(ColliderBinding? Binding, int Id);
