@@ -5,7 +5,7 @@ namespace Rotorfall.Engine.Advertising;
 /// answers once, after the service's latency, with a loaded or a failed-to-load notification on the main
 /// thread; a load in flight is never cancelled.
 /// </summary>
-public abstract class AdLoader<TAd>
+public abstract class AdLoader<TAd> : IAdLoader
     where TAd : FullScreenAd
 {
     private protected AdLoader() => Sdk = GameHost.Current.GetSystem<AdvertisingSdk>();
@@ -24,7 +24,15 @@ public abstract class AdLoader<TAd>
 
     internal abstract TAd Create(string adUnitId);
 
-    internal void RaiseLoaded(string adUnitId) => OnAdLoaded?.Invoke(this, Create(adUnitId));
+    void IAdLoader.RaiseLoaded(string adUnitId) => OnAdLoaded?.Invoke(this, Create(adUnitId));
 
-    internal void RaiseFailedToLoad(string message) => OnAdFailedToLoad?.Invoke(this, new AdFailureEventArgs(message));
+    void IAdLoader.RaiseFailedToLoad(string message) => OnAdFailedToLoad?.Invoke(this, AdFailureEventArgs.Of(message));
+}
+
+/// <summary>What the service tells a loader of any format when its load answers.</summary>
+internal interface IAdLoader
+{
+    void RaiseLoaded(string adUnitId);
+
+    void RaiseFailedToLoad(string message);
 }

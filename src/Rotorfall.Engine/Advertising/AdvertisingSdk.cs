@@ -12,8 +12,9 @@ namespace Rotorfall.Engine.Advertising;
 /// </summary>
 public sealed class AdvertisingSdk : HostSystem
 {
-    private readonly List<Notice> notices = [];
-    private readonly List<Notice> due = [];
+    private readonly List<Notice> notices = new(16);
+    private readonly List<Notice> due = new(16);
+    private readonly Dictionary<string, ImpressionData> impressions = new(StringComparer.Ordinal);
     private Random? fill;
     private int loads;
     private int shows;
@@ -52,7 +53,7 @@ public sealed class AdvertisingSdk : HostSystem
             : !Fills(settings.FillRate) ? "No fill"
             : null;
         var at = Host.Clock.RealTime + settings.LatencySeconds;
-        Post(at, failure is null ? () => loader.RaiseLoaded(unit) : () => loader.RaiseFailedToLoad(failure));
+        Post(at, failure is null ? NoticeKind.Loaded : NoticeKind.FailedToLoad, loader: loader, text: failure ?? unit);
     }
 
     internal void Show(FullScreenAd ad)
@@ -69,25 +70,24 @@ public sealed class AdvertisingSdk : HostSystem
         var now = Host.Clock.RealTime;
         if (failure is not null)
         {
-            Post(now, () => ad.RaiseFailedToShow(failure));
+            Post(now, NoticeKind.FailedToShow, ad, text: failure);
             return;
         }
 
         ad.WasShown = true;
         Card = new AdCard(this, ad, Settings.CountdownSeconds);
         pressingFinger = -1;
-        Post(now, ad.RaiseShown);
-        var impression = $"{{\"adUnitId\":\"{JsonEncodedText.Encode(ad.AdUnitId)}\",\"currency\":\"none\",\"revenue\":\"0\"}}";
-        Post(now, () => ad.RaiseImpression(new ImpressionData(impression)));
+        Post(now, NoticeKind.Shown, ad);
+        Post(now, NoticeKind.Impression, ad);
     }
 
     internal void TakeDown(AdCard card)
     {
         Card = null;
-        Post(Host.Clock.RealTime, card.Ad.RaiseDismissed);
+        Post(Host.Clock.RealTime, NoticeKind.Dismissed, card.Ad);
     }
 
-    internal void ReportClick(AdCard card) => Post(Host.Clock.RealTime, card.Ad.RaiseClicked);
+    internal void ReportClick(AdCard card) => Post(Host.Clock.RealTime, NoticeKind.Clicked, card.Ad);
 
     protected internal override void BeginFrame()
     {
@@ -125,7 +125,7 @@ public sealed class AdvertisingSdk : HostSystem
         var card = Card!;
         if (card.Advance(Host.Clock.RealDelta) && card.Ad is RewardedAd rewarded)
         {
-            Post(Host.Clock.RealTime, rewarded.RaiseRewarded);
+            Post(Host.Clock.RealTime, NoticeKind.Rewarded, rewarded);
         }
 
         ReadInput(card);
@@ -171,13 +171,40 @@ public sealed class AdvertisingSdk : HostSystem
 
     private bool Fills(float rate) => rate >= 1f || (rate > 0f && (fill ??= new Random(Host.Options.Seed)).NextDouble() < rate);
 
-    private void Post(double dueAt, Action raise) => notices.Add(new Notice(dueAt, Host.Clock.FrameCount, raise));
+    private void Post(double dueAt, NoticeKind kind, FullScreenAd? ad = null, IAdLoader? loader = null, string? text = null) =>
+        notices.Add(new Notice(dueAt, Host.Clock.FrameCount, kind, ad, loader, text));
 
     private void Deliver(Notice notice)
     {
         try
         {
-            notice.Raise();
+            switch (notice.Kind)
+            {
+                case NoticeKind.Loaded:
+                    notice.Loader!.RaiseLoaded(notice.Text!);
+                    break;
+                case NoticeKind.FailedToLoad:
+                    notice.Loader!.RaiseFailedToLoad(notice.Text!);
+                    break;
+                case NoticeKind.FailedToShow:
+                    notice.Ad!.RaiseFailedToShow(notice.Text!);
+                    break;
+                case NoticeKind.Shown:
+                    notice.Ad!.RaiseShown();
+                    break;
+                case NoticeKind.Impression:
+                    notice.Ad!.RaiseImpression(ImpressionOf(notice.Ad.AdUnitId));
+                    break;
+                case NoticeKind.Dismissed:
+                    notice.Ad!.RaiseDismissed();
+                    break;
+                case NoticeKind.Clicked:
+                    notice.Ad!.RaiseClicked();
+                    break;
+                case NoticeKind.Rewarded:
+                    ((RewardedAd)notice.Ad!).RaiseRewarded();
+                    break;
+            }
         }
         catch (Exception exception) when (!Host.Options.RethrowBehaviourExceptions)
         {
@@ -185,5 +212,30 @@ public sealed class AdvertisingSdk : HostSystem
         }
     }
 
-    private readonly record struct Notice(double DueAt, int Frame, Action Raise);
+    /// <summary>The service's impression report of a unit, made once per unit.</summary>
+    private ImpressionData ImpressionOf(string unit)
+    {
+        if (!impressions.TryGetValue(unit, out var data))
+        {
+            data = new ImpressionData($"{{\"adUnitId\":\"{JsonEncodedText.Encode(unit)}\",\"currency\":\"none\",\"revenue\":\"0\"}}");
+            impressions.Add(unit, data);
+        }
+
+        return data;
+    }
+
+    private enum NoticeKind
+    {
+        Loaded,
+        FailedToLoad,
+        FailedToShow,
+        Shown,
+        Impression,
+        Dismissed,
+        Clicked,
+        Rewarded,
+    }
+
+    /// <summary>A notification due: what happened, to which advertisement or loader, with the unit or the failure's words.</summary>
+    private readonly record struct Notice(double DueAt, int Frame, NoticeKind Kind, FullScreenAd? Ad, IAdLoader? Loader, string? Text);
 }

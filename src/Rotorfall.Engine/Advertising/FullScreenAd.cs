@@ -49,7 +49,7 @@ public abstract class FullScreenAd
     {
         if (!IsDestroyed)
         {
-            OnAdFailedToShow?.Invoke(this, new AdFailureEventArgs(message));
+            OnAdFailedToShow?.Invoke(this, AdFailureEventArgs.Of(message));
         }
     }
 

@@ -8,6 +8,8 @@ public sealed class RewardedAd : FullScreenAd
 
     public const string RewardType = "reward";
 
+    private static readonly Reward Granted = new(RewardAmount, RewardType);
+
     internal RewardedAd(AdvertisingSdk sdk, string adUnitId)
         : base(sdk, adUnitId)
     {
@@ -21,7 +23,7 @@ public sealed class RewardedAd : FullScreenAd
     {
         if (!IsDestroyed)
         {
-            OnRewarded?.Invoke(this, new Reward(RewardAmount, RewardType));
+            OnRewarded?.Invoke(this, Granted);
         }
     }
 }

@@ -1,21 +1,33 @@
+using System.Buffers;
 using System.Text.Encodings.Web;
 using System.Text.Json;
-using System.Threading.Channels;
 
 namespace Rotorfall.Engine.Analytics;
 
 /// <summary>
 /// The host's analytics: each event is appended as one JSON line (time, name, parameters) to
-/// <c>analytics.jsonl</c> in the data folder by a writer of its own, so logging never waits on the disk.
+/// <c>analytics.jsonl</c> in the data folder by a writer thread of its own, so logging never waits on the disk.
+/// An event is written as JSON straight into a buffer the writer swaps for an empty one each time it writes, so
+/// logging one allocates nothing.
 /// </summary>
 public sealed class AnalyticsEventLog : HostSystem
 {
     public const string FileName = "analytics.jsonl";
 
-    private static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
-    private Channel<string> lines = NewChannel();
+    private const int BufferBytes = 16 * 1024;
+
+    private readonly object gate = new();
     private readonly TimeProvider clock = TimeProvider.System;
-    private Task? writer;
+    private readonly Utf8JsonWriter json = new(Stream.Null, new JsonWriterOptions { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
+    private ArrayBufferWriter<byte> queued = new(BufferBytes);
+    private ArrayBufferWriter<byte> writing = new(BufferBytes);
+    private Thread? writer;
+    private FileStream? file;
+    private long eventsQueued;
+    private long eventsWritten;
+    private bool stopping;
+    private string? writeFailure;
+    private bool writeFailureReported;
     private volatile bool collectionEnabled = true;
     private bool fileUnavailable;
 
@@ -48,7 +60,18 @@ public sealed class AnalyticsEventLog : HostSystem
             return;
         }
 
-        lines.Writer.TryWrite(Format(name, parameters));
+        lock (gate)
+        {
+            if (writeFailure is not null)
+            {
+                ReportWriteFailure();
+                return;
+            }
+
+            Append(name, parameters);
+            eventsQueued++;
+            Monitor.PulseAll(gate);
+        }
     }
 
     /// <summary>
@@ -68,7 +91,6 @@ public sealed class AnalyticsEventLog : HostSystem
             return false;
         }
 
-        FileStream file;
         try
         {
             file = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
@@ -80,7 +102,8 @@ public sealed class AnalyticsEventLog : HostSystem
             return false;
         }
 
-        writer = Task.Run(() => WriteLinesAsync(file));
+        writer = new Thread(WriteLines) { IsBackground = true, Name = "Analytics writer" };
+        writer.Start(file);
         return true;
     }
 
@@ -94,64 +117,105 @@ public sealed class AnalyticsEventLog : HostSystem
     /// <summary>Waits until every event logged so far is in the file.</summary>
     public void Flush()
     {
-        if (writer is null)
+        lock (gate)
         {
-            return;
+            while (writer is not null && writeFailure is null && eventsWritten < eventsQueued)
+            {
+                Monitor.Wait(gate);
+            }
         }
-
-        lines.Writer.TryComplete();
-        writer.GetAwaiter().GetResult();
-        writer = null;
-        lines = NewChannel();
     }
 
     protected override void Dispose(bool disposing)
     {
         if (disposing)
         {
-            lines.Writer.TryComplete();
-            writer?.GetAwaiter().GetResult();
+            lock (gate)
+            {
+                stopping = true;
+                Monitor.PulseAll(gate);
+            }
+
+            writer?.Join();
+            file?.Dispose();
+            json.Dispose();
         }
 
         base.Dispose(disposing);
     }
 
-    private string Format(string name, ReadOnlySpan<AnalyticsParameter> parameters)
+    private void Append(string name, ReadOnlySpan<AnalyticsParameter> parameters)
     {
-        using var buffer = new MemoryStream();
-        using (var json = new Utf8JsonWriter(buffer, WriterOptions))
+        json.Reset(queued);
+        json.WriteStartObject();
+        json.WriteString("time", clock.GetUtcNow());
+        json.WriteString("name", name);
+        json.WriteStartObject("parameters");
+        foreach (var parameter in parameters)
         {
-            json.WriteStartObject();
-            json.WriteString("time", clock.GetUtcNow());
-            json.WriteString("name", name);
-            json.WriteStartObject("parameters");
-            foreach (var parameter in parameters)
-            {
-                json.WriteNumber(parameter.Name, parameter.Value);
-            }
-
-            json.WriteEndObject();
-            json.WriteEndObject();
+            json.WriteNumber(parameter.Name, parameter.Value);
         }
 
-        return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
+        json.WriteEndObject();
+        json.WriteEndObject();
+        json.Flush();
+        queued.Write("\n"u8);
     }
 
-    private static Channel<string> NewChannel() =>
-        Channel.CreateUnbounded<string>(new UnboundedChannelOptions { SingleReader = true });
-
-    private async Task WriteLinesAsync(FileStream stream)
+    private void ReportWriteFailure()
     {
-        var reader = lines.Reader;
-        await using var file = new StreamWriter(stream);
-        while (await reader.WaitToReadAsync().ConfigureAwait(false))
+        if (!writeFailureReported)
         {
-            while (reader.TryRead(out var line))
+            writeFailureReported = true;
+            Host.Log.Warning($"Analytics events stopped being written to '{FilePath}' ({writeFailure}); the game plays on without them.");
+        }
+    }
+
+    /// <summary>The writer thread: takes whatever was queued since its last write and appends it to the file.</summary>
+    private void WriteLines(object? state)
+    {
+        var stream = (FileStream)state!;
+        while (true)
+        {
+            long batch;
+            lock (gate)
             {
-                await file.WriteLineAsync(line).ConfigureAwait(false);
+                while (queued.WrittenCount == 0 && !stopping)
+                {
+                    Monitor.Wait(gate);
+                }
+
+                if (queued.WrittenCount == 0)
+                {
+                    return;
+                }
+
+                (queued, writing) = (writing, queued);
+                batch = eventsQueued;
             }
 
-            await file.FlushAsync().ConfigureAwait(false);
+            string? failure = null;
+            try
+            {
+                stream.Write(writing.WrittenSpan);
+                stream.Flush();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                failure = e.Message;
+            }
+
+            writing.ResetWrittenCount();
+            lock (gate)
+            {
+                eventsWritten = batch;
+                writeFailure ??= failure;
+                Monitor.PulseAll(gate);
+                if (failure is not null)
+                {
+                    return;
+                }
+            }
         }
     }
 }

@@ -12,12 +12,23 @@ namespace Rotorfall.Engine.Audio;
 /// </summary>
 public sealed class AudioWorld : HostSystem
 {
-    private readonly List<AudioVoice> voices = [];
-    private readonly Stack<AudioVoice> spare = new();
+    /// <summary>Voices made up front: a battle's shots, hits and voices sound at once without making any in play.</summary>
+    private const int PreparedVoices = 64;
+
+    private readonly List<AudioVoice> voices = new(PreparedVoices);
+    private readonly Stack<AudioVoice> spare = new(PreparedVoices);
     private readonly List<AudioListener> listeners = [];
     private float listenerVolume = 1f;
     private int nextVoiceId = 1;
     private bool pausedForHold;
+
+    public AudioWorld()
+    {
+        for (var i = 0; i < PreparedVoices; i++)
+        {
+            spare.Push(new AudioVoice());
+        }
+    }
 
     /// <summary>Puts the voices on a sound card; null for a silent run.</summary>
     public IAudioBackend? Backend { get; set; }

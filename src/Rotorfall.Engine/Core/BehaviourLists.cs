@@ -90,7 +90,8 @@ internal sealed class BehaviourLists
     {
         // A plain array rather than a List: the pass reads the field each time, so it sees removals
         // (holes) made by the calls it makes even when an addition has grown the array meanwhile.
-        private Behaviour?[] items = new Behaviour?[64];
+        // Room for a whole level's behaviours, so switching a part of it on in play does not grow the array.
+        private Behaviour?[] items = new Behaviour?[1024];
         private int size;
         private int holes;
         private int cursor;

@@ -13,11 +13,35 @@ internal sealed class DelayedCalls(GameHost host)
         pending.Add(new Entry(behaviour, operation, call, host.Clock.GameTime + Math.Max(0f, delaySeconds)));
     }
 
-    public void Cancel(Behaviour behaviour, string? operation) =>
-        pending.RemoveAll(e => e.Behaviour == behaviour && (operation is null || e.Operation == operation));
+    // Loops rather than RemoveAll/Exists with a lambda: its captures would allocate on every call, and every
+    // destroyed behaviour cancels its calls.
+    public void Cancel(Behaviour behaviour, string? operation)
+    {
+        var kept = 0;
+        for (var i = 0; i < pending.Count; i++)
+        {
+            var entry = pending[i];
+            if (!Matches(entry, behaviour, operation))
+            {
+                pending[kept++] = entry;
+            }
+        }
 
-    public bool IsPending(Behaviour behaviour, string operation) =>
-        pending.Exists(e => e.Behaviour == behaviour && e.Operation == operation);
+        pending.RemoveRange(kept, pending.Count - kept);
+    }
+
+    public bool IsPending(Behaviour behaviour, string operation)
+    {
+        foreach (var entry in pending)
+        {
+            if (Matches(entry, behaviour, operation))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     /// <summary>Calls, in the order they were scheduled, every call whose time has come.</summary>
     public void RunDue()
@@ -56,6 +80,9 @@ internal sealed class DelayedCalls(GameHost host)
 
         due.Clear();
     }
+
+    private static bool Matches(Entry entry, Behaviour behaviour, string? operation) =>
+        entry.Behaviour == behaviour && (operation is null || entry.Operation == operation);
 
     private readonly record struct Entry(Behaviour Behaviour, string Operation, Action<Behaviour, object?> Call, double DueAt);
 }

@@ -8,7 +8,7 @@ public abstract class HostSystem : IDisposable
 {
     private GameHost? host;
 
-    protected GameHost Host => host ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a host.");
+    protected internal GameHost Host => host ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a host.");
 
     /// <summary>Lower runs first within each phase.</summary>
     public virtual int Order => 0;

@@ -349,9 +349,29 @@ public sealed class SceneObject
     {
         host = owner;
         owner.Objects.Register(this);
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is IPreparedOnJoin prepared)
+            {
+                Prepare(owner, prepared);
+            }
+        }
+
         for (var i = 0; i < Transform.ChildCount; i++)
         {
             Transform.GetChild(i).SceneObject.JoinHost(owner);
+        }
+    }
+
+    private static void Prepare(GameHost owner, IPreparedOnJoin prepared)
+    {
+        if (prepared is Behaviour behaviour)
+        {
+            owner.Guard(behaviour, static b => ((IPreparedOnJoin)b).PrepareOnJoin());
+        }
+        else
+        {
+            prepared.PrepareOnJoin();
         }
     }
 

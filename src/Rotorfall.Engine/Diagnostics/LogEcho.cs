@@ -20,4 +20,7 @@ public static class LogEcho
 
     internal static void Write(LogLevel level, string line) =>
         (level == LogLevel.Info ? information : problems)?.WriteLine(line);
+
+    internal static void Write(LogLevel level, ReadOnlySpan<char> line) =>
+        (level == LogLevel.Info ? information : problems)?.WriteLine(line);
 }

@@ -6,7 +6,10 @@ namespace Rotorfall.Engine.Diagnostics;
 public sealed class LogWriter : IDisposable
 {
     private const int RecentCapacity = 512;
-    private readonly Queue<LogEntry> recent = new();
+    private readonly Queue<LogEntry> recent = new(RecentCapacity);
+    private readonly object gate = new();
+    private char[] line = new char[256];
+    private int lineLength;
     private readonly StreamWriter? file;
     private readonly Func<double> realTime;
     private readonly bool echoToConsole;
@@ -34,22 +37,28 @@ public sealed class LogWriter : IDisposable
 
     public void Error(string message, SceneObject? context = null) => Write(LogLevel.Error, message, context);
 
+    /// <summary>Logs one line; the line is put together in a buffer of the writer's own, so writing it allocates nothing.</summary>
     public void Write(LogLevel level, string message, SceneObject? context)
     {
         var entry = new LogEntry(level, message, context?.Name);
-        if (recent.Count == RecentCapacity)
+        lock (gate)
         {
-            recent.Dequeue();
+            if (recent.Count == RecentCapacity)
+            {
+                recent.Dequeue();
+            }
+
+            recent.Enqueue(entry);
+            ComposeLine(level, message, context, realTime());
+            var text = new ReadOnlySpan<char>(line, 0, lineLength);
+            if (echoToConsole)
+            {
+                LogEcho.Write(level, text);
+            }
+
+            file?.WriteLine(text);
         }
 
-        recent.Enqueue(entry);
-        var line = Format(level, message, context, realTime());
-        if (echoToConsole)
-        {
-            LogEcho.Write(level, line);
-        }
-
-        file?.WriteLine(line);
         Written?.Invoke(entry);
     }
 
@@ -60,6 +69,40 @@ public sealed class LogWriter : IDisposable
         var time = seconds is null ? string.Empty : string.Create(CultureInfo.InvariantCulture, $"[{seconds:0.000}] ");
         var where = context is null ? string.Empty : $" ({context.Name})";
         return $"{time}{Label(level)} {message}{where}";
+    }
+
+    /// <summary>What <see cref="Format"/> makes, in <see cref="line"/>.</summary>
+    private void ComposeLine(LogLevel level, string message, SceneObject? context, double seconds)
+    {
+        lineLength = 0;
+        Append("[");
+        Span<char> number = stackalloc char[32];
+        if (seconds.TryFormat(number, out var written, "0.000", CultureInfo.InvariantCulture))
+        {
+            Append(number[..written]);
+        }
+
+        Append("] ");
+        Append(Label(level));
+        Append(" ");
+        Append(message);
+        if (context is not null)
+        {
+            Append(" (");
+            Append(context.Name);
+            Append(")");
+        }
+    }
+
+    private void Append(ReadOnlySpan<char> text)
+    {
+        if (lineLength + text.Length > line.Length)
+        {
+            Array.Resize(ref line, Math.Max(line.Length * 2, lineLength + text.Length));
+        }
+
+        text.CopyTo(line.AsSpan(lineLength));
+        lineLength += text.Length;
     }
 
     private static string Label(LogLevel level) => level switch

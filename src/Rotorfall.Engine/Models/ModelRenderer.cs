@@ -10,7 +10,7 @@ namespace Rotorfall.Engine.Models;
 /// an <see cref="Animator"/> moves them. A model that cannot be used leaves a box of <see cref="StandInSize"/>
 /// standing on the object's origin, drawn in a warning colour.
 /// </summary>
-public sealed class ModelRenderer : Renderer
+public sealed class ModelRenderer : Renderer, IPreparedOnJoin
 {
     /// <summary>The model's name, such as "models/soldier" (the file <c>models/soldier.glb</c> in the assets folder).</summary>
     public string? Model;
@@ -89,6 +89,9 @@ public sealed class ModelRenderer : Renderer
 
     /// <summary>Whether node <paramref name="node"/> is drawn by this renderer.</summary>
     public bool Draws(int node) => rootNode < 0 || asset!.IsUnder(node, rootNode);
+
+    /// <summary>Reads the model and sets up its pose when the object joins the scene, so switching it on costs nothing.</summary>
+    public void PrepareOnJoin() => Resolve();
 
     protected override void OnEnable()
     {

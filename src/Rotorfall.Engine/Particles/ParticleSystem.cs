@@ -16,7 +16,7 @@ namespace Rotorfall.Engine.Particles;
 /// (<see cref="IParticleCollisionReceiver"/>) in the same step, and the particle dies or bounces.
 /// Deactivating the object stops the system and clears its particles.
 /// </summary>
-public sealed class ParticleSystem : Behaviour
+public sealed class ParticleSystem : Behaviour, IPreparedOnJoin
 {
     public float Duration = 5f;
 
@@ -261,18 +261,21 @@ public sealed class ParticleSystem : Behaviour
         }
     }
 
+    /// <summary>Sets aside room for <see cref="MaxParticles"/> (and their collisions) when the object joins the scene, so the first emission allocates nothing.</summary>
+    public void PrepareOnJoin()
+    {
+        Reserve();
+        SceneObject.Host.GetSystem<ParticleWorld>().Prepare();
+    }
+
     private void Spawn(Random random)
     {
-        var capacity = Math.Max(0, MaxParticles);
-        if (count >= capacity)
+        if (count >= Math.Max(0, MaxParticles))
         {
             return;
         }
 
-        if (particles.Length < capacity)
-        {
-            Array.Resize(ref particles, capacity);
-        }
+        Reserve();
 
         var (position, direction) = ConeEmitter.Draw(Transform, ConeAngle, ConeRadius, random);
         var size = StartSize.Draw(random);
@@ -285,6 +288,20 @@ public sealed class ParticleSystem : Behaviour
             size = size,
             color = StartColor,
         };
+    }
+
+    private void Reserve()
+    {
+        var capacity = Math.Max(0, MaxParticles);
+        if (particles.Length < capacity)
+        {
+            Array.Resize(ref particles, capacity);
+        }
+
+        if (Collides)
+        {
+            collisionEvents.EnsureCapacity(capacity);
+        }
     }
 
     private void RemoveAt(int index) => particles[index] = particles[--count];

@@ -11,9 +11,10 @@ namespace Rotorfall.Engine.Particles;
 public sealed class ParticleWorld : HostSystem
 {
     private readonly List<ParticleSystem> systems = [];
-    private readonly List<SceneObject> hitObjects = [];
-    private readonly List<IParticleCollisionReceiver> receivers = [];
+    private readonly List<SceneObject> hitObjects = new(16);
+    private readonly List<IParticleCollisionReceiver> receivers = new(16);
     private Random? random;
+    private int prepared;
     private bool iterating;
     private bool hasGaps;
 
@@ -26,6 +27,13 @@ public sealed class ParticleWorld : HostSystem
     public ReadOnlySpan<ParticleSystem> Systems => CollectionsMarshal.AsSpan(systems);
 
     internal Random Random => random ??= new SeededRandom(unchecked(Host.Options.Seed * 31) ^ 0x5EED);
+
+    /// <summary>Makes room for one more system and the random numbers now, so its first emission in play allocates nothing.</summary>
+    internal void Prepare()
+    {
+        _ = Random;
+        systems.EnsureCapacity(++prepared);
+    }
 
     internal void Add(ParticleSystem system)
     {

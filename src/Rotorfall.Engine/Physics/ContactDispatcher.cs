@@ -5,10 +5,10 @@ namespace Rotorfall.Engine.Physics;
 /// belongs to a body on another object, the body's object too. Only enabled behaviours on active objects
 /// hear; events that arise while delivering are delivered in the same pass.
 /// </summary>
-internal sealed class ContactDispatcher(GameHost host)
+internal sealed class ContactDispatcher(HostSystem world)
 {
-    private readonly List<ITriggerReceiver> triggerReceivers = [];
-    private readonly List<ICollisionReceiver> collisionReceivers = [];
+    private readonly List<ITriggerReceiver> triggerReceivers = new(16);
+    private readonly List<ICollisionReceiver> collisionReceivers = new(16);
 
     public void Deliver(List<ContactEvent> events)
     {
@@ -65,7 +65,7 @@ internal sealed class ContactDispatcher(GameHost host)
         {
             if (receiver is Behaviour { IsActiveAndEnabled: true } behaviour)
             {
-                host.Guard(behaviour, (receiver, other, enter), static (_, call) =>
+                world.Host.Guard(behaviour, (receiver, other, enter), static (_, call) =>
                 {
                     if (call.enter)
                     {
@@ -107,7 +107,7 @@ internal sealed class ContactDispatcher(GameHost host)
         {
             if (receiver is Behaviour { IsActiveAndEnabled: true } behaviour)
             {
-                host.Guard(behaviour, (receiver, collision, began), static (_, call) =>
+                world.Host.Guard(behaviour, (receiver, collision, began), static (_, call) =>
                 {
                     if (call.began)
                     {

@@ -8,14 +8,14 @@ namespace Rotorfall.Engine.Physics;
 /// </summary>
 internal sealed class ContactTracking
 {
-    private readonly List<TouchingPair> ended = [];
+    private readonly List<TouchingPair> ended = new(PairTable.WorkingPairs);
 
     public PairTable TriggerPairs { get; } = new();
 
     public PairTable CollisionPairs { get; } = new();
 
     /// <summary>Events in the order they arose, delivered and cleared after each step.</summary>
-    public List<ContactEvent> Pending { get; } = [];
+    public List<ContactEvent> Pending { get; } = new(PairTable.WorkingPairs);
 
     public void EndPairsOf(ColliderBinding binding)
     {

@@ -16,7 +16,10 @@ internal struct TouchingPair(ColliderBinding first, ColliderBinding second, int 
 /// </summary>
 internal sealed class PairTable
 {
-    private readonly Dictionary<long, TouchingPair> pairs = [];
+    /// <summary>Touches a level has at once, a battle included: room made up front so none grows the tables in play.</summary>
+    public const int WorkingPairs = 512;
+
+    private readonly Dictionary<long, TouchingPair> pairs = new(WorkingPairs);
     private int countedStamp;
     private int refreshedInPass;
 

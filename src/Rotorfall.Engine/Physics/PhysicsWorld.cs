@@ -19,7 +19,7 @@ public sealed class PhysicsWorld : HostSystem
     private readonly TriggerDetector triggers;
     private readonly CollisionDetector collisions;
     private readonly WorldQueries queries;
-    private ContactDispatcher? dispatcher;
+    private readonly ContactDispatcher dispatcher;
     private int syncedFrame = -1;
 
     public PhysicsWorld()
@@ -34,6 +34,7 @@ public sealed class PhysicsWorld : HostSystem
         triggers = new TriggerDetector(jitter, layers, contacts);
         collisions = new CollisionDetector(jitter, Registry, contacts);
         queries = new WorldQueries(jitter);
+        dispatcher = new ContactDispatcher(this);
     }
 
     public static PhysicsWorld Current => GameHost.Current.GetSystem<PhysicsWorld>();
@@ -147,7 +148,7 @@ public sealed class PhysicsWorld : HostSystem
         sync.ToScene();
         triggers.Detect(Registry.Triggers);
         syncedFrame = Host.FrameCount;
-        (dispatcher ??= new ContactDispatcher(Host)).Deliver(contacts.Pending);
+        dispatcher.Deliver(contacts.Pending);
     }
 
     protected override void Dispose(bool disposing)

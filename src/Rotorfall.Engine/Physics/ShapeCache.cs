@@ -1,16 +1,19 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 
 namespace Rotorfall.Engine.Physics;
 
 /// <summary>
-/// The last few shapes a collider was built as, by their dimensions and placement on the body, so a collider
-/// that switches between a handful of sizes (a character crouching and standing) reuses its shapes instead
-/// of building new ones each time. A kept shape is only handed out while the collider is detached.
+/// The last two shapes a collider was built as, by their dimensions and placement on the body, so a collider
+/// that switches between two sizes (a character crouching and standing) reuses its shapes instead of building
+/// new ones each time; one that keeps changing size (an object growing into view) has the older of the two
+/// reshaped to its new size rather than a shape built for every size it passes through. A kept shape is only
+/// handed out while the collider is detached.
 /// </summary>
 internal sealed class ShapeCache
 {
-    private const int Capacity = 4;
+    private const int Capacity = 2;
     private const float Tolerance = 1e-6f;
 
     private readonly Entry[] entries = new Entry[Capacity];
@@ -28,11 +31,55 @@ internal sealed class ShapeCache
             }
         }
 
+        if (count == Capacity && Reshape(entries[next].Shape, key))
+        {
+            var reshaped = entries[next].Shape;
+            entries[next] = new Entry(key, reshaped);
+            next = (next + 1) % Capacity;
+            return reshaped;
+        }
+
         var shape = build(state, key);
         entries[next] = new Entry(key, shape);
         next = (next + 1) % Capacity;
         count = Math.Min(count + 1, Capacity);
         return shape;
+    }
+
+    /// <summary>Gives a kept primitive shape the dimensions and placement of <paramref name="key"/>; false for any other shape.</summary>
+    private static bool Reshape(RigidBodyShape shape, in ShapeKey key)
+    {
+        if (shape is OwnedTransformed transformed)
+        {
+            if (key.IsUntransformed || !Resize(transformed.OriginalShape, key.Size))
+            {
+                return false;
+            }
+
+            transformed.Translation = key.Offset;
+            transformed.Transformation = JMatrix.CreateFromQuaternion(key.Rotation);
+            return true;
+        }
+
+        return key.IsUntransformed && Resize(shape, key.Size);
+    }
+
+    private static bool Resize(RigidBodyShape shape, Vector3 size)
+    {
+        switch (shape)
+        {
+            case SphereShape sphere:
+                sphere.Radius = size.X;
+                return true;
+            case CapsuleShape capsule:
+                (capsule.Radius, capsule.Length) = (size.X, size.Y);
+                return true;
+            case BoxShape box:
+                box.Size = size;
+                return true;
+            default:
+                return false;
+        }
     }
 
     private readonly record struct Entry(ShapeKey Key, RigidBodyShape Shape);

@@ -11,7 +11,7 @@ namespace Rotorfall.Engine.Physics;
 /// </summary>
 internal sealed class TriggerDetector(World jitter, LayerMatrix layers, ContactTracking contacts)
 {
-    private readonly List<IDynamicTreeProxy> candidates = [];
+    private readonly List<IDynamicTreeProxy> candidates = new(64);
     private int stamp;
 
     public void Detect(List<ColliderBinding> triggers)

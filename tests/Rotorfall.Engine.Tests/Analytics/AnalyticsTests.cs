@@ -79,4 +79,32 @@ public sealed class AnalyticsTests
         log.Flush();
         Assert.Equal(["allowed"], ReadEvents(host.DataDirectory).Select(e => e.GetProperty("name").GetString()));
     }
+
+    [Fact]
+    public void Logging_an_event_allocates_nothing_and_every_event_reaches_the_file()
+    {
+        using var host = new GameHost(new HostOptions { LogToConsole = false });
+        var log = host.GetSystem<AnalyticsEventLog>();
+        AnalyticsParameter[] parameters = [new("sector_number", 3), new("score", 120)];
+        log.Log("warm-up", parameters);
+        log.Flush();
+
+        // Forty rounds of fifty events, each round written out before the next, as events come in play.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var round = 0; round < 40; round++)
+        {
+            for (var i = 0; i < 50; i++)
+            {
+                log.Log("sector_completed", parameters);
+            }
+
+            log.Flush();
+        }
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+        var events = ReadEvents(host.DataDirectory);
+        Assert.Equal(2_001, events.Length);
+        Assert.All(events.Skip(1), e => Assert.Equal(120, e.GetProperty("parameters").GetProperty("score").GetInt64()));
+    }
 }

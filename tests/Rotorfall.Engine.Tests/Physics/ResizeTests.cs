@@ -53,6 +53,57 @@ public sealed class ResizeTests
         }
     }
 
+    /// <summary>
+    /// An object growing into view, its collider scaled with it every frame: the world sees each size, and
+    /// once the first two were built the rest reshape them rather than building a shape for every size.
+    /// </summary>
+    [Theory]
+    [InlineData("sphere", false)]
+    [InlineData("sphere", true)]
+    [InlineData("box", false)]
+    [InlineData("capsule", true)]
+    public void A_collider_scaled_every_frame_has_each_size_and_reshapes_its_shapes(string kind, bool offCentre)
+    {
+        using var host = new GameHost(StepPerFrame);
+        var grower = new SceneObject("Star");
+        Collider collider = kind switch
+        {
+            "sphere" => grower.AddComponent<SphereCollider>(),
+            "box" => grower.AddComponent<BoxCollider>(),
+            _ => grower.AddComponent<CapsuleCollider>(),
+        };
+        var centre = offCentre ? new Vector3(0f, 0.5f, 0f) : Vector3.Zero;
+        switch (collider)
+        {
+            case SphereCollider sphere:
+                sphere.Center = centre;
+                break;
+            case BoxCollider box:
+                box.Center = centre;
+                break;
+            case CapsuleCollider capsule:
+                (capsule.Center, capsule.Radius, capsule.Height) = (centre, 0.5f, 1f);
+                break;
+        }
+
+        long allocated = 0;
+        for (var frame = 0; frame < 60; frame++)
+        {
+            var scale = 0.5f + (frame * 0.05f);
+            grower.Transform.LocalScale = new Vector3(scale);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            host.Step();
+            if (frame >= 10)
+            {
+                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            }
+
+            Assert.Equal((centre.Y + 0.5f) * scale, TopBelow(new Vector3(0f, 20f, 0f)), 3);
+        }
+
+        Assert.Equal(0, allocated);
+    }
+
     private static float TopBelow(Vector3 from, bool upward = false)
     {
         Assert.True(Raycast(from, upward ? Vector3.UnitY : -Vector3.UnitY, out var hit));

@@ -8,7 +8,7 @@ namespace Rotorfall.Engine;
 /// down on its element until the frame that finger lifts, wherever it has moved meanwhile. A key (a
 /// backend-fed button named <see cref="keyButtonName"/>) holds it too, but only while it shows.
 /// </summary>
-public sealed class VirtualButton : Behaviour, IPointerHandler
+public sealed class VirtualButton : Behaviour, IPointerHandler, IPreparedOnJoin
 {
     public string buttonName = "Fire";
 
@@ -49,6 +49,9 @@ public sealed class VirtualButton : Behaviour, IPointerHandler
             LetGo();
         }
     }
+
+    /// <summary>Makes the input states the button feeds when the object joins the scene, so switching it on in play allocates nothing.</summary>
+    public void PrepareOnJoin() => SceneObject.Host.GetSystem<VirtualInputSystem>().Prepare(buttonName, keyButtonName);
 
     protected override void OnCreate()
     {

@@ -38,7 +38,19 @@ public sealed class VirtualInputSystem : HostSystem
     internal void ReleaseOnScreen(string name) => ButtonNamed(name).ReleaseOnScreen();
 
     /// <summary>From the next frame on, <paramref name="key"/> held also holds <paramref name="button"/>, until hidden as often as shown.</summary>
-    internal void ShowKeyAlias(string button, string key)
+    internal void ShowKeyAlias(string button, string key) => AliasOf(button, key).Shows++;
+
+    /// <summary>Makes the states of <paramref name="button"/> and, when given, its alias <paramref name="key"/> ahead of their first use.</summary>
+    internal void Prepare(string button, string? key)
+    {
+        ButtonNamed(button);
+        if (!string.IsNullOrEmpty(key))
+        {
+            AliasOf(button, key);
+        }
+    }
+
+    private KeyAlias AliasOf(string button, string key)
     {
         var pressed = ButtonNamed(button);
         var fed = ButtonNamed(key);
@@ -46,12 +58,13 @@ public sealed class VirtualInputSystem : HostSystem
         {
             if (alias.Button == pressed && alias.Key == fed)
             {
-                alias.Shows++;
-                return;
+                return alias;
             }
         }
 
-        keyAliases.Add(new KeyAlias(pressed, fed) { Shows = 1 });
+        var made = new KeyAlias(pressed, fed);
+        keyAliases.Add(made);
+        return made;
     }
 
     internal void HideKeyAlias(string button, string key)

@@ -7,7 +7,7 @@ namespace Rotorfall.Engine.Rendering;
 /// <see cref="maxDecals"/>: a new mark beyond that replaces the oldest. Its marks are drawn through the
 /// <see cref="DecalsMeshRenderer"/> it adds to its object when created.
 /// </summary>
-public class Decals : Behaviour
+public class Decals : Behaviour, IPreparedOnJoin
 {
     public int maxDecals = 64;
 
@@ -54,6 +54,16 @@ public class Decals : Behaviour
     }
 
     public void Clear() => (first, count) = (0, 0);
+
+    /// <summary>Sets aside room for <see cref="maxDecals"/> marks when the object joins the scene, so the first mark allocates nothing.</summary>
+    public void PrepareOnJoin()
+    {
+        var capacity = Math.Max(0, maxDecals);
+        if (marks.Length != capacity)
+        {
+            Resize(capacity);
+        }
+    }
 
     /// <summary>Adds the renderer of this container's marks to <paramref name="target"/>.</summary>
     public virtual DecalsMeshRenderer AddDecalsMeshRenderer(SceneObject target)
