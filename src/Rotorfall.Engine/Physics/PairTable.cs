@@ -27,7 +27,7 @@ internal sealed class PairTable
 
     /// <summary>Marks the pair as touching in pass <paramref name="stamp"/>; true when it was not touching before.</summary>
     public bool Refresh(ColliderBinding first, ColliderBinding second, int stamp) =>
-        Refresh(new ShapeOwner(first, first.Id), new ShapeOwner(second, second.Id), stamp);
+        Refresh(new ShapeOwner(first, first.Id, first.IsTrigger), new ShapeOwner(second, second.Id, second.IsTrigger), stamp);
 
     /// <inheritdoc cref="Refresh(ColliderBinding, ColliderBinding, int)"/>
     public bool Refresh(ShapeOwner first, ShapeOwner second, int stamp)

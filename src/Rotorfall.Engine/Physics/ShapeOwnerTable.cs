@@ -3,8 +3,9 @@ namespace Rotorfall.Engine.Physics;
 /// <summary>
 /// Each shape's collider, by the physics engine's shape id, looked up for every contact of every step. The
 /// engine hands out ids in increasing order, so a world's shapes fill a short range: an array over that
-/// range serves nearly every lookup, a dictionary the few ids outside it. The collider's id is kept beside
-/// it, so that a contact whose pair is already known is matched without reaching the collider itself.
+/// range serves nearly every lookup, a dictionary the few ids outside it. The collider's id and trigger flag
+/// are kept beside it, so that a contact whose pair is already known, and a pair the broad phase offers,
+/// are judged without reaching the collider itself.
 /// </summary>
 internal sealed class ShapeOwnerTable
 {
@@ -22,7 +23,7 @@ internal sealed class ShapeOwnerTable
             first = shapeId;
         }
 
-        var entry = new ShapeOwner(owner, owner.Id);
+        var entry = new ShapeOwner(owner, owner.Id, owner.IsTrigger);
         if (!InArray(shapeId, out var index))
         {
             outside[shapeId] = entry;
