@@ -15,21 +15,24 @@ namespace Rotorfall.Kit;
 /// </summary>
 internal sealed class KitState : HostSystem
 {
-    public readonly List<CharacterMotor> Characters = [];
-    public readonly List<Cover> Covers = [];
+    // Room for every character (or cover, or listener) of a sector at once, so nothing switched on mid-play grows a list.
+    private const int RoomPerSector = 64;
+
+    public readonly List<CharacterMotor> Characters = new(RoomPerSector);
+    public readonly List<Cover> Covers = new(RoomPerSector);
 
     public ICharacterAdjustments? Adjustments;
     public ICheckpointSource? Checkpoint;
     public ICoverSource? CoverSource;
 
-    public Action<CharacterHealth>? EnemySpawned;
-    public Action<CharacterHealth>? EnemyDied;
-    public Action<CharacterHealth>? PlayerDied;
-    public Action<Gun>? ShotFired;
-    public Action<Gun>? EnemyStruck;
-    public Action<Gun>? EmptyFire;
-    public Action<Grenade, Collider>? GrenadeHit;
-    public Action<CharacterMotor>? GrenadeThrown;
+    public readonly Listeners<Action<CharacterHealth>> EnemySpawned = new(RoomPerSector);
+    public readonly Listeners<Action<CharacterHealth>> EnemyDied = new(RoomPerSector);
+    public readonly Listeners<Action<CharacterHealth>> PlayerDied = new(RoomPerSector);
+    public readonly Listeners<Action<Gun>> ShotFired = new(RoomPerSector);
+    public readonly Listeners<Action<Gun>> EnemyStruck = new(RoomPerSector);
+    public readonly Listeners<Action<Gun>> EmptyFire = new(RoomPerSector);
+    public readonly Listeners<Action<Grenade, Collider>> GrenadeHit = new(RoomPerSector);
+    public readonly Listeners<Action<CharacterMotor>> GrenadeThrown = new(RoomPerSector);
 
     /// <summary>The state of the host running on this thread.</summary>
     public static KitState Current => GameHost.Current.GetSystem<KitState>();

@@ -9,7 +9,7 @@ internal sealed class BehaviourLists
     private readonly PhaseList update = new(0);
     private readonly PhaseList lateUpdate = new(1);
     private readonly PhaseList fixedUpdate = new(2);
-    private readonly List<Behaviour> startQueue = [];
+    private readonly List<Behaviour> startQueue = new(256);
 
     public int UpdateCount => update.Count;
 

@@ -3,8 +3,9 @@ namespace Rotorfall.Engine;
 /// <summary>Removal requests, carried out at the end of the frame once their time has come.</summary>
 internal sealed class Destruction(GameHost host)
 {
-    private readonly List<SceneObject> objects = [];
-    private readonly List<(Component Component, double DueAt)> components = [];
+    // Room for a battle's worth of bodies, effects and sounds waiting to go, so requests in play grow nothing.
+    private readonly List<SceneObject> objects = new(256);
+    private readonly List<(Component Component, double DueAt)> components = new(64);
 
     public void Request(SceneObject target, float delaySeconds)
     {
@@ -21,7 +22,7 @@ internal sealed class Destruction(GameHost host)
     public void Request(Component target, float delaySeconds)
     {
         var dueAt = host.Clock.GameTime + Math.Max(0f, delaySeconds);
-        var index = components.FindIndex(c => c.Component == target);
+        var index = IndexOf(target);
         if (index < 0)
         {
             components.Add((target, dueAt));
@@ -30,6 +31,19 @@ internal sealed class Destruction(GameHost host)
         {
             components[index] = (target, dueAt);
         }
+    }
+
+    private int IndexOf(Component target)
+    {
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i].Component == target)
+            {
+                return i;
+            }
+        }
+
+        return -1;
     }
 
     /// <summary>Destroys what is due; objects requested by the destroyed calls wait for the next frame.</summary>

@@ -6,9 +6,10 @@ namespace Rotorfall.Engine.Models;
 /// Plays a model's clips on its <see cref="ModelRenderer"/>'s pose, after every per-frame update: a base layer
 /// for the whole body and an upper layer that, at its weight, takes over <see cref="UpperBodyBone"/> and the
 /// bones under it (an aim and a recoil over walking legs). Each layer cross-fades from clip to clip. A clip
-/// the model lacks is refused once in the log and the layer plays on as it was. Nothing is allocated per frame.
+/// the model lacks is refused once in the log and the layer plays on as it was. Nothing is allocated per frame:
+/// the buffers are sized for the model when the object joins the scene (or at the first use otherwise).
 /// </summary>
-public sealed class Animator : Behaviour
+public sealed class Animator : Behaviour, IPreparedOnJoin
 {
     public const int BaseLayer = 0;
     public const int UpperLayer = 1;
@@ -130,12 +131,44 @@ public sealed class Animator : Behaviour
         pose.Update();
     }
 
+    /// <summary>Binds to the model when the object joins the scene, so a character switched on mid-play starts at once.</summary>
+    public void PrepareOnJoin()
+    {
+        // The model may sit on a child, which joins the scene after this object: it is read through this host.
+        ResolveTarget()?.PrepareIn(SceneObject.Host);
+        Bind();
+    }
+
     protected override void LateUpdate() => Evaluate(Time.DeltaTime);
+
+    private ModelRenderer? ResolveTarget() => Target ??= GetComponent<ModelRenderer>() ?? FirstShownRenderer(Transform);
+
+    /// <summary>
+    /// The first model renderer under <paramref name="parent"/> on an object switched on itself: what a search of
+    /// the active hierarchy finds once this object is on, found already while it joins the scene switched off.
+    /// </summary>
+    private static ModelRenderer? FirstShownRenderer(Transform parent)
+    {
+        for (var i = 0; i < parent.ChildCount; i++)
+        {
+            var child = parent.GetChild(i);
+            if (!child.SceneObject.ActiveSelf)
+            {
+                continue;
+            }
+
+            if ((child.SceneObject.GetComponent<ModelRenderer>() ?? FirstShownRenderer(child)) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
 
     private ModelAsset? Bind()
     {
-        Target ??= GetComponent<ModelRenderer>() ?? GetComponentInChildren<ModelRenderer>();
-        var asset = Target?.Asset;
+        var asset = ResolveTarget()?.Asset;
         if (asset == model)
         {
             return model;

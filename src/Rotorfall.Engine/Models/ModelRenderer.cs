@@ -93,24 +93,28 @@ public sealed class ModelRenderer : Renderer, IPreparedOnJoin
     /// <summary>Reads the model and sets up its pose when the object joins the scene, so switching it on costs nothing.</summary>
     public void PrepareOnJoin() => Resolve();
 
+    /// <summary>Reads the model through <paramref name="host"/>, for a component above this object that joins the scene first.</summary>
+    internal void PrepareIn(GameHost host) => Resolve(host);
+
     protected override void OnEnable()
     {
         Resolve();
         base.OnEnable();
     }
 
-    private void Resolve()
+    private void Resolve(GameHost? host = null)
     {
         if (resolved && loadedName == Model && loadedNode == Node && loadedFit == FitToUnitBox)
         {
             return;
         }
 
+        host ??= SceneObject.Host;
         resolved = true;
         loadedFit = FitToUnitBox;
         loadedName = Model;
         loadedNode = Node;
-        asset = string.IsNullOrEmpty(Model) ? null : SceneObject.Host.GetSystem<ModelLibrary>().Get(Model);
+        asset = string.IsNullOrEmpty(Model) ? null : host.GetSystem<ModelLibrary>().Get(Model);
         pose = asset is null ? null : new ModelPose(asset);
         rootNode = -1;
         fromRoot = Matrix4x4.Identity;
@@ -119,7 +123,7 @@ public sealed class ModelRenderer : Renderer, IPreparedOnJoin
             rootNode = asset.FindNode(Node);
             if (rootNode < 0)
             {
-                SceneObject.Host.Log.Error($"Model refused, drawn as a stand-in: {Model} has no node '{Node}'", SceneObject);
+                host.Log.Error($"Model refused, drawn as a stand-in: {Model} has no node '{Node}'", SceneObject);
                 asset = null;
                 pose = null;
             }

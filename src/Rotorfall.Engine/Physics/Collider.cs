@@ -10,7 +10,7 @@ namespace Rotorfall.Engine.Physics;
 /// and leaves it (<see cref="ITriggerReceiver"/>). A collider whose size or placement is unusable (zero or
 /// negative, not a number) is left out with an error in the log until that is corrected.
 /// </summary>
-public abstract class Collider : Behaviour
+public abstract class Collider : Behaviour, IPreparedOnJoin
 {
     public bool IsTrigger;
 
@@ -25,6 +25,15 @@ public abstract class Collider : Behaviour
     public Bounds Bounds => SceneObject.Host.GetSystem<PhysicsWorld>().BoundsOf(this);
 
     internal ColliderBinding? Binding { get; set; }
+
+    /// <summary>Builds a primitive collider's shapes when its object joins the scene, so switching it on in play builds none.</summary>
+    public void PrepareOnJoin()
+    {
+        if (this is not MeshCollider)
+        {
+            SceneObject.Host.GetSystem<PhysicsWorld>().Registry.Prepare(this);
+        }
+    }
 
     /// <summary>
     /// The point of the collider nearest to <paramref name="position"/>: <paramref name="position"/> itself

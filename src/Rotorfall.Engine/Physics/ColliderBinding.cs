@@ -5,14 +5,15 @@ using Jitter2.Dynamics;
 namespace Rotorfall.Engine.Physics;
 
 /// <summary>What the physics world keeps for one enabled collider: its shapes and the body that carries them.</summary>
-internal sealed class ColliderBinding(Collider collider, int id)
+internal sealed class ColliderBinding(Collider collider)
 {
     public Collider Collider { get; } = collider;
 
     /// <summary>The collider's placement, kept at hand for the per-step checks.</summary>
     public Transform Transform { get; } = collider.Transform;
 
-    public int Id { get; } = id;
+    /// <summary>Given when the collider is first enabled, in the order colliders come into the world; 0 until then.</summary>
+    public int Id { get; set; }
 
     /// <summary>Index in the world's list of colliders, -1 while not in the world.</summary>
     public int Slot { get; set; } = -1;

@@ -12,29 +12,117 @@ internal sealed class PhysicsRegistry(World jitter, ContactTracking contacts)
 {
     private readonly List<Collider> adoptScratch = [];
     private readonly List<ColliderBinding> rehomeScratch = [];
-    private readonly List<ColliderBinding> unbuilt = [];
+    /// <summary>Colliders a level has in the world at once: room made up front, so switching parts on in play grows no list.</summary>
+    private const int WorkingColliders = 1024;
+
+    private readonly List<ColliderBinding> unbuilt = new(WorkingColliders);
+    private readonly List<ColliderBinding> prepared = [];
     private int nextId = 1;
 
-    public List<ColliderBinding> Colliders { get; } = [];
+    public List<ColliderBinding> Colliders { get; } = new(WorkingColliders);
 
-    public List<ColliderBinding> Triggers { get; } = [];
+    public List<ColliderBinding> Triggers { get; } = new(WorkingColliders / 8);
 
-    public List<BodyBinding> Bodies { get; } = [];
+    public List<BodyBinding> Bodies { get; } = new(WorkingColliders / 8);
 
     /// <summary>Each shape's collider, by the physics engine's shape id.</summary>
     public ShapeOwnerTable ShapeOwners { get; } = new();
 
     public void Add(Collider collider)
     {
-        var binding = collider.Binding ??= new ColliderBinding(collider, nextId++);
+        var binding = collider.Binding ??= new ColliderBinding(collider);
         if (binding.IsInWorld)
         {
             return;
         }
 
+        if (binding.Id == 0)
+        {
+            binding.Id = nextId++;
+        }
+
         binding.Slot = Colliders.Count;
         Colliders.Add(binding);
         unbuilt.Add(binding);
+    }
+
+    /// <summary>
+    /// Builds the shapes a collider joining the scene will have when it is enabled where it stands, on the body
+    /// it will belong to, and keeps them for then: switching it on in play then builds nothing.
+    /// </summary>
+    public void Prepare(Collider collider)
+    {
+        var binding = collider.Binding ??= new ColliderBinding(collider);
+        if (binding.IsInWorld)
+        {
+            return;
+        }
+
+        var transform = collider.Transform;
+        var body = BodyToBe(collider);
+        var placement = body is null ? ShapePlacement.AtOrigin(transform.LossyScale) : ShapePlacement.Relative(transform, body.Transform);
+        if (!Finite.Is(transform.Position) || !Finite.Is(transform.Rotation) || !placement.IsFinite)
+        {
+            return;
+        }
+
+        // Built into the binding's own list, which keeps the room for them when it is emptied.
+        var shapes = binding.Shapes;
+        collider.TryBuildShapes(binding, placement, body is { IsKinematic: false }, shapes, out _);
+        foreach (var shape in shapes)
+        {
+            ShapeOwners.Set(shape.ShapeId, binding);
+        }
+
+        if (body is null && binding.SpareStaticBody is null)
+        {
+            // A static collider carries its shapes on a body of its own: made now, empty, and kept for it.
+            // Its shapes are put on and taken off once, so the body has room for them when it is switched on.
+            var spare = PlaceStaticBody(jitter.CreateRigidBody(), transform);
+            foreach (var shape in shapes)
+            {
+                spare.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            }
+
+            foreach (var shape in shapes)
+            {
+                spare.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+            }
+
+            binding.SpareStaticBody = spare;
+            prepared.Add(binding);
+        }
+
+        shapes.Clear();
+    }
+
+    /// <summary>Takes out the bodies made for colliders that were prepared but never switched on, as their scene goes.</summary>
+    public void ReleasePrepared()
+    {
+        foreach (var binding in prepared)
+        {
+            if (!binding.IsInWorld && binding.SpareStaticBody is { } spare)
+            {
+                binding.SpareStaticBody = null;
+                RemoveSpare(spare);
+            }
+        }
+
+        prepared.Clear();
+    }
+
+    /// <summary>The nearest body on the collider's object or above it that is switched on, in the world yet or not.</summary>
+    private static PhysicsBody? BodyToBe(Collider collider)
+    {
+        for (var t = collider.Transform; t is not null; t = t.Parent)
+        {
+            if (t.SceneObject.GetComponent<PhysicsBody>() is { Enabled: true } body)
+            {
+                return body;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>Whether colliders enabled since the last build wait for their shapes.</summary>

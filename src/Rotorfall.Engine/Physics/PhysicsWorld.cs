@@ -151,6 +151,8 @@ public sealed class PhysicsWorld : HostSystem
         dispatcher.Deliver(contacts.Pending);
     }
 
+    protected internal override void SceneUnloading() => Registry.ReleasePrepared();
+
     protected override void Dispose(bool disposing)
     {
         if (disposing)

@@ -36,10 +36,13 @@ public sealed class HeliFighter : Behaviour
     /// <summary>The player stays within this distance of where it started while it runs.</summary>
     public float roamRadius = 45f;
 
-    private readonly List<HeliFSM> bosses = [];
-    private readonly List<Helicopter.Helicopter> gunships = [];
-    private readonly List<HeliWeaponRockets> launchers = [];
-    private readonly List<GenericExplosion> explosions = [];
+    private const int Aircraft = 8;
+    private const int Markers = 32;
+
+    private readonly List<HeliFSM> bosses = new(Aircraft);
+    private readonly List<Helicopter.Helicopter> gunships = new(Aircraft);
+    private readonly List<HeliWeaponRockets> launchers = new(Aircraft);
+    private readonly List<GenericExplosion> explosions = new(Markers);
     private Vector3 home;
     private float lookTimer;
     private Transform? target;

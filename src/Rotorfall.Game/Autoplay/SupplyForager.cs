@@ -27,12 +27,15 @@ public sealed class SupplyForager : Behaviour, IAutoplayErrand
 
     private const float BoxAimHeight = 0.35f;
 
-    private readonly List<SupplyBox> boxes = [];
-    private readonly List<SoftStar> stars = [];
-    private readonly List<Item> items = [];
+    // Sized for a whole campaign scene, so that looking around never grows them.
+    private const int Supplies = 128;
+
+    private readonly List<SupplyBox> boxes = new(Supplies);
+    private readonly List<SoftStar> stars = new(Supplies);
+    private readonly List<Item> items = new(Supplies);
 
     /// <summary>What it gave up on, until when.</summary>
-    private readonly Dictionary<SceneObject, float> passedBy = [];
+    private readonly Dictionary<SceneObject, float> passedBy = new(Supplies);
     private SceneObject? goal;
     private bool goalIsBox;
     private float goalSince;

@@ -13,8 +13,9 @@ namespace Rotorfall.Game.Combat;
 /// The enemy overlay, in screen pixels: a health bar over every alerted enemy in sight, an arrow at the
 /// screen's border towards every alerted enemy out of it, and the lock-on cross the camera's automatic
 /// aiming puts on its target. Bars and arrows are copies of the prototypes, children of this object, made
-/// when an enemy first qualifies and moved in place afterwards; it runs after the camera's late update, so
-/// it sees where the camera stands this frame.
+/// switched off when the overlay is created, handed to an enemy when it qualifies, moved in place while it
+/// does and switched off for the next enemy when it stops; it runs after the camera's late update, so it
+/// sees where the camera stands this frame.
 /// </summary>
 [RunOrder(RunOrders.CameraOverlay)]
 public sealed class EnemyDisplayManager : Behaviour, ITargetCross
@@ -35,13 +36,20 @@ public sealed class EnemyDisplayManager : Behaviour, ITargetCross
     /// <summary>The camera whose own crosshair gives way to the cross.</summary>
     public ThirdPersonCamera? TPC;
 
+    /// <summary>Bars and arrows made ahead, each: as many as the most enemies alerted at once in a sector.</summary>
+    public int PreparedWidgets = 8;
+
     /// <summary>Border, in screen heights, inside which an enemy counts as in sight.</summary>
     private const float SightBorder = 0.01f;
 
-    private readonly Dictionary<SceneObject, RectPlacement> bars = [];
-    private readonly Dictionary<SceneObject, RectPlacement> away = [];
-    private readonly HashSet<SceneObject> keep = [];
-    private readonly List<SceneObject> gone = [];
+    private const int TrackedEnemies = 32;
+
+    private readonly Dictionary<SceneObject, RectPlacement> bars = new(TrackedEnemies);
+    private readonly Dictionary<SceneObject, RectPlacement> away = new(TrackedEnemies);
+    private readonly HashSet<SceneObject> keep = new(TrackedEnemies);
+    private readonly List<SceneObject> gone = new(TrackedEnemies);
+    private WidgetPool? barPool;
+    private WidgetPool? arrowPool;
 
     /// <summary>Whether the crosshair is off because the cross switched it off (and not a panel or a menu).</summary>
     private bool crossHidCrosshair;
@@ -110,6 +118,21 @@ public sealed class EnemyDisplayManager : Behaviour, ITargetCross
 
     void ITargetCross.TargetCrossOff() => TargetCrossOFF();
 
+    protected override void OnCreate()
+    {
+        barPool = new WidgetPool(Transform, PreparedWidgets);
+        arrowPool = new WidgetPool(Transform, PreparedWidgets);
+        if (HealthPrototype.IsAlive())
+        {
+            barPool.Fill(HealthPrototype, PreparedWidgets);
+        }
+
+        if (ArrowPrototype.IsAlive())
+        {
+            arrowPool.Fill(ArrowPrototype, PreparedWidgets);
+        }
+    }
+
     protected override void LateUpdate()
     {
         var camera = Camera.Main;
@@ -150,10 +173,10 @@ public sealed class EnemyDisplayManager : Behaviour, ITargetCross
                 keep.Add(enemy);
                 if (!bars.TryGetValue(enemy, out var bar))
                 {
-                    bar = Copy(HealthPrototype!);
+                    bar = barPool!.Take(HealthPrototype!);
                     if (bar.GetComponent<HealthBar>() is { } widget)
                     {
-                        widget.target = enemy;
+                        Aim(widget, enemy);
                     }
 
                     bars.Add(enemy, bar);
@@ -164,7 +187,7 @@ public sealed class EnemyDisplayManager : Behaviour, ITargetCross
             }
         }
 
-        DropUnkept(bars);
+        DropUnkept(bars, barPool!);
     }
 
     private void ShowArrows(Camera? camera, float width, float height)
@@ -192,7 +215,7 @@ public sealed class EnemyDisplayManager : Behaviour, ITargetCross
                 keep.Add(enemy);
                 if (!away.TryGetValue(enemy, out var arrow))
                 {
-                    arrow = Copy(ArrowPrototype!);
+                    arrow = arrowPool!.Take(ArrowPrototype!);
                     away.Add(enemy, arrow);
                 }
 
@@ -206,17 +229,24 @@ public sealed class EnemyDisplayManager : Behaviour, ITargetCross
             }
         }
 
-        DropUnkept(away);
+        DropUnkept(away, arrowPool!);
+    }
+
+    /// <summary>
+    /// Points <paramref name="widget"/> at <paramref name="enemy"/> and fills it at once: switched on during
+    /// this late pass, the bar's own update starts only next frame, and meanwhile would show its last enemy.
+    /// </summary>
+    private static void Aim(HealthBar widget, SceneObject enemy)
+    {
+        widget.target = enemy;
+        if (widget.fill.IsAlive())
+        {
+            widget.fill.fillAmount = widget.TargetHealth?.Fraction ?? 0f;
+        }
     }
 
     private bool Qualifies(CharacterMotor character) =>
         character.SceneObject != Player && character.Brain is { } brain && brain.IsAlerted;
-
-    private RectPlacement Copy(RectPlacement prototype)
-    {
-        var copy = SceneObject.Instantiate(prototype.SceneObject, Transform);
-        return RectPlacement.Of(copy);
-    }
 
     private static void Show(RectPlacement widget)
     {
@@ -226,7 +256,7 @@ public sealed class EnemyDisplayManager : Behaviour, ITargetCross
         }
     }
 
-    private void DropUnkept(Dictionary<SceneObject, RectPlacement> widgets)
+    private void DropUnkept(Dictionary<SceneObject, RectPlacement> widgets, WidgetPool pool)
     {
         gone.Clear();
         foreach (var (enemy, widget) in widgets)
@@ -234,10 +264,7 @@ public sealed class EnemyDisplayManager : Behaviour, ITargetCross
             if (!keep.Contains(enemy))
             {
                 gone.Add(enemy);
-                if (widget.IsAlive())
-                {
-                    SceneObject.Destroy(widget.SceneObject);
-                }
+                pool.Give(widget);
             }
         }
 

@@ -13,7 +13,7 @@ namespace Rotorfall.Game.Combat;
 /// another for a head shot and another for a kill. Of what one frame brought, only the strongest shows. It
 /// counts real seconds, so a marker never hangs over a panel that has all but stopped the game.
 /// </summary>
-public sealed class HitMarker : Behaviour
+public sealed class HitMarker : Behaviour, IPreparedOnJoin
 {
     public SceneObject? hitMark;
     public SceneObject? headMark;
@@ -39,6 +39,8 @@ public sealed class HitMarker : Behaviour
 
     /// <summary>The marker showing now.</summary>
     public MarkKind Shown { get; private set; }
+
+    public void PrepareOnJoin() => AudioManager.PrepareSource(SceneObject);
 
     protected override void OnEnable()
     {

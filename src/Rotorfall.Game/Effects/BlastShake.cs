@@ -22,16 +22,23 @@ public sealed class BlastShake : Behaviour
 
     public float speed = 25f;
 
+    private readonly Noise noiseX = Noise.Unseeded();
+    private readonly Noise noiseY = Noise.Unseeded();
     private Transform? view;
-    private Noise? noiseX;
-    private Noise? noiseY;
+    private bool seeded;
     private float shakenFor;
 
     protected override void OnEnable()
     {
         shakenFor = 0f;
-        noiseX ??= new Noise(speed);
-        noiseY ??= new Noise(speed);
+        if (!seeded)
+        {
+            // Seeded at the first blast only, as a blast reused from a pool keeps shaking along its own signal.
+            noiseX.Reseed(speed);
+            noiseY.Reseed(speed);
+            seeded = true;
+        }
+
         view = GameSettings.CameraShake.IsOn && Camera.Main is { } main && main.GetComponent<ThirdPersonCamera>() is not null ? main.Transform : null;
     }
 
@@ -47,7 +54,7 @@ public sealed class BlastShake : Behaviour
         var fade = (1f - Math.Clamp(shakenFor / seconds, 0f, 1f)) * (1f - Math.Clamp(distance / reach, 0f, 1f));
         if (fade > 0f)
         {
-            var offset = (view.Right * noiseX!.Next()) + (view.Up * noiseY!.Next());
+            var offset = (view.Right * noiseX.Next()) + (view.Up * noiseY.Next());
             view.Position += offset * (strength * fade);
         }
     }

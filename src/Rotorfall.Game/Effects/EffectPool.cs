@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rotorfall.Engine;
+using Rotorfall.Game.Shared;
 
 namespace Rotorfall.Game.Effects;
 
@@ -7,12 +8,16 @@ namespace Rotorfall.Game.Effects;
 /// Copies of effect templates (rockets, danger zones, blasts) kept for reuse: a copy that is done is
 /// switched off and handed out again for the same template, so a long fight stops making new objects once
 /// it has as many of each as it ever needs at once. Every copy is a scene object like any other meanwhile.
+/// What a scene will use can be copied ahead, while it loads (<see cref="Prewarm"/>).
 /// </summary>
 public sealed class EffectPool : HostSystem
 {
-    private readonly Dictionary<SceneObject, Stack<SceneObject>> free = [];
-    private readonly Dictionary<SceneObject, SceneObject> templateOf = [];
-    private readonly List<(SceneObject Copy, double DueAt)> pending = [];
+    private const int Templates = 16;
+    private const int Copies = 64;
+
+    private readonly Dictionary<SceneObject, Stack<SceneObject>> free = new(Templates);
+    private readonly Dictionary<SceneObject, SceneObject> templateOf = new(Copies);
+    private readonly List<(SceneObject Copy, double DueAt)> pending = new(Copies);
 
     public static EffectPool Current => GameHost.Current.GetSystem<EffectPool>();
 
@@ -58,6 +63,31 @@ public sealed class EffectPool : HostSystem
         return created;
     }
 
+    /// <summary>
+    /// Makes switched-off copies of <paramref name="template"/> until <paramref name="count"/> wait to be
+    /// handed out, for a behaviour to call while its scene loads.
+    /// </summary>
+    public void Prewarm(SceneObject? template, int count)
+    {
+        if (template is null || template.IsDestroyed)
+        {
+            return;
+        }
+
+        var stack = FreeOf(template);
+        if (stack.Count >= count)
+        {
+            return;
+        }
+
+        while (stack.Count < count)
+        {
+            var copy = CopyShelf.Current.SwitchedOff(template);
+            templateOf[copy] = template;
+            stack.Push(copy);
+        }
+    }
+
     /// <summary>Switches <paramref name="copy"/> off for reuse after <paramref name="delaySeconds"/> of game time; an object not from the pool is removed instead.</summary>
     public void Release(SceneObject copy, float delaySeconds = 0f)
     {
@@ -100,13 +130,18 @@ public sealed class EffectPool : HostSystem
             }
 
             copy.SetActive(false);
-            if (!free.TryGetValue(template, out var stack))
-            {
-                free[template] = stack = new Stack<SceneObject>();
-            }
-
-            stack.Push(copy);
+            FreeOf(template).Push(copy);
         }
+    }
+
+    private Stack<SceneObject> FreeOf(SceneObject template)
+    {
+        if (!free.TryGetValue(template, out var stack))
+        {
+            free[template] = stack = new Stack<SceneObject>();
+        }
+
+        return stack;
     }
 
     protected override void SceneUnloading()

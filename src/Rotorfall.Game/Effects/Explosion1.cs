@@ -18,8 +18,8 @@ public sealed class Explosion1 : Behaviour
     public int Radius;
     public AudioClip?[] Sounds = [];
 
-    private readonly List<Collider> colliders = [];
-    private readonly List<PhysicsBody> bodies = [];
+    private readonly List<Collider> colliders = new(32);
+    private readonly List<PhysicsBody> bodies = new(4);
 
     public void PlayRandomSound()
     {

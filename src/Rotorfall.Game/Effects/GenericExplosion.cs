@@ -13,7 +13,7 @@ namespace Rotorfall.Game.Effects;
 /// <see cref="useDamage"/>, damage falling off linearly from <see cref="centerDamage"/> at the centre to
 /// nothing at <see cref="explosionRadius"/>.
 /// </summary>
-public sealed class GenericExplosion : Behaviour
+public sealed class GenericExplosion : Behaviour, IPreparedOnJoin
 {
     public SceneObject? boom;
     public SceneObject? explosionPreviewTemplate;
@@ -32,6 +32,20 @@ public sealed class GenericExplosion : Behaviour
 
     /// <summary>The marker shown by <see cref="ExplosionPreview"/>, until the blast removes it.</summary>
     public SceneObject? DangerZone => dangerZone;
+
+    public void PrepareOnJoin()
+    {
+        EffectPool.Current.Prewarm(explosionPreviewTemplate, 1);
+        if (boom.IsAlive())
+        {
+            AudioManager.PrepareSource(boom);
+        }
+
+        if (smoke.IsAlive())
+        {
+            AudioManager.PrepareSource(smoke);
+        }
+    }
 
     public void ExplosionPreview()
     {

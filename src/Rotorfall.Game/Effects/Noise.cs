@@ -11,8 +11,21 @@ public sealed class Noise
 
     public Noise(float speed)
     {
+        Reseed(speed);
+    }
+
+    /// <summary>A signal to be seeded later (<see cref="Reseed"/>), so that it can be made before the host's randomness is drawn.</summary>
+    private Noise()
+    {
+    }
+
+    public static Noise Unseeded() => new();
+
+    /// <summary>Starts the signal afresh at a random point, moving at <paramref name="newSpeed"/>.</summary>
+    public void Reseed(float newSpeed)
+    {
         seed = new Vector2(GameRandom.Value, GameRandom.Value);
-        this.speed = speed;
+        speed = newSpeed;
     }
 
     /// <summary>Advances by one frame and returns the next value.</summary>

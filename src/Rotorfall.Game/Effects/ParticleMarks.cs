@@ -17,7 +17,7 @@ public sealed class ParticleMarks : Behaviour, IParticleCollisionReceiver
     /// <summary>Objects with this tag are not marked.</summary>
     public string skipTag = "Player";
 
-    private readonly List<ParticleCollisionEvent> impacts = [];
+    private readonly List<ParticleCollisionEvent> impacts = new(64);
     private ParticleSystem? part;
 
     public void OnParticleCollision(SceneObject other)

@@ -1,4 +1,3 @@
-using System.Collections;
 using Rotorfall.Engine;
 using Rotorfall.Engine.Particles;
 
@@ -16,37 +15,44 @@ public sealed class VisualizeExplosion : Behaviour
     public ParticleSystem?[]? explosionVFX;
     public ParticleSystem?[]? smokeVFX;
 
-    private Routine? burst;
+    /// <summary>The next effect of the burst to play; past the end when no burst runs.</summary>
+    private int next = int.MaxValue;
+    private double nextAt;
 
     public void Explosion()
     {
-        if (SceneObject.ActiveInHierarchy)
+        if (SceneObject.ActiveInHierarchy && explosionVFX is not null)
         {
-            RestartRoutine(ref burst, Burst());
+            next = 0;
+            PlayNext();
         }
 
         SmokeVFX();
     }
 
-    protected override void OnDisable() => StopRoutine(burst);
-
-    private IEnumerator Burst()
+    protected override void Update()
     {
-        if (explosionVFX is null)
+        if (explosionVFX is not null && next < explosionVFX.Length && Time.TimeSinceStart >= nextAt)
         {
-            yield break;
+            PlayNext();
         }
+    }
 
-        foreach (var effect in explosionVFX)
+    protected override void OnDisable() => next = int.MaxValue;
+
+    /// <summary>Plays the next living effect of the burst and sets the gap before the one after it.</summary>
+    private void PlayNext()
+    {
+        while (next < explosionVFX!.Length)
         {
-            if (!effect.IsAlive())
+            var effect = explosionVFX[next++];
+            if (effect.IsAlive())
             {
-                continue;
+                effect!.SceneObject.SetActive(true);
+                effect.Play();
+                nextAt = Time.TimeSinceStart + GameRandom.Range(MinGap, MaxGap);
+                return;
             }
-
-            effect!.SceneObject.SetActive(true);
-            effect.Play();
-            yield return new WaitSeconds(GameRandom.Range(MinGap, MaxGap));
         }
     }
 

@@ -1,7 +1,7 @@
-using System.Collections;
 using Rotorfall.Engine;
 using Rotorfall.Game.Flow.Missions;
 using Rotorfall.Game.Helicopter;
+using Rotorfall.Game.Shared;
 using Rotorfall.Kit;
 using Rotorfall.Kit.Combat;
 
@@ -10,7 +10,7 @@ namespace Rotorfall.Game.Flow;
 /// <summary>
 /// Ends play where no checkpoint does: the boss helicopter's fall scores the boss sector, the player's
 /// death opens the game-over panel, each three seconds later. After a mission failure the mission's own
-/// panel stands in for the game-over panel.
+/// panel stands in for the game-over panel. Both waits are deadlines checked each frame.
 /// </summary>
 public sealed class GameState : Behaviour
 {
@@ -24,14 +24,14 @@ public sealed class GameState : Behaviour
     public SceneObject? nextBtn;
     public SceneObject? finalBtn;
 
-    private Routine? heliPassed;
-    private Routine? playerDead;
+    private GameDeadline heliPassed;
+    private GameDeadline playerDead;
 
     /// <summary>The boss helicopter has crashed: three seconds later its sector is scored and the pass panel offers the final button.</summary>
-    public void HandleHeliPassed(Behaviour? heliFall) => RestartRoutine(ref heliPassed, HeliPassedIE());
+    public void HandleHeliPassed(Behaviour? heliFall) => heliPassed.Set(DelaySeconds);
 
     /// <summary>The player has died: three seconds later the game-over panel, or a reload when there is none.</summary>
-    public void HandlePlayerDead() => RestartRoutine(ref playerDead, PlayerDeadIE());
+    public void HandlePlayerDead() => playerDead.Set(DelaySeconds);
 
     protected override void OnEnable()
     {
@@ -43,13 +43,27 @@ public sealed class GameState : Behaviour
     {
         KitEvents.PlayerDied -= HandlePlayerDead;
         HeliFall.OnDestroyEvent -= HandleHeliPassed;
+        heliPassed.Clear();
+        playerDead.Clear();
+    }
+
+    protected override void Update()
+    {
+        if (heliPassed.Reached())
+        {
+            ScoreBossSector();
+        }
+
+        if (playerDead.Reached())
+        {
+            ShowGameOver();
+        }
     }
 
     private void HandlePlayerDead(CharacterHealth player) => HandlePlayerDead();
 
-    private IEnumerator HeliPassedIE()
+    private void ScoreBossSector()
     {
-        yield return new WaitSeconds(DelaySeconds);
         nextBtn.SetActiveIfAlive(false);
         finalBtn.SetActiveIfAlive(true);
         if (GameManager.instance.IsAlive())
@@ -58,12 +72,11 @@ public sealed class GameState : Behaviour
         }
     }
 
-    private IEnumerator PlayerDeadIE()
+    private void ShowGameOver()
     {
-        yield return new WaitSeconds(DelaySeconds);
         if (Manager.instance is { HasFailed: true })
         {
-            yield break;
+            return;
         }
 
         if (gameOverGui.IsAlive())

@@ -9,7 +9,7 @@ using Rotorfall.Game.Shared;
 namespace Rotorfall.Game.Helicopter;
 
 /// <summary>One of the boss helicopter's guns: a three-second burst that tracks the player.</summary>
-public sealed class HeliWeaponGun : Behaviour
+public sealed class HeliWeaponGun : Behaviour, IPreparedOnJoin
 {
     public const float BurstSeconds = 3f;
 
@@ -30,6 +30,14 @@ public sealed class HeliWeaponGun : Behaviour
     public bool IsGunActive => isGunActive;
 
     public float GunTimer => gunTimer;
+
+    public void PrepareOnJoin()
+    {
+        if (gun.IsAlive())
+        {
+            AudioManager.PrepareSource(gun);
+        }
+    }
 
     public void StartGun(Vector3 aimPosition)
     {

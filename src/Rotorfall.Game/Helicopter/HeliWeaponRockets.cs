@@ -12,9 +12,11 @@ namespace Rotorfall.Game.Helicopter;
 /// The boss helicopter's rocket launcher: it marks the strike point with a danger zone, then
 /// <see cref="WarningSeconds"/> later fires a rocket from one of its two launch points at it.
 /// </summary>
-public sealed class HeliWeaponRockets : Behaviour
+public sealed class HeliWeaponRockets : Behaviour, IPreparedOnJoin
 {
     public const float WarningSeconds = 2.2f;
+
+    private const int RocketsAtOnce = 2;
 
     public Transform? launcherL;
     public Transform? launcherR;
@@ -36,6 +38,13 @@ public sealed class HeliWeaponRockets : Behaviour
 
     /// <summary>The marker of the pending rocket, if any.</summary>
     public SceneObject? RocketDangerZone => rocketDangerZone;
+
+    /// <summary>Copies ahead the markers and rockets a volley keeps out at once.</summary>
+    public void PrepareOnJoin()
+    {
+        EffectPool.Current.Prewarm(explosionPreview, RocketsAtOnce);
+        EffectPool.Current.Prewarm(rocketTemplate, RocketsAtOnce);
+    }
 
     public void StartRocket()
     {

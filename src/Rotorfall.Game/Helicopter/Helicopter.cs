@@ -17,7 +17,7 @@ namespace Rotorfall.Game.Helicopter;
 /// player comes close or, at random, after a rocket. At half health it smokes; at none it bursts into
 /// explosions and falls, and its first collision after that is the crash.
 /// </summary>
-public sealed partial class Helicopter : Behaviour, ICollisionReceiver
+public sealed partial class Helicopter : Behaviour, ICollisionReceiver, IPreparedOnJoin
 {
     /// <summary>A route point within this squared distance counts as reached on the entry route.</summary>
     public const float EntryReachSquared = 200f;
@@ -27,6 +27,8 @@ public sealed partial class Helicopter : Behaviour, ICollisionReceiver
 
     /// <summary>Game seconds from the crash to the removal of the helicopter.</summary>
     public const float RemovalDelaySeconds = 0.2f;
+
+    private const int RocketsAtOnce = 2;
 
     public Transform? nose;
     public bool canHit;
@@ -61,6 +63,10 @@ public sealed partial class Helicopter : Behaviour, ICollisionReceiver
     private readonly WaitSeconds waitTwoSeconds = new(2f);
     private readonly WaitSeconds waitOneSecond = new(1f);
     private readonly WaitSeconds waitGunSpinUp = new(1.5f);
+    private readonly WaitSeconds waitHalfSecond = new(0.5f);
+    private readonly WaitSeconds waitFourTenthsSecond = new(0.4f);
+    private readonly WaitSeconds waitThreeTenthsSecond = new(0.3f);
+    private readonly WaitSeconds waitTenthSecond = new(0.1f);
     private HeliWay? currentWay;
     private int currentPoint;
     private bool up = true;
@@ -78,6 +84,13 @@ public sealed partial class Helicopter : Behaviour, ICollisionReceiver
     private PhysicsBody? body;
 
     static Helicopter() => RunStatics.Register(static () => OnHeliPassed = null);
+
+    /// <summary>Copies ahead the markers and rockets its attacks keep out at once.</summary>
+    public void PrepareOnJoin()
+    {
+        EffectPool.Current.Prewarm(explosionPreview, RocketsAtOnce);
+        EffectPool.Current.Prewarm(rocketTemplate, RocketsAtOnce);
+    }
 
     /// <summary>The fallen helicopter has met the ground (or fallen off the level).</summary>
     public static event Action? OnHeliPassed;

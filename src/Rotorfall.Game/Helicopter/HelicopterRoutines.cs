@@ -238,9 +238,9 @@ public sealed partial class Helicopter
 
     private IEnumerator FirstExpl()
     {
-        yield return PlayExplosion(0, 0.9f, 0.5f);
-        yield return PlayExplosion(1, 0.9f, 0.1f);
-        yield return PlayExplosion(2, 0.8f, 0.5f);
+        yield return PlayExplosion(0, 0.9f, waitHalfSecond);
+        yield return PlayExplosion(1, 0.9f, waitTenthSecond);
+        yield return PlayExplosion(2, 0.8f, waitHalfSecond);
         changePosition = true;
         RemoveMarker();
         smokes[0].SetActiveIfAlive(true);
@@ -251,13 +251,13 @@ public sealed partial class Helicopter
     {
         while (IsActiveAndEnabled)
         {
-            yield return PlayExplosion(0, 0.9f, 0.4f);
-            yield return PlayExplosion(1, 0.9f, 0.1f);
-            yield return PlayExplosion(2, 0.8f, 0.3f);
+            yield return PlayExplosion(0, 0.9f, waitFourTenthsSecond);
+            yield return PlayExplosion(1, 0.9f, waitTenthSecond);
+            yield return PlayExplosion(2, 0.8f, waitThreeTenthsSecond);
         }
     }
 
-    private WaitSeconds PlayExplosion(int effect, float volume, float thenWait)
+    private WaitSeconds PlayExplosion(int effect, float volume, WaitSeconds thenWait)
     {
         if (expls[effect].IsAlive())
         {
@@ -270,7 +270,7 @@ public sealed partial class Helicopter
             source!.PlayOneShot(explClip, volume);
         }
 
-        return new WaitSeconds(thenWait);
+        return thenWait;
     }
 
     private IEnumerator Falling()

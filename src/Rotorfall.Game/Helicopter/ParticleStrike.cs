@@ -15,8 +15,8 @@ public abstract class ParticleStrike : Behaviour, IParticleCollisionReceiver
     /// <summary>The effect's particle system; null when its object has none.</summary>
     protected ParticleSystem? Part { get; private set; }
 
-    /// <summary>One step's hits of the particles on the object they struck, reused.</summary>
-    protected List<ParticleCollisionEvent> CollisionEvents { get; } = [];
+    /// <summary>One step's hits of the particles on the object they struck, reused; sized for a burst's worth.</summary>
+    protected List<ParticleCollisionEvent> CollisionEvents { get; } = new(64);
 
     public void SetDamage(float damage) => this.damage = damage;
 

@@ -11,7 +11,7 @@ namespace Rotorfall.Game.Helicopter;
 /// the player when the player stands within <see cref="BlastRadius"/> units, and removes itself (back to
 /// the <see cref="EffectPool"/> when it came from there).
 /// </summary>
-public sealed class Rocket : ParticleStrike
+public sealed class Rocket : ParticleStrike, IPreparedOnJoin
 {
     /// <summary>The player is hurt by an impact closer than this.</summary>
     public const float BlastRadius = 10f;
@@ -19,12 +19,17 @@ public sealed class Rocket : ParticleStrike
     /// <summary>Game seconds the impact effect lasts.</summary>
     public const float ExplosionSeconds = 2f;
 
+    private const int ImpactsAtOnce = 2;
+
     public SceneObject? explosion;
 
     private readonly HitRecord hit = new();
     private bool exploded;
 
     public Rocket() => damage = 25f;
+
+    /// <summary>Copies its impact effect ahead, as many as burn at once.</summary>
+    public void PrepareOnJoin() => EffectPool.Current.Prewarm(explosion, ImpactsAtOnce);
 
     public override void OnParticleCollision(SceneObject other)
     {

@@ -23,6 +23,23 @@ public abstract class YandexAdsBase : Behaviour
     public string message = string.Empty;
     public int failedAttempts;
 
+    private readonly EventHandler onClicked;
+    private readonly EventHandler onShown;
+    private readonly EventHandler<AdFailureEventArgs> onFailedToShow;
+    private readonly EventHandler<ImpressionData?> onImpression;
+    private readonly EventHandler onDismissed;
+    private AdRequest? request;
+
+    /// <summary>The handlers every advertisement of the unit is given are made once, here.</summary>
+    protected YandexAdsBase()
+    {
+        onClicked = HandleAdClicked;
+        onShown = HandleAdShown;
+        onFailedToShow = HandleAdFailedToShow;
+        onImpression = HandleImpression;
+        onDismissed = HandleAdDismissed;
+    }
+
     /// <summary>
     /// From a show until its dismissal or failure. A retry that comes due meanwhile is skipped: it would
     /// destroy the advertisement on screen, and with it the dismissal and the reward its caller waits for.
@@ -50,7 +67,24 @@ public abstract class YandexAdsBase : Behaviour
 
     protected abstract void RequestAd();
 
+    /// <summary>Destroys the advertisement held, if any, and holds none.</summary>
+    protected abstract void DropAd();
+
+    /// <summary>Listens to what happens to <paramref name="ad"/> once it is shown.</summary>
+    protected void Watch(FullScreenAd ad)
+    {
+        ad.OnAdClicked += onClicked;
+        ad.OnAdShown += onShown;
+        ad.OnAdFailedToShow += onFailedToShow;
+        ad.OnAdImpression += onImpression;
+        ad.OnAdDismissed += onDismissed;
+    }
+
     protected static AdRequest CreateAdRequest(string adUnitId) => new(adUnitId);
+
+    /// <summary>The request for this unit, made again only when the unit changes.</summary>
+    protected AdRequest Request() =>
+        request is { } made && made.AdUnitId == adUnitId ? made : request = CreateAdRequest(adUnitId);
 
     /// <summary>The units' one sink for status texts; it keeps nothing and shows nothing.</summary>
     protected void DisplayMessage(string message)
@@ -79,6 +113,19 @@ public abstract class YandexAdsBase : Behaviour
 
     protected void HandleImpression(object? sender, ImpressionData? impressionData) =>
         DisplayMessage("HandleImpression event received with data: " + (impressionData?.RawData ?? "null"));
+
+    private void HandleAdClicked(object? sender, EventArgs args) => DisplayMessage("HandleAdClicked event received");
+
+    private void HandleAdShown(object? sender, EventArgs args) => DisplayMessage("HandleAdShown event received");
+
+    private void HandleAdDismissed(object? sender, EventArgs args)
+    {
+        DisplayMessage("HandleAdDismissed event received");
+        IsShowing = false;
+        DropAd();
+        timeToShowAdsDelay = delayBetweenAds;
+        RequestAd();
+    }
 
     private void CountFailure()
     {

@@ -2,7 +2,10 @@ using Rotorfall.Engine.Advertising;
 
 namespace Rotorfall.Game.Monetisation;
 
-/// <summary>The unit of full-screen advertisements shown at breaks in play.</summary>
+/// <summary>
+/// The unit of full-screen advertisements shown at breaks in play. One loader serves every request, and the
+/// handlers given to each advertisement are made once.
+/// </summary>
 public sealed class YandexInterstitialAds : YandexAdsBase
 {
     public InterstitialAdLoader? interstitialAdLoader;
@@ -29,22 +32,21 @@ public sealed class YandexInterstitialAds : YandexAdsBase
     protected override void RequestAd()
     {
         DisplayMessage("Interstitial is requested");
-        interstitial?.Destroy();
-        interstitial = null;
-        interstitialAdLoader = new InterstitialAdLoader();
-        interstitialAdLoader.OnAdLoaded += HandleAdLoaded;
-        interstitialAdLoader.OnAdFailedToLoad += HandleAdFailedToLoad;
-        interstitialAdLoader.LoadAd(CreateAdRequest(adUnitId));
+        DropAd();
+        if (interstitialAdLoader is null)
+        {
+            interstitialAdLoader = new InterstitialAdLoader();
+            interstitialAdLoader.OnAdLoaded += HandleAdLoaded;
+            interstitialAdLoader.OnAdFailedToLoad += HandleAdFailedToLoad;
+        }
+
+        interstitialAdLoader.LoadAd(Request());
     }
 
     private void ShowAd()
     {
         var ad = interstitial!;
-        ad.OnAdClicked += HandleAdClicked;
-        ad.OnAdShown += HandleAdShown;
-        ad.OnAdFailedToShow += HandleAdFailedToShow;
-        ad.OnAdImpression += HandleImpression;
-        ad.OnAdDismissed += HandleAdDismissed;
+        Watch(ad);
         IsShowing = true;
         ad.Show();
     }
@@ -55,17 +57,9 @@ public sealed class YandexInterstitialAds : YandexAdsBase
         interstitial = ad;
     }
 
-    private void HandleAdClicked(object? sender, EventArgs args) => DisplayMessage("HandleAdClicked event received");
-
-    private void HandleAdShown(object? sender, EventArgs args) => DisplayMessage("HandleAdShown event received");
-
-    private void HandleAdDismissed(object? sender, EventArgs args)
+    protected override void DropAd()
     {
-        DisplayMessage("HandleAdDismissed event received");
-        IsShowing = false;
         interstitial?.Destroy();
         interstitial = null;
-        timeToShowAdsDelay = delayBetweenAds;
-        RequestAd();
     }
 }

@@ -4,13 +4,18 @@ namespace Rotorfall.Game.Monetisation;
 
 /// <summary>
 /// The unit of advertisements that reward the player: the callback given to <see cref="ShowAds"/> runs once
-/// the reward is earned, whether that is reported before or after the dismissal.
+/// the reward is earned, whether that is reported before or after the dismissal. One loader serves every
+/// request, and the handlers given to each advertisement are made once.
 /// </summary>
 public sealed class YandexRewardedAds : YandexAdsBase
 {
     public RewardedAdLoader? rewardedAdLoader;
     public RewardedAd? rewardedAd;
     public Action? onReward;
+
+    private readonly EventHandler<Reward> onRewarded;
+
+    public YandexRewardedAds() => onRewarded = HandleRewarded;
 
     /// <summary>Whether an advertisement is loaded and the pause is over; when none is loaded, asks for one.</summary>
     public bool HasAds()
@@ -42,23 +47,22 @@ public sealed class YandexRewardedAds : YandexAdsBase
     protected override void RequestAd()
     {
         DisplayMessage("Rewarded Ad is requested");
-        rewardedAd?.Destroy();
-        rewardedAd = null;
-        rewardedAdLoader = new RewardedAdLoader();
-        rewardedAdLoader.OnAdLoaded += HandleAdLoaded;
-        rewardedAdLoader.OnAdFailedToLoad += HandleAdFailedToLoad;
-        rewardedAdLoader.LoadAd(CreateAdRequest(adUnitId));
+        DropAd();
+        if (rewardedAdLoader is null)
+        {
+            rewardedAdLoader = new RewardedAdLoader();
+            rewardedAdLoader.OnAdLoaded += HandleAdLoaded;
+            rewardedAdLoader.OnAdFailedToLoad += HandleAdFailedToLoad;
+        }
+
+        rewardedAdLoader.LoadAd(Request());
     }
 
     private void ShowAd()
     {
         var ad = rewardedAd!;
-        ad.OnAdClicked += HandleAdClicked;
-        ad.OnAdShown += HandleAdShown;
-        ad.OnAdFailedToShow += HandleAdFailedToShow;
-        ad.OnAdImpression += HandleImpression;
-        ad.OnAdDismissed += HandleAdDismissed;
-        ad.OnRewarded += HandleRewarded;
+        Watch(ad);
+        ad.OnRewarded += onRewarded;
         IsShowing = true;
         ad.Show();
     }
@@ -69,23 +73,15 @@ public sealed class YandexRewardedAds : YandexAdsBase
         rewardedAd = ad;
     }
 
-    private void HandleAdClicked(object? sender, EventArgs args) => DisplayMessage("HandleAdClicked event received");
-
-    private void HandleAdShown(object? sender, EventArgs args) => DisplayMessage("HandleAdShown event received");
-
-    private void HandleAdDismissed(object? sender, EventArgs args)
+    protected override void DropAd()
     {
-        DisplayMessage("HandleAdDismissed event received");
-        IsShowing = false;
         rewardedAd?.Destroy();
         rewardedAd = null;
-        timeToShowAdsDelay = delayBetweenAds;
-        RequestAd();
     }
 
     private void HandleRewarded(object? sender, Reward reward)
     {
-        DisplayMessage($"HandleRewarded event received: amout = {reward.Amount}, type = {reward.Type}");
+        DisplayMessage("HandleRewarded event received");
         var callback = onReward;
         onReward = null;
         callback?.Invoke();

@@ -2,14 +2,18 @@ using Rotorfall.Engine;
 using Rotorfall.Engine.Audio;
 using Rotorfall.Engine.Physics;
 using Rotorfall.Game.Flow;
+using Rotorfall.Game.Presentation;
 using Rotorfall.Game.Shared;
 using Rotorfall.Kit.Characters;
 using Rotorfall.Kit.Combat;
 
 namespace Rotorfall.Game.Pickups;
 
-/// <summary>A pickup that gives the player who walks into it health, grenades or ammunition for one gun type.</summary>
-public sealed class Item : Behaviour, ITriggerReceiver
+/// <summary>
+/// A pickup that gives the player who walks into it health, grenades or ammunition for one gun type. Its
+/// sound plays from a source of its own made when it joins the scene, which stays when the pickup goes.
+/// </summary>
+public sealed class Item : Behaviour, ITriggerReceiver, IPreparedOnJoin
 {
     public ItemObject item;
 
@@ -20,6 +24,9 @@ public sealed class Item : Behaviour, ITriggerReceiver
     public int effect;
 
     public AudioClip? clip;
+
+    private string? notice;
+    private AudioSource? sound;
 
     static Item() => RunStatics.Register(static () => PickedUp = null);
 
@@ -41,6 +48,15 @@ public sealed class Item : Behaviour, ITriggerReceiver
     /// <summary>Raised when a pickup gave the player something, before its object goes.</summary>
     public static event Action<Item>? PickedUp;
 
+    /// <summary>The line naming what the pickup gives, made once.</summary>
+    public string Notice => notice ??= PickupNotice.Describe(this);
+
+    public void PrepareOnJoin()
+    {
+        notice ??= PickupNotice.Describe(this);
+        AudioManager.PositionedSource(ref sound, SceneObject);
+    }
+
     public void OnTriggerEnter(Collider other)
     {
         if (other is null || !other.SceneObject.CompareTag(Tags.PlayerTag))
@@ -58,7 +74,7 @@ public sealed class Item : Behaviour, ITriggerReceiver
         };
         if (reacted)
         {
-            AudioSource.PlayClipAtPoint(clip, Transform.Position);
+            AudioManager.PlayOnceAt(ref sound, SceneObject, clip);
         }
     }
 
@@ -98,7 +114,7 @@ public sealed class Item : Behaviour, ITriggerReceiver
             return false;
         }
 
-        var name = ammo.ToString();
+        var name = ammo == Ammo.Sniper ? nameof(Ammo.Sniper) : nameof(Ammo.Rifle);
         var loadout = taker.GetComponent<PlayerAmmo>();
         var matched = false;
         foreach (var slot in motor.weapons)

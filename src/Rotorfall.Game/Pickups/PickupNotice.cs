@@ -1,7 +1,7 @@
-using System.Collections;
 using System.Globalization;
 using Rotorfall.Engine;
 using Rotorfall.Engine.Interface;
+using Rotorfall.Game.Shared;
 
 namespace Rotorfall.Game.Pickups;
 
@@ -12,7 +12,7 @@ public sealed class PickupNotice : Behaviour
 
     public float seconds = 1.5f;
 
-    private Routine? showing;
+    private GameDeadline hideAt;
 
     /// <summary>The line for <paramref name="item"/>: its name, then the amount and what it is.</summary>
     public static string Describe(Item item)
@@ -43,19 +43,22 @@ public sealed class PickupNotice : Behaviour
             return;
         }
 
-        label!.text = Describe(item);
-        RestartRoutine(ref showing, Show());
+        label!.text = item.Notice;
+        label.SceneObject.SetActive(true);
+        hideAt.Set(seconds);
     }
 
-    private IEnumerator Show()
+    protected override void Update()
     {
-        label!.SceneObject.SetActive(true);
-        yield return new WaitSeconds(seconds);
-        Hide();
+        if (hideAt.Reached())
+        {
+            Hide();
+        }
     }
 
     private void Hide()
     {
+        hideAt.Clear();
         if (label.IsAlive() && label!.SceneObject.ActiveSelf && label.SceneObject != SceneObject)
         {
             label.SceneObject.SetActive(false);

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Rotorfall.Engine;
 using Rotorfall.Engine.Audio;
@@ -12,7 +11,7 @@ namespace Rotorfall.Game.Pickups;
 /// A collectible star released from a supply box: it grows from a speck while it rises <see cref="height"/>
 /// above the point where it was enabled, then hovers until the player walks into its trigger.
 /// </summary>
-public sealed class SoftStar : Behaviour, ITriggerReceiver
+public sealed class SoftStar : Behaviour, ITriggerReceiver, IPreparedOnJoin
 {
     /// <summary>The appear sound, played <see cref="delay"/> seconds after the star first starts.</summary>
     public AudioClip? showClip;
@@ -37,6 +36,8 @@ public sealed class SoftStar : Behaviour, ITriggerReceiver
     private Vector3 finishPositionV3;
     private float timeOffset;
 
+    private GameDeadline soundDue;
+
     static SoftStar() => RunStatics.Register(static () => OnCollected = null);
 
     /// <summary>Raised when the player touches a star, before its object is destroyed.</summary>
@@ -49,6 +50,8 @@ public sealed class SoftStar : Behaviour, ITriggerReceiver
     /// <summary>The end of the rise and the centre of the hover.</summary>
     public Vector3 FinishPosition => finishPositionV3;
 
+    public void PrepareOnJoin() => AudioManager.PrepareSource(SceneObject);
+
     public void OnTriggerEnter(Collider other)
     {
         if (other is null || !other.SceneObject.CompareTag(Tags.PlayerTag))
@@ -56,7 +59,7 @@ public sealed class SoftStar : Behaviour, ITriggerReceiver
             return;
         }
 
-        StopAllRoutines();
+        soundDue.Clear();
         OnCollected?.Invoke(this);
         SceneObject.Destroy(SceneObject);
     }
@@ -69,10 +72,22 @@ public sealed class SoftStar : Behaviour, ITriggerReceiver
         finishPositionV3 = Transform.Position + new Vector3(0f, height, 0f);
     }
 
-    protected override void Start() => StartRoutine(Appear());
+    protected override void Start()
+    {
+        timeOffset = GameRandom.Range(0f, 10f);
+        soundDue.Set(delay);
+    }
+
+    /// <summary>A star switched off before its sound never sounds it.</summary>
+    protected override void OnDisable() => soundDue.Clear();
 
     protected override void Update()
     {
+        if (soundDue.Reached())
+        {
+            AudioManager.PlaySound(SceneObject, showClip);
+        }
+
         var step = Time.DeltaTime;
         if (scale)
         {
@@ -98,12 +113,5 @@ public sealed class SoftStar : Behaviour, ITriggerReceiver
             var swing = MathF.Sin((Time.TimeSinceStart * hoverFrequency) + timeOffset) * hoverAmplitude;
             Transform.Position = finishPositionV3 + new Vector3(0f, swing, 0f);
         }
-    }
-
-    private IEnumerator Appear()
-    {
-        timeOffset = GameRandom.Range(0f, 10f);
-        yield return new WaitSeconds(delay);
-        AudioManager.PlaySound(SceneObject, showClip);
     }
 }

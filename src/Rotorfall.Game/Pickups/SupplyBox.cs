@@ -14,7 +14,7 @@ namespace Rotorfall.Game.Pickups;
 /// is left it opens and releases <see cref="rewardObject"/>. Once its star is collected the box is gone,
 /// and its <see cref="DisposableObject"/>, when it has one, keeps it gone on later loads.
 /// </summary>
-public class SupplyBox : Behaviour
+public class SupplyBox : Behaviour, IPreparedOnJoin
 {
     public int hp = 1;
 
@@ -44,6 +44,14 @@ public class SupplyBox : Behaviour
     public static event Action<SupplyBox>? OnBoxEnabled;
 
     public bool IsOpen { get; private set; }
+
+    public void PrepareOnJoin()
+    {
+        if (effectObject.IsAlive())
+        {
+            AudioManager.PrepareSource(effectObject.SceneObject);
+        }
+    }
 
     /// <summary>Receiver of the "OnHit" message.</summary>
     public void OnHit(HitRecord hit)

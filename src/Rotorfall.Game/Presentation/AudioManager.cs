@@ -64,9 +64,45 @@ public sealed class AudioManager : Behaviour
             return;
         }
 
-        var audio = source.GetComponent<AudioSource>() ?? source.AddComponent<AudioSource>();
+        var audio = PrepareSource(source);
         audio.Clip = clip;
         audio.Play();
+    }
+
+    /// <summary>
+    /// The audio source <see cref="PlaySound"/> plays on, added to <paramref name="source"/> when it has none:
+    /// called when the object joins the scene, so that the first sound adds nothing mid-game.
+    /// </summary>
+    public static AudioSource PrepareSource(SceneObject source) =>
+        source.GetComponent<AudioSource>() ?? source.AddComponent<AudioSource>();
+
+    /// <summary>
+    /// <paramref name="held"/>, or a new positioned source on an object of its own at the scene root, for a
+    /// sound that must outlast <paramref name="owner"/> (a pickup taken, a mine gone off); made when the
+    /// owner joins the scene.
+    /// </summary>
+    public static AudioSource PositionedSource(ref AudioSource? held, SceneObject owner)
+    {
+        if (!held.IsAlive())
+        {
+            held = new SceneObject($"{owner.Name} sound").AddComponent<AudioSource>();
+            held.SpatialBlend = 1f;
+        }
+
+        return held;
+    }
+
+    /// <summary>Plays <paramref name="clip"/> once where <paramref name="owner"/> stands, from its <see cref="PositionedSource"/>.</summary>
+    public static void PlayOnceAt(ref AudioSource? held, SceneObject owner, AudioClip? clip)
+    {
+        if (clip is null)
+        {
+            return;
+        }
+
+        var source = PositionedSource(ref held, owner);
+        source.Transform.Position = owner.Transform.Position;
+        source.PlayOneShot(clip);
     }
 
     public static void StopSound(SceneObject? source)

@@ -12,12 +12,15 @@ namespace Rotorfall.Game.Presentation;
 /// <see cref="clearText"/> once none is. Before any soldier has been switched on the line is empty; while
 /// a panel holds the game it keeps what the player last saw (a checkpoint switches the sector's soldiers
 /// off, which does not clear it); and it is empty while one of <see cref="endPanels"/> shows, when no
-/// sector lies ahead.
+/// sector lies ahead. The lines for the counts a sector can have are written when it joins the scene.
 /// </summary>
-public sealed class SectorGuidance : Behaviour
+public sealed class SectorGuidance : Behaviour, IPreparedOnJoin
 {
     private const int Empty = -1;
     private const int NothingShown = -2;
+
+    /// <summary>More enemies than any sector holds at once.</summary>
+    private const int CountsWritten = 32;
 
     public Text? label;
 
@@ -37,6 +40,17 @@ public sealed class SectorGuidance : Behaviour
     private int shown = NothingShown;
 
     private bool enemiesSeen;
+
+    private string[] countLines = [];
+
+    public void PrepareOnJoin()
+    {
+        countLines = new string[CountsWritten];
+        for (var count = 1; count < CountsWritten; count++)
+        {
+            countLines[count] = CountLine(count);
+        }
+    }
 
     protected override void LateUpdate()
     {
@@ -92,7 +106,9 @@ public sealed class SectorGuidance : Behaviour
         {
             Empty => string.Empty,
             0 => SavePointS.Value == lastCheckpoint ? lastClearText : clearText,
-            _ => string.Concat(prefix, count.ToString(CultureInfo.InvariantCulture)),
+            _ => count < countLines.Length ? countLines[count] : CountLine(count),
         };
     }
+
+    private string CountLine(int count) => string.Concat(prefix, count.ToString(CultureInfo.InvariantCulture));
 }

@@ -1,16 +1,16 @@
-using System.Numerics;
 using Rotorfall.Engine;
 using Rotorfall.Engine.Audio;
+using Rotorfall.Game.Shared;
 
 namespace Rotorfall.Game.Presentation;
 
 /// <summary>
 /// Lets an enemy mutter a random voice line now and then (first after 3 to 9 seconds, then every 10 to 14)
 /// until its AI becomes alerted; from then on it is silent. Each line is said by one copy of
-/// <see cref="voice"/>, made at the first line and shown again for every later one, so speaking allocates
-/// nothing; it goes 3 seconds after each line and with the enemy.
+/// <see cref="voice"/>, made switched off when the enemy joins the scene and shown for every line, so
+/// speaking allocates nothing; it goes 3 seconds after each line and with the enemy.
 /// </summary>
-public sealed class Voices : Behaviour
+public sealed class Voices : Behaviour, IPreparedOnJoin
 {
     private const float LineLifetime = 3f;
 
@@ -33,6 +33,8 @@ public sealed class Voices : Behaviour
 
     /// <summary>Delivered by name by the kit's enemy AI when the character becomes alerted.</summary>
     public void OnAlerted() => find = true;
+
+    public void PrepareOnJoin() => MakeLine();
 
     protected override void Start() => t = GameRandom.Range(3, 10);
 
@@ -73,19 +75,23 @@ public sealed class Voices : Behaviour
             return;
         }
 
-        if (!line.IsAlive())
-        {
-            line = SceneObject.Instantiate(voice, Transform.Position, Quaternion.Identity);
-            lineSource = line.GetComponent<AudioSource>();
-        }
-
-        line.Transform.Position = Transform.Position;
+        MakeLine();
+        line!.Transform.Position = Transform.Position;
         line.SetActive(true);
         lineLeft = LineLifetime;
         if (lineSource is not null)
         {
             lineSource.Clip = voices[GameRandom.Range(0, voices.Count)];
             lineSource.Play();
+        }
+    }
+
+    private void MakeLine()
+    {
+        if (voice is not null && !line.IsAlive())
+        {
+            line = CopyShelf.Current.SwitchedOff(voice);
+            lineSource = line.GetComponent<AudioSource>();
         }
     }
 }

@@ -45,11 +45,14 @@ public class CharacterAnimation : Behaviour
     private const float ThrowSeconds = 0.85f;
     private const float FireSeconds = 0.16f;
 
+    // Room for every gun a character carries, so switching one on never grows the list.
+    private const int GunsCarried = 8;
+
     private Animator? animator;
     private CharacterMotor? motor;
     private CharacterHealth? health;
-    private Gun?[] guns = [];
-    private Action<Gun, Vector3, Vector3>? onFired;
+    private readonly List<Gun> guns = new(GunsCarried);
+    private readonly Action<Gun, Vector3, Vector3> onFired;
     private Vector3 lastPosition;
     private Vector3 smoothedVelocity;
     private float lastHealth;
@@ -59,6 +62,9 @@ public class CharacterAnimation : Behaviour
     private float fireUntil;
     private bool fireStarted;
     private bool dead;
+
+    // The listener is made once, so subscribing at each switching on allocates nothing.
+    public CharacterAnimation() => onFired = HandleFired;
 
     /// <summary>The clip the legs play now (for tests and tools).</summary>
     public string? LegsClip => animator?.CurrentClip(Animator.BaseLayer);
@@ -73,13 +79,13 @@ public class CharacterAnimation : Behaviour
         lastPosition = Transform.Position;
         lastHealth = health?.health ?? 0f;
         lastGrenades = motor?.grenades ?? 0;
-        onFired ??= HandleFired;
-        guns = motor is null ? [] : [.. motor.weapons.Select(entry => entry?.gun)];
-        foreach (var gun in guns)
+        guns.Clear();
+        foreach (var entry in motor?.weapons ?? [])
         {
-            if (gun.IsAlive())
+            if (entry?.gun is { } gun && gun.IsAlive())
             {
-                gun!.Fired += onFired;
+                guns.Add(gun);
+                gun.Fired += onFired;
             }
         }
     }
@@ -90,7 +96,7 @@ public class CharacterAnimation : Behaviour
         {
             if (gun.IsAlive())
             {
-                gun!.Fired -= onFired;
+                gun.Fired -= onFired;
             }
         }
     }

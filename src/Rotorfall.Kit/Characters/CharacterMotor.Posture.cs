@@ -4,7 +4,7 @@ using Rotorfall.Engine;
 namespace Rotorfall.Kit.Characters;
 
 /// <summary>The body height (standing, crouched, or as the cover lets it) and the parts that follow it.</summary>
-public partial class CharacterMotor
+public partial class CharacterMotor : IPreparedOnJoin
 {
     /// <summary>The body's height standing, from the feet to the top of the head, in world units.</summary>
     public float standingHeight = 1.8f;
@@ -75,6 +75,9 @@ public partial class CharacterMotor
             }
         }
     }
+
+    /// <summary>Remembers the standing placements when the character joins the scene, so switching it on costs nothing.</summary>
+    public void PrepareOnJoin() => RememberPoses();
 
     private static Vector3 Lowered(Vector3 standing, float ratio) => new(standing.X, standing.Y * ratio, standing.Z);
 

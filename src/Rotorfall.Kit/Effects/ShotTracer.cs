@@ -5,8 +5,12 @@ using Rotorfall.Kit.Weapons;
 
 namespace Rotorfall.Kit.Effects;
 
-/// <summary>Flashes a thin glowing streak from the muzzle of the gun on its object to where each shot ended.</summary>
-public sealed class ShotTracer : Behaviour
+/// <summary>
+/// Flashes a thin glowing streak from the muzzle of the gun on its object to where each shot ended. The
+/// streak is made when the object joins the scene (or when first switched on otherwise), so a soldier
+/// switched on mid-play costs nothing.
+/// </summary>
+public sealed class ShotTracer : Behaviour, IPreparedOnJoin
 {
     public float seconds = 0.05f;
 
@@ -16,25 +20,21 @@ public sealed class ShotTracer : Behaviour
 
     private Gun? gun;
     private SceneObject? streak;
+    private readonly Action<Gun, Vector3, Vector3> show;
     private float hideAt;
 
-    protected override void OnCreate()
-    {
-        gun = GetComponent<Gun>();
-        var material = new Material("Tracer", color);
-        material.EnableKeyword(Material.EmissionKeyword);
-        streak = new SceneObject("Tracer");
-        var renderer = streak.AddComponent<MeshRenderer>();
-        renderer.SharedMaterial = material;
-        renderer.CastShadows = false;
-        streak.SetActive(false);
-    }
+    // The listener is made once, so subscribing at each switching on allocates nothing.
+    public ShotTracer() => show = Show;
+
+    public void PrepareOnJoin() => Prepare();
+
+    protected override void OnCreate() => Prepare();
 
     protected override void OnEnable()
     {
         if (gun is not null)
         {
-            gun.Fired += Show;
+            gun.Fired += show;
         }
     }
 
@@ -42,7 +42,7 @@ public sealed class ShotTracer : Behaviour
     {
         if (gun is not null)
         {
-            gun.Fired -= Show;
+            gun.Fired -= show;
         }
 
         streak.SetActiveIfAlive(false);
@@ -62,6 +62,23 @@ public sealed class ShotTracer : Behaviour
         {
             streak.SetActive(false);
         }
+    }
+
+    private void Prepare()
+    {
+        if (streak is not null)
+        {
+            return;
+        }
+
+        gun = GetComponent<Gun>();
+        var material = new Material("Tracer", color);
+        material.EnableKeyword(Material.EmissionKeyword);
+        streak = new SceneObject("Tracer");
+        var renderer = streak.AddComponent<MeshRenderer>();
+        renderer.SharedMaterial = material;
+        renderer.CastShadows = false;
+        streak.SetActive(false);
     }
 
     private void Show(Gun firing, Vector3 from, Vector3 to)

@@ -46,8 +46,12 @@ public partial class EnemyBrain : Behaviour
 
     private CharacterMotor? motor;
     private CharacterMotor? threat;
+    private readonly Action<Gun> hearShot;
     private float sightTimer;
     private bool seesThreat;
+
+    // The listener is made once, so subscribing at each switching on allocates nothing.
+    public EnemyBrain() => hearShot = HearShot;
 
     public bool IsAlerted { get; private set; }
 
@@ -116,12 +120,12 @@ public partial class EnemyBrain : Behaviour
     protected override void OnEnable()
     {
         motor = GetComponent<CharacterMotor>();
-        KitEvents.ShotFired += HearShot;
+        KitEvents.ShotFired += hearShot;
     }
 
     protected override void OnDisable()
     {
-        KitEvents.ShotFired -= HearShot;
+        KitEvents.ShotFired -= hearShot;
         if (motor.IsAlive())
         {
             motor.Move(Vector3.Zero);

@@ -13,7 +13,7 @@ namespace Rotorfall.Kit.Weapons;
 /// the struck object as "OnHit" with the shooter as attacker, in a record the gun reuses for its next hit.
 /// The magazine holds the loaded shots, the reserve the rest.
 /// </summary>
-public class Gun : Behaviour
+public class Gun : Behaviour, IPreparedOnJoin
 {
     /// <summary>The configured name ("Rifle", "Sniper", ...).</summary>
     public string gunName = "Rifle";
@@ -59,13 +59,24 @@ public class Gun : Behaviour
 
     public AudioClip? reloadClip;
 
+    // The holder's animation, a tracer and a muzzle flash, with room to spare.
+    private const int FiredListeners = 4;
+
     private readonly GunSound sound = new();
     private readonly HitRecord hitRecord = new();
+    private readonly Listeners<Action<Gun, Vector3, Vector3>> fired = new(FiredListeners);
     private float nextShotTime;
     private float reloadDone = float.NaN;
 
-    /// <summary>Raised after each shot with where it left and where it ended (its hit, or its range).</summary>
-    public event Action<Gun, Vector3, Vector3>? Fired;
+    /// <summary>
+    /// Raised after each shot with where it left and where it ended (its hit, or its range). Subscribing with
+    /// a delegate made once and kept allocates nothing, so a listener may follow its own switching on and off.
+    /// </summary>
+    public event Action<Gun, Vector3, Vector3>? Fired
+    {
+        add => fired.Add(value);
+        remove => fired.Remove(value);
+    }
 
     /// <summary>Reserve plus magazine.</summary>
     public int Count => reserve + magazine;
@@ -120,7 +131,7 @@ public class Gun : Behaviour
             sound.Play(fireClip, MuzzlePosition, fireVolume);
         }
 
-        Fired?.Invoke(this, MuzzlePosition, end);
+        fired.Raise(this, MuzzlePosition, end);
         if (magazine == 0)
         {
             Reload();
@@ -157,6 +168,15 @@ public class Gun : Behaviour
             {
                 reserve -= loaded;
             }
+        }
+    }
+
+    /// <summary>Makes the gun's sound source when it joins the scene, so its first shot mid-play costs nothing.</summary>
+    public void PrepareOnJoin()
+    {
+        if (fireClip is not null || reloadClip is not null)
+        {
+            sound.Prepare();
         }
     }
 

@@ -135,6 +135,36 @@ public sealed class AnimatorTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    [Fact]
+    public void A_figure_that_joined_switched_off_binds_its_model_on_a_child_and_plays_at_once_when_switched_on()
+    {
+        using var host = new GameHost(new HostOptions { LogToConsole = false });
+        RegisterSoldier(host);
+        var template = SceneObject.CreateTemplate("Figure");
+        template.SetActive(false);
+        var body = SceneObject.CreateTemplate("Body");
+        body.Transform.SetParent(template.Transform, keepWorldPlacement: false);
+        body.AddComponent<ModelRenderer>().Model = "models/soldier";
+        template.AddComponent<Animator>().UpperBodyBone = "Spine";
+        var warm = SceneObject.Instantiate(template);
+        var waiting = SceneObject.Instantiate(template);
+        warm.SetActive(true);
+        warm.GetComponent<Animator>()!.Play("Walk");
+        host.StepFrames(10);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        waiting.SetActive(true);
+        var animator = waiting.GetComponent<Animator>()!;
+        var played = animator.Play("Walk");
+        host.StepFrames(10);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(played);
+        Assert.Equal("Walk", animator.CurrentClip());
+        Assert.True(animator.CurrentTime() > 0f, "The clip did not advance once switched on.");
+        Assert.Equal(0, allocated);
+    }
+
     private static void Steps(GameHost host, int frames, float seconds)
     {
         for (var i = 0; i < frames; i++)

@@ -31,5 +31,5 @@ public sealed class ShapeOwnerTableTests
         Assert.False(table.TryGet(id == 5000UL ? 5001UL : 5000UL, out _));
     }
 
-    private static ColliderBinding Binding(string name, int id) => new(new SceneObject(name).AddComponent<BoxCollider>(), id);
+    private static ColliderBinding Binding(string name, int id) => new(new SceneObject(name).AddComponent<BoxCollider>()) { Id = id };
 }

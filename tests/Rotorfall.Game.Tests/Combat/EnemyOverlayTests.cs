@@ -27,7 +27,7 @@ public sealed class EnemyOverlayTests : IDisposable
         holder.Transform.SetParent(canvas.Transform, keepWorldPlacement: false);
         holder.AddComponent<RectPlacement>().FillParent();
         var bar = CombatArena.Element("Bar", holder, active: false);
-        bar.SceneObject.AddComponent<HealthBar>();
+        bar.SceneObject.AddComponent<HealthBar>().fill = bar.GetComponent<Image>();
         var arrow = CombatArena.Element("Arrow", holder, active: false);
         var cross = CombatArena.Element("Cross", holder, active: false);
         kitCamera = new SceneObject("Kit camera").AddComponent<ThirdPersonCamera>();
@@ -99,7 +99,7 @@ public sealed class EnemyOverlayTests : IDisposable
         arena.Host.Step();
 
         Assert.Null(overlay.BarOf(enemy.SceneObject));
-        Assert.True(bar.IsDestroyed || bar.SceneObject.IsDestroyed);
+        Assert.False(bar.SceneObject.ActiveSelf);
         var arrow = overlay.ArrowOf(enemy.SceneObject);
         Assert.NotNull(arrow);
         AssertAt(new Vector2(0.05f * 1920f, 540f), arrow);
@@ -169,7 +169,56 @@ public sealed class EnemyOverlayTests : IDisposable
         enemies[0].Health!.TakeDamage(1000f);
         arena.Host.Step();
         Assert.Equal(3, overlay.ArrowCount);
-        Assert.Equal(3 + 3, overlay.Transform.ChildCount);
+        Assert.Equal(3, ActiveChildren());
+    }
+
+    [Fact]
+    public void A_bar_given_up_by_one_enemy_and_reused_for_another_shows_the_other_enemys_health()
+    {
+        var first = CombatArena.StandingAlerted("First", Feet(0.3f, 0.5f));
+        first.Health!.TakeDamage(first.Health.maxHealth * 0.75f);
+        arena.Host.Step();
+        var bar = overlay.BarOf(first.SceneObject)!;
+        Assert.Equal(0.25f, Fill(bar), 3);
+
+        first.Transform.Position += new Vector3(0f, 0f, -2f * Depth);
+        arena.Host.Step();
+        Assert.False(bar.SceneObject.ActiveSelf);
+        for (var i = 0; i < overlay.PreparedWidgets; i++)
+        {
+            var other = CombatArena.StandingAlerted($"Other {i}", Feet(0.1f + (0.1f * i), 0.5f));
+            arena.Host.Step();
+            if (overlay.BarOf(other.SceneObject) == bar)
+            {
+                Assert.True(bar.SceneObject.ActiveSelf);
+                Assert.Same(other.SceneObject, bar.GetComponent<HealthBar>()!.target);
+                Assert.Equal(1f, Fill(bar), 3);
+                AssertAt(new Vector2((0.1f + (0.1f * i)) * 1920f, 648f), bar);
+                return;
+            }
+        }
+
+        Assert.Fail("The bar given up was never handed to another enemy.");
+    }
+
+    [Fact]
+    public void Bars_are_made_ahead_switched_off_and_more_are_made_when_more_enemies_are_in_sight_than_were_made()
+    {
+        var childrenAtStart = overlay.Transform.ChildCount;
+        Assert.Equal(3 + (2 * overlay.PreparedWidgets), childrenAtStart);
+        Assert.Equal(0, ActiveChildren());
+
+        var crowd = overlay.PreparedWidgets + 2;
+        for (var i = 0; i < crowd; i++)
+        {
+            CombatArena.StandingAlerted($"Soldier {i}", Feet(0.05f + (0.9f * i / crowd), 0.5f));
+        }
+
+        arena.Host.Step();
+
+        Assert.Equal(crowd, overlay.BarCount);
+        Assert.Equal(crowd, ActiveChildren());
+        Assert.Equal(childrenAtStart + 2, overlay.Transform.ChildCount);
     }
 
     [Fact]
@@ -212,6 +261,19 @@ public sealed class EnemyOverlayTests : IDisposable
         overlay.TargetCrossOFF();
 
         Assert.False(kitCamera.crosshairEnabled);
+    }
+
+    private static float Fill(RectPlacement bar) => bar.GetComponent<HealthBar>()!.fill!.fillAmount;
+
+    private int ActiveChildren()
+    {
+        var count = 0;
+        for (var i = 0; i < overlay.Transform.ChildCount; i++)
+        {
+            count += overlay.Transform.GetChild(i).SceneObject.ActiveSelf ? 1 : 0;
+        }
+
+        return count;
     }
 
     /// <summary>Where feet stand to project at viewport (x, y) at the test's depth.</summary>

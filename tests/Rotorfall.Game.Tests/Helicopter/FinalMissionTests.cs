@@ -36,6 +36,34 @@ public sealed class FinalMissionTests : FlowTest
     }
 
     [Fact]
+    public void A_mission_joining_the_scene_copies_its_boss_switched_off_and_sends_that_copy_at_the_start_of_its_route()
+    {
+        using var rig = new HeliRig(DataFolder);
+        var original = Mission(rig);
+        original.SceneObject.SetActive(false);
+        var before = SceneObject.FindAll<HeliFSM>(includeInactive: true);
+        var mission = SceneObject.Instantiate(original.SceneObject).GetComponent<FinalMission>()!;
+        var waiting = Assert.Single(SceneObject.FindAll<HeliFSM>(includeInactive: true).Except(before));
+        Assert.False(waiting.SceneObject.ActiveInHierarchy);
+        Assert.Null(SceneObject.FindFirst<HeliFSM>());
+
+        mission.SceneObject.SetActive(true);
+        var enemies = Enemies(2);
+        enemies[0].TakeDamage(1000f);
+        rig.Host.StepFrames(3);
+        Assert.False(waiting.SceneObject.ActiveInHierarchy);
+        enemies[1].TakeDamage(1000f);
+
+        Assert.Same(waiting.SceneObject, mission.Helicopter);
+        Assert.Same(waiting, Assert.Single(SceneObject.FindAll<HeliFSM>()));
+        Assert.Equal(mission.approachWaypoints!.Waypoints[0]!.Position, waiting.Transform.Position);
+        rig.Host.Step();
+        Assert.Equal(650f, waiting.GetComponent<HeliHealth>()!.InitialHealth);
+        Assert.Same(mission.explosionPoint, waiting.GetComponent<HeliFall>()!.explosionPoint);
+        Assert.True(rig.Host.StepUntil(() => waiting.CurrentState == HelicopterState.Attacking, 1000));
+    }
+
+    [Fact]
     public void Deaths_of_enemies_that_appeared_before_the_mission_count_only_as_deaths()
     {
         using var rig = new HeliRig(DataFolder);

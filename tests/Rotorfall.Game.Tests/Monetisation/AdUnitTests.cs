@@ -194,12 +194,11 @@ public sealed class AdUnitTests : FlowTest
         rig.AwaitCard().Skip();
         rig.Host.Step();
         var loaded = new List<RewardedAd>();
-        var firstLoader = unit.rewardedAdLoader!;
-        firstLoader.OnAdLoaded += (_, ad) => loaded.Add(ad);
+        var loader = unit.rewardedAdLoader!;
+        loader.OnAdLoaded += (_, ad) => loaded.Add(ad);
         rig.StepSeconds(0.5f);
         unit.ShowAds(() => { });
-        Assert.NotSame(firstLoader, unit.rewardedAdLoader);
-        unit.rewardedAdLoader!.OnAdLoaded += (_, ad) => loaded.Add(ad);
+        Assert.Same(loader, unit.rewardedAdLoader);
         rig.StepSeconds(1.2f);
 
         Assert.Equal(2, loaded.Count);

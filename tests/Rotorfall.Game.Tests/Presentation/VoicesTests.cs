@@ -38,6 +38,26 @@ public sealed class VoicesTests
     }
 
     [Fact]
+    public void An_enemy_joining_the_scene_has_its_line_copied_switched_off_and_says_every_line_with_that_copy()
+    {
+        using var host = new GameHost(new HostOptions { Seed = 2, FixedFrameTime = Frame, LogToConsole = false });
+        var original = Speaker(out var lines);
+        original.SceneObject.SetActive(false);
+        var before = SceneObject.FindAll<AudioSource>(includeInactive: true);
+
+        var enemy = SceneObject.Instantiate(original.SceneObject);
+        var copied = Assert.Single(SceneObject.FindAll<AudioSource>(includeInactive: true).Except(before));
+        Assert.False(copied.SceneObject.ActiveInHierarchy);
+        enemy.SetActive(true);
+        host.Step();
+        var spoken = LinesOver(host, lines, seconds: 30f);
+
+        Assert.InRange(spoken.Count, 2, 3);
+        Assert.All(spoken, line => Assert.Equal(enemy.Transform.Position, line.Position));
+        Assert.Same(copied, Assert.Single(SceneObject.FindAll<AudioSource>(includeInactive: true).Except(before)));
+    }
+
+    [Fact]
     public void An_enemy_alerted_by_its_ai_never_speaks_again()
     {
         using var host = new GameHost(new HostOptions { Seed = 7, FixedFrameTime = Frame, LogToConsole = false });

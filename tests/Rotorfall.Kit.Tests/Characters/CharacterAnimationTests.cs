@@ -100,15 +100,14 @@ public sealed class CharacterAnimationTests
 
     private static (CharacterMotor Motor, CharacterAnimation Animation, Animator Animator) Figure(GameHost host)
     {
-        var model = GltfModelReader.Read("models/soldier", File.ReadAllBytes(Path.Combine(RepositoryFolder(), "assets", "models", "soldier.glb")), "soldier.glb");
-        host.GetSystem<ModelLibrary>().Register("models/soldier", model);
+        SoldierModel.Register(host);
         Arena.Ground();
         var motor = Arena.Character("Soldier", KitTags.Player, Vector3.Zero, configure: character =>
         {
             character.GetComponent<CharacterHealth>()!.fallOnDeath = false;
             var body = new SceneObject("Body");
             body.Transform.SetParent(character.Transform, keepWorldPlacement: false);
-            body.AddComponent<ModelRenderer>().Model = "models/soldier";
+            body.AddComponent<ModelRenderer>().Model = SoldierModel.Name;
             var animator = character.AddComponent<Animator>();
             animator.UpperBodyBone = "Spine";
             animator.Target = body.GetComponent<ModelRenderer>();
@@ -124,18 +123,5 @@ public sealed class CharacterAnimationTests
         {
             host.Step(Frame);
         }
-    }
-
-    private static string RepositoryFolder()
-    {
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
-        {
-            if (File.Exists(Path.Combine(folder.FullName, "Rotorfall.sln")))
-            {
-                return folder.FullName;
-            }
-        }
-
-        throw new InvalidOperationException("The repository's folder was not found above the test's folder.");
     }
 }

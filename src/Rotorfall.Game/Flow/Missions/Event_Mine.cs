@@ -1,13 +1,18 @@
+using System.Numerics;
 using Rotorfall.Engine;
 using Rotorfall.Engine.Audio;
 using Rotorfall.Engine.Physics;
+using Rotorfall.Game.Presentation;
 using Rotorfall.Game.Shared;
 using Rotorfall.Kit.Combat;
 
 namespace Rotorfall.Game.Flow.Missions;
 
-/// <summary>A mine that a car sets off: an explosion, its sound, 1000 damage to the car, and the mine is gone.</summary>
-public sealed class Event_Mine : Behaviour, ITriggerReceiver
+/// <summary>
+/// A mine that a car sets off: an explosion, its sound, 1000 damage to the car, and the mine is gone. The
+/// explosion and the source of its sound are made, switched off, when the mine joins the scene.
+/// </summary>
+public sealed class Event_Mine : Behaviour, ITriggerReceiver, IPreparedOnJoin
 {
     public const float CarDamage = 1000f;
 
@@ -18,6 +23,10 @@ public sealed class Event_Mine : Behaviour, ITriggerReceiver
     public AudioClip? explSound;
 
     private bool exploded;
+    private SceneObject? effect;
+    private AudioSource? sound;
+
+    public void PrepareOnJoin() => Prepare();
 
     public void OnTriggerEnter(Collider other)
     {
@@ -28,16 +37,27 @@ public sealed class Event_Mine : Behaviour, ITriggerReceiver
         }
 
         exploded = true;
-        var position = Transform.Position;
-        if (explPref is not null)
+        Prepare();
+        if (effect is not null)
         {
-            var effect = SceneObject.Instantiate(explPref, position, System.Numerics.Quaternion.Identity, Transform.Parent);
+            effect.Transform.SetPositionAndRotation(Transform.Position, Quaternion.Identity);
+            effect.SetActive(true);
             SceneObject.Destroy(effect, EffectSeconds);
         }
 
-        AudioSource.PlayClipAtPoint(explSound, position);
+        AudioManager.PlayOnceAt(ref sound, SceneObject, explSound);
         CharacterHealth.TryDealDamage(other.SceneObject, CarDamage);
         SceneObject.Destroy(SceneObject);
+    }
+
+    private void Prepare()
+    {
+        if (explPref is not null && !effect.IsAlive())
+        {
+            effect = CopyShelf.Current.SwitchedOff(explPref);
+        }
+
+        AudioManager.PositionedSource(ref sound, SceneObject);
     }
 
 }

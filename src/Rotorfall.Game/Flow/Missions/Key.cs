@@ -1,17 +1,24 @@
 using Rotorfall.Engine;
 using Rotorfall.Engine.Audio;
 using Rotorfall.Engine.Physics;
+using Rotorfall.Game.Presentation;
 using Rotorfall.Game.Shared;
 
 namespace Rotorfall.Game.Flow.Missions;
 
-/// <summary>The key a boss drops: the player walks into it to take it, and its icon lights up.</summary>
-public sealed class Key : Behaviour, ITriggerReceiver
+/// <summary>
+/// The key a boss drops: the player walks into it to take it, and its icon lights up. Its sound plays from a
+/// source of its own made when it joins the scene.
+/// </summary>
+public sealed class Key : Behaviour, ITriggerReceiver, IPreparedOnJoin
 {
     public SceneObject? keyUI;
     public AudioClip? take;
 
     private bool taken;
+    private AudioSource? sound;
+
+    public void PrepareOnJoin() => AudioManager.PositionedSource(ref sound, SceneObject);
 
     public void OnTriggerEnter(Collider other)
     {
@@ -22,7 +29,7 @@ public sealed class Key : Behaviour, ITriggerReceiver
         }
 
         taken = true;
-        AudioSource.PlayClipAtPoint(take, Transform.Position);
+        AudioManager.PlayOnceAt(ref sound, SceneObject, take);
         Manager.instance?.SetHaveKey();
         keyUI.SetActiveIfAlive(true);
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using Rotorfall.Engine;
 using Rotorfall.Engine.Interface;
 using Rotorfall.Game.Presentation;
@@ -51,8 +50,8 @@ public sealed class Manager : Behaviour
     public bool filling;
     public bool deact;
 
-    private Routine? sliderEvent;
-    private Routine? missionFailed;
+    private GameDeadline clearedMessageEnds;
+    private GameDeadline failedPanelDue;
 
     static Manager() => RunStatics.Register(static () => instance = null);
 
@@ -75,7 +74,7 @@ public sealed class Manager : Behaviour
     public void MissionFailed()
     {
         HasFailed = true;
-        RestartRoutine(ref missionFailed, MissionFailedIE());
+        failedPanelDue.Set(FailedPanelSeconds);
         if (SceneObject.FindFirst<ResetOnDeath>() is { } reset)
         {
             SceneObject.Destroy(reset);
@@ -115,6 +114,17 @@ public sealed class Manager : Behaviour
 
     protected override void Update()
     {
+        if (clearedMessageEnds.Reached())
+        {
+            TextMessageOff();
+        }
+
+        if (failedPanelDue.Reached())
+        {
+            SetCrosshairOff();
+            panelFail.SetActiveIfAlive(true);
+        }
+
         if (VirtualInput.GetButton(DeactivateButton) && !deact)
         {
             Fill();
@@ -126,7 +136,11 @@ public sealed class Manager : Behaviour
         }
     }
 
-    protected override void OnDisable() => StopAllRoutines();
+    protected override void OnDisable()
+    {
+        clearedMessageEnds.Clear();
+        failedPanelDue.Clear();
+    }
 
     protected override void OnDestroy() => SceneSingleton.Release(ref instance, this);
 
@@ -160,21 +174,8 @@ public sealed class Manager : Behaviour
 
         slider.SceneObject.SetActive(false);
         SceneObject.FindFirst<DeactivateMine>()?.Deactivated();
-        RestartRoutine(ref sliderEvent, SliderEvent());
+        clearedMessageEnds.Set(ClearedMessageSeconds);
         deact = true;
-    }
-
-    private IEnumerator SliderEvent()
-    {
-        yield return new WaitSeconds(ClearedMessageSeconds);
-        TextMessageOff();
-    }
-
-    private IEnumerator MissionFailedIE()
-    {
-        yield return new WaitSeconds(FailedPanelSeconds);
-        SetCrosshairOff();
-        panelFail.SetActiveIfAlive(true);
     }
 
     private static void SetCrosshairOff()

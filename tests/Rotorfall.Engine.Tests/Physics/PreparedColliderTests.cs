@@ -1,0 +1,87 @@
+using System.Numerics;
+using Rotorfall.Engine.Physics;
+using static Rotorfall.Engine.Physics.Physics;
+
+namespace Rotorfall.Engine.Tests.Physics;
+
+[Collection(AloneCollection.Name)]
+public sealed class PreparedColliderTests
+{
+    private static CodeSceneSource Scenes() => new CodeSceneSource()
+        .Add("Level", () => [Ground(), Squad("Squad A", 0f), Squad("Squad B", 10f)])
+        .Add("Empty", () => [SceneObject.CreateTemplate("Nothing")]);
+
+    private static SceneObject Ground()
+    {
+        var ground = SceneObject.CreateTemplate("Ground");
+        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(60f, 1f, 60f);
+        return ground;
+    }
+
+    /// <summary>Five soldiers standing in a row, each a capsule with a sphere for a head, switched off.</summary>
+    private static SceneObject Squad(string name, float z)
+    {
+        var squad = SceneObject.CreateTemplate(name);
+        for (var i = 0; i < 5; i++)
+        {
+            var soldier = SceneObject.CreateTemplate($"Soldier {i}");
+            soldier.Transform.SetParent(squad.Transform);
+            soldier.Transform.Position = new Vector3(i * 2f, 0f, z);
+            var body = soldier.AddComponent<CapsuleCollider>();
+            (body.Radius, body.Height, body.Center) = (0.35f, 1.6f, new Vector3(0f, 0.8f, 0f));
+            var head = SceneObject.CreateTemplate("Head");
+            head.Transform.SetParent(soldier.Transform);
+            head.Transform.LocalPosition = new Vector3(0f, 1.75f, 0f);
+            head.AddComponent<SphereCollider>().Radius = 0.15f;
+        }
+
+        squad.SetActive(false);
+        return squad;
+    }
+
+    [Fact]
+    public void A_squad_that_joined_switched_off_comes_on_in_play_where_it_stands_and_allocates_nothing()
+    {
+        using var host = new GameHost(new HostOptions { SceneSources = [Scenes()], FixedFrameTime = 0.02f, LogToConsole = false });
+        host.LoadScene("Level");
+        host.StepFrames(30);
+        Root(host, "Squad A").SetActive(true);
+        host.StepFrames(30);
+
+        var squad = Root(host, "Squad B");
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        squad.SetActive(true);
+        host.StepFrames(30);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(Raycast(new Vector3(4f, 10f, 10f), -Vector3.UnitY, out var hit));
+        Assert.Equal("Head", hit.Collider!.Name);
+        Assert.Equal(1.9f, hit.Point.Y, 3);
+        Assert.True(Raycast(new Vector3(4f, 0.8f, 5f), Vector3.UnitZ, out hit));
+        Assert.Equal(10f - 0.35f, hit.Point.Z, 3);
+    }
+
+    private static SceneObject Root(GameHost host, string name)
+    {
+        var roots = new List<SceneObject>();
+        host.Objects.SceneRoots(roots);
+        return roots.Single(r => r.Name == name);
+    }
+
+    [Fact]
+    public void Colliders_that_never_came_on_leave_nothing_in_the_physics_world_when_their_scene_goes()
+    {
+        using var host = new GameHost(new HostOptions { SceneSources = [Scenes()], FixedFrameTime = 0.02f, LogToConsole = false });
+        var world = host.GetSystem<PhysicsWorld>();
+        var empty = world.Jitter.RigidBodies.Count;
+        host.LoadScene("Level");
+        host.Step();
+        Assert.True(world.Jitter.RigidBodies.Count > empty + 20, "the switched-off colliders have bodies made for them");
+
+        host.LoadScene("Empty");
+        host.Step();
+        Assert.Equal(empty, world.Jitter.RigidBodies.Count);
+    }
+}
