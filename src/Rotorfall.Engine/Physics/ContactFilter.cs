@@ -5,9 +5,9 @@ namespace Rotorfall.Engine.Physics;
 
 /// <summary>
 /// Keeps the solver away from pairs that must not push each other: anything with a trigger, and layers
-/// told not to touch. The physics engine asks for every pair it tests, every step, so the shapes' owners
-/// are looked up by shape id in the table beside the world, not through the colliders. The world steps on
-/// one thread, so this runs on it.
+/// told not to touch. The physics engine asks about the pairs it tests as it steps, so the shapes' owners
+/// are looked up by shape id in the table beside the world rather than through the colliders. The world
+/// steps on one thread, so this runs on it.
 /// </summary>
 internal sealed class ContactFilter(LayerMatrix layers, ShapeOwnerTable owners) : IBroadPhaseFilter
 {
