@@ -43,8 +43,8 @@ public sealed class SoundTests(DisplayServer display, SoundServer sound)
         var heard = ToneMeasurement.Of(samples, SoundRecording.SampleRate);
         Assert.True(heard.Seconds >= 1.0, $"heard {heard.Seconds:F2} s of music in {samples.Length} samples, the loudest {samples.Max(s => Math.Abs((int)s))}");
         // Its lowest note, middle C, against a frequency it never plays.
-        var note = ToneMeasurement.Strength(samples, SoundRecording.SampleRate, 261.63);
-        var elsewhere = ToneMeasurement.Strength(samples, SoundRecording.SampleRate, 285);
+        var note = ToneMeasurement.WindowedStrength(samples, SoundRecording.SampleRate, 261.63);
+        var elsewhere = ToneMeasurement.WindowedStrength(samples, SoundRecording.SampleRate, 285);
         Assert.True(note > 3 * elsewhere, $"261.63 Hz at {note:F1}, 285 Hz at {elsewhere:F1}");
     }
 

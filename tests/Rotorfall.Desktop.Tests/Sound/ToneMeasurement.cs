@@ -33,6 +33,24 @@ internal readonly record struct ToneMeasurement(double Seconds, double Frequency
         return new ToneMeasurement(seconds, (cycles - 1) / seconds);
     }
 
+    /// <summary>
+    /// How strongly <paramref name="frequency"/> sounds through the recording, window by window: the mean of its
+    /// amplitude over windows of <paramref name="windowSamples"/>. A note played several times (or a stream with a
+    /// gap) starts each time at its own phase: over the whole recording those would add up or cancel by chance,
+    /// window by window they cannot.
+    /// </summary>
+    public static double WindowedStrength(ReadOnlySpan<short> samples, int sampleRate, double frequency, int windowSamples = 4096)
+    {
+        var windows = samples.Length / windowSamples;
+        var total = 0.0;
+        for (var i = 0; i < windows; i++)
+        {
+            total += Strength(samples.Slice(i * windowSamples, windowSamples), sampleRate, frequency);
+        }
+
+        return windows == 0 ? 0 : total / windows;
+    }
+
     /// <summary>How strongly <paramref name="frequency"/> sounds in the recording: the amplitude of that one frequency (Goertzel).</summary>
     public static double Strength(ReadOnlySpan<short> samples, int sampleRate, double frequency)
     {
