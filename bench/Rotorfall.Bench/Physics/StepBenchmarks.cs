@@ -13,9 +13,10 @@ namespace Rotorfall.Bench.Physics;
 /// <summary>
 /// One physics step of a ground and N boxes resting on it, through the engine's physics world (scene
 /// sync, step, contact tracking, write-back, delivery) against a bare physics engine world holding the
-/// same bodies, stepped the same way, like for like: the same friction, and a broad-phase filter that asks
-/// what the engine's asks (is either shape a trigger, do their layers touch). Sleeping is off in both, so
-/// every box is simulated every step.
+/// same bodies, stepped the same way, like for like: the same friction, a broad-phase filter that asks
+/// what the engine's asks (is either shape a trigger, do their layers touch), and after the step the
+/// poses of its boxes read into an array, as any game drawing them would, where the engine writes them
+/// to the boxes' placements. Sleeping is off in both, so every box is simulated every step.
 /// </summary>
 [Config(typeof(TimedWarmupConfig))]
 public class StepBenchmarks
@@ -25,6 +26,9 @@ public class StepBenchmarks
     private GameHost host = null!;
     private PhysicsWorld ours = null!;
     private World raw = null!;
+    private RigidBody[] rawBoxes = [];
+    private Vector3[] rawPositions = [];
+    private Quaternion[] rawRotations = [];
 
     [Params(10, 100, 1000)]
     public int Boxes { get; set; }
@@ -45,6 +49,10 @@ public class StepBenchmarks
         rawGround.Position = new Vector3(0f, -0.5f, 0f);
         rawGround.MotionType = MotionType.Static;
 
+        rawBoxes = new RigidBody[Boxes];
+        rawPositions = new Vector3[Boxes];
+        rawRotations = new Quaternion[Boxes];
+        var index = 0;
         foreach (var position in Grid(Boxes))
         {
             var box = new SceneObject("Box");
@@ -55,6 +63,7 @@ public class StepBenchmarks
             rawBox.AddShape(new RawOwnedBox(JVector.One));
             rawBox.Position = position;
             rawBox.Friction = friction;
+            rawBoxes[index++] = rawBox;
         }
 
         for (var i = 0; i < 200; i++)
@@ -72,7 +81,15 @@ public class StepBenchmarks
     }
 
     [Benchmark(Baseline = true)]
-    public void StepRaw() => raw.Step(Step, multiThread: false);
+    public void StepRaw()
+    {
+        raw.Step(Step, multiThread: false);
+        for (var i = 0; i < rawBoxes.Length; i++)
+        {
+            rawPositions[i] = rawBoxes[i].Position;
+            rawRotations[i] = rawBoxes[i].Orientation;
+        }
+    }
 
     [Benchmark]
     public void StepOurs()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Dynamics;
+using Jitter2.Unmanaged;
 
 namespace Rotorfall.Engine.Physics;
 
@@ -11,6 +12,9 @@ internal sealed class BodyBinding(PhysicsBody body, RigidBody rigid)
     public Transform Transform { get; } = body.Transform;
 
     public RigidBody Rigid { get; } = rigid;
+
+    /// <summary>The physics engine's state of <see cref="Rigid"/>, reached without going through the body each step.</summary>
+    public JHandle<RigidBodyData> State { get; } = rigid.Handle;
 
     public int Slot { get; set; } = -1;
 

@@ -20,7 +20,7 @@ internal sealed class CollisionDetector(World jitter, PhysicsRegistry registry, 
         foreach (ref var data in jitter.RawData.Contacts)
         {
             if ((data.UsageMask & ContactData.MaskContactAll) == 0 ||
-                !owners.TryGet(data.Key.Key1, out var a) || !owners.TryGet(data.Key.Key2, out var b) || a == b)
+                !owners.TryGet(data.Key.Key1, out var a) || !owners.TryGet(data.Key.Key2, out var b) || a.Id == b.Id)
             {
                 continue;
             }
@@ -29,7 +29,7 @@ internal sealed class CollisionDetector(World jitter, PhysicsRegistry registry, 
             var (first, second) = swap ? (b, a) : (a, b);
             if (pairs.Refresh(first, second, stamp))
             {
-                contacts.Queue(ContactKind.CollisionEnter, first, second, ContactSet.From(ref data, swap));
+                contacts.Queue(ContactKind.CollisionEnter, first.Binding!, second.Binding!, ContactSet.From(ref data, swap));
             }
         }
 

@@ -12,7 +12,7 @@ internal struct TouchingPair(ColliderBinding first, ColliderBinding second, int 
 
 /// <summary>
 /// The pairs of colliders that touched at the last pass. Each pass refreshes the pairs it finds; those it
-/// did not find are then taken out as ended.
+/// did not find are then taken out as ended. A pass that found every pair again ends none without looking.
 /// </summary>
 internal sealed class PairTable
 {
@@ -20,29 +20,47 @@ internal sealed class PairTable
     public const int WorkingPairs = 512;
 
     private readonly Dictionary<long, TouchingPair> pairs = new(WorkingPairs);
+    private int countedStamp;
+    private int refreshedInPass;
 
     public int Count => pairs.Count;
 
     /// <summary>Marks the pair as touching in pass <paramref name="stamp"/>; true when it was not touching before.</summary>
-    public bool Refresh(ColliderBinding first, ColliderBinding second, int stamp)
+    public bool Refresh(ColliderBinding first, ColliderBinding second, int stamp) =>
+        Refresh(new ShapeOwner(first, first.Id, first.IsTrigger), new ShapeOwner(second, second.Id, second.IsTrigger), stamp);
+
+    /// <inheritdoc cref="Refresh(ColliderBinding, ColliderBinding, int)"/>
+    public bool Refresh(ShapeOwner first, ShapeOwner second, int stamp)
     {
-        ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(pairs, Key(first, second), out var existed);
+        if (countedStamp != stamp)
+        {
+            (countedStamp, refreshedInPass) = (stamp, 0);
+        }
+
+        ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(pairs, Key(first.Id, second.Id), out var existed);
         if (existed)
         {
+            refreshedInPass += pair.Stamp == stamp ? 0 : 1;
             pair.Stamp = stamp;
             return false;
         }
 
-        pair = new TouchingPair(first, second, stamp);
+        refreshedInPass++;
+        pair = new TouchingPair(first.Binding!, second.Binding!, stamp);
         return true;
     }
 
     public bool WasRefreshed(ColliderBinding first, ColliderBinding second, int stamp) =>
-        pairs.TryGetValue(Key(first, second), out var pair) && pair.Stamp == stamp;
+        pairs.TryGetValue(Key(first.Id, second.Id), out var pair) && pair.Stamp == stamp;
 
     /// <summary>Moves the pairs that pass <paramref name="stamp"/> did not find into <paramref name="ended"/>.</summary>
     public void TakeStale(int stamp, List<TouchingPair> ended)
     {
+        if (pairs.Count == 0 || (countedStamp == stamp && refreshedInPass == pairs.Count))
+        {
+            return;
+        }
+
         foreach (var (key, pair) in pairs)
         {
             if (pair.Stamp != stamp)
@@ -60,13 +78,18 @@ internal sealed class PairTable
         {
             if (pair.First == binding || pair.Second == binding)
             {
+                refreshedInPass -= pair.Stamp == countedStamp ? 1 : 0;
                 ended.Add(pair);
                 pairs.Remove(key);
             }
         }
     }
 
-    public void Clear() => pairs.Clear();
+    public void Clear()
+    {
+        pairs.Clear();
+        refreshedInPass = 0;
+    }
 
-    private static long Key(ColliderBinding first, ColliderBinding second) => ((long)first.Id << 32) | (uint)second.Id;
+    private static long Key(int first, int second) => ((long)first << 32) | (uint)second;
 }

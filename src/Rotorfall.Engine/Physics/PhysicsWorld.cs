@@ -27,9 +27,9 @@ public sealed class PhysicsWorld : HostSystem
         jitter = new World
         {
             SolveMode = SolveMode.Deterministic,
-            BroadPhaseFilter = new ContactFilter(layers),
         };
         Registry = new PhysicsRegistry(jitter, contacts);
+        jitter.BroadPhaseFilter = new ContactFilter(layers, Registry.ShapeOwners);
         sync = new PoseSync(Registry);
         triggers = new TriggerDetector(jitter, layers, contacts);
         collisions = new CollisionDetector(jitter, Registry, contacts);

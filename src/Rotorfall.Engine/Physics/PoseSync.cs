@@ -22,15 +22,15 @@ internal sealed class PoseSync(PhysicsRegistry registry)
     {
         foreach (var body in registry.Bodies)
         {
-            var rigid = body.Rigid;
             if (body.IsKinematic)
             {
                 continue;
             }
 
-            body.PreStepVelocity = rigid.Velocity;
-            Vector3 position = rigid.Position;
-            Quaternion rotation = rigid.Orientation;
+            ref var state = ref body.State.Data;
+            body.PreStepVelocity = state.Velocity;
+            Vector3 position = state.Position;
+            Quaternion rotation = state.Orientation;
             if (position == body.WrittenPosition && rotation == body.WrittenRotation)
             {
                 continue;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rotorfall.Engine.Physics;
+using Rotorfall.Engine.Rendering;
 using static Rotorfall.Engine.Tests.Physics.Scenery;
 
 namespace Rotorfall.Engine.Tests.Physics;
@@ -223,6 +224,27 @@ public sealed class BodyTests : IDisposable
         Assert.Equal(0.5f, wheel.Transform.Position.Y, 1);
         Assert.Equal(1.5f, root.Transform.Position.Y, 1);
         Assert.Equal(["collision enter Ground"], log.Calls);
+    }
+
+    [Fact]
+    public void A_body_lifted_away_leaves_the_ground_once_while_one_resting_across_two_triangles_stays()
+    {
+        new SceneObject("Floor").With<MeshCollider>(m => m.Mesh = CollisionMesh.FromPrimitive(PrimitiveMesh.Plane));
+        Box("Slab", new Vector3(20f, -0.5f, 0f), new Vector3(4f, 1f, 4f));
+        var resting = Box("Resting", new Vector3(0f, 0.6f, 0f), Vector3.One);
+        Body(resting);
+        var lifted = Box("Lifted", new Vector3(20f, 0.6f, 0f), Vector3.One);
+        Body(lifted);
+        var restingLog = resting.SceneObject.AddComponent<ContactLog>();
+        var liftedLog = lifted.SceneObject.AddComponent<ContactLog>();
+        host.StepFrames(50);
+
+        lifted.Transform.Position = new Vector3(20f, 30f, 0f);
+        host.StepFrames(5);
+
+        Assert.Equal(["collision enter Floor"], restingLog.Calls);
+        Assert.Equal(["collision enter Slab", "collision exit Slab"], liftedLog.Calls);
+        Assert.Equal(0.5f, resting.Transform.Position.Y, 1);
     }
 
     [Fact]

@@ -23,8 +23,9 @@ public sealed class ShapeOwnerTableTests
         table.Set(id, owner);
 
         Assert.True(table.TryGet(id, out var found));
-        Assert.Same(owner, found);
-        Assert.Equal(id != 100UL, table.TryGet(100UL, out var stillFirst) && stillFirst == first);
+        Assert.Same(owner, found.Binding);
+        Assert.Equal(owner.Id, found.Id);
+        Assert.Equal(id != 100UL, table.TryGet(100UL, out var stillFirst) && stillFirst.Binding == first);
         table.Remove(id);
         Assert.False(table.TryGet(id, out _));
         Assert.False(table.TryGet(id == 5000UL ? 5001UL : 5000UL, out _));

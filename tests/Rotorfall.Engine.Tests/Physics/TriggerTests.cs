@@ -26,6 +26,26 @@ public sealed class TriggerTests : IDisposable
     }
 
     [Fact]
+    public void A_floor_made_a_trigger_at_run_time_lets_a_crate_fall_through_and_made_solid_again_holds_it()
+    {
+        var floor = Ground();
+        var crate = Box("Crate", new Vector3(0f, 1f, 0f), Vector3.One);
+        Body(crate);
+        host.StepFrames(50);
+        Assert.Equal(0.5f, crate.Transform.Position.Y, 1);
+
+        floor.IsTrigger = true;
+        host.StepFrames(40);
+        Assert.True(crate.Transform.Position.Y < -1f, $"the crate fell through the trigger: {crate.Transform.Position}");
+
+        floor.IsTrigger = false;
+        crate.Transform.Position = new Vector3(0f, 1f, 0f);
+        crate.AttachedBody!.Velocity = Vector3.Zero;
+        host.StepFrames(50);
+        Assert.Equal(0.5f, crate.Transform.Position.Y, 1);
+    }
+
+    [Fact]
     public void A_receiver_that_only_handles_entering_hears_it_and_the_leave_passes_by_quietly()
     {
         var zone = Box("Zone", Vector3.Zero, new Vector3(2f, 2f, 2f), trigger: true);
