@@ -15,7 +15,8 @@ namespace Rotorfall.Engine.Physics;
 internal sealed class WorldQueries
 {
     private readonly World jitter;
-    private readonly List<IDynamicTreeProxy> candidates = [];
+    // Room for what a blast's sphere takes in, so an overlap query in play grows nothing.
+    private readonly List<IDynamicTreeProxy> candidates = new(256);
     private readonly DynamicTree.RayCastFilterPre acceptShape;
     private readonly DynamicTree.RayCastFilterPost acceptRayHit;
     private readonly DynamicTree.SweepCastFilterPre acceptSweptShape;
