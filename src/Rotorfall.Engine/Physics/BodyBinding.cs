@@ -18,7 +18,7 @@ internal sealed class BodyBinding(PhysicsBody body, RigidBody rigid)
 
     public int Slot { get; set; } = -1;
 
-    public List<ColliderBinding> Colliders { get; } = [];
+    public List<ColliderBinding> Colliders { get; } = new(8);
 
     public int SyncedVersion { get; set; }
 

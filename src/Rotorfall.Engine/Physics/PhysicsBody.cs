@@ -10,7 +10,7 @@ namespace Rotorfall.Engine.Physics;
 /// on its way and is not moved by gravity or contacts. The settings may change at any time and take effect
 /// at the next physics step.
 /// </summary>
-public sealed class PhysicsBody : Behaviour
+public sealed class PhysicsBody : Behaviour, IPreparedOnJoin
 {
     public float Mass = 1f;
 
@@ -146,6 +146,9 @@ public sealed class PhysicsBody : Behaviour
         (velocity, angularVelocity) = (pendingVelocity, pendingAngularVelocity);
         (pendingVelocity, pendingAngularVelocity) = (Vector3.Zero, Vector3.Zero);
     }
+
+    /// <summary>Makes the body's counterpart in the physics world when its object joins the scene, so switching it on in play makes none.</summary>
+    public void PrepareOnJoin() => SceneObject.Host.GetSystem<PhysicsWorld>().Registry.Prepare(this);
 
     protected override void OnEnable() => SceneObject.Host.GetSystem<PhysicsWorld>().Registry.Add(this);
 

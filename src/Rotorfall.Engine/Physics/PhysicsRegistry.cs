@@ -17,6 +17,7 @@ internal sealed class PhysicsRegistry(World jitter, ContactTracking contacts)
 
     private readonly List<ColliderBinding> unbuilt = new(WorkingColliders);
     private readonly List<ColliderBinding> prepared = [];
+    private readonly List<BodyBinding> preparedBodies = [];
     private int nextId = 1;
 
     public List<ColliderBinding> Colliders { get; } = new(WorkingColliders);
@@ -96,9 +97,19 @@ internal sealed class PhysicsRegistry(World jitter, ContactTracking contacts)
         shapes.Clear();
     }
 
-    /// <summary>Takes out the bodies made for colliders that were prepared but never switched on, as their scene goes.</summary>
+    /// <summary>Takes out the bodies made for colliders and bodies that were prepared but never switched on, as their scene goes.</summary>
     public void ReleasePrepared()
     {
+        foreach (var binding in preparedBodies)
+        {
+            if (!binding.IsInWorld && binding.Body.Binding == binding)
+            {
+                binding.Body.Binding = null;
+                jitter.Remove(binding.Rigid);
+            }
+        }
+
+        preparedBodies.Clear();
         foreach (var binding in prepared)
         {
             if (!binding.IsInWorld && binding.SpareStaticBody is { } spare)
@@ -158,10 +169,26 @@ internal sealed class PhysicsRegistry(World jitter, ContactTracking contacts)
         binding.Slot = -1;
     }
 
+    /// <summary>
+    /// Makes the physics engine's body of a body joining the scene now, static and empty until the body is
+    /// enabled, so switching it on in play makes nothing.
+    /// </summary>
+    public void Prepare(PhysicsBody body)
+    {
+        if (body.Binding is not null)
+        {
+            return;
+        }
+
+        body.Binding = new BodyBinding(body, PlaceStaticBody(jitter.CreateRigidBody(), body.Transform));
+        preparedBodies.Add(body.Binding);
+    }
+
     public void Add(PhysicsBody body)
     {
-        var rigid = jitter.CreateRigidBody();
-        var binding = body.Binding = new BodyBinding(body, rigid);
+        // A binding that is not in the world is the one made when the body joined the scene.
+        var binding = body.Binding ??= new BodyBinding(body, jitter.CreateRigidBody());
+        var rigid = binding.Rigid;
         var transform = body.Transform;
         if (Finite.Is(transform.Position) && Finite.Is(transform.Rotation))
         {

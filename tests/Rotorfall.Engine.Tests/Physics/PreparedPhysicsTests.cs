@@ -5,10 +5,10 @@ using static Rotorfall.Engine.Physics.Physics;
 namespace Rotorfall.Engine.Tests.Physics;
 
 [Collection(AloneCollection.Name)]
-public sealed class PreparedColliderTests
+public sealed class PreparedPhysicsTests
 {
     private static CodeSceneSource Scenes() => new CodeSceneSource()
-        .Add("Level", () => [Ground(), Squad("Squad A", 0f), Squad("Squad B", 10f)])
+        .Add("Level", () => [Ground(), Squad("Squad A", 0f), Squad("Squad B", 10f), Crate("Crate A", -5f), Crate("Crate B", -10f)])
         .Add("Empty", () => [SceneObject.CreateTemplate("Nothing")]);
 
     private static SceneObject Ground()
@@ -17,6 +17,17 @@ public sealed class PreparedColliderTests
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
         ground.AddComponent<BoxCollider>().Size = new Vector3(60f, 1f, 60f);
         return ground;
+    }
+
+    /// <summary>A crate held above the ground, switched off: switched on, it falls.</summary>
+    private static SceneObject Crate(string name, float z)
+    {
+        var crate = SceneObject.CreateTemplate(name);
+        crate.Transform.Position = new Vector3(0f, 3f, z);
+        crate.AddComponent<BoxCollider>();
+        crate.AddComponent<PhysicsBody>();
+        crate.SetActive(false);
+        return crate;
     }
 
     /// <summary>Five soldiers standing in a row, each a capsule with a sphere for a head, switched off.</summary>
@@ -63,6 +74,30 @@ public sealed class PreparedColliderTests
         Assert.Equal(10f - 0.35f, hit.Point.Z, 3);
     }
 
+    [Fact]
+    public void A_body_that_joined_switched_off_falls_when_switched_on_in_play_and_allocates_nothing()
+    {
+        using var host = new GameHost(new HostOptions { SceneSources = [Scenes()], FixedFrameTime = 0.02f, LogToConsole = false });
+        host.LoadScene("Level");
+        host.StepFrames(30);
+        Root(host, "Crate A").SetActive(true);
+        host.StepFrames(90);
+
+        // Measured while it falls: a second crate landing makes the physics engine grow its own contact pools.
+        var crate = Root(host, "Crate B");
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        crate.SetActive(true);
+        host.StepFrames(10);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var falling = crate.Transform.Position.Y;
+        host.StepFrames(80);
+
+        Assert.Equal(0, allocated);
+        Assert.InRange(falling, 1f, 2.9f);
+        Assert.InRange(crate.Transform.Position.Y, 0.45f, 0.55f);
+        Assert.Equal(-10f, crate.Transform.Position.Z, 2);
+    }
+
     private static SceneObject Root(GameHost host, string name)
     {
         var roots = new List<SceneObject>();
@@ -71,14 +106,14 @@ public sealed class PreparedColliderTests
     }
 
     [Fact]
-    public void Colliders_that_never_came_on_leave_nothing_in_the_physics_world_when_their_scene_goes()
+    public void Colliders_and_bodies_that_never_came_on_leave_nothing_in_the_physics_world_when_their_scene_goes()
     {
         using var host = new GameHost(new HostOptions { SceneSources = [Scenes()], FixedFrameTime = 0.02f, LogToConsole = false });
         var world = host.GetSystem<PhysicsWorld>();
         var empty = world.Jitter.RigidBodies.Count;
         host.LoadScene("Level");
         host.Step();
-        Assert.True(world.Jitter.RigidBodies.Count > empty + 20, "the switched-off colliders have bodies made for them");
+        Assert.True(world.Jitter.RigidBodies.Count > empty + 22, "the switched-off colliders and bodies have bodies made for them");
 
         host.LoadScene("Empty");
         host.Step();
