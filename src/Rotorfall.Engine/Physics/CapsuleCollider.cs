@@ -23,6 +23,19 @@ public sealed class CapsuleCollider : Collider
     private float builtHeight;
     private CapsuleAxis builtDirection;
 
+    /// <summary>
+    /// Builds ahead the shape this capsule will have at <paramref name="height"/> and <paramref name="center"/>
+    /// (a character's crouch), while its object joins the scene: changing to that size in play then builds
+    /// nothing. Does nothing once the capsule is in the world.
+    /// </summary>
+    public void PrepareShape(float height, Vector3 center)
+    {
+        var (configuredHeight, configuredCenter) = (Height, Center);
+        (Height, Center) = (height, center);
+        SceneObject.Host.GetSystem<PhysicsWorld>().Registry.Prepare(this);
+        (Height, Center) = (configuredHeight, configuredCenter);
+    }
+
     /// <summary>The radius and total height after the object's scale, and the turn from the shape's own Y axis to <see cref="Direction"/>.</summary>
     internal (float Radius, float Height, Quaternion AxisTurn) Scaled(Vector3 scale)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rotorfall.Engine;
+using Rotorfall.Engine.Physics;
 
 namespace Rotorfall.Kit.Characters;
 
@@ -49,11 +50,10 @@ public partial class CharacterMotor : IPreparedOnJoin
         }
 
         appliedHeight = height;
-        var ratio = height / MathF.Max(LeastStandingHeight, standingHeight);
+        var ratio = HeightRatio(height);
         if (capsule is not null)
         {
-            capsule.Height = MathF.Max(2f * capsule.Radius, height - (headroom * ratio));
-            capsule.Center = new Vector3(capsule.Center.X, (capsule.Height * 0.5f) + FootClearance, capsule.Center.Z);
+            (capsule.Height, capsule.Center) = CapsuleAt(capsule, height);
         }
 
         if (bodyVisual.IsAlive())
@@ -76,8 +76,29 @@ public partial class CharacterMotor : IPreparedOnJoin
         }
     }
 
-    /// <summary>Remembers the standing placements when the character joins the scene, so switching it on costs nothing.</summary>
-    public void PrepareOnJoin() => RememberPoses();
+    /// <summary>
+    /// Remembers the standing placements and has the crouched body's shape built when the character joins the
+    /// scene, so switching it on and its first crouch cost nothing.
+    /// </summary>
+    public void PrepareOnJoin()
+    {
+        RememberPoses();
+        if (GetComponent<CapsuleCollider>() is { } body)
+        {
+            var (height, center) = CapsuleAt(body, crouchedHeight);
+            body.PrepareShape(height, center);
+        }
+    }
+
+    private float HeightRatio(float height) => height / MathF.Max(LeastStandingHeight, standingHeight);
+
+    /// <summary>The capsule's height and centre for a body <paramref name="height"/> tall.</summary>
+    private (float Height, Vector3 Center) CapsuleAt(CapsuleCollider body, float height)
+    {
+        var ratio = HeightRatio(height);
+        var capsuleHeight = MathF.Max(2f * body.Radius, height - (headroom * ratio));
+        return (capsuleHeight, new Vector3(body.Center.X, (capsuleHeight * 0.5f) + FootClearance, body.Center.Z));
+    }
 
     private static Vector3 Lowered(Vector3 standing, float ratio) => new(standing.X, standing.Y * ratio, standing.Z);
 

@@ -9,7 +9,18 @@ public sealed class PreparedPhysicsTests
 {
     private static CodeSceneSource Scenes() => new CodeSceneSource()
         .Add("Level", () => [Ground(), Squad("Squad A", 0f), Squad("Squad B", 10f), Crate("Crate A", -5f), Crate("Crate B", -10f)])
-        .Add("Empty", () => [SceneObject.CreateTemplate("Nothing")]);
+        .Add("Empty", () => [SceneObject.CreateTemplate("Nothing")])
+        .Add("Crouch", () => [Ground(), Croucher()]);
+
+    /// <summary>A standing capsule that has its crouched shape built ahead as it joins.</summary>
+    private static SceneObject Croucher()
+    {
+        var croucher = SceneObject.CreateTemplate("Croucher");
+        var capsule = croucher.AddComponent<CapsuleCollider>();
+        (capsule.Radius, capsule.Height, capsule.Center) = (0.35f, 1.8f, new Vector3(0f, 0.9f, 0f));
+        croucher.AddComponent<CrouchAhead>();
+        return croucher;
+    }
 
     private static SceneObject Ground()
     {
@@ -98,6 +109,27 @@ public sealed class PreparedPhysicsTests
         Assert.Equal(-10f, crate.Transform.Position.Z, 2);
     }
 
+    [Fact]
+    public void A_capsule_given_its_crouched_shape_ahead_crouches_and_stands_in_play_without_allocating()
+    {
+        using var host = new GameHost(new HostOptions { SceneSources = [Scenes()], FixedFrameTime = 0.02f, LogToConsole = false });
+        host.LoadScene("Crouch");
+        host.StepFrames(10);
+        var capsule = Root(host, "Croucher").GetComponent<CapsuleCollider>()!;
+
+        foreach (var height in new[] { 1.1f, 1.8f, 1.1f })
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            (capsule.Height, capsule.Center) = (height, new Vector3(0f, height * 0.5f, 0f));
+            host.StepFrames(3);
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+            Assert.Equal(0, allocated);
+            Assert.True(Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, out var hit));
+            Assert.Equal(height, hit.Point.Y, 3);
+        }
+    }
+
     private static SceneObject Root(GameHost host, string name)
     {
         var roots = new List<SceneObject>();
@@ -118,5 +150,10 @@ public sealed class PreparedPhysicsTests
         host.LoadScene("Empty");
         host.Step();
         Assert.Equal(empty, world.Jitter.RigidBodies.Count);
+    }
+
+    private sealed class CrouchAhead : Behaviour, IPreparedOnJoin
+    {
+        public void PrepareOnJoin() => GetComponent<CapsuleCollider>()!.PrepareShape(1.1f, new Vector3(0f, 0.55f, 0f));
     }
 }
