@@ -17,7 +17,7 @@ public static class Log
         }
         else
         {
-            LogEcho.Write(level, LogWriter.Format(level, message, context, null));
+            LogEcho.Write(level, LogWriter.Format(level, message, context));
         }
     }
 }

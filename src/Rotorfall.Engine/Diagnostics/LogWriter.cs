@@ -64,14 +64,11 @@ public sealed class LogWriter : IDisposable
 
     public void Dispose() => file?.Dispose();
 
-    internal static string Format(LogLevel level, string message, SceneObject? context, double? seconds)
-    {
-        var time = seconds is null ? string.Empty : string.Create(CultureInfo.InvariantCulture, $"[{seconds:0.000}] ");
-        var where = context is null ? string.Empty : $" ({context.Name})";
-        return $"{time}{Label(level)} {message}{where}";
-    }
+    /// <summary>A line logged with no host running: no time, as there is no clock to read.</summary>
+    internal static string Format(LogLevel level, string message, SceneObject? context) =>
+        context is null ? $"{Label(level)} {message}" : $"{Label(level)} {message} ({context.Name})";
 
-    /// <summary>What <see cref="Format"/> makes, in <see cref="line"/>.</summary>
+    /// <summary>A host's line, "[seconds] LEVEL message (object)", put together in <see cref="line"/>.</summary>
     private void ComposeLine(LogLevel level, string message, SceneObject? context, double seconds)
     {
         lineLength = 0;
