@@ -6,7 +6,7 @@ namespace Rotorfall.Engine.Diagnostics;
 public sealed class LogWriter : IDisposable
 {
     private const int RecentCapacity = 512;
-    private readonly Queue<LogEntry> recent = new(RecentCapacity);
+    private readonly RecentLogLines recent = new(RecentCapacity);
     private readonly object gate = new();
     private char[] line = new char[256];
     private int lineLength;
@@ -25,30 +25,73 @@ public sealed class LogWriter : IDisposable
         }
     }
 
-    /// <summary>Raised for every entry, on the thread that logged it.</summary>
+    /// <summary>Raised for every entry, on the thread that logged it. While it has a listener, each entry's message is made a string.</summary>
     public event Action<LogEntry>? Written;
 
-    /// <summary>The last entries logged, oldest first.</summary>
-    public IReadOnlyCollection<LogEntry> Recent => recent;
+    /// <summary>
+    /// The last entries logged, oldest first: a copy taken when read, so lines logged meanwhile from other
+    /// threads are in the next read, never half in this one. Their messages become strings here.
+    /// </summary>
+    public IReadOnlyCollection<LogEntry> Recent
+    {
+        get
+        {
+            lock (gate)
+            {
+                return recent.ToArray();
+            }
+        }
+    }
 
     public void Info(string message, SceneObject? context = null) => Write(LogLevel.Info, message, context);
 
+    public void Info(ReadOnlySpan<char> message, SceneObject? context = null) => Write(LogLevel.Info, message, context);
+
+    public void Info(ref LogMessageHandler message, SceneObject? context = null) => Write(LogLevel.Info, ref message, context);
+
     public void Warning(string message, SceneObject? context = null) => Write(LogLevel.Warning, message, context);
+
+    public void Warning(ReadOnlySpan<char> message, SceneObject? context = null) => Write(LogLevel.Warning, message, context);
+
+    public void Warning(ref LogMessageHandler message, SceneObject? context = null) => Write(LogLevel.Warning, ref message, context);
 
     public void Error(string message, SceneObject? context = null) => Write(LogLevel.Error, message, context);
 
+    public void Error(ReadOnlySpan<char> message, SceneObject? context = null) => Write(LogLevel.Error, message, context);
+
+    public void Error(ref LogMessageHandler message, SceneObject? context = null) => Write(LogLevel.Error, ref message, context);
+
     /// <summary>Logs one line; the line is put together in a buffer of the writer's own, so writing it allocates nothing.</summary>
-    public void Write(LogLevel level, string message, SceneObject? context)
+    public void Write(LogLevel level, string message, SceneObject? context) => Write(level, message, message, context);
+
+    /// <summary>Logs one line of characters the caller put together; they are copied, so the caller may reuse its buffer at once.</summary>
+    public void Write(LogLevel level, ReadOnlySpan<char> message, SceneObject? context) => Write(level, null, message, context);
+
+    /// <summary>Logs the interpolated message and hands its buffer back for the next one.</summary>
+    public void Write(LogLevel level, ref LogMessageHandler message, SceneObject? context)
     {
-        var entry = new LogEntry(level, message, context?.Name);
+        try
+        {
+            Write(level, null, message.Text, context);
+        }
+        finally
+        {
+            message.Release();
+        }
+    }
+
+    private void Write(LogLevel level, string? whole, ReadOnlySpan<char> message, SceneObject? context)
+    {
+        var listeners = Written;
+        LogEntry entry = default;
         lock (gate)
         {
-            if (recent.Count == RecentCapacity)
+            var slot = recent.Add(level, whole, message, context?.Name);
+            if (listeners is not null)
             {
-                recent.Dequeue();
+                entry = recent.EntryAt(slot);
             }
 
-            recent.Enqueue(entry);
             ComposeLine(level, message, context, realTime());
             var text = new ReadOnlySpan<char>(line, 0, lineLength);
             if (echoToConsole)
@@ -59,17 +102,17 @@ public sealed class LogWriter : IDisposable
             file?.WriteLine(text);
         }
 
-        Written?.Invoke(entry);
+        listeners?.Invoke(entry);
     }
 
     public void Dispose() => file?.Dispose();
 
     /// <summary>A line logged with no host running: no time, as there is no clock to read.</summary>
-    internal static string Format(LogLevel level, string message, SceneObject? context) =>
+    internal static string Format(LogLevel level, ReadOnlySpan<char> message, SceneObject? context) =>
         context is null ? $"{Label(level)} {message}" : $"{Label(level)} {message} ({context.Name})";
 
     /// <summary>A host's line, "[seconds] LEVEL message (object)", put together in <see cref="line"/>.</summary>
-    private void ComposeLine(LogLevel level, string message, SceneObject? context, double seconds)
+    private void ComposeLine(LogLevel level, ReadOnlySpan<char> message, SceneObject? context, double seconds)
     {
         lineLength = 0;
         Append("[");

@@ -17,6 +17,8 @@ public sealed class AutoplayButton : Behaviour
     public Text?[] report = [];
 
     private Button? button;
+    private char[] line = new char[128];
+    private int lineLength;
     private float shownFor;
     private bool pressed;
 
@@ -41,21 +43,37 @@ public sealed class AutoplayButton : Behaviour
         }
 
         pressed = true;
-        Log.Info($"Autoplay presses {Name}{Reported()}");
+        ComposeLine();
+        Log.Info(line.AsSpan(0, lineLength));
         button.onClick.Invoke();
     }
 
-    private string Reported()
+    /// <summary>"Autoplay presses NAME after LABEL, LABEL", put together in <see cref="line"/>.</summary>
+    private void ComposeLine()
     {
-        var text = string.Empty;
+        lineLength = 0;
+        Append("Autoplay presses ");
+        Append(Name);
+        var first = true;
         foreach (var label in report)
         {
             if (label.IsAlive())
             {
-                text += (text.Length == 0 ? " after " : ", ") + label.text;
+                Append(first ? " after " : ", ");
+                Append(label.text);
+                first = false;
             }
         }
+    }
 
-        return text;
+    private void Append(ReadOnlySpan<char> text)
+    {
+        if (lineLength + text.Length > line.Length)
+        {
+            Array.Resize(ref line, Math.Max(line.Length * 2, lineLength + text.Length));
+        }
+
+        text.CopyTo(line.AsSpan(lineLength));
+        lineLength += text.Length;
     }
 }
