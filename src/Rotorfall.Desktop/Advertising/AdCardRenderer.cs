@@ -35,7 +35,7 @@ internal sealed class AdCardRenderer(UiFonts fonts)
     private static readonly NativeText EscSkips = new("Esc also skips the advertisement");
 
     private readonly Dictionary<int, NativeText> countdowns = [];
-    private AdCard? drawn;
+    private int drawnShowing;
     private NativeText unitName = new(string.Empty);
 
     public void Draw(GameHost host, int width, int height)
@@ -43,9 +43,9 @@ internal sealed class AdCardRenderer(UiFonts fonts)
         ArgumentNullException.ThrowIfNull(host);
         if (!host.TryGetSystem<AdvertisingSdk>(out var service) || service.Card is not { } card)
             return;
-        if (card != drawn)
+        if (card.Showing != drawnShowing)
         {
-            drawn = card;
+            drawnShowing = card.Showing;
             unitName = new NativeText(card.AdUnitId);
         }
 

@@ -6,28 +6,28 @@ namespace Rotorfall.Engine.Advertising;
 /// The advertisement on screen: a test card naming its unit, with a countdown and one button in the top
 /// right corner. An interstitial's button closes it at any time. A rewarded advertisement's button skips
 /// it, forfeiting the reward, until the countdown ends; then the reward is granted and the button closes it.
+/// The service has one card and shows every advertisement on it, one at a time: a card held after it is taken
+/// down describes the next advertisement once that is shown, which <see cref="Showing"/> tells apart.
 /// </summary>
 public sealed class AdCard
 {
     private readonly AdvertisingSdk sdk;
     private bool reachedEnd;
 
-    internal AdCard(AdvertisingSdk sdk, FullScreenAd ad, float countdownSeconds)
-    {
-        this.sdk = sdk;
-        Ad = ad;
-        Duration = countdownSeconds;
-        Remaining = countdownSeconds;
-    }
+    internal AdCard(AdvertisingSdk sdk) => this.sdk = sdk;
 
-    public FullScreenAd Ad { get; }
+    /// <summary>The advertisement shown; set before the card is first put on screen.</summary>
+    public FullScreenAd Ad { get; private set; } = null!;
+
+    /// <summary>Which showing of the service the card is on, counting from 1.</summary>
+    public int Showing { get; private set; }
 
     public string AdUnitId => Ad.AdUnitId;
 
     public bool IsRewarded => Ad.IsRewarded;
 
     /// <summary>How long it plays, in real seconds.</summary>
-    public float Duration { get; }
+    public float Duration { get; private set; }
 
     /// <summary>Real seconds left to play; 0 once it has played to the end.</summary>
     public float Remaining { get; private set; }
@@ -56,7 +56,7 @@ public sealed class AdCard
     {
         if (CanClose && IsOnScreen)
         {
-            sdk.TakeDown(this);
+            sdk.TakeDown();
         }
     }
 
@@ -65,7 +65,7 @@ public sealed class AdCard
     {
         if (IsRewarded && !HasEnded && IsOnScreen)
         {
-            sdk.TakeDown(this);
+            sdk.TakeDown();
         }
     }
 
@@ -87,8 +87,19 @@ public sealed class AdCard
     {
         if (IsOnScreen)
         {
-            sdk.ReportClick(this);
+            sdk.ReportClick();
         }
+    }
+
+    /// <summary>Readies the card to show <paramref name="ad"/> from the start of its countdown.</summary>
+    internal void Begin(FullScreenAd ad, float countdownSeconds)
+    {
+        Ad = ad;
+        Duration = countdownSeconds;
+        Remaining = countdownSeconds;
+        RewardEarned = false;
+        reachedEnd = false;
+        Showing++;
     }
 
     /// <summary>Plays on for <paramref name="realSeconds"/>; true when this made it reach its end.</summary>

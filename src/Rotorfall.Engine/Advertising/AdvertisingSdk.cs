@@ -14,12 +14,15 @@ public sealed class AdvertisingSdk : HostSystem
 {
     private readonly List<Notice> notices = new(16);
     private readonly List<Notice> due = new(16);
-    private readonly Dictionary<string, ImpressionData> impressions = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, ImpressionData> impressions = new(4, StringComparer.Ordinal);
+    private readonly AdCard card;
     private Random? fill;
     private int loads;
     private int shows;
     private int pressingFinger = -1;
     private bool pressOnButton;
+
+    public AdvertisingSdk() => card = new AdCard(this);
 
     /// <summary>Raised every frame the card is on screen, after its own countdown and input: for a player that is not a person.</summary>
     public event Action<AdCard>? CardFrame;
@@ -52,6 +55,11 @@ public sealed class AdvertisingSdk : HostSystem
             : settings.Failure == AdFailureMode.EveryOtherLoad && loads % 2 == 0 ? "Network error"
             : !Fills(settings.FillRate) ? "No fill"
             : null;
+        if (failure is null)
+        {
+            ImpressionOf(unit);
+        }
+
         var at = Host.Clock.RealTime + settings.LatencySeconds;
         Post(at, failure is null ? NoticeKind.Loaded : NoticeKind.FailedToLoad, loader: loader, text: failure ?? unit);
     }
@@ -75,19 +83,21 @@ public sealed class AdvertisingSdk : HostSystem
         }
 
         ad.WasShown = true;
-        Card = new AdCard(this, ad, Settings.CountdownSeconds);
+        card.Begin(ad, Settings.CountdownSeconds);
+        Card = card;
         pressingFinger = -1;
         Post(now, NoticeKind.Shown, ad);
         Post(now, NoticeKind.Impression, ad);
     }
 
-    internal void TakeDown(AdCard card)
+    internal void TakeDown()
     {
         Card = null;
         Post(Host.Clock.RealTime, NoticeKind.Dismissed, card.Ad);
+        card.Ad.LeftScreen();
     }
 
-    internal void ReportClick(AdCard card) => Post(Host.Clock.RealTime, NoticeKind.Clicked, card.Ad);
+    internal void ReportClick() => Post(Host.Clock.RealTime, NoticeKind.Clicked, card.Ad);
 
     protected internal override void BeginFrame()
     {
@@ -122,20 +132,19 @@ public sealed class AdvertisingSdk : HostSystem
 
     protected internal override void HeldFrame()
     {
-        var card = Card!;
         if (card.Advance(Host.Clock.RealDelta) && card.Ad is RewardedAd rewarded)
         {
             Post(Host.Clock.RealTime, NoticeKind.Rewarded, rewarded);
         }
 
-        ReadInput(card);
+        ReadInput();
         if (card.IsOnScreen)
         {
             CardFrame?.Invoke(card);
         }
     }
 
-    private void ReadInput(AdCard card)
+    private void ReadInput()
     {
         if (Host.InputState.WentDown(Key.Escape))
         {
@@ -172,10 +181,16 @@ public sealed class AdvertisingSdk : HostSystem
     private bool Fills(float rate) => rate >= 1f || (rate > 0f && (fill ??= new Random(Host.Options.Seed)).NextDouble() < rate);
 
     private void Post(double dueAt, NoticeKind kind, FullScreenAd? ad = null, IAdLoader? loader = null, string? text = null) =>
-        notices.Add(new Notice(dueAt, Host.Clock.FrameCount, kind, ad, loader, text));
+        notices.Add(new Notice(dueAt, Host.Clock.FrameCount, kind, ad, ad?.Lease ?? 0, loader, text));
 
     private void Deliver(Notice notice)
     {
+        if (notice.Ad is { } ad && ad.Lease != notice.Lease)
+        {
+            // The advertisement was destroyed and handed out again since: this was due to the one before.
+            return;
+        }
+
         try
         {
             switch (notice.Kind)
@@ -212,7 +227,7 @@ public sealed class AdvertisingSdk : HostSystem
         }
     }
 
-    /// <summary>The service's impression report of a unit, made once per unit.</summary>
+    /// <summary>The service's impression report of a unit, made once per unit, when a load of it first fills.</summary>
     private ImpressionData ImpressionOf(string unit)
     {
         if (!impressions.TryGetValue(unit, out var data))
@@ -236,6 +251,6 @@ public sealed class AdvertisingSdk : HostSystem
         Rewarded,
     }
 
-    /// <summary>A notification due: what happened, to which advertisement or loader, with the unit or the failure's words.</summary>
-    private readonly record struct Notice(double DueAt, int Frame, NoticeKind Kind, FullScreenAd? Ad, IAdLoader? Loader, string? Text);
+    /// <summary>A notification due: what happened, to which advertisement (handed out which time) or loader, with the unit or the failure's words.</summary>
+    private readonly record struct Notice(double DueAt, int Frame, NoticeKind Kind, FullScreenAd? Ad, int Lease, IAdLoader? Loader, string? Text);
 }

@@ -2,17 +2,23 @@ namespace Rotorfall.Engine.Advertising;
 
 /// <summary>
 /// A loaded full-screen advertisement: shown at most once, it reports what happens to it through its
-/// notifications, each raised on the main thread in a frame after the event. A destroyed advertisement
-/// raises nothing more.
+/// notifications, each raised on the main thread in a frame after the event.
 /// </summary>
+/// <remarks>
+/// Advertisements are reused: one that is destroyed goes back to the loader that handed it out, and a later
+/// load of that loader may hand the same object out again as a new advertisement, with no listeners, not
+/// shown, and the unit of that load. Until then it stays destroyed and raises nothing, whatever was still
+/// due to it; after that it belongs to its new holder, so a holder drops its reference when it destroys one.
+/// </remarks>
 public abstract class FullScreenAd
 {
     private readonly AdvertisingSdk sdk;
+    private readonly IAdLoader loader;
 
-    private protected FullScreenAd(AdvertisingSdk sdk, string adUnitId)
+    private protected FullScreenAd(AdvertisingSdk sdk, IAdLoader loader)
     {
         this.sdk = sdk;
-        AdUnitId = adUnitId;
+        this.loader = loader;
     }
 
     public event EventHandler? OnAdClicked;
@@ -26,20 +32,68 @@ public abstract class FullScreenAd
 
     public event EventHandler? OnAdDismissed;
 
-    public string AdUnitId { get; }
+    public string AdUnitId { get; private set; } = string.Empty;
 
-    public bool IsDestroyed { get; private set; }
+    /// <summary>True from <see cref="Destroy"/> until a load hands the object out again.</summary>
+    public bool IsDestroyed { get; private set; } = true;
 
     /// <summary>Whether it has been put on screen; it never is again.</summary>
     public bool WasShown { get; internal set; }
 
     public abstract bool IsRewarded { get; }
 
+    /// <summary>How many times a load has handed this object out: a notification raised for an earlier time is not raised.</summary>
+    internal int Lease { get; private set; }
+
     /// <summary>Puts the advertisement on screen over the game, or reports that it failed to show.</summary>
     public void Show() => sdk.Show(this);
 
-    /// <summary>Releases the advertisement: no notification of it is raised after this.</summary>
-    public void Destroy() => IsDestroyed = true;
+    /// <summary>
+    /// Releases the advertisement: no notification of it is raised after this, and its loader may hand it out
+    /// again (see the remarks of <see cref="FullScreenAd"/>). One destroyed while on screen goes back once it is taken down.
+    /// </summary>
+    public void Destroy()
+    {
+        if (IsDestroyed)
+        {
+            return;
+        }
+
+        IsDestroyed = true;
+        if (sdk.Card?.Ad != this)
+        {
+            loader.TakeBack(this);
+        }
+    }
+
+    /// <summary>Makes the object a newly loaded advertisement of <paramref name="adUnitId"/>.</summary>
+    internal void HandOut(string adUnitId)
+    {
+        Lease++;
+        AdUnitId = adUnitId;
+        IsDestroyed = false;
+        WasShown = false;
+        OnAdClicked = null;
+        OnAdShown = null;
+        OnAdFailedToShow = null;
+        OnAdImpression = null;
+        OnAdDismissed = null;
+        ForgetListeners();
+    }
+
+    /// <summary>Its card has been taken down: one destroyed while it showed goes back to its loader now.</summary>
+    internal void LeftScreen()
+    {
+        if (IsDestroyed)
+        {
+            loader.TakeBack(this);
+        }
+    }
+
+    /// <summary>Drops the listeners of the notifications a format adds.</summary>
+    private protected virtual void ForgetListeners()
+    {
+    }
 
     internal void RaiseClicked() => Raise(OnAdClicked);
 

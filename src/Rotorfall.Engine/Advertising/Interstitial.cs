@@ -3,8 +3,8 @@ namespace Rotorfall.Engine.Advertising;
 /// <summary>A full-screen advertisement shown at a break in play; it can be closed at any time.</summary>
 public sealed class Interstitial : FullScreenAd
 {
-    internal Interstitial(AdvertisingSdk sdk, string adUnitId)
-        : base(sdk, adUnitId)
+    internal Interstitial(AdvertisingSdk sdk, IAdLoader loader)
+        : base(sdk, loader)
     {
     }
 

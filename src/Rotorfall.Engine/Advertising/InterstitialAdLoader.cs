@@ -1,7 +1,4 @@
 namespace Rotorfall.Engine.Advertising;
 
 /// <summary>Loads <see cref="Interstitial"/> advertisements.</summary>
-public sealed class InterstitialAdLoader : AdLoader<Interstitial>
-{
-    internal override Interstitial Create(string adUnitId) => new(Sdk, adUnitId);
-}
+public sealed class InterstitialAdLoader() : AdLoader<Interstitial>(static (sdk, loader) => new Interstitial(sdk, loader));

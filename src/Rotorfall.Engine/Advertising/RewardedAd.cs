@@ -10,14 +10,16 @@ public sealed class RewardedAd : FullScreenAd
 
     private static readonly Reward Granted = new(RewardAmount, RewardType);
 
-    internal RewardedAd(AdvertisingSdk sdk, string adUnitId)
-        : base(sdk, adUnitId)
+    internal RewardedAd(AdvertisingSdk sdk, IAdLoader loader)
+        : base(sdk, loader)
     {
     }
 
     public event EventHandler<Reward>? OnRewarded;
 
     public override bool IsRewarded => true;
+
+    private protected override void ForgetListeners() => OnRewarded = null;
 
     internal void RaiseRewarded()
     {

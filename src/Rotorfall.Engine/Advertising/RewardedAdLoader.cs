@@ -1,7 +1,4 @@
 namespace Rotorfall.Engine.Advertising;
 
 /// <summary>Loads <see cref="RewardedAd"/> advertisements.</summary>
-public sealed class RewardedAdLoader : AdLoader<RewardedAd>
-{
-    internal override RewardedAd Create(string adUnitId) => new(Sdk, adUnitId);
-}
+public sealed class RewardedAdLoader() : AdLoader<RewardedAd>(static (sdk, loader) => new RewardedAd(sdk, loader));

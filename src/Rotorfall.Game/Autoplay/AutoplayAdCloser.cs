@@ -15,7 +15,7 @@ public sealed class AutoplayAdCloser : Behaviour
 
     private AdvertisingSdk? service;
     private Action<AdCard>? watch;
-    private AdCard? watching;
+    private int watchedShowing;
     private float endedFor;
 
     protected override void OnCreate() => Enabled = AutoplaySwitch.IsOn || HeadlessSwitch.IsOn;
@@ -36,9 +36,9 @@ public sealed class AutoplayAdCloser : Behaviour
 
     private void Watch(AdCard card)
     {
-        if (card != watching)
+        if (card.Showing != watchedShowing)
         {
-            watching = card;
+            watchedShowing = card.Showing;
             endedFor = 0f;
         }
 
@@ -52,7 +52,6 @@ public sealed class AutoplayAdCloser : Behaviour
         {
             Log.Info($"Autoplay closes the advertisement of {card.AdUnitId}");
             card.Close();
-            watching = null;
         }
     }
 }
