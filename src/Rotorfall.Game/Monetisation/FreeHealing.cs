@@ -18,7 +18,10 @@ public sealed class FreeHealing : Behaviour
     public SceneObject? panelNoVideo;
     public float savedTimeScale;
 
-    private Action? reward;
+    private readonly Action reward;
+
+    /// <summary>The callback the reward runs is made once, with the offer.</summary>
+    public FreeHealing() => reward = Reward;
 
     public void ShowAdsReward()
     {
@@ -30,7 +33,7 @@ public sealed class FreeHealing : Behaviour
 
         if (ads!.HasAdsReward())
         {
-            ads.ShowAdsReward(reward ??= Reward);
+            ads.ShowAdsReward(reward);
             return;
         }
 

@@ -86,8 +86,11 @@ public abstract class YandexAdsBase : Behaviour
     protected AdRequest Request() =>
         request is { } made && made.AdUnitId == adUnitId ? made : request = CreateAdRequest(adUnitId);
 
-    /// <summary>The units' one sink for status texts; it keeps nothing and shows nothing.</summary>
-    protected void DisplayMessage(string message)
+    /// <summary>
+    /// The units' one sink for status texts, a message and what it reports on; it keeps nothing and shows
+    /// nothing, so the two are handed over apart rather than joined into a string no one reads.
+    /// </summary>
+    protected void DisplayMessage(string message, string? detail = null)
     {
     }
 
@@ -100,19 +103,19 @@ public abstract class YandexAdsBase : Behaviour
 
     protected void HandleAdFailedToLoad(object? sender, AdFailureEventArgs args)
     {
-        DisplayMessage("Ad failed: " + args.Message);
+        DisplayMessage("Ad failed: ", args.Message);
         CountFailure();
     }
 
     protected void HandleAdFailedToShow(object? sender, AdFailureEventArgs args)
     {
         IsShowing = false;
-        DisplayMessage("HandleAdFailedToShow event received with message: " + args.Message);
+        DisplayMessage("HandleAdFailedToShow event received with message: ", args.Message);
         CountFailure();
     }
 
     protected void HandleImpression(object? sender, ImpressionData? impressionData) =>
-        DisplayMessage("HandleImpression event received with data: " + (impressionData?.RawData ?? "null"));
+        DisplayMessage("HandleImpression event received with data: ", impressionData?.RawData ?? "null");
 
     private void HandleAdClicked(object? sender, EventArgs args) => DisplayMessage("HandleAdClicked event received");
 
