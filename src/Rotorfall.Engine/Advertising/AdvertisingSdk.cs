@@ -94,7 +94,6 @@ public sealed class AdvertisingSdk : HostSystem
     {
         Card = null;
         Post(Host.Clock.RealTime, NoticeKind.Dismissed, card.Ad);
-        card.Ad.LeftScreen();
     }
 
     internal void ReportClick() => Post(Host.Clock.RealTime, NoticeKind.Clicked, card.Ad);

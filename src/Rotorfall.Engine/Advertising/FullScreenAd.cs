@@ -50,18 +50,14 @@ public abstract class FullScreenAd
 
     /// <summary>
     /// Releases the advertisement: no notification of it is raised after this, and its loader may hand it out
-    /// again (see the remarks of <see cref="FullScreenAd"/>). One destroyed while on screen goes back once it is taken down.
+    /// again (see the remarks of <see cref="FullScreenAd"/>). One destroyed on screen stays there until it is
+    /// closed: loads answer only in frames the game runs, so none hands it out before.
     /// </summary>
     public void Destroy()
     {
-        if (IsDestroyed)
+        if (!IsDestroyed)
         {
-            return;
-        }
-
-        IsDestroyed = true;
-        if (sdk.Card?.Ad != this)
-        {
+            IsDestroyed = true;
             loader.TakeBack(this);
         }
     }
@@ -79,15 +75,6 @@ public abstract class FullScreenAd
         OnAdImpression = null;
         OnAdDismissed = null;
         ForgetListeners();
-    }
-
-    /// <summary>Its card has been taken down: one destroyed while it showed goes back to its loader now.</summary>
-    internal void LeftScreen()
-    {
-        if (IsDestroyed)
-        {
-            loader.TakeBack(this);
-        }
     }
 
     /// <summary>Drops the listeners of the notifications a format adds.</summary>

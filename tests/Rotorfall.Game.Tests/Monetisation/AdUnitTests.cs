@@ -205,6 +205,43 @@ public sealed class AdUnitTests : FlowTest
         Assert.Same(loaded[^1], unit.rewardedAd);
     }
 
+    [Fact]
+    public void Advertisements_a_unit_destroyed_come_back_to_it_as_new_ones_and_each_showing_reaches_the_unit_once()
+    {
+        using var rig = new AdsRig(DataFolder).Start();
+        var interstitials = rig.Interstitials;
+        var shown = new List<Interstitial>();
+        for (var i = 0; i < 3; i++)
+        {
+            shown.Add(interstitials.interstitial!);
+            interstitials.ShowAds();
+            rig.AwaitCard();
+            var loads = rig.Service.LoadsRequested;
+            rig.WatchToTheEnd();
+            Assert.Equal(loads + 1, rig.Service.LoadsRequested);
+            rig.Host.Step();
+            Assert.False(interstitials.IsShowing);
+            Assert.False(interstitials.interstitial!.WasShown);
+        }
+
+        Assert.Same(shown[0], shown[2]);
+        var rewarded = rig.Rewarded;
+        var watched = new List<RewardedAd>();
+        var rewards = 0;
+        for (var i = 1; i <= 3; i++)
+        {
+            watched.Add(rewarded.rewardedAd!);
+            Assert.True(rewarded.HasAds());
+            rewarded.ShowAds(() => rewards++);
+            rig.AwaitCard();
+            rig.WatchToTheEnd();
+            rig.Host.Step();
+            Assert.Equal(i, rewards);
+        }
+
+        Assert.Same(watched[0], watched[2]);
+    }
+
     private sealed class AskAgain : Behaviour
     {
         public Action? ask;
