@@ -35,7 +35,6 @@ internal static class JitterWorkingSizes
         ReserveIslands(world, WorkingIslands);
 
         var pool = IslandPool(world);
-        pool.EnsureCapacity(WorkingIslands);
         while (pool.Count < SpareIslands)
         {
             var island = new Island();
@@ -43,9 +42,8 @@ internal static class JitterWorkingSizes
             pool.Push(island);
         }
 
-        // Arbiters made and removed again through the public calls, so the arbiter table's shards, the list
-        // of new arbiters and the arbiter pool all reach their working size. Between the world's null body
-        // and itself they touch no island.
+        // Arbiters made and removed again through the public calls, so the arbiter table's shards and the
+        // arbiter pool reach their working size. Between the world's null body and itself they join no island.
         var arbiters = new Arbiter[WorkingArbiters];
         for (var i = 0; i < arbiters.Length; i++)
         {
@@ -57,21 +55,25 @@ internal static class JitterWorkingSizes
             world.Remove(arbiters[i]);
         }
 
-        ArbiterPool(world).EnsureCapacity(WorkingArbiters * 2);
-        DispatchArbiters(world).EnsureCapacity(WorkingArbiters);
-        RetiredArbiters(world).EnsureCapacity(WorkingArbiters);
-        foreach (var name in (ReadOnlySpan<string>)["sortedContacts", "sortedSmallConstraints", "sortedConstraints"])
+        foreach (var field in (ReadOnlySpan<string>)["arbiterPool", "deferredArbiters", "brokenArbiters", "dispatchArbiters", "retiredArbiters", "sortedContacts", "sortedSmallConstraints", "sortedConstraints"])
         {
-            SetCapacity(world, name, WorkingArbiters);
+            Reserve(world, typeof(World), field, WorkingArbiters);
         }
     }
 
-    /// <summary>Room for <paramref name="islands"/> islands in the tables a step fills per island.</summary>
+    /// <summary>
+    /// Room for <paramref name="islands"/> islands in the tables a step fills per island or per moving shape,
+    /// and for the broad phase to take all their shapes in and out at once.
+    /// </summary>
     internal static void ReserveIslands(World world, int islands)
     {
-        InactivateIslands(world).EnsureCapacity(islands);
-        HandleToIsland(world).EnsureCapacity(islands);
-        SetCapacity(world, "islandRanges", islands);
+        foreach (var field in (ReadOnlySpan<string>)["inactivateIslands", "islandPool", "handleToIsland", "islandRanges"])
+        {
+            Reserve(world, typeof(World), field, islands);
+        }
+
+        Reserve(world.DynamicTree, typeof(DynamicTree), "movedProxies", islands);
+        Reserve(world.DynamicTree, typeof(DynamicTree), "freeNodes", islands * 2);
     }
 
     /// <summary>Room in a new body's own sets for the touches and connections it has at once.</summary>
@@ -81,35 +83,17 @@ internal static class JitterWorkingSizes
         Connections(body).EnsureCapacity(WorkingPerBody);
     }
 
-    /// <summary>The capacity of a list whose element type the engine keeps private: set once per world.</summary>
-    private static void SetCapacity(World world, string field, int capacity)
+    /// <summary>Calls EnsureCapacity on a private collection of the engine: its lists, stacks, bags and tables all have one.</summary>
+    private static void Reserve(object owner, Type type, string field, int capacity)
     {
-        var list = typeof(World).GetField(field, Private)?.GetValue(world)
-            ?? throw new MissingFieldException(nameof(World), field);
-        var property = list.GetType().GetProperty("Capacity") ?? throw new MissingMemberException(list.GetType().Name, "Capacity");
-        if ((int)property.GetValue(list)! < capacity)
-        {
-            property.SetValue(list, capacity);
-        }
+        var collection = type.GetField(field, Private)?.GetValue(owner) ?? throw new MissingFieldException(type.Name, field);
+        var ensure = collection.GetType().GetMethod("EnsureCapacity", Private | BindingFlags.Public, [typeof(int)])
+            ?? throw new MissingMethodException(collection.GetType().Name, "EnsureCapacity");
+        ensure.Invoke(collection, [capacity]);
     }
-
-    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "inactivateIslands")]
-    private static extern ref Stack<(Island Island, bool RaiseEvent)> InactivateIslands(World world);
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "islandPool")]
     private static extern ref Stack<Island> IslandPool(World world);
-
-    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "arbiterPool")]
-    private static extern ref Stack<Arbiter> ArbiterPool(World world);
-
-    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "dispatchArbiters")]
-    private static extern ref List<Arbiter> DispatchArbiters(World world);
-
-    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "retiredArbiters")]
-    private static extern ref List<Arbiter> RetiredArbiters(World world);
-
-    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "handleToIsland")]
-    private static extern ref Dictionary<int, int> HandleToIsland(World world);
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalBodies")]
     private static extern ref HashSet<RigidBody> IslandBodies(Island island);

@@ -70,7 +70,15 @@ internal sealed class PhysicsRegistry(World jitter, ContactTracking contacts)
 
         // Built into the binding's own list, which keeps the room for them when it is emptied.
         var shapes = binding.Shapes;
-        collider.TryBuildShapes(binding, placement, body is { IsKinematic: false }, shapes, out _);
+        binding.ShapeCache.MakingAhead = true;
+        try
+        {
+            collider.TryBuildShapes(binding, placement, body is { IsKinematic: false }, shapes, out _);
+        }
+        finally
+        {
+            binding.ShapeCache.MakingAhead = false;
+        }
 
         // Entered now so the owner table grows at the load; entering the collider into the world sets them again.
         foreach (var shape in shapes)
