@@ -24,7 +24,10 @@ internal sealed class ShapeCache
     /// <summary>Whether the collider's object is joining the scene: a new size is then built and kept beside the others.</summary>
     public bool MakingAhead { get; set; }
 
-    /// <summary>The kept shape for <paramref name="key"/>, else a new one from <paramref name="build"/>, kept from now on.</summary>
+    /// <summary>
+    /// The kept shape for <paramref name="key"/>; else, in play, a kept shape reshaped to it; else a new one from
+    /// <paramref name="build"/>, kept from now on.
+    /// </summary>
     public RigidBodyShape Get<TState>(in ShapeKey key, TState state, Func<TState, ShapeKey, RigidBodyShape> build)
     {
         for (var i = 0; i < count; i++)
