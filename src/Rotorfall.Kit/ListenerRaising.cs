@@ -1,7 +1,7 @@
 namespace Rotorfall.Kit;
 
 /// <summary>Calls every listener of a notification with its arguments, in the order they were added.</summary>
-internal static class ListenerRaising
+public static class ListenerRaising
 {
     public static void Raise<TA>(this Listeners<Action<TA>> listeners, TA a)
     {

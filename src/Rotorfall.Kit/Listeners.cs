@@ -6,7 +6,7 @@ namespace Rotorfall.Kit;
 /// (a soldier switched on and off mid-play). Listeners are called in the order they were added; a raise
 /// calls them as they were when it began, as a delegate's invocation list does.
 /// </summary>
-internal sealed class Listeners<T>(int capacity)
+public sealed class Listeners<T>(int capacity)
     where T : Delegate
 {
     private readonly List<T> listeners = new(capacity);

@@ -12,6 +12,7 @@ public abstract class Behaviour : Component
 {
     private bool enabled = true;
     private List<Routine>? routines;
+    private int routineRoomKept;
 
     internal bool HasCreated;
     internal bool HasStarted;
@@ -74,7 +75,10 @@ public abstract class Behaviour : Component
     {
     }
 
-    /// <summary>Starts a timed routine owned by this behaviour; it runs at once up to its first wait.</summary>
+    /// <summary>
+    /// Starts a timed routine owned by this behaviour; it runs at once up to its first wait. A
+    /// <see cref="ReusableRoutine"/> that still runs is refused.
+    /// </summary>
     public Routine StartRoutine(IEnumerator body)
     {
         ArgumentNullException.ThrowIfNull(body);
@@ -84,7 +88,7 @@ public abstract class Behaviour : Component
             throw new InvalidOperationException($"Routine cannot start on inactive object '{Name}'.");
         }
 
-        var routine = new Routine(this, body);
+        var routine = body is ReusableRoutine reusable ? reusable.Rearm(this) : new Routine(this, body);
         (routines ??= []).Add(routine);
         SceneObject.Host.Routines.Begin(routine);
         return routine;
@@ -122,6 +126,13 @@ public abstract class Behaviour : Component
     }
 
     internal void RoutineEnded(Routine routine) => routines?.Remove(routine);
+
+    /// <summary>Keeps a place in the running routines for a reusable body made for this behaviour, so its starts never grow the list.</summary>
+    internal void KeepRoomForRoutine()
+    {
+        routines ??= [];
+        routines.EnsureCapacity(++routineRoomKept);
+    }
 
     /// <summary>Calls the parameterless operation named <paramref name="operation"/> after scaled seconds.</summary>
     public void InvokeLater(string operation, float delaySeconds)

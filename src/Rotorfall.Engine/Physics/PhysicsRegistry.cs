@@ -19,6 +19,7 @@ internal sealed class PhysicsRegistry(World jitter, ContactTracking contacts)
     private readonly List<ColliderBinding> prepared = [];
     private readonly List<BodyBinding> preparedBodies = [];
     private int nextId = 1;
+    private int reservedIslands = JitterWorkingSizes.WorkingIslands;
 
     public List<ColliderBinding> Colliders { get; } = new(WorkingColliders);
 
@@ -69,7 +70,15 @@ internal sealed class PhysicsRegistry(World jitter, ContactTracking contacts)
 
         // Built into the binding's own list, which keeps the room for them when it is emptied.
         var shapes = binding.Shapes;
-        collider.TryBuildShapes(binding, placement, body is { IsKinematic: false }, shapes, out _);
+        binding.ShapeCache.MakingAhead = true;
+        try
+        {
+            collider.TryBuildShapes(binding, placement, body is { IsKinematic: false }, shapes, out _);
+        }
+        finally
+        {
+            binding.ShapeCache.MakingAhead = false;
+        }
 
         // Entered now so the owner table grows at the load; entering the collider into the world sets them again.
         foreach (var shape in shapes)
@@ -81,7 +90,7 @@ internal sealed class PhysicsRegistry(World jitter, ContactTracking contacts)
         {
             // A static collider carries its shapes on a body of its own: made now, empty, and kept for it.
             // Its shapes are put on and taken off once, so the body has room for them when it is switched on.
-            var spare = PlaceStaticBody(jitter.CreateRigidBody(), transform);
+            var spare = PlaceStaticBody(NewRigidBody(), transform);
             foreach (var shape in shapes)
             {
                 spare.AddShape(shape, MassInertiaUpdateMode.Preserve);
@@ -182,14 +191,14 @@ internal sealed class PhysicsRegistry(World jitter, ContactTracking contacts)
             return;
         }
 
-        body.Binding = new BodyBinding(body, PlaceStaticBody(jitter.CreateRigidBody(), body.Transform));
+        body.Binding = new BodyBinding(body, PlaceStaticBody(NewRigidBody(), body.Transform));
         preparedBodies.Add(body.Binding);
     }
 
     public void Add(PhysicsBody body)
     {
         // A binding that is not in the world is the one made when the body joined the scene.
-        var binding = body.Binding ??= new BodyBinding(body, jitter.CreateRigidBody());
+        var binding = body.Binding ??= new BodyBinding(body, NewRigidBody());
         var rigid = binding.Rigid;
         var transform = body.Transform;
         if (Finite.Is(transform.Position) && Finite.Is(transform.Rotation))
@@ -371,7 +380,7 @@ internal sealed class PhysicsRegistry(World jitter, ContactTracking contacts)
             RemoveSpare(spareBody);
         }
 
-        var rigid = body?.Rigid ?? PlaceStaticBody(spareBody ?? jitter.CreateRigidBody(), transform);
+        var rigid = body?.Rigid ?? PlaceStaticBody(spareBody ?? NewRigidBody(), transform);
         binding.Rigid = rigid;
         foreach (var shape in binding.Shapes)
         {
@@ -437,6 +446,23 @@ internal sealed class PhysicsRegistry(World jitter, ContactTracking contacts)
         binding.Rigid = null;
         binding.Body = null;
         binding.IsBuilt = false;
+    }
+
+    /// <summary>
+    /// A physics engine body with room for its touches, the world's island tables grown ahead when the level
+    /// outgrows them: bodies are made as their objects join the scene, so the growth falls in the load.
+    /// </summary>
+    private RigidBody NewRigidBody()
+    {
+        var rigid = jitter.CreateRigidBody();
+        JitterWorkingSizes.Prepare(rigid);
+        if (jitter.RigidBodies.Count > reservedIslands)
+        {
+            reservedIslands *= 2;
+            JitterWorkingSizes.ReserveIslands(jitter, reservedIslands);
+        }
+
+        return rigid;
     }
 
     private void RemoveSpare(RigidBody? spareBody)

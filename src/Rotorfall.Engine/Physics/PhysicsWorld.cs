@@ -28,6 +28,7 @@ public sealed class PhysicsWorld : HostSystem
         {
             SolveMode = SolveMode.Deterministic,
         };
+        JitterWorkingSizes.Prepare(jitter);
         Registry = new PhysicsRegistry(jitter, contacts);
         jitter.BroadPhaseFilter = new ContactFilter(layers, Registry.ShapeOwners);
         sync = new PoseSync(Registry);

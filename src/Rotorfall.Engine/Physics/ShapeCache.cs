@@ -7,9 +7,10 @@ namespace Rotorfall.Engine.Physics;
 /// <summary>
 /// The last two shapes a collider was built as, by their dimensions and placement on the body, so a collider
 /// that switches between two sizes (a character crouching and standing) reuses its shapes instead of building
-/// new ones each time; one that keeps changing size (an object growing into view) has the older of the two
-/// reshaped to its new size rather than a shape built for every size it passes through. A kept shape is only
-/// handed out while the collider is detached.
+/// new ones each time. Sizes given while the collider's object joins the scene are built and kept; a size
+/// first met in play has a kept shape reshaped to it instead — the older of two, or the only one — so an
+/// object growing into view, or switched on at another scale than it joined at, builds nothing. A kept shape
+/// is only handed out while the collider is detached.
 /// </summary>
 internal sealed class ShapeCache
 {
@@ -20,7 +21,13 @@ internal sealed class ShapeCache
     private int count;
     private int next;
 
-    /// <summary>The kept shape for <paramref name="key"/>, else a new one from <paramref name="build"/>, kept from now on.</summary>
+    /// <summary>Whether the collider's object is joining the scene: a new size is then built and kept beside the others.</summary>
+    public bool MakingAhead { get; set; }
+
+    /// <summary>
+    /// The kept shape for <paramref name="key"/>; else, in play, a kept shape reshaped to it; else a new one from
+    /// <paramref name="build"/>, kept from now on.
+    /// </summary>
     public RigidBodyShape Get<TState>(in ShapeKey key, TState state, Func<TState, ShapeKey, RigidBodyShape> build)
     {
         for (var i = 0; i < count; i++)
@@ -31,11 +38,16 @@ internal sealed class ShapeCache
             }
         }
 
-        if (count == Capacity && Reshape(entries[next].Shape, key))
+        var oldest = count == Capacity ? next : 0;
+        if ((count == Capacity || (count > 0 && !MakingAhead)) && Reshape(entries[oldest].Shape, key))
         {
-            var reshaped = entries[next].Shape;
-            entries[next] = new Entry(key, reshaped);
-            next = (next + 1) % Capacity;
+            var reshaped = entries[oldest].Shape;
+            entries[oldest] = new Entry(key, reshaped);
+            if (count == Capacity)
+            {
+                next = (next + 1) % Capacity;
+            }
+
             return reshaped;
         }
 

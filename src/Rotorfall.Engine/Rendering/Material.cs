@@ -29,7 +29,8 @@ public sealed class Material : ISharedAsset
         this.color = color;
         floats = new Dictionary<string, float>(StringComparer.Ordinal);
         colors = new Dictionary<string, Color>(StringComparer.Ordinal);
-        keywords = new HashSet<string>(StringComparer.Ordinal);
+        // Room for a keyword from the start, so switching one on in play (a hit's glow) grows nothing.
+        keywords = new HashSet<string>(1, StringComparer.Ordinal);
     }
 
     private Material(Material source, string name)
@@ -40,6 +41,7 @@ public sealed class Material : ISharedAsset
         floats = new Dictionary<string, float>(source.floats, StringComparer.Ordinal);
         colors = new Dictionary<string, Color>(source.colors, StringComparer.Ordinal);
         keywords = new HashSet<string>(source.keywords, StringComparer.Ordinal);
+        keywords.EnsureCapacity(keywords.Count + 1);
         IsEmissive = source.IsEmissive;
     }
 

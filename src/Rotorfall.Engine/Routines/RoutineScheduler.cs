@@ -5,12 +5,15 @@ namespace Rotorfall.Engine;
 /// <summary>Resumes routines at the point of the frame their wait names.</summary>
 internal sealed class RoutineScheduler(GameHost host)
 {
-    private List<Routine> frameWaiters = [];
-    private List<Routine> frameSpare = [];
-    private List<Routine> endOfFrameWaiters = [];
-    private List<Routine> endOfFrameSpare = [];
-    private List<Routine> physicsWaiters = [];
-    private List<Routine> physicsSpare = [];
+    /// <summary>Room in each queue for the routines of a busy scene, so starting one in play grows nothing.</summary>
+    public const int QueueRoom = 256;
+
+    private List<Queued> frameWaiters = new(QueueRoom);
+    private List<Queued> frameSpare = new(QueueRoom);
+    private List<Queued> endOfFrameWaiters = new(QueueRoom);
+    private List<Queued> endOfFrameSpare = new(QueueRoom);
+    private List<Queued> physicsWaiters = new(QueueRoom);
+    private List<Queued> physicsSpare = new(QueueRoom);
 
     public void Begin(Routine routine) => Advance(routine);
 
@@ -20,9 +23,10 @@ internal sealed class RoutineScheduler(GameHost host)
         var due = frameWaiters;
         (frameWaiters, frameSpare) = (frameSpare, frameWaiters);
         var clock = host.Clock;
-        foreach (var routine in due)
+        foreach (var queued in due)
         {
-            if (!routine.IsRunning)
+            var routine = queued.Routine;
+            if (!queued.IsCurrent)
             {
                 continue;
             }
@@ -31,7 +35,7 @@ internal sealed class RoutineScheduler(GameHost host)
             {
                 RoutineWait.ScaledSeconds => clock.GameTime >= routine.ResumeAt,
                 RoutineWait.RealSeconds => clock.RealTime >= routine.ResumeAt,
-                RoutineWait.OtherRoutine => !routine.Awaited!.IsRunning,
+                RoutineWait.OtherRoutine => !routine.AwaitedRuns,
                 _ => true,
             };
             if (ready)
@@ -40,7 +44,7 @@ internal sealed class RoutineScheduler(GameHost host)
             }
             else
             {
-                Enqueue(frameWaiters, routine);
+                frameWaiters.Add(queued);
             }
         }
 
@@ -51,13 +55,16 @@ internal sealed class RoutineScheduler(GameHost host)
 
     public void RunPhysicsStep() => ResumeAll(ref physicsWaiters, ref physicsSpare);
 
-    private void ResumeAll(ref List<Routine> waiters, ref List<Routine> spare)
+    private void ResumeAll(ref List<Queued> waiters, ref List<Queued> spare)
     {
         var due = waiters;
         (waiters, spare) = (spare, waiters);
-        foreach (var routine in due)
+        foreach (var queued in due)
         {
-            Advance(routine);
+            if (queued.IsCurrent)
+            {
+                Advance(queued.Routine);
+            }
         }
 
         due.Clear();
@@ -128,12 +135,22 @@ internal sealed class RoutineScheduler(GameHost host)
     {
         routine.Wait = RoutineWait.OtherRoutine;
         routine.Awaited = other;
+        routine.AwaitedRun = other.Run;
         routine.AwaitedIsNested = nested;
         Enqueue(frameWaiters, routine);
     }
 
-    private static void Enqueue(List<Routine> list, Routine routine)
+    private static void Enqueue(List<Queued> list, Routine routine)
     {
-        list.Add(routine);
+        list.Add(new Queued(routine, routine.Run));
+    }
+
+    /// <summary>
+    /// A routine waiting in a queue, with the run it waits for: a handle stopped and started again has a
+    /// new run, so the entry its stopped run left behind is passed over.
+    /// </summary>
+    private readonly record struct Queued(Routine Routine, int Run)
+    {
+        public bool IsCurrent => Routine.IsRunning && Routine.Run == Run;
     }
 }

@@ -26,7 +26,7 @@ public sealed class GenericExplosion : Behaviour, IPreparedOnJoin
     public SceneObject? smoke;
     public float destroySmokeDelay = 5f;
 
-    private readonly List<Collider> colliders = [];
+    private readonly List<Collider> colliders = new(32);
     private readonly HitRecord hit = new();
     private SceneObject? dangerZone;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rotorfall.Engine;
 using Rotorfall.Game.Effects;
+using Rotorfall.Kit;
 
 namespace Rotorfall.Game.Helicopter;
 
@@ -34,14 +35,26 @@ public sealed class HeliFall : Behaviour
     /// <summary>The wreck, inactive until the crash.</summary>
     public SceneObject? destroyedModel;
 
+    // The game state, the final mission and the range's referee, with room to spare.
+    private const int DestroyListeners = 4;
+
     private static readonly Quaternion NoseDown = Rotations.Euler(5f, 0f, 0f);
+
+    private static Listeners<Action<HeliFall>> destroyed = new(DestroyListeners);
 
     private bool isPreview;
 
-    static HeliFall() => RunStatics.Register(static () => OnDestroyEvent = null);
+    static HeliFall() => RunStatics.Register(static () => destroyed = new(DestroyListeners));
 
-    /// <summary>A boss helicopter has crashed; the argument is its crash component.</summary>
-    public static event Action<HeliFall>? OnDestroyEvent;
+    /// <summary>
+    /// A boss helicopter has crashed; the argument is its crash component. Subscribing with a delegate made
+    /// once and kept allocates nothing, so a listener may follow its own switching on and off.
+    /// </summary>
+    public static event Action<HeliFall>? OnDestroyEvent
+    {
+        add => destroyed.Add(value);
+        remove => destroyed.Remove(value);
+    }
 
     public bool IsPreview => isPreview;
 
@@ -87,7 +100,7 @@ public sealed class HeliFall : Behaviour
         }
 
         heliBody!.SceneObject.SetActive(false);
-        OnDestroyEvent?.Invoke(this);
+        destroyed.Raise(this);
         SceneObject.Destroy(SceneObject, HeliFSM.RemovalDelaySeconds);
         if (destroyedModel.IsAlive())
         {

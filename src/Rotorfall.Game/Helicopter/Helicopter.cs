@@ -114,7 +114,7 @@ public sealed partial class Helicopter : Behaviour, ICollisionReceiver, IPrepare
             currentWay = way;
         }
 
-        StartRoutine(MoveIE());
+        StartRoutine(entryFlights.Free());
     }
 
     public void OnHit(HitRecord hit)
@@ -128,7 +128,7 @@ public sealed partial class Helicopter : Behaviour, ICollisionReceiver, IPrepare
         if (!halfHP && currentHp <= 0.5f * hp)
         {
             halfHP = true;
-            StartRoutine(FirstExpl());
+            StartRoutine(halfHealthBursts.Free());
         }
 
         if (currentHp <= 0f)
@@ -137,8 +137,8 @@ public sealed partial class Helicopter : Behaviour, ICollisionReceiver, IPrepare
             healthBar.SetActiveIfAlive(false);
             StopRoutine(rotateIE);
             StopAttack(true);
-            StartRoutine(FinalExpl());
-            StartRoutine(Falling());
+            StartRoutine(deathBursts.Free());
+            StartRoutine(plunges.Free());
         }
     }
 

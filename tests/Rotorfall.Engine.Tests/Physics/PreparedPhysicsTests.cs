@@ -10,7 +10,34 @@ public sealed class PreparedPhysicsTests
     private static CodeSceneSource Scenes() => new CodeSceneSource()
         .Add("Level", () => [Ground(), Squad("Squad A", 0f), Squad("Squad B", 10f), Crate("Crate A", -5f), Crate("Crate B", -10f)])
         .Add("Empty", () => [SceneObject.CreateTemplate("Nothing")])
-        .Add("Crouch", () => [Ground(), Croucher()]);
+        .Add("Crouch", () => [Ground(), Croucher()])
+        .Add("Rubble", () => [Ground(), Rubble("Pebbles", 10, -20f), Rubble("Rubble", 200, -15f), Ball("Marble", 30f), Ball("Ball", 40f)]);
+
+    /// <summary>A field of stones in rows of 20 from <paramref name="z"/> on, each a static collider of its own, switched off.</summary>
+    private static SceneObject Rubble(string name, int stones, float z)
+    {
+        var rubble = SceneObject.CreateTemplate(name);
+        for (var i = 0; i < stones; i++)
+        {
+            var stone = SceneObject.CreateTemplate($"Stone {i}");
+            stone.Transform.SetParent(rubble.Transform);
+            stone.Transform.Position = new Vector3((i % 20) * 1.5f - 15f, 0.25f, (i / 20) * 1.5f + z);
+            stone.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 0.5f, 0.5f);
+        }
+
+        rubble.SetActive(false);
+        return rubble;
+    }
+
+    /// <summary>A ball of radius 0.5 at its joining scale, switched off.</summary>
+    private static SceneObject Ball(string name, float x)
+    {
+        var ball = SceneObject.CreateTemplate(name);
+        ball.Transform.Position = new Vector3(x, 5f, 0f);
+        ball.AddComponent<SphereCollider>().Radius = 0.5f;
+        ball.SetActive(false);
+        return ball;
+    }
 
     /// <summary>A standing capsule that has its crouched shape built ahead as it joins.</summary>
     private static SceneObject Croucher()
@@ -94,14 +121,14 @@ public sealed class PreparedPhysicsTests
         Root(host, "Crate A").SetActive(true);
         host.StepFrames(90);
 
-        // Measured while it falls: a second crate landing makes the physics engine grow its own contact pools.
+        // Measured through the fall and the landing: its first touch of the ground grows nothing.
         var crate = Root(host, "Crate B");
         var before = GC.GetAllocatedBytesForCurrentThread();
         crate.SetActive(true);
         host.StepFrames(10);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         var falling = crate.Transform.Position.Y;
         host.StepFrames(80);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
         Assert.InRange(falling, 1f, 2.9f);
@@ -128,6 +155,62 @@ public sealed class PreparedPhysicsTests
             Assert.True(Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, out var hit));
             Assert.Equal(height, hit.Point.Y, 3);
         }
+    }
+
+    [Fact]
+    public void Hundreds_of_colliders_switched_on_together_fall_asleep_and_go_in_play_without_allocating()
+    {
+        using var host = new GameHost(new HostOptions { SceneSources = [Scenes()], FixedFrameTime = 0.02f, LogToConsole = false });
+        host.LoadScene("Rubble");
+        host.StepFrames(10);
+        var pebbles = Root(host, "Pebbles");
+        pebbles.SetActive(true);
+        host.StepFrames(120);
+        pebbles.SetActive(false);
+        host.StepFrames(10);
+        var rubble = Root(host, "Rubble");
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        rubble.SetActive(true);
+        host.StepFrames(120);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var hitStone = Raycast(new Vector3(-15f, 5f, -15f), -Vector3.UnitY, out var hit);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        rubble.SetActive(false);
+        host.StepFrames(10);
+        allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(hitStone);
+        Assert.Equal("Stone 0", hit.Collider!.Name);
+        Assert.Equal(0.5f, hit.Point.Y, 3);
+        Assert.True(Raycast(new Vector3(-15f, 5f, -15f), -Vector3.UnitY, out hit));
+        Assert.Equal("Ground", hit.Collider!.Name);
+    }
+
+    [Fact]
+    public void A_collider_switched_on_in_play_at_another_scale_than_it_joined_at_has_that_size_and_allocates_nothing()
+    {
+        using var host = new GameHost(new HostOptions { SceneSources = [Scenes()], FixedFrameTime = 0.02f, LogToConsole = false });
+        host.LoadScene("Rubble");
+        host.StepFrames(10);
+        var marble = Root(host, "Marble");
+        marble.Transform.LocalScale = new Vector3(2f, 2f, 2f);
+        marble.SetActive(true);
+        host.StepFrames(5);
+        Assert.True(Raycast(new Vector3(30f, 20f, 0f), -Vector3.UnitY, out _));
+        var ball = Root(host, "Ball");
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        ball.Transform.LocalScale = new Vector3(3f, 3f, 3f);
+        ball.SetActive(true);
+        host.StepFrames(5);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(Raycast(new Vector3(40f, 20f, 0f), -Vector3.UnitY, out var hit));
+        Assert.Equal("Ball", hit.Collider!.Name);
+        Assert.Equal(6.5f, hit.Point.Y, 3);
     }
 
     private static SceneObject Root(GameHost host, string name)

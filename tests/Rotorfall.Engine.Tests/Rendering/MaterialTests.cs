@@ -28,6 +28,22 @@ public sealed class MaterialTests : IDisposable
     }
 
     [Fact]
+    public void The_first_keyword_switched_on_a_new_material_or_a_renderers_own_copy_grows_nothing()
+    {
+        var made = new Material("Plain");
+        var own = NewRenderer(new Material("Metal", Color.Gray)).Material;
+        var unshared = NewRenderer(null).Material;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        made.EnableKeyword(Material.EmissionKeyword);
+        own.EnableKeyword(Material.EmissionKeyword);
+        unshared.EnableKeyword(Material.EmissionKeyword);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(own.IsEmissive && unshared.IsEmissive && made.IsEmissive);
+    }
+
+    [Fact]
     public void Changing_a_shared_material_changes_every_renderer_that_holds_it_including_template_copies()
     {
         var shared = new Material("Highlight", Color.Yellow);

@@ -80,6 +80,30 @@ public sealed class FinalMissionTests : FlowTest
     }
 
     [Fact]
+    public void Switched_off_and_on_in_play_a_mission_allocates_nothing_and_still_shows_the_wreck_of_a_crash()
+    {
+        using var rig = new HeliRig(DataFolder);
+        var mission = Mission(rig);
+        var boss = rig.Boss(new Vector3(0f, 4f, 0f)).Activate();
+        boss.Fall.Initialize(HeliRig.Inactive("Point", Vector3.Zero).Transform);
+        rig.Host.Step();
+        mission.Enabled = false;
+        mission.Enabled = true;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++)
+        {
+            mission.Enabled = false;
+            mission.Enabled = true;
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        boss.Machine.TakeDamage(100_000f);
+        Assert.True(rig.Host.StepUntil(() => boss.State == HelicopterState.Dead, 3000));
+        Assert.True(mission.destroyedModel!.ActiveSelf);
+    }
+
+    [Fact]
     public void A_crash_shows_the_missions_wreck_even_for_a_helicopter_it_did_not_send()
     {
         using var rig = new HeliRig(DataFolder);

@@ -97,6 +97,54 @@ public sealed class ScriptedHelicopterTests : FlowTest
         Assert.True(Vector3.Distance(parked, heli.Transform.Position) > 3f);
     }
 
+    [Fact]
+    public void Sent_on_round_its_ring_it_turns_to_each_next_point_and_reaches_it_in_turn()
+    {
+        using var rig = new HeliRig(DataFolder);
+        rig.Player(new Vector3(0f, 0f, -40f));
+        var heli = Build(new Vector3(0f, 20f, 60f));
+        heli.SceneObject.SetActive(true);
+        Assert.True(rig.Host.StepUntil(() => heli.canHit, 3000));
+
+        // With the player always within reach, it moves on as soon as it halts at a point.
+        heli.radiusReact = 1000f;
+        var ring = heli.ways[2]!.points;
+        var reached = new List<int>();
+        for (var frame = 0; frame < 3000 && reached.Count < 4; frame++)
+        {
+            rig.Host.Step();
+            for (var i = 0; i < ring.Count; i++)
+            {
+                if (Vector3.DistanceSquared(ring[i]!.Position, heli.Transform.Position) <= Gunship.PatrolReachSquared && (reached.Count == 0 || reached[^1] != i))
+                {
+                    reached.Add(i);
+                }
+            }
+        }
+
+        Assert.Equal([1, 0, 1, 0], reached);
+    }
+
+    [Fact]
+    public void A_second_gunship_flies_in_fights_smokes_dies_and_goes_without_allocating_once_a_first_has()
+    {
+        using var rig = new HeliRig(DataFolder);
+        rig.Player(new Vector3(0f, 0f, -40f));
+        var first = Bodiless(new Vector3(0f, 20f, 60f));
+        var second = Bodiless(new Vector3(0f, 20f, 60f));
+        var firstHits = Hits(first);
+        var secondHits = Hits(second);
+        Fly(rig, first, firstHits);
+        Assert.True(first.SceneObject.IsDestroyed);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Fly(rig, second, secondHits);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(second.SceneObject.IsDestroyed);
+        Assert.Equal(0, allocated);
+    }
+
     [Theory]
     [InlineData(2, 2, 3)]
     [InlineData(3, 1, 3)]
@@ -119,17 +167,58 @@ public sealed class ScriptedHelicopterTests : FlowTest
         Assert.Equal(0, rig.Host.SwallowedExceptions);
     }
 
+    /// <summary>
+    /// A gunship with no physics body, so that only its own work is measured, entering by two points so that its
+    /// ring is flown by the patrol alone; killed, it counts as fallen off the level at once.
+    /// </summary>
+    private static Gunship Bodiless(Vector3 at)
+    {
+        var heli = Build(at, solid: false);
+        heli.ways[1]!.points.Insert(0, Point(at + new Vector3(0f, 0f, -15f)));
+        heli.lowestHeight = 100f;
+        return heli;
+    }
+
+    /// <summary>A hit to below half health, then a killing one, made ahead so sending them allocates nothing.</summary>
+    private static (HitRecord Half, HitRecord Kill) Hits(Gunship heli) =>
+        (new HitRecord(heli.Transform.Position, Vector3.UnitY, heli.hp * 0.6f, null, heli.SceneObject),
+         new HitRecord(heli.Transform.Position, Vector3.UnitY, 10_000f, null, heli.SceneObject));
+
+    /// <summary>Its whole life: in along its route, seconds of fighting, hit to smoking, killed and removed.</summary>
+    private static void Fly(HeliRig rig, Gunship heli, (HitRecord Half, HitRecord Kill) hits)
+    {
+        heli.SceneObject.SetActive(true);
+        StepWhile(rig, heli, static h => !h.canHit);
+        rig.Seconds(8f);
+        heli.SendMessage(HitDelivery.HitMessage, hits.Half);
+        rig.Seconds(3f);
+        heli.SendMessage(HitDelivery.HitMessage, hits.Kill);
+        StepWhile(rig, heli, static h => !h.SceneObject.IsDestroyed);
+    }
+
+    private static void StepWhile(HeliRig rig, Gunship heli, Func<Gunship, bool> condition)
+    {
+        for (var frame = 0; frame < 3000 && condition(heli); frame++)
+        {
+            rig.Host.Step();
+        }
+    }
+
     private static void Hit(Gunship heli, float damage) =>
         heli.SendMessage(HitDelivery.HitMessage, new HitRecord(heli.Transform.Position, Vector3.UnitY, damage, null, heli.SceneObject));
 
     /// <summary>A gunship at <paramref name="at"/>, inactive, flying to one entry point ahead and then a ring of two points.</summary>
-    private static Gunship Build(Vector3 at, Vector3 ringOffset = default)
+    private static Gunship Build(Vector3 at, Vector3 ringOffset = default, bool solid = true)
     {
         var root = HeliRig.Inactive("Gunship", at);
         root.Transform.Rotation = Rotations.Euler(0f, 180f, 0f);
-        var body = root.AddComponent<PhysicsBody>();
-        (body.UseGravity, body.Mass) = (false, 40f);
-        root.AddComponent<BoxCollider>().Size = new Vector3(2f, 2f, 6f);
+        if (solid)
+        {
+            var body = root.AddComponent<PhysicsBody>();
+            (body.UseGravity, body.Mass) = (false, 40f);
+            root.AddComponent<BoxCollider>().Size = new Vector3(2f, 2f, 6f);
+        }
+
         var nose = HeliRig.Child(root, "Nose", Vector3.Zero);
         var heli = root.AddComponent<Gunship>();
         heli.nose = nose.Transform;
