@@ -1,5 +1,8 @@
+using Rotorfall.Tests.Shared;
+
 namespace Rotorfall.Engine.Tests.Core;
 
+[Collection(AloneCollection.Name)]
 public sealed class LogWriterTests
 {
     private static readonly string LongLine = "A line longer than the writer's first buffer: " + new string('x', 300);
@@ -13,7 +16,7 @@ public sealed class LogWriterTests
         host.Log.Info("warm-up", soldier);
         host.Log.Error(LongLine);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var before = ThreadAllocations.Mark();
         for (var i = 0; i < 600; i++)
         {
             host.Log.Info("Autoplay presses Next", soldier);
