@@ -1,5 +1,8 @@
+using Rotorfall.Tests.Shared;
+
 namespace Rotorfall.Kit.Tests;
 
+[Collection(AloneCollection.Name)]
 public class ListenersTests
 {
     [Fact]
@@ -59,7 +62,7 @@ public class ListenersTests
         listeners.Raise(0);
         listeners.Remove(listener);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var before = ThreadAllocations.Mark();
         for (var i = 0; i < 100; i++)
         {
             listeners.Add(listener);

@@ -1,4 +1,5 @@
 using Rotorfall.Engine.Advertising;
+using Rotorfall.Tests.Shared;
 
 namespace Rotorfall.Engine.Tests.Advertising;
 
@@ -162,7 +163,7 @@ public sealed class AdReuseTests : IDisposable
         Cycle(cycleInterstitial);
         Cycle(cycleRewarded);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var before = ThreadAllocations.Mark();
         for (var i = 0; i < 5; i++)
         {
             Cycle(cycleInterstitial);

@@ -3,9 +3,11 @@ using Rotorfall.Engine.Advertising;
 using Rotorfall.Engine.Audio;
 using Rotorfall.Engine.Platform;
 using Rotorfall.Engine.Tests.Audio;
+using Rotorfall.Tests.Shared;
 
 namespace Rotorfall.Engine.Tests.Advertising;
 
+[Collection(AloneCollection.Name)]
 public sealed class AdvertisingSdkTests : IDisposable
 {
     private const float Frame = 1f / 60f;
@@ -249,7 +251,7 @@ public sealed class AdvertisingSdkTests : IDisposable
         ad.Show();
         host.InputFeed.SetFinger(0, new Vector2(100, 100));
         host.StepFrames(30);
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var before = ThreadAllocations.Mark();
         host.StepFrames(120);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(150, watched);

@@ -1,9 +1,11 @@
 using System.Text.Json;
 using Rotorfall.Engine.Analytics;
+using Rotorfall.Tests.Shared;
 using Events = Rotorfall.Engine.Analytics.Analytics;
 
 namespace Rotorfall.Engine.Tests.Analytics;
 
+[Collection(AloneCollection.Name)]
 public sealed class AnalyticsTests
 {
     private static JsonElement[] ReadEvents(string dataFolder) =>
@@ -90,7 +92,7 @@ public sealed class AnalyticsTests
         log.Flush();
 
         // Forty rounds of fifty events, each round written out before the next, as events come in play.
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var before = ThreadAllocations.Mark();
         for (var round = 0; round < 40; round++)
         {
             for (var i = 0; i < 50; i++)

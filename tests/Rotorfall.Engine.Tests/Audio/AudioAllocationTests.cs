@@ -1,9 +1,11 @@
 using Rotorfall.Engine.Audio;
 using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Video;
+using Rotorfall.Tests.Shared;
 
 namespace Rotorfall.Engine.Tests.Audio;
 
+[Collection(AloneCollection.Name)]
 public sealed class AudioAllocationTests : IDisposable
 {
     private readonly GameHost host = new(new HostOptions { FixedFrameTime = 0.125f, LogToConsole = false });
@@ -41,7 +43,7 @@ public sealed class AudioAllocationTests : IDisposable
             Frame(i);
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var before = ThreadAllocations.Mark();
         for (var i = 0; i < 200; i++)
         {
             Frame(i);

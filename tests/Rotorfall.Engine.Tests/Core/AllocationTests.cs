@@ -1,7 +1,9 @@
 using System.Collections;
+using Rotorfall.Tests.Shared;
 
 namespace Rotorfall.Engine.Tests.Core;
 
+[Collection(AloneCollection.Name)]
 public sealed class AllocationTests
 {
     [Fact]
@@ -19,7 +21,7 @@ public sealed class AllocationTests
         }
 
         host.StepFrames(120);
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var before = ThreadAllocations.Mark();
         host.StepFrames(120);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
@@ -36,7 +38,7 @@ public sealed class AllocationTests
 
         host.StepFrames(120);
         var runs = restarters.Sum(r => r.Runs);
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var before = ThreadAllocations.Mark();
         host.StepFrames(120);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(restarters.Sum(r => r.Runs) > runs + (50 * 10));

@@ -3,9 +3,11 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.RegularExpressions;
 using Rotorfall.Engine.Diagnostics;
+using Rotorfall.Tests.Shared;
 
 namespace Rotorfall.Engine.Tests.Core;
 
+[Collection(AloneCollection.Name)]
 public sealed class LogWriterTests : IDisposable
 {
     private static readonly string LongLine = "A line longer than the writer's first buffer: " + new string('x', 300);
@@ -28,7 +30,7 @@ public sealed class LogWriterTests : IDisposable
         host.Log.Error(LongLine);
         host.Log.Info($"Sector {sector} passed, {share:0.0}%", soldier);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var before = ThreadAllocations.Mark();
         for (var i = 0; i < 400; i++)
         {
             host.Log.Info("Autoplay presses Next", soldier);

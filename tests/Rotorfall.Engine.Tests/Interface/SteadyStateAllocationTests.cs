@@ -1,8 +1,10 @@
 using System.Numerics;
 using Rotorfall.Engine.Interface;
+using Rotorfall.Tests.Shared;
 
 namespace Rotorfall.Engine.Tests.Interface;
 
+[Collection(AloneCollection.Name)]
 public sealed class SteadyStateAllocationTests : IDisposable
 {
     private readonly GameHost host = new(new HostOptions { LogToConsole = false });
@@ -67,7 +69,7 @@ public sealed class SteadyStateAllocationTests : IDisposable
             Frame(frame);
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var before = ThreadAllocations.Mark();
         for (var frame = 100; frame < 300; frame++)
         {
             Frame(frame);

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Rotorfall.Engine.Models;
+using Rotorfall.Tests.Shared;
 
 namespace Rotorfall.Engine.Tests.Models;
 
+[Collection(AloneCollection.Name)]
 public sealed class AnimatorTests
 {
     [Fact]
@@ -120,7 +122,7 @@ public sealed class AnimatorTests
         }
 
         host.StepFrames(30);
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var before = ThreadAllocations.Mark();
         for (var frame = 0; frame < 100; frame++)
         {
             // Cross-fades back and forth are part of the steady state: they reuse the layers' slots.
@@ -152,7 +154,7 @@ public sealed class AnimatorTests
         warm.GetComponent<Animator>()!.Play("Walk");
         host.StepFrames(10);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var before = ThreadAllocations.Mark();
         waiting.SetActive(true);
         var animator = waiting.GetComponent<Animator>()!;
         var played = animator.Play("Walk");

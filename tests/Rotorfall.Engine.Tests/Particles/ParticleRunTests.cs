@@ -1,9 +1,11 @@
 using System.Numerics;
 using Rotorfall.Engine.Particles;
 using Rotorfall.Engine.Physics;
+using Rotorfall.Tests.Shared;
 
 namespace Rotorfall.Engine.Tests.Particles;
 
+[Collection(AloneCollection.Name)]
 public sealed class ParticleRunTests
 {
     [Fact]
@@ -14,7 +16,7 @@ public sealed class ParticleRunTests
         host.StepFrames(300);
 
         var calls = counter.Calls;
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var before = ThreadAllocations.Mark();
         host.StepFrames(200);
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);

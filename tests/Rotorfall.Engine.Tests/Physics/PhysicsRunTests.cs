@@ -1,9 +1,11 @@
 using System.Numerics;
 using Rotorfall.Engine.Physics;
+using Rotorfall.Tests.Shared;
 using static Rotorfall.Engine.Tests.Physics.Scenery;
 
 namespace Rotorfall.Engine.Tests.Physics;
 
+[Collection(AloneCollection.Name)]
 public sealed class PhysicsRunTests
 {
     [Fact]
@@ -13,7 +15,7 @@ public sealed class PhysicsRunTests
         BuildPlayground(seed: 3);
         host.StepFrames(400);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var before = ThreadAllocations.Mark();
         host.StepFrames(200);
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rotorfall.Engine.Physics;
+using Rotorfall.Tests.Shared;
 using static Rotorfall.Engine.Physics.Physics;
 
 namespace Rotorfall.Engine.Tests.Physics;
@@ -99,7 +100,7 @@ public sealed class PreparedPhysicsTests
         host.StepFrames(30);
 
         var squad = Root(host, "Squad B");
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var before = ThreadAllocations.Mark();
         squad.SetActive(true);
         host.StepFrames(30);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
@@ -123,7 +124,7 @@ public sealed class PreparedPhysicsTests
 
         // Measured through the fall and the landing: its first touch of the ground grows nothing.
         var crate = Root(host, "Crate B");
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var before = ThreadAllocations.Mark();
         crate.SetActive(true);
         host.StepFrames(10);
         var falling = crate.Transform.Position.Y;
@@ -146,7 +147,7 @@ public sealed class PreparedPhysicsTests
 
         foreach (var height in new[] { 1.1f, 1.8f, 1.1f })
         {
-            var before = GC.GetAllocatedBytesForCurrentThread();
+            var before = ThreadAllocations.Mark();
             (capsule.Height, capsule.Center) = (height, new Vector3(0f, height * 0.5f, 0f));
             host.StepFrames(3);
             var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
@@ -170,12 +171,12 @@ public sealed class PreparedPhysicsTests
         host.StepFrames(10);
         var rubble = Root(host, "Rubble");
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var before = ThreadAllocations.Mark();
         rubble.SetActive(true);
         host.StepFrames(120);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         var hitStone = Raycast(new Vector3(-15f, 5f, -15f), -Vector3.UnitY, out var hit);
-        before = GC.GetAllocatedBytesForCurrentThread();
+        before = ThreadAllocations.Mark();
         rubble.SetActive(false);
         host.StepFrames(10);
         allocated += GC.GetAllocatedBytesForCurrentThread() - before;
@@ -201,7 +202,7 @@ public sealed class PreparedPhysicsTests
         Assert.True(Raycast(new Vector3(30f, 20f, 0f), -Vector3.UnitY, out _));
         var ball = Root(host, "Ball");
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var before = ThreadAllocations.Mark();
         ball.Transform.LocalScale = new Vector3(3f, 3f, 3f);
         ball.SetActive(true);
         host.StepFrames(5);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rotorfall.Engine.Physics;
+using Rotorfall.Tests.Shared;
 using static Rotorfall.Engine.Physics.Physics;
 using static Rotorfall.Engine.Tests.Physics.Scenery;
 
@@ -23,7 +24,7 @@ public sealed class ResizeTests
         // Long enough for every posture to have been built and for the runtime's own first-use work to pass.
         host.StepFrames(240);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var before = ThreadAllocations.Mark();
         host.StepFrames(120);
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
@@ -91,7 +92,7 @@ public sealed class ResizeTests
         {
             var scale = 0.5f + (frame * 0.05f);
             grower.Transform.LocalScale = new Vector3(scale);
-            var before = GC.GetAllocatedBytesForCurrentThread();
+            var before = ThreadAllocations.Mark();
             host.Step();
             if (frame >= 10)
             {

@@ -1,7 +1,9 @@
 using Rotorfall.Engine.Rendering;
+using Rotorfall.Tests.Shared;
 
 namespace Rotorfall.Engine.Tests.Rendering;
 
+[Collection(AloneCollection.Name)]
 public sealed class MaterialTests : IDisposable
 {
     private readonly GameHost host = new(new HostOptions { LogToConsole = false });
@@ -34,7 +36,7 @@ public sealed class MaterialTests : IDisposable
         var own = NewRenderer(new Material("Metal", Color.Gray)).Material;
         var unshared = NewRenderer(null).Material;
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var before = ThreadAllocations.Mark();
         made.EnableKeyword(Material.EmissionKeyword);
         own.EnableKeyword(Material.EmissionKeyword);
         unshared.EnableKeyword(Material.EmissionKeyword);

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Rotorfall.Engine.Platform;
 using Rotorfall.Engine.Rendering;
+using Rotorfall.Tests.Shared;
 
 namespace Rotorfall.Engine.Tests.Rendering;
 
+[Collection(AloneCollection.Name)]
 public sealed class VisibilityTests : IDisposable
 {
     private readonly GameHost host = new(new HostOptions { LogToConsole = false });
@@ -131,7 +133,7 @@ public sealed class VisibilityTests : IDisposable
         }
 
         var expected = CountVisible();
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var before = ThreadAllocations.Mark();
         var counted = CountVisible();
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);

@@ -5,6 +5,7 @@ using Rotorfall.Game.Autoplay;
 using Rotorfall.Game.Presentation;
 using Rotorfall.Game.Tests.Flow;
 using Rotorfall.Kit.Cameras;
+using Rotorfall.Tests.Shared;
 using static Rotorfall.Game.Tests.Campaign.GameRun;
 
 namespace Rotorfall.Game.Tests.Campaign;
@@ -85,7 +86,7 @@ public sealed class AutoplayPartsTests : FlowTest
         host.StepFrames(140);
         var start = Object("Player").Transform.Position;
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var before = ThreadAllocations.Mark();
         host.StepFrames(200);
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);

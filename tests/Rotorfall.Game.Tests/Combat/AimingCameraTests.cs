@@ -5,6 +5,7 @@ using Rotorfall.Engine.Rendering;
 using Rotorfall.Game.Combat;
 using Rotorfall.Game.Shared;
 using Rotorfall.Kit.Characters;
+using Rotorfall.Tests.Shared;
 
 namespace Rotorfall.Game.Tests.Combat;
 
@@ -183,7 +184,7 @@ public sealed class AimingCameraTests : IDisposable
         arena.Host.StepFrames(20);
         Assert.NotNull(view.AutoTarget);
         Assert.True(overlay.BarCount > 0 && overlay.ArrowCount > 0);
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var before = ThreadAllocations.Mark();
         arena.Host.StepFrames(200);
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);

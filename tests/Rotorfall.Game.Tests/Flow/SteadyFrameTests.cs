@@ -1,4 +1,5 @@
 using Rotorfall.Game.Shared;
+using Rotorfall.Tests.Shared;
 
 namespace Rotorfall.Game.Tests.Flow;
 
@@ -14,7 +15,7 @@ public sealed class SteadyFrameTests : FlowTest
         run.Host.StepFrames(200);
         Assert.True(run.Statistics.timerUp);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var before = ThreadAllocations.Mark();
         run.Host.StepFrames(500);
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);

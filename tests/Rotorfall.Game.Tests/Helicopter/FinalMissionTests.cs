@@ -7,6 +7,7 @@ using Rotorfall.Game.Helicopter;
 using Rotorfall.Game.Shared;
 using Rotorfall.Game.Tests.Flow;
 using Rotorfall.Kit.Combat;
+using Rotorfall.Tests.Shared;
 
 namespace Rotorfall.Game.Tests.Helicopter;
 
@@ -90,7 +91,7 @@ public sealed class FinalMissionTests : FlowTest
         mission.Enabled = false;
         mission.Enabled = true;
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var before = ThreadAllocations.Mark();
         for (var i = 0; i < 10; i++)
         {
             mission.Enabled = false;

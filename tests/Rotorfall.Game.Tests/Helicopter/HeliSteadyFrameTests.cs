@@ -3,6 +3,7 @@ using Rotorfall.Engine.Rendering;
 using Rotorfall.Game.Effects;
 using Rotorfall.Game.Helicopter;
 using Rotorfall.Game.Tests.Flow;
+using Rotorfall.Tests.Shared;
 
 namespace Rotorfall.Game.Tests.Helicopter;
 
@@ -26,7 +27,7 @@ public sealed class HeliSteadyFrameTests : FlowTest
         Assert.True(player.health < 1e6f);
         Assert.InRange(Engine.SceneObject.FindFirst<Decals>()!.Count, 1, 32);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var before = ThreadAllocations.Mark();
         rig.Host.StepFrames(500);
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
@@ -50,7 +51,7 @@ public sealed class HeliSteadyFrameTests : FlowTest
         Assert.True(player.maxHealth - player.health > 3 * 25f, "the helicopters did not fight");
         Assert.True(EffectPool.Current.Idle > 0);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var before = ThreadAllocations.Mark();
         rig.Seconds(30f);
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);

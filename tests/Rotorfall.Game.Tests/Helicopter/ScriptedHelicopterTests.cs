@@ -5,6 +5,7 @@ using Rotorfall.Engine.Particles;
 using Rotorfall.Engine.Physics;
 using Rotorfall.Game.Tests.Flow;
 using Rotorfall.Kit.Combat;
+using Rotorfall.Tests.Shared;
 using Gunship = Rotorfall.Game.Helicopter.Helicopter;
 using HeliWay = Rotorfall.Game.Helicopter.HeliWay;
 
@@ -137,7 +138,7 @@ public sealed class ScriptedHelicopterTests : FlowTest
         Fly(rig, first, firstHits);
         Assert.True(first.SceneObject.IsDestroyed);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var before = ThreadAllocations.Mark();
         Fly(rig, second, secondHits);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 

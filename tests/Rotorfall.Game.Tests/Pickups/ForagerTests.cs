@@ -2,6 +2,7 @@ using System.Numerics;
 using Rotorfall.Engine;
 using Rotorfall.Game.Autoplay;
 using Rotorfall.Game.Shared;
+using Rotorfall.Tests.Shared;
 
 namespace Rotorfall.Game.Tests.Pickups;
 
@@ -29,7 +30,7 @@ public sealed class ForagerTests
 
         // Once the last splinters are gone, looking around with a box out of reach costs nothing.
         run.Host.StepFrames(300);
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var before = ThreadAllocations.Mark();
         run.Host.StepFrames(200);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }

@@ -1,6 +1,7 @@
 using Rotorfall.Engine;
 using Rotorfall.Engine.Audio;
 using Rotorfall.Game.Presentation;
+using Rotorfall.Tests.Shared;
 
 namespace Rotorfall.Game.Tests.Presentation;
 
@@ -26,7 +27,7 @@ public sealed class AudioAllocationTests
 
         host.StepFrames(2);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var before = ThreadAllocations.Mark();
         host.StepFrames(200);
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);

@@ -12,6 +12,7 @@ using Rotorfall.Game.Tests.Campaign;
 using Rotorfall.Game.Tests.Flow;
 using Rotorfall.Kit.Cameras;
 using Rotorfall.Kit.Controls;
+using Rotorfall.Tests.Shared;
 using static Rotorfall.Game.Tests.Campaign.GameRun;
 
 namespace Rotorfall.Game.Tests.Presentation;
@@ -303,7 +304,7 @@ public sealed class SettingsSceneTests : FlowTest
             host.Step();
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var before = ThreadAllocations.Mark();
         for (var i = 0; i < 300; i++)
         {
             host.InputFeed.MoveMouse(new Vector2(dx, 1f));

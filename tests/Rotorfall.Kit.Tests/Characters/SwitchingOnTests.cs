@@ -7,6 +7,7 @@ using Rotorfall.Kit.Combat;
 using Rotorfall.Kit.Effects;
 using Rotorfall.Kit.Enemies;
 using Rotorfall.Kit.Weapons;
+using Rotorfall.Tests.Shared;
 
 namespace Rotorfall.Kit.Tests.Characters;
 
@@ -14,6 +15,7 @@ namespace Rotorfall.Kit.Tests.Characters;
 /// Soldiers copied into the scene switched off, as a sector's squad waits for its trigger: switched on mid-play
 /// they animate, fire, sound and trace their shots at once, and switching squads on and off allocates nothing.
 /// </summary>
+[Collection(AloneCollection.Name)]
 public class SwitchingOnTests
 {
     private const int SquadSize = 3;
@@ -35,7 +37,7 @@ public class SwitchingOnTests
         // The veterans fight first, so what every soldier shares (clips, voices, queries) is already warm.
         SwitchOn(veterans, true);
         Fight(host, veterans, 120);
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var before = ThreadAllocations.Mark();
         SwitchOn(veterans, false);
         SwitchOn(fresh, true);
         Fight(host, fresh, 60);

@@ -6,9 +6,11 @@ using Rotorfall.Kit.Characters;
 using Rotorfall.Kit.Combat;
 using Rotorfall.Kit.Effects;
 using Rotorfall.Kit.Weapons;
+using Rotorfall.Tests.Shared;
 
 namespace Rotorfall.Kit.Tests.Weapons;
 
+[Collection(AloneCollection.Name)]
 public class FirefightAllocationTests
 {
     private const int WarmUpFrames = 300;
@@ -38,7 +40,7 @@ public class FirefightAllocationTests
 
         Fight(host, player, target, head, WarmUpFrames);
         var (fired, struck, playerHealth) = (counter.Fired, counter.Struck, player.Health!.health);
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var before = ThreadAllocations.Mark();
         Fight(host, player, target, head, MeasuredFrames);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
