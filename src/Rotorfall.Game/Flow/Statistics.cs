@@ -1,3 +1,4 @@
+using System.Globalization;
 using Rotorfall.Engine;
 using Rotorfall.Engine.Analytics;
 using Rotorfall.Engine.Interface;
@@ -49,6 +50,8 @@ public sealed class Statistics : Behaviour
     /// the counters keep counting behind the panel, so a score recomputed then could differ from the stored one.
     /// </summary>
     private int scored;
+    private int totalTextOf = -1;
+    private string totalText = string.Empty;
 
     public void HandleStart()
     {
@@ -101,6 +104,9 @@ public sealed class Statistics : Behaviour
         scored = SectorScore();
         TotalScore.Value = SaturatingScore.Add(totalScore, scored);
         Stats(sector);
+
+        // The total the Next press will show, written now with the rest of the panel.
+        _ = TotalText(TotalScore.Value);
         Activate(panelScore, true);
         timerUp = false;
         return true;
@@ -122,7 +128,7 @@ public sealed class Statistics : Behaviour
     public void NextSector()
     {
         BankScored();
-        SetText(totalScoreText, totalScore.ToString());
+        SetText(totalScoreText, TotalText(totalScore));
         Activate(panelScore, false);
         ClearCounters();
         timerUp = true;
@@ -142,7 +148,7 @@ public sealed class Statistics : Behaviour
     protected override void OnCreate()
     {
         totalScore = TotalScore.Value;
-        SetText(totalScoreText, totalScore.ToString());
+        SetText(totalScoreText, TotalText(totalScore));
     }
 
     protected override void OnEnable()
@@ -203,6 +209,17 @@ public sealed class Statistics : Behaviour
         timer = 0f;
         hits = 0f;
         targetHits = 0f;
+    }
+
+    /// <summary>The running total as text, made again only when it changed.</summary>
+    private string TotalText(int total)
+    {
+        if (total != totalTextOf)
+        {
+            (totalTextOf, totalText) = (total, total.ToString(CultureInfo.InvariantCulture));
+        }
+
+        return totalText;
     }
 
     private static void SetText(Text? label, string text)
