@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using Rotorfall.Engine.Diagnostics;
@@ -8,6 +9,18 @@ namespace Rotorfall.Engine.Physics;
 /// <summary>Carries a <see cref="PhysicsBody"/>'s configuration over to its physics engine body.</summary>
 internal static class BodySettings
 {
+    /// <summary>
+    /// Whether any setting differs from what was last applied: checked for every body before every step, so
+    /// kept small enough to be inlined into that loop.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static bool Differ(BodyBinding binding)
+    {
+        var body = binding.Body;
+        return body.IsKinematic != binding.IsKinematic || body.Constraints != binding.Constraints || body.UseGravity != binding.UseGravity
+            || !body.Friction.Equals(binding.Friction) || !body.Bounciness.Equals(binding.Bounciness) || !body.Mass.Equals(binding.Mass);
+    }
+
     /// <summary>Applies what changed (everything when <paramref name="initial"/>); true when the body became or stopped being kinematic.</summary>
     public static bool Apply(BodyBinding binding, bool initial)
     {

@@ -54,7 +54,11 @@ internal sealed class PoseSync(PhysicsRegistry registry)
     {
         foreach (var body in registry.Bodies)
         {
-            registry.ApplySettings(body);
+            if (BodySettings.Differ(body))
+            {
+                registry.ApplySettings(body);
+            }
+
             var rigid = body.Rigid;
             var transform = body.Transform;
             if (transform.Version != body.SyncedVersion)
