@@ -53,6 +53,7 @@ internal static class DesktopApp
         using var game = preparing.TakeGame();
         var host = game.Host;
         HostFactory.WriteStartLine(host, GraphicsRenderer.Describe());
+        WindowIcon.Set(host.Log);
         var ui = new InterfaceRenderer(fonts, textures);
 
         using var urlOpener = new ProcessUrlOpener();

@@ -40,18 +40,21 @@ internal static class DesktopProgram
 
     /// <summary>
     /// Starts the program without waiting for it, in <paramref name="workingDirectory"/> when given;
-    /// <paramref name="program"/> runs a copy of it (see <see cref="ProgramCopy"/>) instead of the built one.
+    /// <paramref name="program"/> runs a copy of it (see <see cref="ProgramCopy"/>) instead of the built one,
+    /// or, when it is not a .dll, a published executable on its own, without the dotnet host.
     /// </summary>
     public static RunningProgram Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, string? workingDirectory = null, string? program = null)
     {
-        var start = new ProcessStartInfo(DotnetHost())
+        var executable = program is not null && !program.EndsWith(".dll", StringComparison.Ordinal);
+        var start = new ProcessStartInfo(executable ? program! : DotnetHost())
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
             WorkingDirectory = workingDirectory ?? "",
         };
-        start.ArgumentList.Add(program ?? ProgramPath);
+        if (!executable)
+            start.ArgumentList.Add(program ?? ProgramPath);
         foreach (var arg in args)
             start.ArgumentList.Add(arg);
 
