@@ -1,6 +1,7 @@
 using Rotorfall.Engine;
 using Rotorfall.Engine.Platform;
 using Rotorfall.Game.Flow;
+using Rotorfall.Game.Presentation.Dialogs;
 using Rotorfall.Game.Presentation.Settings;
 
 namespace Rotorfall.Game.Presentation;
@@ -8,7 +9,7 @@ namespace Rotorfall.Game.Presentation;
 /// <summary>
 /// The keyboard's and the pad's way to the pause panel: the pause action pauses play and, while the pause
 /// panel is open, resumes it. It does nothing while another panel holds the game (one is open, or the time scale is
-/// not 1) or while the settings screen is open (Esc closes that instead). When the window loses the focus
+/// not 1) or while the settings screen or a question is open (Esc closes that instead). When the window loses the focus
 /// during play, play pauses too, unless the player switched that off.
 /// </summary>
 [RunOrder(RunOrders.Flow)]
@@ -39,7 +40,7 @@ public sealed class PauseKey : Behaviour
             return;
         }
 
-        if (!VirtualInput.GetButtonDown(GameActions.Pause) || (settings.IsAlive() && settings.IsOpen))
+        if (!VirtualInput.GetButtonDown(GameActions.Pause) || (settings.IsAlive() && settings.IsOpen) || ConfirmDialog.IsAnyOpen)
         {
             return;
         }
