@@ -198,6 +198,27 @@ public sealed class InputBindings : HostSystem
         return null;
     }
 
+    /// <summary>
+    /// The interface took this frame's press of <paramref name="interfaceAction"/>: the actions of play held by the
+    /// same keys and buttons read as let go until those are released, so the press does not also reach play.
+    /// </summary>
+    public void ConsumeForInterface(string interfaceAction)
+    {
+        if (Find(interfaceAction) is not { } taken)
+        {
+            return;
+        }
+
+        var state = Host.InputState;
+        foreach (var action in actions)
+        {
+            if (action.Context != taken.Context && SharesHeldDevice(taken, action, state))
+            {
+                action.State.Suppress();
+            }
+        }
+    }
+
     protected internal override void BeginFrame()
     {
         var state = Host.InputState;
@@ -241,6 +262,15 @@ public sealed class InputBindings : HostSystem
             _ => state.IsHeld(action.Mouse),
         };
     }
+
+    private static bool SharesHeldDevice(InputAction a, InputAction b, InputState state) =>
+        HeldAndHolds(a.Key, b, state) || (a.AlternateKeyLive && HeldAndHolds(a.Defaults.AlternateKey, b, state)) ||
+        HeldAndHolds(a.Pad, b, state) || (a.AlternatePadLive && HeldAndHolds(a.Defaults.AlternatePad, b, state)) ||
+        (a.Mouse != MouseButton.None && a.Mouse == b.Mouse && state.IsHeld(a.Mouse));
+
+    private static bool HeldAndHolds(Key key, InputAction action, InputState state) => key != Key.None && state.IsHeld(key) && action.Holds(key);
+
+    private static bool HeldAndHolds(PadButton button, InputAction action, InputState state) => button != PadButton.None && state.IsHeld(button) && action.Holds(button);
 
     private float Direction(string? name, InputState state) =>
         name is not null && Find(name) is { } action && IsHeld(action, state) ? 1f : 0f;
