@@ -121,6 +121,9 @@ public sealed class EventSystem : HostSystem
         hovered = HoverPosition is { } at ? HandlerAt(ui, at, out _) : null;
     }
 
+    /// <summary>While the game is held, the interface over it (an advertisement's panel) still takes its pointers.</summary>
+    protected internal override void HeldFrame() => BeginFrame();
+
     protected internal override void SceneUnloading()
     {
         hovered = null;

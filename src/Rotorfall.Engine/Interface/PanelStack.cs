@@ -88,7 +88,13 @@ public sealed class PanelStack : HostSystem
         }
     }
 
+    /// <summary>Panels answer the interface's actions, so the host gets its action table with them.</summary>
+    protected internal override void Attached() => Host.GetSystem<InputBindings>();
+
     protected internal override void BeginFrame() => DeliverCancel();
+
+    /// <summary>While the game is held (an advertisement), its panel still takes cancel.</summary>
+    protected internal override void HeldFrame() => DeliverCancel();
 
     private void DeliverCancel()
     {

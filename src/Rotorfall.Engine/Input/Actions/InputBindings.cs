@@ -5,7 +5,8 @@ namespace Rotorfall.Engine;
 
 /// <summary>
 /// The host's action table: every action of play and of the interface and the key, mouse button and pad button
-/// bound to it. The game defines its actions with their defaults (<see cref="Define"/>) and keeps the player's
+/// bound to it. It starts with the interface's actions bound as <see cref="InterfaceActions.Defaults"/> says; the
+/// game defines its actions with their defaults (<see cref="Define"/>, which may bind the interface's anew) and keeps the player's
 /// bindings in its store through <see cref="Changed"/>; the backend feeds only devices (<see cref="InputFeed"/>).
 /// At the start of each frame, right after the interface has taken its touches, the held devices become the
 /// held actions, read by name through <see cref="VirtualInput"/> just as on-screen controls and the built-in
@@ -41,6 +42,14 @@ public sealed class InputBindings : HostSystem
             // Looked up without creating first: the lookup that creates costs an allocation on every call.
             var host = GameHost.Current;
             return host.TryGetSystem<InputBindings>(out var system) ? system : host.GetSystem<InputBindings>();
+        }
+    }
+
+    protected internal override void Attached()
+    {
+        foreach (var action in InterfaceActions.Defaults)
+        {
+            Define(action);
         }
     }
 
@@ -218,6 +227,8 @@ public sealed class InputBindings : HostSystem
             }
         }
     }
+
+    protected internal override void HeldFrame() => BeginFrame();
 
     protected internal override void BeginFrame()
     {
