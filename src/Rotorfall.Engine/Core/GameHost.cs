@@ -118,6 +118,7 @@ public sealed class GameHost : IDisposable
 
         systems.Insert(index, created);
         phaseSystems = [.. systems];
+        created.Attached();
         return created;
     }
 
