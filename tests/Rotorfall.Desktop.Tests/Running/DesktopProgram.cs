@@ -22,17 +22,25 @@ internal static class DesktopProgram
 
     /// <summary>
     /// Starts the program without waiting for it, in <paramref name="workingDirectory"/> when given;
-    /// <paramref name="program"/> runs a copy of it (see <see cref="ProgramCopy"/>) instead of the built one.
+    /// <paramref name="program"/> runs a copy of it (see <see cref="ProgramCopy"/>) instead of the built one;
+    /// <paramref name="launcher"/>, when given, is the command it is run under (see <see cref="PlayerAccount"/>).
     /// </summary>
-    public static RunningProgram Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, string? workingDirectory = null, string? program = null)
+    public static RunningProgram Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, string? workingDirectory = null, string? program = null, IReadOnlyList<string>? launcher = null)
     {
-        var start = new ProcessStartInfo(DotnetHost())
+        var start = new ProcessStartInfo(launcher is { Count: > 0 } ? launcher[0] : DotnetHost())
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
             WorkingDirectory = workingDirectory ?? "",
         };
+        if (launcher is { Count: > 0 })
+        {
+            foreach (var arg in launcher.Skip(1))
+                start.ArgumentList.Add(arg);
+            start.ArgumentList.Add(DotnetHost());
+        }
+
         start.ArgumentList.Add(program ?? ProgramPath);
         foreach (var arg in args)
             start.ArgumentList.Add(arg);
