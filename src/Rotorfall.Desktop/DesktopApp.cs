@@ -79,5 +79,5 @@ internal static class DesktopApp
     }
 
     private static FrameTimeFile? OpenFrameTimes(CommandLineOptions options) =>
-        options.FrameTimesPath is null ? null : FrameTimeFile.Create(options.FrameTimesPath);
+        options.FrameTimesPath is null ? null : FrameTimeFile.Create(options.FrameTimesPath, DesktopLog.Error);
 }
