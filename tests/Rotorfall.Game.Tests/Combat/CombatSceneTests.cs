@@ -227,6 +227,32 @@ public sealed class CombatSceneTests : FlowTest
         Assert.Equal(scoped ? 30f : 5f, before - soldier.Health.health, 2);
     }
 
+    [Fact]
+    public void A_soldiers_hit_reddens_the_screens_edges_and_marks_the_side_it_came_from()
+    {
+        using var host = Start();
+        var soldier = SoldierAhead(6f);
+        soldier.Transform.Position += new Vector3(6f, 0f, 0f);
+        soldier.Brain!.Alert();
+        var player = Object("Player").GetComponent<CharacterHealth>()!;
+        var vignette = Find<Rotorfall.Kit.Hud.HurtVignette>();
+        var marks = Find<Rotorfall.Kit.Hud.HitDirectionMark>();
+        Assert.Equal(0f, vignette.Strength);
+
+        Assert.True(host.StepUntil(() => player.health < 99f, 600));
+        host.Step();
+
+        Assert.True(vignette.Strength > 0f);
+        Assert.True(marks.IsShown);
+        Assert.InRange(marks.Bearing, 10f, 80f);
+        Assert.True(RectPlacement.Of(Object("Canvas/HUD/Hurt/Direction")).AnchoredPosition.X > 0f);
+        Assert.True(View.View!.WorldToScreenPoint(soldier.Transform.Position).X > Rotorfall.Engine.Platform.Screen.Width / 2f);
+        soldier.Brain.Enabled = false;
+        host.StepFrames(180);
+        Assert.Equal(0f, vignette.Strength);
+        Assert.False(marks.IsShown);
+    }
+
     private GameHost Start()
     {
         var host = RepositoryGame.Start(DataFolder);
