@@ -253,6 +253,26 @@ public sealed class CombatSceneTests : FlowTest
         Assert.False(marks.IsShown);
     }
 
+    [Fact]
+    public void The_hud_shows_the_magazine_and_reserve_of_the_gun_in_hand_and_the_grenades_carried()
+    {
+        using var host = Start();
+        Assert.Equal(("30", "420", "3"), (Label("Canvas/HUD/Ammo numbers/Magazine"), Label("Canvas/HUD/Ammo numbers/Reserve"), Label("Canvas/HUD/Grenades/Count")));
+
+        VirtualInput.SetButton(KitInputNames.Fire, true);
+        host.StepFrames(20);
+        VirtualInput.SetButton(KitInputNames.Fire, false);
+        host.Step();
+        var rifle = Find<CharacterMotor>().CurrentGun!;
+        Assert.InRange(rifle.magazine, 20, 29);
+        Assert.Equal(rifle.magazine.ToString(System.Globalization.CultureInfo.InvariantCulture), Label("Canvas/HUD/Ammo numbers/Magazine"));
+
+        Find<CharacterMotor>().grenades = 2;
+        host.InputFeed.TapKey(Key.Digit2);
+        host.StepFrames(2);
+        Assert.Equal(("5", "30", "2"), (Label("Canvas/HUD/Ammo numbers/Magazine"), Label("Canvas/HUD/Ammo numbers/Reserve"), Label("Canvas/HUD/Grenades/Count")));
+    }
+
     private GameHost Start()
     {
         var host = RepositoryGame.Start(DataFolder);
