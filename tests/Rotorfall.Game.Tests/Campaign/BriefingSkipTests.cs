@@ -1,8 +1,8 @@
 using Rotorfall.Engine;
-using Rotorfall.Kit.Controls;
 using Rotorfall.Game.Flow;
 using Rotorfall.Game.Presentation;
 using Rotorfall.Game.Tests.Flow;
+using Rotorfall.Kit.Controls;
 using static Rotorfall.Game.Tests.Campaign.GameRun;
 
 namespace Rotorfall.Game.Tests.Campaign;
