@@ -7,6 +7,7 @@ namespace Rotorfall.Desktop.Rendering;
 internal sealed class LitShader : IDisposable
 {
     public const int ShadowMapUnit = 1;
+    public const int SurfacesUnit = 2;
 
     private readonly int viewProjection;
     private readonly int lightViewProjections;
@@ -27,6 +28,7 @@ internal sealed class LitShader : IDisposable
     private readonly int fogRange;
     private readonly int texture0;
     private readonly int shadowMap;
+    private readonly int surfaces;
 
     /// <param name="instanced">Whether instances bring their placement and colours as attributes.</param>
     /// <param name="switches">Further preprocessor switches: MODEL for vertex colours, SKINNED for bones too.</param>
@@ -53,6 +55,7 @@ internal sealed class LitShader : IDisposable
         fogRange = Program.Uniform("fogRange");
         texture0 = Program.Uniform("texture0");
         shadowMap = Program.Uniform("shadowMap");
+        surfaces = Program.Uniform("surfaces");
         if (instanced && Program.Attribute("instanceTransform") != InstanceLayout.TransformLocation)
             throw new StartupException($"the shader {Program.Name} does not read its instances where the renderer writes them");
     }
@@ -84,6 +87,7 @@ internal sealed class LitShader : IDisposable
         Uniforms.Set(shadowTexel, frame.ShadowTexel);
         if (frame.ShadowMapTexture != 0)
             Uniforms.Sampler(shadowMap, ShadowMapUnit, frame.ShadowMapTexture);
+        Uniforms.Sampler(surfaces, SurfacesUnit, frame.SurfaceAtlas);
         Uniforms.Sampler(texture0, 0, Rlgl.GetTextureIdDefault());
     }
 
@@ -104,4 +108,5 @@ internal readonly record struct FrameUniforms(
     Vector3 FogColor,
     Vector2 FogRange,
     uint ShadowMapTexture,
-    Vector2 ShadowTexel);
+    Vector2 ShadowTexel,
+    uint SurfaceAtlas);

@@ -80,6 +80,7 @@ public sealed class SettingsScreen : Behaviour
 
     protected override void OnCreate()
     {
+        KeyBindings.Install(GameHost.Current);
         options ??= GetComponent<Options>();
         graphics ??= GetComponent<GraphicsDropdown>();
         applier ??= GetComponent<SettingsApplier>();
@@ -100,7 +101,7 @@ public sealed class SettingsScreen : Behaviour
         {
             keys.ReadKey();
         }
-        else if (Input.GetKeyDown(Key.Escape))
+        else if (VirtualInput.GetButtonDown(InterfaceActions.Cancel))
         {
             Close();
         }
