@@ -141,7 +141,8 @@ internal static class SurfacePictures
 
     private static Vector3 Canvas(TileNoise n, int x, int y)
     {
-        var weave = ((x + y) % 4 < 2 ? 0.03f : -0.03f) + ((x % 2 == 0) ^ (y % 2 == 0) ? 0.015f : -0.015f);
+        // Threads over and under one another, two pixels (8 mm) a thread.
+        var weave = ((x / 2) + (y / 2)) % 2 == 0 ? 0.012f : -0.012f;
         var crease = n.Fractal(x, y, 4, 8, 3) - 0.5f;
         var soil = MathF.Max(0f, n.Fractal(x, y, 4, 3) - 0.6f);
         return Shade(0.5f + weave + (crease * 0.14f) - (soil * 0.4f));
@@ -165,9 +166,9 @@ internal static class SurfacePictures
         // Three tones of blotches about 30 cm across, over the cloth's weave.
         var a = n.Fractal(x, y, 6, 3);
         var b = n.Fractal(x + 97f, y + 31f, 6, 3);
-        var tone = a > 0.56f ? 0.33f : b > 0.55f ? 0.6f : 0.48f;
+        var tone = a > 0.56f ? 0.38f : b > 0.55f ? 0.58f : 0.48f;
         var hue = a > 0.56f ? new Vector3(0.95f, 1f, 1.05f) : b > 0.55f ? new Vector3(1.08f, 1.02f, 0.88f) : Vector3.One;
-        var weave = (x + y) % 3 == 0 ? 0.02f : 0f;
+        var weave = ((x / 2) + (y / 2)) % 2 == 0 ? 0.01f : -0.01f;
         return (hue * tone) + Shade(weave);
     }
 
