@@ -45,19 +45,19 @@ internal static class SurfacePictures
     private static Vector3 Concrete(TileNoise n, int x, int y)
     {
         var grain = n.Fractal(x, y, 32, 3) - 0.5f;
-        var blotch = n.Fractal(x, y, 4, 3) - 0.5f;
+        var blotch = n.Fractal(x, y, 8, 3) - 0.5f;
         var pore = n.Hash(x, y, N, 7) > 0.985f ? -0.12f : 0f;
         // The seam of the formwork's boards, one a metre.
         var seam = (y % (N / 2)) < 2 ? -0.05f : 0f;
-        return Shade(0.5f + (grain * 0.16f) + (blotch * 0.12f) + pore + seam);
+        return Shade(0.5f + (grain * 0.16f) + (blotch * 0.06f) + pore + seam);
     }
 
     private static Vector3 Plaster(TileNoise n, int x, int y)
     {
-        var trowel = n.Fractal(x, y, 5, 11, 3) - 0.5f;
+        // Only fine detail: broad stains would repeat every two metres, so they come from the variation instead.
+        var trowel = n.Fractal(x, y, 10, 22, 3) - 0.5f;
         var grain = n.Value(x, y, 128) - 0.5f;
-        var stain = MathF.Max(0f, n.Fractal(x, y, 4, 2) - 0.58f);
-        return new Vector3(0.51f, 0.5f, 0.48f) + Shade((trowel * 0.08f) + (grain * 0.05f) - (stain * 0.35f));
+        return new Vector3(0.51f, 0.5f, 0.48f) + Shade((trowel * 0.07f) + (grain * 0.05f));
     }
 
     private static Vector3 Brick(TileNoise n, int x, int y)
@@ -117,8 +117,8 @@ internal static class SurfacePictures
         var fine = n.Value(x, y, 192, 110) - 0.5f;
         var patch = n.Fractal(x, y, 4, 3) - 0.5f;
         var dry = Math.Clamp((n.Fractal(x, y, 8, 2) - 0.55f) * 3f, 0f, 1f);
-        var green = new Vector3(0.45f, 0.54f, 0.4f) * (1f + (blades * 0.5f) + (fine * 0.3f) + (patch * 0.3f));
-        return Vector3.Lerp(green, new Vector3(0.6f, 0.55f, 0.4f), dry * 0.6f);
+        var green = new Vector3(0.45f, 0.54f, 0.4f) * (1f + (blades * 0.5f) + (fine * 0.3f) + (patch * 0.15f));
+        return Vector3.Lerp(green, new Vector3(0.6f, 0.55f, 0.4f), dry * 0.35f);
     }
 
     private static Vector3 Wood(TileNoise n, int x, int y)
@@ -178,7 +178,7 @@ internal static class SurfacePictures
         var wear = n.Fractal(x, y, 4, 3) - 0.5f;
         var (nearest, second, _) = n.Cells(x, y, 5);
         var crack = second - nearest < 0.025f && n.Fractal(x, y, 8, 2) > 0.55f ? -0.16f : 0f;
-        return Shade(0.5f + (aggregate * 0.12f) + (wear * 0.12f) + crack);
+        return Shade(0.5f + (aggregate * 0.12f) + (wear * 0.06f) + crack);
     }
 
     private static Vector3 Foliage(TileNoise n, int x, int y)
@@ -204,6 +204,8 @@ internal static class SurfacePictures
         // Broad patches a little lighter, darker, warmer or cooler, to break the repeat of the finer pictures.
         var light = n.Fractal(x, y, 4, 4) - 0.5f;
         var warm = n.Fractal(x + 61f, y + 17f, 3, 3) - 0.5f;
-        return new Vector3(0.5f + (light * 0.34f) + (warm * 0.06f), 0.5f + (light * 0.34f), 0.5f + (light * 0.34f) - (warm * 0.08f));
+        var stain = MathF.Max(0f, n.Fractal(x + 23f, y + 89f, 8, 3) - 0.6f) * 0.5f;
+        var shade = 0.5f + (light * 0.36f) - stain;
+        return new Vector3(shade + (warm * 0.06f), shade, shade - (warm * 0.08f));
     }
 }
