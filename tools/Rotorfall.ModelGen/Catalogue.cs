@@ -17,6 +17,7 @@ internal static class Catalogue
         yield return Pickups.Star();
         yield return Pickups.SupplyBox();
         yield return Pickups.AmmoBox();
+        yield return Vehicles.Truck();
         foreach (var piece in LevelPieces.All())
         {
             yield return piece;
