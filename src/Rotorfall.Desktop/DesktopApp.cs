@@ -7,6 +7,7 @@ using Rotorfall.Desktop.Interface;
 using Rotorfall.Desktop.Options;
 using Rotorfall.Desktop.Rendering;
 using Rotorfall.Desktop.Window;
+using Rotorfall.Engine.Diagnostics;
 using Rotorfall.Engine.Platform;
 
 namespace Rotorfall.Desktop;
@@ -14,6 +15,8 @@ namespace Rotorfall.Desktop;
 /// <summary>One run of the program for the options given: the game in the window with sound, or headless frames.</summary>
 internal static class DesktopApp
 {
+    public const string StopNote = "Ending the run: a stop signal came (an interrupt, a logout or a shutdown)";
+
     public static int Run(CommandLineOptions options, CancellationToken stop)
     {
         ArgumentNullException.ThrowIfNull(options);
@@ -31,7 +34,9 @@ internal static class DesktopApp
         using var host = HostFactory.Create(options, dataDirectory, AssetPaths.Root);
         HostFactory.LoadFirstScene(host, firstScene);
         var timer = frameTimes is null ? null : new FrameTimer(new FrameStatistics(), frameTimes);
-        return HeadlessLoop.Run(new HeadlessGame(host), options.Frames, stop, timer);
+        var code = HeadlessLoop.Run(new HeadlessGame(host), options.Frames, stop, timer);
+        NoteSignal(host.Log, stop);
+        return code;
     }
 
     private static int RunWindowed(CommandLineOptions options, string dataDirectory, string firstScene, CancellationToken stop)
@@ -47,6 +52,7 @@ internal static class DesktopApp
         using var scene = new SceneRenderer(textures);
         using var game = preparing.TakeGame();
         var host = game.Host;
+        HostFactory.WriteStartLine(host, GraphicsRenderer.Describe());
         var ui = new InterfaceRenderer(fonts, textures);
 
         using var urlOpener = new ProcessUrlOpener();
@@ -61,7 +67,16 @@ internal static class DesktopApp
         var statistics = new FrameStatistics();
         var tools = new WindowedLoopTools(screenshots, host.Log, new FrameTimer(statistics, frameTimes), new FrameTimeOverlay(fonts, statistics));
         var graphicsProbe = game.GraphicsLevelStored ? null : new GraphicsLevelProbe();
-        return WindowedLoop.Run(new WindowedGame(host, scene, ui, new AdCardRenderer(fonts), textures, new SavingNotice(fonts), display, graphicsProbe), tools, options.Frames, options.ScreenshotPath, stop);
+        var code = WindowedLoop.Run(new WindowedGame(host, scene, ui, new AdCardRenderer(fonts), textures, new SavingNotice(fonts), display, graphicsProbe), tools, options.Frames, options.ScreenshotPath, stop);
+        NoteSignal(host.Log, stop);
+        return code;
+    }
+
+    /// <summary>Says in the log why a run ended early that neither the player nor the game ended.</summary>
+    private static void NoteSignal(LogWriter log, CancellationToken stop)
+    {
+        if (stop.IsCancellationRequested)
+            log.Info(StopNote);
     }
 
     private static FrameTimeFile? OpenFrameTimes(CommandLineOptions options) =>

@@ -19,6 +19,12 @@ internal static class Program
             return ExitCodes.Success;
         }
 
+        if (parsed.VersionRequested)
+        {
+            Console.Out.WriteLine(ProgramVersion.Line);
+            return ExitCodes.Success;
+        }
+
         if (parsed.Error is not null)
         {
             DesktopLog.Error(parsed.Error);
@@ -27,16 +33,10 @@ internal static class Program
             return ExitCodes.BadCommandLine;
         }
 
-        using var stop = new CancellationTokenSource();
-        Console.CancelKeyPress += (_, e) =>
-        {
-            e.Cancel = true;
-            stop.Cancel();
-        };
-
+        using var signals = new StopSignals();
         try
         {
-            return DesktopApp.Run(parsed.Options!, stop.Token);
+            return DesktopApp.Run(parsed.Options!, signals.Token);
         }
         catch (OptionRefusedException e)
         {

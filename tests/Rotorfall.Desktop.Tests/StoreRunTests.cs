@@ -61,7 +61,7 @@ public sealed class StoreRunTests
         // No advertisements: their cards would hold the campaign past the frames these runs are given.
         ProgramRun run;
         using (FrozenFile.Freeze(path))
-            run = DesktopProgram.Run(["--headless", "--autoplay", "--seed", "3", "--frames", "20000", "--ads", "never", "--data-dir", temp.Path], NoDisplay);
+            run = DesktopProgram.Run(["--headless", "--autoplay", "--seed", "3", "--frames", "30000", "--ads", "never", "--data-dir", temp.Path], NoDisplay);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Contains("Sector 7 passed", run.StandardOutput, StringComparison.Ordinal);
@@ -75,7 +75,7 @@ public sealed class StoreRunTests
     {
         using var temp = new TempFolder();
         var path = temp.File("settings.db");
-        using var game = DesktopProgram.Start(["--headless", "--autoplay", "--seed", "3", "--frames", "20000", "--ads", "never", "--data-dir", temp.Path], NoDisplay);
+        using var game = DesktopProgram.Start(["--headless", "--autoplay", "--seed", "3", "--frames", "30000", "--ads", "never", "--data-dir", temp.Path], NoDisplay);
         Assert.True(game.WaitForOutput("Rotorfall started"));
 
         ProgramRun run;

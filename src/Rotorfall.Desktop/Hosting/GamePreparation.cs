@@ -75,7 +75,7 @@ internal sealed class GamePreparation : IDisposable
 
     private static PreparedGame Prepare(CommandLineOptions options, string dataDirectory, string firstScene)
     {
-        var host = HostFactory.Create(options, dataDirectory, AssetPaths.Root);
+        var host = HostFactory.Create(options, dataDirectory, AssetPaths.Root, rendererToFollow: true);
         GameSound? sound = null;
         try
         {

@@ -37,7 +37,7 @@ public sealed class GameHost : IDisposable
         current = this;
         RunStatics.ResetForNewRun();
         Random = new SeededRandom(Options.Seed);
-        Log = new LogWriter(Path.Combine(DataDirectory, "rotorfall.log"), () => Clock.RealTime, Options.LogToConsole);
+        Log = new LogWriter(Path.Combine(DataDirectory, "rotorfall.log"), () => Clock.RealTime, Options.LogToConsole, Options.LogFirstLineLater);
         Routines = new RoutineScheduler(this);
         DelayedCalls = new DelayedCalls(this);
         Destruction = new Destruction(this);

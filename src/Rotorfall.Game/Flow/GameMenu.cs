@@ -121,6 +121,13 @@ public sealed class GameMenu : Behaviour
         SceneManager.LoadScene(mainMenuSceneName ?? string.Empty);
     }
 
+    /// <summary>Ends the program; the stored progress stays, so play resumes from the last checkpoint.</summary>
+    public void OnBtnQuit()
+    {
+        Click();
+        Application.Quit();
+    }
+
     /// <summary>Opens the publisher's page in the app store.</summary>
     public void OnBtnMore()
     {

@@ -1,14 +1,15 @@
 using Rotorfall.Engine;
 using Rotorfall.Engine.Platform;
 using Rotorfall.Game.Flow;
+using Rotorfall.Game.Presentation.Dialogs;
 using Rotorfall.Game.Presentation.Settings;
 
 namespace Rotorfall.Game.Presentation;
 
 /// <summary>
-/// The keyboard's way to the pause panel: <see cref="key"/> pauses play and, while the pause panel is
-/// open, resumes it. It does nothing while another panel holds the game (one is open, or the time scale is
-/// not 1) or while the settings screen is open (Esc closes that instead). When the window loses the focus
+/// The keyboard's and the pad's way to the pause panel: the pause action pauses play and, while the pause
+/// panel is open, resumes it. It does nothing while another panel holds the game (one is open, or the time scale is
+/// not 1) or while the settings screen or a question is open (Esc closes that instead). When the window loses the focus
 /// during play, play pauses too, unless the player switched that off.
 /// </summary>
 [RunOrder(RunOrders.Flow)]
@@ -16,12 +17,12 @@ public sealed class PauseKey : Behaviour
 {
     public GameMenu? menu;
 
-    public Key key = Key.Escape;
-
-    /// <summary>The settings screen, which has Esc to itself while it is open.</summary>
+    /// <summary>The settings screen, which has Esc (its cancel) to itself while it is open.</summary>
     public SettingsScreen? settings;
 
     private bool hadFocus = true;
+
+    protected override void OnCreate() => KeyBindings.Install(GameHost.Current);
 
     protected override void Update()
     {
@@ -39,7 +40,7 @@ public sealed class PauseKey : Behaviour
             return;
         }
 
-        if (!Input.GetKeyDown(key) || (settings.IsAlive() && settings.IsOpen))
+        if (!VirtualInput.GetButtonDown(GameActions.Pause) || (settings.IsAlive() && settings.IsOpen) || ConfirmDialog.IsAnyOpen)
         {
             return;
         }

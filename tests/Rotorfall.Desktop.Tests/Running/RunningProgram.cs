@@ -47,6 +47,9 @@ internal sealed class RunningProgram : IDisposable
         throw new TimeoutException($"no line with '{fragment}' within {timeout}: {commandLine}");
     }
 
+    /// <summary>Sends the program a signal (<see cref="ProcessSignal"/>), without waiting for what it does.</summary>
+    public void Signal(int signal) => Assert.True(ProcessSignal.Send(process.Id, signal), $"cannot signal the program: {commandLine}");
+
     /// <summary>Kills the program at once, as a crash or a power cut would end it.</summary>
     public void Kill()
     {

@@ -148,6 +148,33 @@ public sealed class CombatSceneTests : FlowTest
         Assert.Equal(HitMarker.MarkKind.None, Find<HitMarker>().Shown);
     }
 
+    [Fact]
+    public void Shots_at_a_soldiers_head_after_the_counted_head_shot_strike_its_body_until_it_dies()
+    {
+        using var host = Start();
+        var soldier = SoldierAhead(8f);
+        soldier.Brain!.Enabled = false;
+        host.StepFrames(3);
+        var health = soldier.Health!;
+        var rifle = Find<CharacterMotor>().CurrentGun!;
+        rifle.spreadDegrees = 0f;
+        Assert.Equal(30f, health.maxHealth);
+
+        // 30 health: the head shot takes 10 (twice the rifle's 5), each later shot at the head 5 more.
+        var dealt = new List<float>();
+        for (var shot = 0; shot < 8 && !health.IsDead; shot++)
+        {
+            var head = soldier.head!.Position;
+            var before = health.health;
+            Assert.True(rifle.TryFire(head - (Vector3.UnitZ * 3f), head));
+            host.StepFrames(10);
+            dealt.Add(before - health.health);
+        }
+
+        Assert.True(health.IsDead);
+        Assert.Equal([10f, 5f, 5f, 5f, 5f], dealt);
+    }
+
     private GameHost Start()
     {
         var host = RepositoryGame.Start(DataFolder);

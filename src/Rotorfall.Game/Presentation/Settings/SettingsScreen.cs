@@ -78,6 +78,7 @@ public sealed class SettingsScreen : Behaviour
 
     protected override void OnCreate()
     {
+        KeyBindings.Install(GameHost.Current);
         options ??= GetComponent<Options>();
         graphics ??= GetComponent<GraphicsDropdown>();
         applier ??= GetComponent<SettingsApplier>();
@@ -97,7 +98,7 @@ public sealed class SettingsScreen : Behaviour
         {
             keys.ReadKey();
         }
-        else if (Input.GetKeyDown(Key.Escape))
+        else if (VirtualInput.GetButtonDown(InterfaceActions.Cancel))
         {
             Close();
         }
