@@ -27,6 +27,9 @@ internal sealed class RunningProgram : IDisposable
         process.BeginErrorReadLine();
     }
 
+    /// <summary>The program's process id, which its window carries (see <see cref="ProgramWindow"/>).</summary>
+    public int Id => process.Id;
+
     /// <summary>Waits until a line of standard output contains <paramref name="fragment"/>; false when the program ended first.</summary>
     public bool WaitForOutput(string fragment)
     {
