@@ -37,15 +37,7 @@ internal static class AdSettingsFile
                 throw new GameConfigurationException($"{shownPath}: {SettingsFileKeys.Malformed(ServiceKey, "an object", value)}");
         }
 
-        AdServiceDocument service;
-        try
-        {
-            service = value.Deserialize(GameSettingsJson.Default.AdServiceDocument)!;
-        }
-        catch (JsonException exception)
-        {
-            throw new GameConfigurationException($"{shownPath}: {SettingsFileKeys.Explain(exception, value, ServiceKey)}", exception);
-        }
+        var service = SettingsFileKeys.Read(value, GameSettingsJson.Default.AdServiceDocument, shownPath, ServiceKey);
 
         // Applied in the file's order, so that a value out of range is named as the file gives it.
         var settings = AdvertisingSettings.Default;

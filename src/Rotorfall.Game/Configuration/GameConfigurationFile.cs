@@ -67,16 +67,7 @@ public static class GameConfigurationFile
                 throw new GameConfigurationException($"{shownPath}: expected an object of settings, got {SettingsFileKeys.Describe(root)}");
             }
 
-            GameSettingsDocument file;
-            try
-            {
-                file = root.Deserialize(GameSettingsJson.Default.GameSettingsDocument)!;
-            }
-            catch (JsonException exception)
-            {
-                throw new GameConfigurationException($"{shownPath}: {SettingsFileKeys.Explain(exception, root)}", exception);
-            }
-
+            var file = SettingsFileKeys.Read(root, GameSettingsJson.Default.GameSettingsDocument, shownPath);
             var defaults = GameConfiguration.Defaults;
             var settings = new GameConfiguration(
                 file.AppStoreAddress is { } address ? ReadAddress(address, root, shownPath) : defaults.AppStoreAddress,

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Rotorfall.Game.Configuration;
 
@@ -39,10 +40,26 @@ internal static class SettingsFileKeys
     };
 
     /// <summary>
+    /// The object <paramref name="value"/> read as <paramref name="type"/>; a key or a value the serializer refuses
+    /// is thrown as the file's message. <paramref name="within"/> gives the keys leading to the object, if not the root.
+    /// </summary>
+    public static T Read<T>(JsonElement value, JsonTypeInfo<T> type, string shownPath, string within = "")
+    {
+        try
+        {
+            return value.Deserialize(type)!;
+        }
+        catch (JsonException exception)
+        {
+            throw new GameConfigurationException($"{shownPath}: {Explain(exception, value, within)}", exception);
+        }
+    }
+
+    /// <summary>
     /// The message for the serializer's <paramref name="refusal"/> at its JSON path (e.g. <c>$.adUnits.amazon.rewarded</c>)
     /// in <paramref name="root"/>, the object of the file found at the keys <paramref name="within"/>.
     /// </summary>
-    public static string Explain(JsonException refusal, JsonElement root, string within = "")
+    private static string Explain(JsonException refusal, JsonElement root, string within = "")
     {
         ArgumentNullException.ThrowIfNull(refusal);
         var keys = Keys(within, refusal.Path);
