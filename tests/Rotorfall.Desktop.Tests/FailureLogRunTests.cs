@@ -34,7 +34,11 @@ public sealed class FailureLogRunTests(DisplayServer display)
 
         Assert.True(run.ExitCode == 1, run.ToString());
         AssertReported(run, temp, "the shader lit.vs + lit.fs (INSTANCED) does not compile or link on this graphics driver (its messages are above)");
-        Assert.Contains("renderer llvmpipe", File.ReadLines(temp.File("rotorfall.log")).First(), StringComparison.Ordinal);
+        var log = File.ReadAllLines(temp.File("rotorfall.log"));
+        Assert.Contains("renderer llvmpipe", log[0], StringComparison.Ordinal);
+
+        // Above the failure, what the graphics driver said of the shader: the line it could not take.
+        Assert.Contains(log[..^1], line => System.Text.RegularExpressions.Regex.IsMatch(line, @"^\[\d+\.\d{3}\] WARN  raylib: SHADER: \[ID \d+\] Compile error: .*error"));
     }
 
     [WindowFact]
