@@ -130,6 +130,30 @@ public sealed class SettingsSceneTests : FlowTest
     }
 
     [Fact]
+    public void With_the_keys_alone_an_actions_key_is_rebound_and_the_key_that_started_the_wait_is_not_taken()
+    {
+        using var host = Campaign();
+        OpenSettingsFromThePausePanel(host);
+        Tap(host, $"{Screen}/Keys");
+        var events = host.GetSystem<EventSystem>();
+        Assert.True(events.Select(Object($"{Screen}/Keys page/Reload key").GetComponent<Button>()));
+
+        host.InputFeed.TapKey(Key.Enter);
+        host.StepFrames(2);
+        Assert.Equal(KeysPage.WaitingText, Label($"{Screen}/Keys page/Reload key/Label"));
+
+        host.InputFeed.TapKey(Key.Space);
+        host.StepFrames(2);
+        Assert.Equal(Key.Space, KeyBindings.Current.KeyOf("Reload"));
+        Assert.Equal(Key.R, KeyBindings.Current.KeyOf("Cover"));
+        Assert.Equal("Space", Label($"{Screen}/Keys page/Reload key/Label"));
+
+        host.InputFeed.TapKey(Key.Escape);
+        host.StepFrames(2);
+        Assert.False(IsShown("Canvas/Settings/Settings panel"));
+    }
+
+    [Fact]
     public void Esc_closes_the_screen_back_to_the_pause_panel_without_resuming_and_the_next_esc_resumes()
     {
         using var host = Campaign();
