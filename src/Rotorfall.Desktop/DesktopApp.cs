@@ -85,7 +85,8 @@ internal static class DesktopApp
         var screenshots = new ScreenshotShelf(dataDirectory, startFolder, TimeProvider.System);
         var statistics = new FrameStatistics();
         var tools = new WindowedLoopTools(screenshots, host.Log, new FrameTimer(statistics, frameTimes), new FrameTimeOverlay(fonts, statistics));
-        var code = WindowedLoop.Run(new WindowedGame(host, scene, ui, new AdCardRenderer(fonts), textures, new SavingNotice(fonts), display), tools, options.Frames, options.ScreenshotPath, stop);
+        var graphicsProbe = game.GraphicsLevelStored ? null : new GraphicsLevelProbe();
+        var code = WindowedLoop.Run(new WindowedGame(host, scene, ui, new AdCardRenderer(fonts), textures, new SavingNotice(fonts), display, graphicsProbe), tools, options.Frames, options.ScreenshotPath, stop);
         NoteSignal(host.Log, stop);
         return code;
     }

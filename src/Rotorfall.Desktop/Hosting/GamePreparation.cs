@@ -2,6 +2,7 @@ using Rotorfall.Desktop.Audio;
 using Rotorfall.Desktop.Options;
 using Rotorfall.Desktop.Text;
 using Rotorfall.Engine;
+using Rotorfall.Game.Shared;
 
 namespace Rotorfall.Desktop.Hosting;
 
@@ -87,9 +88,11 @@ internal sealed class GamePreparation : IDisposable
         GameSound? sound = null;
         try
         {
+            // Asked before any scene starts: the settings write their level back as they apply it.
+            var levelStored = host.Store.HasKey(SelectedGraphics.prefsName);
             sound = GameSound.Open(host);
             HostFactory.LoadFirstScene(host, firstScene);
-            return new PreparedGame(host, sound);
+            return new PreparedGame(host, sound, levelStored);
         }
         catch
         {
@@ -100,8 +103,8 @@ internal sealed class GamePreparation : IDisposable
     }
 }
 
-/// <summary>A host with its first scene loaded and its sound attached.</summary>
-internal sealed record PreparedGame(GameHost Host, GameSound Sound) : IDisposable
+/// <summary>A host with its first scene loaded and its sound attached, and whether its store held a graphics level before.</summary>
+internal sealed record PreparedGame(GameHost Host, GameSound Sound, bool GraphicsLevelStored) : IDisposable
 {
     public void Dispose()
     {
