@@ -1,7 +1,6 @@
 using Rotorfall.Engine;
 using Rotorfall.Engine.Interface;
 using Rotorfall.Engine.Storage;
-using Rotorfall.Game.Flow;
 
 namespace Rotorfall.Game.Monetisation;
 
@@ -42,7 +41,7 @@ public sealed class HealthTutorial : Behaviour
 
     public void OnBtnHeartPressed()
     {
-        if (HoldingPanel.IsAnyOpen)
+        if (PanelStack.Current.HoldsPlay)
         {
             return;
         }
@@ -68,7 +67,7 @@ public sealed class HealthTutorial : Behaviour
     {
         heart ??= GetComponent<Button>();
         holdChanged ??= TakePressesUnlessHeld;
-        HoldingPanel.Changed += holdChanged;
+        PanelStack.Current.HoldChanged += holdChanged;
         TakePressesUnlessHeld();
         if (FirstShow != 0)
         {
@@ -85,7 +84,7 @@ public sealed class HealthTutorial : Behaviour
 
     protected override void OnDisable()
     {
-        HoldingPanel.Changed -= holdChanged;
+        PanelStack.Current.HoldChanged -= holdChanged;
         if (FirstShow != 0)
         {
             return;
@@ -107,7 +106,7 @@ public sealed class HealthTutorial : Behaviour
     {
         if (heart.IsAlive())
         {
-            heart!.interactable = !HoldingPanel.IsAnyOpen;
+            heart!.interactable = !PanelStack.Current.HoldsPlay;
         }
     }
 }
