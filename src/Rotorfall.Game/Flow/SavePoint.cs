@@ -86,16 +86,22 @@ public sealed class SavePoint : Behaviour, ITriggerReceiver
         }
 
         OnStart?.Invoke();
+        ReceivePlayer();
+    }
+
+    /// <summary>Places the player where play starts at this checkpoint: its spawn point, or the checkpoint itself facing its heading.</summary>
+    public void ReceivePlayer()
+    {
         var player = GameManager.Player;
         if (!player.IsAlive())
         {
-            yield break;
+            return;
         }
 
         if (spawnPoint.IsAlive())
         {
             player.Transform.SetPositionAndRotation(spawnPoint.Position, spawnPoint.Rotation);
-            yield break;
+            return;
         }
 
         player.Transform.SetPositionAndRotation(Transform.Position, Transform.Rotation);
