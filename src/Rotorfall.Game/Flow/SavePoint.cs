@@ -24,10 +24,14 @@ public sealed class SavePoint : Behaviour, ITriggerReceiver
 
     private bool triggered;
 
-    static SavePoint() => RunStatics.Register(static () => OnStart = null);
+    private static readonly HostSlot<Action> OnStartListeners = new();
 
     /// <summary>A scene load starts play at this checkpoint.</summary>
-    public static event Action? OnStart;
+    public static event Action? OnStart
+    {
+        add => OnStartListeners.Value += value;
+        remove => OnStartListeners.Value -= value;
+    }
 
     public int ID => id;
 
@@ -85,7 +89,7 @@ public sealed class SavePoint : Behaviour, ITriggerReceiver
             yield break;
         }
 
-        OnStart?.Invoke();
+        OnStartListeners.Value?.Invoke();
         ReceivePlayer();
     }
 

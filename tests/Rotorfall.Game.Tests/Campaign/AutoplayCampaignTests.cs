@@ -13,7 +13,6 @@ using static Rotorfall.Game.Tests.Campaign.GameRun;
 namespace Rotorfall.Game.Tests.Campaign;
 
 /// <summary>The built-in player on the repository's campaign, headless, as the program runs it with --autoplay.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class AutoplayCampaignTests : FlowTest
 {
     /// <summary>Twenty minutes of 60 Hz frames: far more than a campaign takes.</summary>

@@ -6,7 +6,6 @@ using static Rotorfall.Game.Tests.Campaign.GameRun;
 namespace Rotorfall.Game.Tests.Campaign;
 
 /// <summary>The Game scene, composed of a root file and the files it includes, plays the seeded campaign the same way every time.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class ComposedCampaignTests : FlowTest
 {
     private const int FrameBudget = 36_000;

@@ -9,7 +9,6 @@ using static Rotorfall.Game.Tests.Campaign.GameRun;
 namespace Rotorfall.Game.Tests.Campaign;
 
 /// <summary>A player fallen off the repository's campaign level, under the ground or over its edge.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class FallRecoveryTests : FlowTest
 {
     [Theory]

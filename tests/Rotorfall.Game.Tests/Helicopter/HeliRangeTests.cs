@@ -12,7 +12,6 @@ using static Rotorfall.Game.Tests.Campaign.GameRun;
 namespace Rotorfall.Game.Tests.Helicopter;
 
 /// <summary>The helicopter range scene of the repository, played headless as the program plays it.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class HeliRangeTests(ITestOutputHelper output) : FlowTest
 {
     /// <summary>Five minutes of 50 Hz frames.</summary>

@@ -15,7 +15,6 @@ using static Rotorfall.Game.Tests.Campaign.GameRun;
 namespace Rotorfall.Game.Tests.Monetisation;
 
 /// <summary>The heart, the tutorial and the healing offer of the repository's campaign scene.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class HealingSceneTests : FlowTest
 {
     [Fact]
