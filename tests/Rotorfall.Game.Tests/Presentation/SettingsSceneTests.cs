@@ -18,7 +18,7 @@ using static Rotorfall.Game.Tests.Campaign.GameRun;
 namespace Rotorfall.Game.Tests.Presentation;
 
 /// <summary>The settings as a player meets them: the campaign scene on the real store, the screen behind the pause panel.</summary>
-[Collection(GameStaticsCollection.Name)]
+[Collection(AloneCollection.Name)]
 public sealed class SettingsSceneTests : FlowTest
 {
     private const string Screen = "Canvas/Settings/Settings panel/Window";
