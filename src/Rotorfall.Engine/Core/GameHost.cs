@@ -118,6 +118,7 @@ public sealed class GameHost : IDisposable
 
         systems.Insert(index, created);
         phaseSystems = [.. systems];
+        created.Attached();
         return created;
     }
 
@@ -423,6 +424,7 @@ public sealed class GameHost : IDisposable
     {
         var source = FindSource(sceneName)
             ?? throw new ArgumentException($"There is no scene named '{sceneName}'.", nameof(sceneName));
+        var started = Options.WorkTimer.GetTimestamp();
 
         // Build first, so that a malformed scene is refused before the running one is torn down.
         IReadOnlyList<SceneObject> roots;
@@ -458,5 +460,8 @@ public sealed class GameHost : IDisposable
         {
             root.GoLive(this);
         }
+
+        var seconds = Options.WorkTimer.GetElapsedTime(started).TotalSeconds;
+        Log.Write(LogLevel.Info, $"Scene '{sceneName}' loaded in {seconds:0.000} s", null);
     }
 }

@@ -22,12 +22,15 @@ internal static class DesktopProgram
 
     /// <summary>
     /// Starts the program without waiting for it, in <paramref name="workingDirectory"/> when given;
-    /// <paramref name="program"/> runs a copy of it (see <see cref="ProgramCopy"/>) instead of the built one;
+    /// <paramref name="program"/> runs a copy of it (see <see cref="ProgramCopy"/>) instead of the built one,
+    /// or, when it is not a .dll, a published executable on its own, without the dotnet host;
     /// <paramref name="launcher"/>, when given, is the command it is run under (see <see cref="PlayerAccount"/>).
     /// </summary>
     public static RunningProgram Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, string? workingDirectory = null, string? program = null, IReadOnlyList<string>? launcher = null)
     {
-        var start = new ProcessStartInfo(launcher is { Count: > 0 } ? launcher[0] : DotnetHost())
+        var executable = program is not null && !program.EndsWith(".dll", StringComparison.Ordinal);
+        var host = executable ? program! : DotnetHost();
+        var start = new ProcessStartInfo(launcher is { Count: > 0 } ? launcher[0] : host)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -38,10 +41,11 @@ internal static class DesktopProgram
         {
             foreach (var arg in launcher.Skip(1))
                 start.ArgumentList.Add(arg);
-            start.ArgumentList.Add(DotnetHost());
+            start.ArgumentList.Add(host);
         }
 
-        start.ArgumentList.Add(program ?? ProgramPath);
+        if (!executable)
+            start.ArgumentList.Add(program ?? ProgramPath);
         foreach (var arg in args)
             start.ArgumentList.Add(arg);
 

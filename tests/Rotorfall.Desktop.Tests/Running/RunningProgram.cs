@@ -50,6 +50,8 @@ internal sealed class RunningProgram : IDisposable
         throw new TimeoutException($"no line with '{fragment}' within {timeout}: {commandLine}");
     }
 
+    public int ProcessId => process.Id;
+
     /// <summary>Sends the program a signal (<see cref="ProcessSignal"/>), without waiting for what it does.</summary>
     public void Signal(int signal) => Assert.True(ProcessSignal.Send(process.Id, signal), $"cannot signal the program: {commandLine}");
 
