@@ -47,8 +47,7 @@ public sealed class StartupRunTests
     {
         using var temp = new TempFolder();
         var data = Path.Combine(temp.Path, "data");
-        PlayerAccount.Own(temp.Path, data);
-        var log = Path.Combine(data, "rotorfall.log");
+        var log = Path.Combine(Directory.CreateDirectory(data).FullName, "rotorfall.log");
         File.WriteAllText(log, "");
         PlayerAccount.Own(temp.Path, data);
         File.SetUnixFileMode(log, UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
