@@ -14,7 +14,7 @@ internal sealed class CampaignColumn(string name, string legend, Func<CampaignFi
     public static IColumn[] All { get; } =
     [
         new CampaignColumn("Frames", "frames the campaign took", (f, _) => f.Frames.ToString(CultureInfo.InvariantCulture)),
-        new CampaignColumn("× real time", "game seconds per real second, start-up included", (f, s) => (f.GameSeconds / s).ToString("0.0", CultureInfo.InvariantCulture)),
+        new CampaignColumn("× real time", "game seconds per real second, from the Game scene's load in a warm process", (f, s) => (f.GameSeconds / s).ToString("0.0", CultureInfo.InvariantCulture)),
         new CampaignColumn("Steady B/frame", "bytes a steady frame allocated on the game's thread, on average", (f, _) => f.BytesPerSteadyFrame.ToString("0.00", CultureInfo.InvariantCulture)),
         new CampaignColumn("Allocating frames", "steady frames that allocated anything, of all steady frames", (f, _) => $"{f.SteadyFramesThatAllocated}/{f.SteadyFrames}"),
         new CampaignColumn("Steady gen-0", "gen-0 collections during steady frames", (f, _) => f.SteadyGen0Collections.ToString(CultureInfo.InvariantCulture)),
