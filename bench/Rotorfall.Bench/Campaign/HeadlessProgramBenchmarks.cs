@@ -3,11 +3,9 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
 using BenchmarkDotNet.Attributes;
-using BenchmarkDotNet.Columns;
 using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Engines;
 using BenchmarkDotNet.Jobs;
-using BenchmarkDotNet.Reports;
 using BenchmarkDotNet.Running;
 using BenchmarkDotNet.Toolchains.InProcess.Emit;
 
@@ -85,34 +83,9 @@ public class HeadlessProgramBenchmarks
         }
     }
 
-    private sealed class ProgramColumn(string name, string legend, Func<(int Frames, double Seconds), string> show) : IColumn
+    private sealed class ProgramColumn(string name, string legend, Func<(int Frames, double Seconds), string> show) : FigureColumn(name, legend)
     {
-        public string Id => nameof(ProgramColumn) + name;
-
-        public string ColumnName => name;
-
-        public bool AlwaysShow => true;
-
-        public ColumnCategory Category => ColumnCategory.Custom;
-
-        public int PriorityInCategory => 0;
-
-        public bool IsNumeric => true;
-
-        public UnitType UnitType => UnitType.Dimensionless;
-
-        public string Legend => legend;
-
-        public string GetValue(Summary summary, BenchmarkCase benchmarkCase) => GetValue(summary, benchmarkCase, SummaryStyle.Default);
-
-        public string GetValue(Summary summary, BenchmarkCase benchmarkCase, SummaryStyle style)
-        {
-            ArgumentNullException.ThrowIfNull(benchmarkCase);
-            return Last.TryGetValue((int)benchmarkCase.Parameters["Seed"], out var run) ? show(run) : "-";
-        }
-
-        public bool IsDefault(Summary summary, BenchmarkCase benchmarkCase) => false;
-
-        public bool IsAvailable(Summary summary) => true;
+        protected override string? Figure(BenchmarkCase benchmarkCase) =>
+            Last.TryGetValue((int)benchmarkCase.Parameters["Seed"], out var run) ? show(run) : null;
     }
 }

@@ -123,32 +123,8 @@ public class PlayedCampaignWindowBenchmarks
         }
     }
 
-    private sealed class ReportColumn(GraphicsLevel level) : BenchmarkDotNet.Columns.IColumn
+    private sealed class ReportColumn(GraphicsLevel level) : FigureColumn(level.ToString(), $"frames per second of the {level} level's turns in the played minute", numeric: false)
     {
-        public string Id => nameof(ReportColumn) + level;
-
-        public string ColumnName => level.ToString();
-
-        public bool AlwaysShow => true;
-
-        public BenchmarkDotNet.Columns.ColumnCategory Category => BenchmarkDotNet.Columns.ColumnCategory.Custom;
-
-        public int PriorityInCategory => 0;
-
-        public bool IsNumeric => false;
-
-        public BenchmarkDotNet.Columns.UnitType UnitType => BenchmarkDotNet.Columns.UnitType.Dimensionless;
-
-        public string Legend => $"frames per second of the {level} level's turns in the played minute";
-
-        public string GetValue(BenchmarkDotNet.Reports.Summary summary, BenchmarkDotNet.Running.BenchmarkCase benchmarkCase) =>
-            GetValue(summary, benchmarkCase, BenchmarkDotNet.Reports.SummaryStyle.Default);
-
-        public string GetValue(BenchmarkDotNet.Reports.Summary summary, BenchmarkDotNet.Running.BenchmarkCase benchmarkCase, BenchmarkDotNet.Reports.SummaryStyle style) =>
-            Reports.TryGetValue(level, out var report) ? report : "-";
-
-        public bool IsDefault(BenchmarkDotNet.Reports.Summary summary, BenchmarkDotNet.Running.BenchmarkCase benchmarkCase) => false;
-
-        public bool IsAvailable(BenchmarkDotNet.Reports.Summary summary) => true;
+        protected override string? Figure(BenchmarkDotNet.Running.BenchmarkCase benchmarkCase) => Reports.GetValueOrDefault(level);
     }
 }
