@@ -259,6 +259,40 @@ public sealed class SettingsSceneTests : FlowTest
         Assert.Single(lines, l => l.Level == LogLevel.Warning && l.Message.Contains($"'{key}'", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData("MouseSensitivity", 1, 0.1f)]
+    [InlineData("Volume", -6, 0f)]
+    [InlineData("Render", 500, 260f)]
+    [InlineData("InterfaceScale", 1, 1f)]
+    public void A_float_stored_as_a_whole_number_is_reset_to_its_default_written_back_with_one_line_naming_the_key(string key, int stored, float reset)
+    {
+        var lines = new List<LogEntry>();
+
+        using var host = Campaign(lines, () => StoredSettings.SetInt(key, stored));
+
+        Assert.True(StoredSettings.HoldsFloat(key), "written back as a float");
+        Assert.Equal(reset, StoredSettings.GetFloat(key));
+        Assert.Single(lines, l => l.Level == LogLevel.Warning && l.Message.Contains($"'{key}'", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("FrameCap", 30f, 60)]
+    [InlineData("KeyFire", 1.5f, (int)Key.LeftControl)]
+    [InlineData("InvertMouseY", 1f, 0)]
+    [InlineData("Controls", 1f, 0)]
+    [InlineData("GraphicsLevel", 1f, 0)]
+    public void A_whole_number_stored_as_a_float_is_reset_to_its_default_written_back_with_one_line_naming_the_key(string key, float stored, int reset)
+    {
+        var lines = new List<LogEntry>();
+
+        using var host = Campaign(lines, () => StoredSettings.SetFloat(key, stored));
+        _ = GameSettings.FrameCap.Value;
+
+        Assert.False(StoredSettings.HoldsFloat(key), "written back as a whole number");
+        Assert.Equal(reset, StoredSettings.GetInt(key, -1));
+        Assert.Single(lines, l => l.Level == LogLevel.Warning && l.Message.Contains($"'{key}'", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void The_effects_level_an_earlier_scene_silenced_comes_back_when_the_next_scene_starts()
     {
