@@ -13,9 +13,10 @@ uniform mat4 bones[64];
 
 void main()
 {
-    // The placement's first column carries the glossiness in its w; the placement itself has none there.
+    // The placement's first two columns carry the glossiness and the surface in their w; the placement has none there.
     mat4 model = instanceTransform;
     model[0].w = 0.0;
+    model[1].w = 0.0;
 #ifdef SKINNED
     model = model * (bones[int(vertexJoints.x)] * vertexWeights.x + bones[int(vertexJoints.y)] * vertexWeights.y
         + bones[int(vertexJoints.z)] * vertexWeights.z + bones[int(vertexJoints.w)] * vertexWeights.w);

@@ -104,9 +104,11 @@ internal sealed class RenderQueue
         var casts = withShadows && renderer.CastShadows && InCasterReach(renderer.LocalBounds.Transformed(placement));
         if (!visible && !casts)
             return;
-        var batch = BatchFor(renderer.Mesh, material.MainTexture);
+        // Surface textures all live in the one atlas the shader always has: they batch as untextured.
+        var surface = Surfaces.IndexOf(material.MainTexture);
+        var batch = BatchFor(renderer.Mesh, surface >= 0 ? null : material.MainTexture);
         var list = !visible ? batch.HiddenCasters : casts ? batch.VisibleCasters : batch.VisibleOthers;
-        InstanceLayout.Write(list.Add(), Handedness.ToDrawn(placement), material.Color, material.Emission, Glossiness(material), receives);
+        InstanceLayout.Write(list.Add(), Handedness.ToDrawn(placement), material.Color, material.Emission, Glossiness(material), receives, surface);
     }
 
     private bool InCasterReach(Bounds bounds)
@@ -142,11 +144,12 @@ internal sealed class RenderQueue
             Array.Resize(ref sortOrder, entries.Length);
         }
 
-        entries[entryCount] = new TransparentEntry(mesh, material.MainTexture);
+        var surface = Surfaces.IndexOf(material.MainTexture);
+        entries[entryCount] = new TransparentEntry(mesh, surface >= 0 ? null : material.MainTexture);
         sortKeys[entryCount] = -depth;
         sortOrder[entryCount] = entryCount;
         entryCount++;
-        InstanceLayout.Write(unsortedTransparent.Add(), Handedness.ToDrawn(placement), material.Color, material.Emission, Glossiness(material), receives);
+        InstanceLayout.Write(unsortedTransparent.Add(), Handedness.ToDrawn(placement), material.Color, material.Emission, Glossiness(material), receives, surface);
     }
 
     private void SortTransparent()

@@ -29,6 +29,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly SceneLighting lighting = new();
     private readonly ModelPass models = new();
     private readonly ShadowCascade[] cascades = new ShadowCascade[ShadowMap.Cascades];
+    private readonly Texture2D surfaceAtlas = SurfaceAtlas.Load();
     private int[] batchStarts = new int[8];
     private int decalStart;
     private int transparentStart;
@@ -51,7 +52,8 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         var view = CameraView.Of(camera, (float)width / height);
-        lighting.Gather(world.Lights, settings.AmbientLight, camera.Transform.Position);
+        var skyMaterial = camera.Background == CameraBackground.Sky ? settings.Skybox : null;
+        lighting.Gather(world.Lights, settings.AmbientLight, camera.Transform.Position, skyMaterial);
         var detailed = settings.GraphicsLevel == GraphicsLevel.High;
         var shadows = detailed && settings.ShadowQuality == ShadowQuality.Hard && lighting.Sun is { CastsShadows: true };
         var (casterCentre, casterRadius) = ShadowProjection.CasterSphere(view);
@@ -85,7 +87,6 @@ internal sealed class SceneRenderer : IDisposable
             Rlgl.Viewport(0, 0, width, height);
         }
 
-        var skyMaterial = camera.Background == CameraBackground.Sky ? settings.Skybox : null;
         var fogColor = skyMaterial is null ? camera.BackgroundColor : SkyPass.HorizonOf(skyMaterial);
         Clear(skyMaterial is null ? camera.BackgroundColor : fogColor);
         var frame = new FrameUniforms(
@@ -98,7 +99,8 @@ internal sealed class SceneRenderer : IDisposable
             SkyPass.Rgb(fogColor),
             new Vector2(view.Far * FogStart, view.Far),
             shadows ? shadowMap.DepthTexture : 0,
-            ShadowMap.Texel);
+            ShadowMap.Texel,
+            surfaceAtlas.Id);
         DrawOpaque(frame);
         if (skyMaterial is not null)
         {
@@ -125,6 +127,7 @@ internal sealed class SceneRenderer : IDisposable
         particles.Dispose();
         models.Dispose();
         decals.Dispose();
+        Raylib.UnloadTexture(surfaceAtlas);
     }
 
     private static void Clear(Engine.Rendering.Color color)
@@ -210,6 +213,8 @@ internal sealed class SceneRenderer : IDisposable
         particles.Draw(frame.ViewProjection, meshes.Quad, instances, particleStart);
         Rlgl.DisableShader();
         Rlgl.ActiveTextureSlot(LitShader.ShadowMapUnit);
+        Rlgl.DisableTexture();
+        Rlgl.ActiveTextureSlot(LitShader.SurfacesUnit);
         Rlgl.DisableTexture();
         Rlgl.ActiveTextureSlot(0);
         Rlgl.DisableTexture();
