@@ -90,6 +90,7 @@ public sealed class HumanPlayer : Behaviour
         }
 
         FollowStoredCheckpoint();
+        PickAGunWithAmmunition();
         var now = Time.TimeSinceStart;
         Look(camera, now);
         var health = motor.Health?.health ?? 0f;
@@ -313,6 +314,24 @@ public sealed class HumanPlayer : Behaviour
         ReleasePress();
         VirtualInput.SetButton(KitInputNames.Fire, false);
         Hold(Vector2.Zero);
+    }
+
+    /// <summary>Once the gun in hand is empty, picks one that is not by its number, as a person presses 1 or 2.</summary>
+    private void PickAGunWithAmmunition()
+    {
+        if (motor!.CurrentGun is { Count: > 0 })
+        {
+            return;
+        }
+
+        for (var i = 0; i < motor.weapons.Length && i < KitInputNames.PickWeapon.Count; i++)
+        {
+            if (motor.weapons[i]?.gun is { Count: > 0 } gun && gun.IsAlive())
+            {
+                Press(KitInputNames.PickWeapon[i], true);
+                return;
+            }
+        }
     }
 
     private bool NearestCoverWithin(float reach)
