@@ -96,6 +96,26 @@ public sealed class SettingsSceneTests : FlowTest
     }
 
     [Fact]
+    public void The_difficulty_on_the_game_page_starts_at_normal_is_stored_and_changes_the_soldiers_at_once()
+    {
+        using (var host = Campaign())
+        {
+            Assert.Equal(Kit.Enemies.EnemySkill.AsSet, Kit.KitHooks.EnemySkill);
+            OpenSettingsFromThePausePanel(host);
+            Assert.Equal("Normal", Choice("Game", "Difficulty").captionText!.text);
+
+            Choice("Game", "Difficulty").Value = 2;
+            Assert.Equal(2, StoredSettings.GetInt("Difficulty", -1));
+            Assert.Equal(new Kit.Enemies.EnemySkill(0.7f, 0.7f, 1.5f), Kit.KitHooks.EnemySkill);
+            Choice("Game", "Difficulty").Value = 0;
+            Assert.Equal(new Kit.Enemies.EnemySkill(1.6f, 1.5f, 0.6f), Kit.KitHooks.EnemySkill);
+        }
+
+        using var again = Campaign();
+        Assert.Equal(new Kit.Enemies.EnemySkill(1.6f, 1.5f, 0.6f), Kit.KitHooks.EnemySkill);
+    }
+
+    [Fact]
     public void Rebinding_to_a_key_another_action_has_swaps_them_says_so_and_a_kept_key_is_refused()
     {
         using var host = Campaign();
