@@ -1,14 +1,15 @@
 using Rotorfall.Engine;
+using Rotorfall.Engine.Interface;
 using Rotorfall.Game.Presentation.Dialogs;
 
 namespace Rotorfall.Game.Presentation;
 
-/// <summary>What skips a briefing this frame: the cancel key, Space, or a click or touch anywhere.</summary>
+/// <summary>What skips a briefing this frame: the interface's cancel or submit action (Esc, Enter, Space, the pad's buttons), or a click or touch anywhere.</summary>
 internal static class BriefingSkipInput
 {
     public static bool WentDown()
     {
-        if (CancelInput.WentDown() || Input.GetKeyDown(Key.Space))
+        if (CancelInput.WentDown() || VirtualInput.GetButtonDown(InterfaceActions.Submit))
         {
             return true;
         }
