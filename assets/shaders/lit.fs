@@ -1,8 +1,9 @@
 #version 330
-// One directional light with optional hard shadows, up to four point lights, ambient light, emission and
-// distance fog, over surfaces textured from the surface atlas. The shadows come from two depth maps side by side in one texture, a sharp one close to the
-// camera and a wider one further out, each looked up a little off the surface along its normal (more so the
-// more the light grazes it) with a small depth bias, and filtered 3 x 3 (percentage-closer).
+// One directional light with optional hard shadows, up to four point lights, ambient light from the sky and the
+// ground, emission and distance fog, over surfaces textured from the surface atlas. The shadows come from two
+// depth maps side by side in one texture, a sharp one close to the camera and a wider one further out, each
+// looked up a little off the surface along its normal with a small depth bias (both more so the more the light
+// grazes it), and filtered 3 x 3 (percentage-closer).
 
 in vec3 fragPosition;
 in vec3 fragNormal;
@@ -19,7 +20,8 @@ uniform sampler2D surfaces;
 
 uniform vec3 lightDirection;      // towards the light
 uniform vec3 lightColor;          // colour times intensity; black without a directional light
-uniform vec3 ambientColor;
+uniform vec3 ambientColor;        // from the sky, on surfaces facing up
+uniform vec3 groundAmbientColor;  // from the ground, on surfaces facing down
 uniform vec3 viewPosition;
 uniform int pointLightCount;
 uniform vec4 pointLights[4];      // xyz position, w range
@@ -94,8 +96,12 @@ float Lit(vec3 normal)
     if (shadowsOn == 0 || fragEmission.a < 0.5)
         return 1.0;
     int cascade = length(viewPosition - fragPosition) < cascadeSplit ? 0 : 1;
-    float grazing = 1.0 - clamp(dot(normal, lightDirection), 0.0, 1.0);
-    vec3 lookup = fragPosition + normal * shadowNormalOffset[cascade] * (0.5 + grazing);
+    // The more the light grazes the surface, the more its depth changes across one texel of the map: look up
+    // further off the surface along its normal (in proportion to the sine), and allow more depth (the tangent).
+    float cosine = clamp(dot(normal, lightDirection), 0.0, 1.0);
+    float sine = sqrt(1.0 - cosine * cosine);
+    float slope = min(sine / max(cosine, 1e-3), 4.0);
+    vec3 lookup = fragPosition + normal * shadowNormalOffset[cascade] * (0.5 + 1.5 * sine);
     vec4 shadowPosition = lightViewProjections[cascade] * vec4(lookup, 1.0);
     vec3 coords = shadowPosition.xyz / shadowPosition.w * 0.5 + 0.5;
     if (coords.x <= 0.0 || coords.x >= 1.0 || coords.y <= 0.0 || coords.y >= 1.0 || coords.z >= 1.0)
@@ -106,7 +112,7 @@ float Lit(vec3 normal)
     vec2 low = vec2(left + shadowTexel.x, shadowTexel.y);
     vec2 high = vec2(left + 0.5 - shadowTexel.x, 1.0 - shadowTexel.y);
     vec2 centre = vec2(left + coords.x * 0.5, coords.y);
-    float bias = shadowBias[cascade] * (1.0 + grazing);
+    float bias = shadowBias[cascade] * (1.0 + 2.0 * slope);
     float lit = 0.0;
     for (int x = -1; x <= 1; x++)
     {
@@ -129,7 +135,7 @@ void main()
     vec3 toView = normalize(viewPosition - fragPosition);
 
     float diffuse = max(dot(normal, lightDirection), 0.0);
-    vec3 light = ambientColor;
+    vec3 light = mix(groundAmbientColor, ambientColor, normal.y * 0.5 + 0.5);
     vec3 specular = vec3(0.0);
     if (detailed != 0)
     {

@@ -79,7 +79,7 @@ internal static class Characters
             s.Surface = Surfaces.Canvas;
             s.Box(neck + new Vector3(0f, 0.24f, 0f), new(0.24f, 0.06f, 0.25f), gear.Helmet);
             s.Box(neck + new Vector3(0f, 0.21f, 0f), new(0.23f, 0.03f, 0.24f), gear.Band);
-            s.Box(neck + new Vector3(0f, 0.09f, 0.1f), new(0.21f, 0.1f, 0.04f), Palette.Black);
+            s.Box(neck + new Vector3(0f, 0.09f, 0.11f), new(0.21f, 0.1f, 0.04f), Palette.Black);
         }
         else
         {

@@ -45,19 +45,19 @@ internal static class SurfacePictures
     private static Vector3 Concrete(TileNoise n, int x, int y)
     {
         var grain = n.Fractal(x, y, 32, 3) - 0.5f;
-        var blotch = n.Fractal(x, y, 4, 3) - 0.5f;
+        var blotch = n.Fractal(x, y, 8, 3) - 0.5f;
         var pore = n.Hash(x, y, N, 7) > 0.985f ? -0.12f : 0f;
         // The seam of the formwork's boards, one a metre.
         var seam = (y % (N / 2)) < 2 ? -0.05f : 0f;
-        return Shade(0.5f + (grain * 0.16f) + (blotch * 0.12f) + pore + seam);
+        return Shade(0.5f + (grain * 0.16f) + (blotch * 0.06f) + pore + seam);
     }
 
     private static Vector3 Plaster(TileNoise n, int x, int y)
     {
-        var trowel = n.Fractal(x, y, 5, 11, 3) - 0.5f;
+        // Only fine detail: broad stains would repeat every two metres, so they come from the variation instead.
+        var trowel = n.Fractal(x, y, 10, 22, 3) - 0.5f;
         var grain = n.Value(x, y, 128) - 0.5f;
-        var stain = MathF.Max(0f, n.Fractal(x, y, 4, 2) - 0.58f);
-        return new Vector3(0.51f, 0.5f, 0.48f) + Shade((trowel * 0.08f) + (grain * 0.05f) - (stain * 0.35f));
+        return new Vector3(0.51f, 0.5f, 0.48f) + Shade((trowel * 0.07f) + (grain * 0.05f));
     }
 
     private static Vector3 Brick(TileNoise n, int x, int y)
@@ -117,8 +117,8 @@ internal static class SurfacePictures
         var fine = n.Value(x, y, 192, 110) - 0.5f;
         var patch = n.Fractal(x, y, 4, 3) - 0.5f;
         var dry = Math.Clamp((n.Fractal(x, y, 8, 2) - 0.55f) * 3f, 0f, 1f);
-        var green = new Vector3(0.45f, 0.54f, 0.4f) * (1f + (blades * 0.5f) + (fine * 0.3f) + (patch * 0.3f));
-        return Vector3.Lerp(green, new Vector3(0.6f, 0.55f, 0.4f), dry * 0.6f);
+        var green = new Vector3(0.45f, 0.54f, 0.4f) * (1f + (blades * 0.5f) + (fine * 0.3f) + (patch * 0.15f));
+        return Vector3.Lerp(green, new Vector3(0.6f, 0.55f, 0.4f), dry * 0.35f);
     }
 
     private static Vector3 Wood(TileNoise n, int x, int y)
@@ -141,7 +141,8 @@ internal static class SurfacePictures
 
     private static Vector3 Canvas(TileNoise n, int x, int y)
     {
-        var weave = ((x + y) % 4 < 2 ? 0.03f : -0.03f) + ((x % 2 == 0) ^ (y % 2 == 0) ? 0.015f : -0.015f);
+        // Threads over and under one another, two pixels (8 mm) a thread.
+        var weave = ((x / 2) + (y / 2)) % 2 == 0 ? 0.012f : -0.012f;
         var crease = n.Fractal(x, y, 4, 8, 3) - 0.5f;
         var soil = MathF.Max(0f, n.Fractal(x, y, 4, 3) - 0.6f);
         return Shade(0.5f + weave + (crease * 0.14f) - (soil * 0.4f));
@@ -165,9 +166,9 @@ internal static class SurfacePictures
         // Three tones of blotches about 30 cm across, over the cloth's weave.
         var a = n.Fractal(x, y, 6, 3);
         var b = n.Fractal(x + 97f, y + 31f, 6, 3);
-        var tone = a > 0.56f ? 0.33f : b > 0.55f ? 0.6f : 0.48f;
+        var tone = a > 0.56f ? 0.38f : b > 0.55f ? 0.58f : 0.48f;
         var hue = a > 0.56f ? new Vector3(0.95f, 1f, 1.05f) : b > 0.55f ? new Vector3(1.08f, 1.02f, 0.88f) : Vector3.One;
-        var weave = (x + y) % 3 == 0 ? 0.02f : 0f;
+        var weave = ((x / 2) + (y / 2)) % 2 == 0 ? 0.01f : -0.01f;
         return (hue * tone) + Shade(weave);
     }
 
@@ -177,7 +178,7 @@ internal static class SurfacePictures
         var wear = n.Fractal(x, y, 4, 3) - 0.5f;
         var (nearest, second, _) = n.Cells(x, y, 5);
         var crack = second - nearest < 0.025f && n.Fractal(x, y, 8, 2) > 0.55f ? -0.16f : 0f;
-        return Shade(0.5f + (aggregate * 0.12f) + (wear * 0.12f) + crack);
+        return Shade(0.5f + (aggregate * 0.12f) + (wear * 0.06f) + crack);
     }
 
     private static Vector3 Foliage(TileNoise n, int x, int y)
@@ -203,6 +204,8 @@ internal static class SurfacePictures
         // Broad patches a little lighter, darker, warmer or cooler, to break the repeat of the finer pictures.
         var light = n.Fractal(x, y, 4, 4) - 0.5f;
         var warm = n.Fractal(x + 61f, y + 17f, 3, 3) - 0.5f;
-        return new Vector3(0.5f + (light * 0.34f) + (warm * 0.06f), 0.5f + (light * 0.34f), 0.5f + (light * 0.34f) - (warm * 0.08f));
+        var stain = MathF.Max(0f, n.Fractal(x + 23f, y + 89f, 8, 3) - 0.6f) * 0.5f;
+        var shade = 0.5f + (light * 0.36f) - stain;
+        return new Vector3(shade + (warm * 0.06f), shade, shade - (warm * 0.08f));
     }
 }

@@ -21,8 +21,8 @@ internal sealed class TileNoise(int size, int seed)
         var iy = (int)MathF.Floor(fy);
         var tx = Smooth(fx - ix);
         var ty = Smooth(fy - iy);
-        var a = Lerp(Hash(ix, iy, across, down), Hash(ix + 1, iy, across, down), tx);
-        var b = Lerp(Hash(ix, iy + 1, across, down), Hash(ix + 1, iy + 1, across, down), tx);
+        var a = Lerp(Lattice(ix, iy, across, down), Lattice(ix + 1, iy, across, down), tx);
+        var b = Lerp(Lattice(ix, iy + 1, across, down), Lattice(ix + 1, iy + 1, across, down), tx);
         return Lerp(a, b, ty);
     }
 
@@ -77,9 +77,9 @@ internal sealed class TileNoise(int size, int seed)
     }
 
     /// <summary>A fixed random value in 0..1 for whole numbers, repeating every <paramref name="period"/>.</summary>
-    public float Hash(int x, int y, int period, int salt = 0) => Hash(x, y, period, period, salt);
+    public float Hash(int x, int y, int period, int salt = 0) => Lattice(x, y, period, period, salt);
 
-    private float Hash(int x, int y, int periodX, int periodY, int salt = 0)
+    private float Lattice(int x, int y, int periodX, int periodY, int salt = 0)
     {
         var h = ((uint)Wrap(x, periodX) * 73856093u) ^ ((uint)Wrap(y, periodY) * 19349663u) ^ ((uint)seed * 83492791u) ^ ((uint)salt * 2654435761u);
         h ^= h >> 13;

@@ -17,6 +17,7 @@ internal sealed class LitShader : IDisposable
     private readonly int lightDirection;
     private readonly int lightColor;
     private readonly int ambientColor;
+    private readonly int groundAmbientColor;
     private readonly int viewPosition;
     private readonly int pointLightCount;
     private readonly int pointLights;
@@ -44,6 +45,7 @@ internal sealed class LitShader : IDisposable
         lightDirection = Program.Uniform("lightDirection");
         lightColor = Program.Uniform("lightColor");
         ambientColor = Program.Uniform("ambientColor");
+        groundAmbientColor = Program.Uniform("groundAmbientColor");
         viewPosition = Program.Uniform("viewPosition");
         pointLightCount = Program.Uniform("pointLightCount");
         pointLights = Program.Uniform("pointLights");
@@ -77,6 +79,7 @@ internal sealed class LitShader : IDisposable
         Uniforms.Set(lightDirection, frame.Lighting.TowardsSun);
         Uniforms.Set(lightColor, frame.Lighting.SunColor);
         Uniforms.Set(ambientColor, frame.Lighting.Ambient);
+        Uniforms.Set(groundAmbientColor, frame.Lighting.AmbientFromGround);
         Uniforms.Set(pointLightCount, frame.Detailed ? frame.Lighting.PointCount : 0);
         Uniforms.Set(pointLights, frame.Lighting.Points);
         Uniforms.Set(pointLightColors, frame.Lighting.PointColors);

@@ -52,7 +52,8 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         var view = CameraView.Of(camera, (float)width / height);
-        lighting.Gather(world.Lights, settings.AmbientLight, camera.Transform.Position);
+        var skyMaterial = camera.Background == CameraBackground.Sky ? settings.Skybox : null;
+        lighting.Gather(world.Lights, settings.AmbientLight, camera.Transform.Position, skyMaterial);
         var detailed = settings.GraphicsLevel == GraphicsLevel.High;
         var shadows = detailed && settings.ShadowQuality == ShadowQuality.Hard && lighting.Sun is { CastsShadows: true };
         var (casterCentre, casterRadius) = ShadowProjection.CasterSphere(view);
@@ -86,7 +87,6 @@ internal sealed class SceneRenderer : IDisposable
             Rlgl.Viewport(0, 0, width, height);
         }
 
-        var skyMaterial = camera.Background == CameraBackground.Sky ? settings.Skybox : null;
         var fogColor = skyMaterial is null ? camera.BackgroundColor : SkyPass.HorizonOf(skyMaterial);
         Clear(skyMaterial is null ? camera.BackgroundColor : fogColor);
         var frame = new FrameUniforms(

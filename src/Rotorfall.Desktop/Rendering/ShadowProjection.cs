@@ -27,7 +27,7 @@ internal static class ShadowProjection
 
     /// <summary>Together enough to keep a lit surface from shadowing itself, even where the light grazes it.</summary>
     private const float BiasTexels = 0.5f;
-    private const float NormalOffsetTexels = 1.5f;
+    private const float NormalOffsetTexels = 2f;
 
     /// <summary>
     /// A sphere around everything the far map sees, its reach towards the sun included: only a caster

@@ -51,7 +51,7 @@ public sealed class GateWarning : Behaviour, IPreparedOnJoin
         Show(0);
     }
 
-    protected override void LateUpdate() => Show(HoldingPanel.IsAnyOpen ? 0 : KillsShortNearGate());
+    protected override void LateUpdate() => Show(PanelStack.Current.HoldsPlay ? 0 : KillsShortNearGate());
 
     private int KillsShortNearGate()
     {

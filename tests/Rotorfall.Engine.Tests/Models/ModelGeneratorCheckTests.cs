@@ -10,7 +10,7 @@ public sealed class ModelGeneratorCheckTests
         var (code, output) = RunGenerator("--check");
 
         Assert.True(code == 0, $"assets/models is out of date with tools/Rotorfall.ModelGen (run it to regenerate):\n{output}");
-        Assert.Contains("24 models", output, StringComparison.Ordinal);
+        Assert.Contains("34 models", output, StringComparison.Ordinal);
     }
 
     [Fact]

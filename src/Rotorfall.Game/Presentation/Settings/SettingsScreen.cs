@@ -102,7 +102,16 @@ public sealed class SettingsScreen : Behaviour
         {
             keys.ReadKey();
         }
-        else if (VirtualInput.GetButtonDown(InterfaceActions.Cancel))
+    }
+
+    /// <summary>Cancel on the screen: a key being waited for is left as it was; otherwise the screen closes.</summary>
+    private void Back()
+    {
+        if (keys is { IsWaiting: true })
+        {
+            keys.LeaveAsItWas();
+        }
+        else
         {
             Close();
         }
@@ -112,7 +121,9 @@ public sealed class SettingsScreen : Behaviour
     {
         panel = Filling("Settings panel", Transform);
         Fill(panel, ShadeColor);
-        panel.AddComponent<PointerPanel>();
+        var scope = panel.AddComponent<Panel>();
+        scope.holdsPlay = true;
+        scope.Cancelled += Back;
         var window = new SceneObject("Window");
         window.Transform.SetParent(panel.Transform, keepWorldPlacement: false);
         RectPlacement.Of(window).sizeDelta = new Vector2(1060f, 640f);
