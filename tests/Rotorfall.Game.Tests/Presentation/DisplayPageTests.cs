@@ -28,6 +28,7 @@ public sealed class DisplayPageTests : FlowTest
         Assert.Equal(["1280 × 720", "1280 × 800", "1366 × 768", "1440 × 900", "1600 × 900", "1680 × 1050", "1920 × 1080"], Size.options);
         Assert.Equal("1280 × 720", Size.captionText!.text);
         Tap(host, $"{Page}/Window size choice");
+        AssertDarkList();
         Tap(host, "Canvas/Dropdown List/1600 × 900");
 
         Assert.Equal((1600, 900), (GameSettings.WindowWidth.Value, GameSettings.WindowHeight.Value));
@@ -65,6 +66,21 @@ public sealed class DisplayPageTests : FlowTest
         Assert.True(Size.interactable);
         Assert.Equal("1280 × 720", Size.captionText!.text);
     }
+
+    /// <summary>The open list is in the dark interface's look: dark rows, the chosen one in the accent, light text.</summary>
+    private static void AssertDarkList()
+    {
+        var rows = Object("Canvas/Dropdown List").Transform;
+        Assert.True(Brightness(rows.SceneObject.GetComponent<Image>()!.color) < 0.25f);
+        for (var i = 0; i < rows.ChildCount; i++)
+        {
+            var row = rows.GetChild(i).SceneObject;
+            Assert.True(Brightness(row.GetComponent<Image>()!.color) < 0.5f, row.Name);
+            Assert.True(Brightness(row.Transform.GetChild(0).SceneObject.GetComponent<Text>()!.color) > 0.85f, row.Name);
+        }
+    }
+
+    private static float Brightness(Engine.Rendering.Color c) => (0.2126f * c.R) + (0.7152f * c.G) + (0.0722f * c.B);
 
     private GameHost DisplayPage((int Width, int Height) screen, Action? before = null)
     {
