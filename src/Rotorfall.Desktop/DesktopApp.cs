@@ -22,10 +22,28 @@ internal static class DesktopApp
         ArgumentNullException.ThrowIfNull(options);
         var dataDirectory = DataDirectory.Resolve(options.DataDirectory);
         using var claim = DataFolderClaim.Claim(dataDirectory);
-        var firstScene = FirstScene.Choose(options.Scene, AssetPaths.Scenes);
-        return options.Headless
-            ? RunHeadless(options, dataDirectory, firstScene, stop)
-            : RunWindowed(options, dataDirectory, firstScene, stop);
+
+        // A failure of a thread of the game's own other than this one ends the process where it happens:
+        // the log is told first (the runtime itself tells standard error).
+        UnhandledExceptionEventHandler crash = (_, e) => FailureNote.Append(dataDirectory, $"unexpected failure: {e.ExceptionObject}");
+        AppDomain.CurrentDomain.UnhandledException += crash;
+        try
+        {
+            var firstScene = FirstScene.Choose(options.Scene, AssetPaths.Scenes);
+            return options.Headless
+                ? RunHeadless(options, dataDirectory, firstScene, stop)
+                : RunWindowed(options, dataDirectory, firstScene, stop);
+        }
+        catch (Exception failure)
+        {
+            // Written here, while the folder is still this run's and after the host has closed its log.
+            FailureNote.Append(dataDirectory, FailureNote.Describe(failure));
+            throw;
+        }
+        finally
+        {
+            AppDomain.CurrentDomain.UnhandledException -= crash;
+        }
     }
 
     private static int RunHeadless(CommandLineOptions options, string dataDirectory, string firstScene, CancellationToken stop)
@@ -47,12 +65,13 @@ internal static class DesktopApp
         // Declared in this order so they are released in reverse: resources before their devices.
         using var preparing = GamePreparation.Start(options, dataDirectory, firstScene);
         using var window = GameWindow.Open(options.WindowMode ?? WindowMode.Windowed);
+        preparing.Renderer = GraphicsRenderer.Describe();
         using var fonts = preparing.TakeFonts();
         using var textures = new TextureCache();
         using var scene = new SceneRenderer(textures);
         using var game = preparing.TakeGame();
         var host = game.Host;
-        HostFactory.WriteStartLine(host, GraphicsRenderer.Describe());
+        WindowIcon.Set(host.Log);
         var ui = new InterfaceRenderer(fonts, textures);
 
         using var urlOpener = new ProcessUrlOpener();
@@ -80,5 +99,5 @@ internal static class DesktopApp
     }
 
     private static FrameTimeFile? OpenFrameTimes(CommandLineOptions options) =>
-        options.FrameTimesPath is null ? null : FrameTimeFile.Create(options.FrameTimesPath);
+        options.FrameTimesPath is null ? null : FrameTimeFile.Create(options.FrameTimesPath, DesktopLog.Error);
 }

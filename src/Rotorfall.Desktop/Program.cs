@@ -1,7 +1,6 @@
 using Rotorfall.Desktop.Hosting;
 using Rotorfall.Desktop.Options;
 using Rotorfall.Engine.Diagnostics;
-using Rotorfall.Game.Configuration;
 
 namespace Rotorfall.Desktop;
 
@@ -43,9 +42,11 @@ internal static class Program
             DesktopLog.Error(e.Message);
             return ExitCodes.BadCommandLine;
         }
-        catch (Exception e) when (e is StartupException or GameConfigurationException or IOException or UnauthorizedAccessException)
+#pragma warning disable CA1031 // Whatever ended the run is reported, and the program exits with its failure status.
+        catch (Exception e)
+#pragma warning restore CA1031
         {
-            DesktopLog.Error(e.Message);
+            DesktopLog.Error(FailureNote.Describe(e));
             return ExitCodes.Failure;
         }
     }

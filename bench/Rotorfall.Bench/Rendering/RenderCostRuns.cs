@@ -9,6 +9,7 @@ using Rotorfall.Desktop.Rendering;
 using Rotorfall.Desktop.Text;
 using Rotorfall.Engine;
 using Rotorfall.Engine.Rendering;
+using Rotorfall.Game.Shared;
 
 namespace Rotorfall.Bench.Rendering;
 
@@ -117,19 +118,13 @@ internal static class RenderCostRuns
 
         public double PlayedMean(GraphicsLevel level)
         {
-            using var campaign = new PlayedCampaign(seed: 7);
+            // Stored as the settings screen stores it: the campaign applies it whenever its scene starts.
+            using var campaign = new PlayedCampaign(seed: 7, _ => SelectedGraphics.Index = level == GraphicsLevel.High ? 1 : 0);
             var game = Game(campaign.Host);
-            var appliedAt = -1;
             var (frame, measured) = (0, 0.0);
             var clock = new Stopwatch();
             campaign.Play(host =>
             {
-                if (appliedAt != campaign.SceneLoads)
-                {
-                    appliedAt = campaign.SceneLoads;
-                    ApplyLevel(host, level);
-                }
-
                 clock.Restart();
                 Raylib.BeginDrawing();
                 game.RunFrame(1f / 60f);

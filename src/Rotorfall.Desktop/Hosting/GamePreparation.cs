@@ -27,11 +27,16 @@ internal sealed class GamePreparation : IDisposable
     public static GamePreparation Start(CommandLineOptions options, string dataDirectory, string firstScene) =>
         new(Task.Run(() => Prepare(options, dataDirectory, firstScene)), UiFonts.Rasterise());
 
+    /// <summary>What draws the window, once it is open: the log's first line names it.</summary>
+    public string? Renderer { get; set; }
+
     /// <summary>Waits for the host, its sound and its scene; a failure while preparing them is thrown here.</summary>
     public PreparedGame TakeGame()
     {
         gameTaken = true;
-        return game.GetAwaiter().GetResult();
+        var prepared = game.GetAwaiter().GetResult();
+        HostFactory.WriteStartLine(prepared.Host, Renderer);
+        return prepared;
     }
 
     /// <summary>Waits for the glyphs and puts the fonts on the graphics card; call after the window has opened.</summary>
@@ -46,7 +51,11 @@ internal sealed class GamePreparation : IDisposable
     public void Dispose()
     {
         if (!gameTaken && Finished(game) is { } prepared)
+        {
+            // The run ended before its game was taken (a window or a shader failed): its log still opens as any run's.
+            HostFactory.WriteStartLine(prepared.Host, Renderer);
             prepared.Dispose();
+        }
         if (!fontsTaken)
         {
             foreach (var font in fonts)

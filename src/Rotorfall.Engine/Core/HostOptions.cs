@@ -31,6 +31,9 @@ public sealed class HostOptions
     /// </summary>
     public bool LogFirstLineLater { get; init; }
 
+    /// <summary>Times the host's own work for the log (how long a scene took to load); the game's time is the host's clock, never this.</summary>
+    public TimeProvider WorkTimer { get; init; } = TimeProvider.System;
+
     /// <summary>Opens the stored-settings store in the data folder; the SQLite store when null.</summary>
     public Func<string, Action<string>, ISettingsStore>? OpenStore { get; init; }
 }

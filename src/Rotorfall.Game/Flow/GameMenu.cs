@@ -37,7 +37,7 @@ public sealed class GameMenu : Behaviour
     /// <summary>Pauses play; nothing while a panel already holds the game (a result, game over, the help).</summary>
     public void OnBtnPause()
     {
-        if (HoldingPanel.IsAnyOpen)
+        if (PanelStack.Current.HoldsPlay)
         {
             return;
         }

@@ -1,6 +1,6 @@
 using Rotorfall.Engine;
+using Rotorfall.Engine.Interface;
 using Rotorfall.Engine.Storage;
-using Rotorfall.Game.Flow;
 using Rotorfall.Game.Presentation.Settings;
 
 namespace Rotorfall.Game.Presentation;
@@ -24,7 +24,7 @@ public sealed class HelpOverlay : Behaviour
 
     public void Show()
     {
-        if (Time.TimeScale == 1f && !HoldingPanel.IsAnyOpen)
+        if (Time.TimeScale == 1f && !PanelStack.Current.HoldsPlay)
         {
             SetShown(true);
         }

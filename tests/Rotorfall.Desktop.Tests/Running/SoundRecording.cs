@@ -17,9 +17,11 @@ public sealed class SoundRecording : IDisposable
         copying = parec.StandardOutput.BaseStream.CopyToAsync(recorded);
     }
 
-    internal static SoundRecording Start(string source)
+    internal static SoundRecording Start(string source, IReadOnlyDictionary<string, string?> environment)
     {
         var start = new ProcessStartInfo("parec") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var (name, value) in environment)
+            start.Environment[name] = value;
         foreach (var arg in new[] { "--raw", "--format=s16le", "--rate=" + SampleRate, "--channels=1", "--latency-msec=20", "--device=" + source })
             start.ArgumentList.Add(arg);
         return new SoundRecording(Process.Start(start) ?? throw new InvalidOperationException("cannot start parec"));

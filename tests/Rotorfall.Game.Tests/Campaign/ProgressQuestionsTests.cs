@@ -149,11 +149,11 @@ public sealed class ProgressQuestionsTests : FlowTest
 
         Tap(host, "Canvas/Menu/Rate the game/Button");
 
-        Assert.Equal("Could not open the store page: no browser answered.", Label("Canvas/Open failed"));
+        Assert.Equal("Could not open the store page: no browser answered.", Label("Canvas/Menu/Open failed"));
         host.StepFrames(300);
-        Assert.Equal(string.Empty, Label("Canvas/Open failed"));
+        Assert.Equal(string.Empty, Label("Canvas/Menu/Open failed"));
         Tap(host, "Canvas/Menu/More games/Button");
-        Assert.Equal("Could not open the store page: no browser answered.", Label("Canvas/Open failed"));
+        Assert.Equal("Could not open the store page: no browser answered.", Label("Canvas/Menu/Open failed"));
     }
 
     private GameHost MainMenu(int savePoint, int total, int complete)

@@ -5,7 +5,8 @@ namespace Rotorfall.Engine;
 
 /// <summary>
 /// The host's action table: every action of play and of the interface and the key, mouse button and pad button
-/// bound to it. The game defines its actions with their defaults (<see cref="Define"/>) and keeps the player's
+/// bound to it. It starts with the interface's actions bound as <see cref="InterfaceActions.Defaults"/> says; the
+/// game defines its actions with their defaults (<see cref="Define"/>, which may bind the interface's anew) and keeps the player's
 /// bindings in its store through <see cref="Changed"/>; the backend feeds only devices (<see cref="InputFeed"/>).
 /// At the start of each frame, right after the interface has taken its touches, the held devices become the
 /// held actions, read by name through <see cref="VirtualInput"/> just as on-screen controls and the built-in
@@ -41,6 +42,14 @@ public sealed class InputBindings : HostSystem
             // Looked up without creating first: the lookup that creates costs an allocation on every call.
             var host = GameHost.Current;
             return host.TryGetSystem<InputBindings>(out var system) ? system : host.GetSystem<InputBindings>();
+        }
+    }
+
+    protected internal override void Attached()
+    {
+        foreach (var action in InterfaceActions.Defaults)
+        {
+            Define(action);
         }
     }
 
@@ -198,6 +207,29 @@ public sealed class InputBindings : HostSystem
         return null;
     }
 
+    /// <summary>
+    /// The interface took this frame's press of <paramref name="interfaceAction"/>: the actions of play held by the
+    /// same keys and buttons read as let go until those are released, so the press does not also reach play.
+    /// </summary>
+    public void ConsumeForInterface(string interfaceAction)
+    {
+        if (Find(interfaceAction) is not { } taken)
+        {
+            return;
+        }
+
+        var state = Host.InputState;
+        foreach (var action in actions)
+        {
+            if (action.Context != taken.Context && SharesHeldDevice(taken, action, state))
+            {
+                action.State.Suppress();
+            }
+        }
+    }
+
+    protected internal override void HeldFrame() => BeginFrame();
+
     protected internal override void BeginFrame()
     {
         var state = Host.InputState;
@@ -241,6 +273,15 @@ public sealed class InputBindings : HostSystem
             _ => state.IsHeld(action.Mouse),
         };
     }
+
+    private static bool SharesHeldDevice(InputAction a, InputAction b, InputState state) =>
+        HeldAndHolds(a.Key, b, state) || (a.AlternateKeyLive && HeldAndHolds(a.Defaults.AlternateKey, b, state)) ||
+        HeldAndHolds(a.Pad, b, state) || (a.AlternatePadLive && HeldAndHolds(a.Defaults.AlternatePad, b, state)) ||
+        (a.Mouse != MouseButton.None && a.Mouse == b.Mouse && state.IsHeld(a.Mouse));
+
+    private static bool HeldAndHolds(Key key, InputAction action, InputState state) => key != Key.None && state.IsHeld(key) && action.Holds(key);
+
+    private static bool HeldAndHolds(PadButton button, InputAction action, InputState state) => button != PadButton.None && state.IsHeld(button) && action.Holds(button);
 
     private float Direction(string? name, InputState state) =>
         name is not null && Find(name) is { } action && IsHeld(action, state) ? 1f : 0f;

@@ -11,6 +11,7 @@ internal sealed class VirtualButtonState
     private bool bound;
     private int screenPresses;
     private bool pressedSinceSnapshot;
+    private bool suppressed;
 
     public bool Held { get; private set; }
 
@@ -36,10 +37,19 @@ internal sealed class VirtualButtonState
 
     public void ReleaseOnScreen() => screenPresses = Math.Max(0, screenPresses - 1);
 
+    /// <summary>Reads as let go from this frame until whatever holds it lets go: the interface took the press.</summary>
+    public void Suppress()
+    {
+        suppressed = true;
+        Held = false;
+    }
+
     public void TakeSnapshot()
     {
         HeldBefore = Held;
-        Held = fed || bound || screenPresses > 0 || pressedSinceSnapshot;
+        var held = fed || bound || screenPresses > 0 || pressedSinceSnapshot;
+        suppressed &= held;
+        Held = held && !suppressed;
         pressedSinceSnapshot = false;
     }
 }

@@ -66,6 +66,8 @@ public sealed class VirtualInputSystem : HostSystem
         return axis;
     }
 
+    protected internal override void HeldFrame() => BeginFrame();
+
     protected internal override void BeginFrame()
     {
         foreach (var axis in axes.Values)
