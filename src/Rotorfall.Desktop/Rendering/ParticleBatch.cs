@@ -12,7 +12,7 @@ namespace Rotorfall.Desktop.Rendering;
 internal sealed unsafe class ParticleBatch : IDisposable
 {
     /// <summary>Where in an instance the sprite rides: the glow's alpha, which particles have no other use for.</summary>
-    private const int SpriteSlot = (InstanceLayout.EmissionOffsetBytes / sizeof(float)) + 3;
+    public const int SpriteSlot = (InstanceLayout.EmissionOffsetBytes / sizeof(float)) + 3;
 
     private readonly ShaderProgram shader = ShaderProgram.Load("particle.vs", "particle.fs");
     private readonly int viewProjection;
@@ -27,6 +27,9 @@ internal sealed unsafe class ParticleBatch : IDisposable
     }
 
     public InstanceList Instances { get; } = new();
+
+    /// <summary>The sprite sheet on the card, which the decals draw from too.</summary>
+    public uint SpriteSheet => sprites.Id;
 
     public void Collect(ReadOnlySpan<ParticleSystem> systems, in CameraView view)
     {
