@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Rotorfall.Desktop.Tests.Running;
 
 namespace Rotorfall.Desktop.Tests;
@@ -40,7 +41,7 @@ public sealed class FailureLogRunTests(DisplayServer display)
         Assert.Contains("renderer llvmpipe", log[0], StringComparison.Ordinal);
 
         // Above the failure, what the graphics driver said of the shader: the line it could not take.
-        Assert.Contains(log[..^1], line => System.Text.RegularExpressions.Regex.IsMatch(line, @"^\[\d+\.\d{3}\] WARN  raylib: SHADER: \[ID \d+\] Compile error: .*error"));
+        Assert.Contains(log[..^1], line => Regex.IsMatch(line, @"^\[\d+\.\d{3}\] WARN  raylib: SHADER: \[ID \d+\] Compile error: .*error"));
     }
 
     [WindowFact]
