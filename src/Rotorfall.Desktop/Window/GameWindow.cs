@@ -25,7 +25,7 @@ internal sealed class GameWindow : IDisposable
     public static GameWindow Open(WindowMode mode)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        OpenWithRetries();
+        OpenWindow();
 
         // Esc belongs to the game (pause, back), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -43,7 +43,7 @@ internal sealed class GameWindow : IDisposable
 
     // A busy X server can refuse a connection now and take the next: the display is asked again a few
     // times before giving up. Its connection is held while the window opens (see X11Display).
-    private static void OpenWithRetries()
+    private static void OpenWindow()
     {
         using var display = ConnectToDisplay();
         using (WindowStartGuard.Begin())
