@@ -5,7 +5,7 @@ namespace Rotorfall.Game.Presentation.Dialogs;
 
 /// <summary>
 /// A question put to the player before something that cannot be undone: its headline and detail say what
-/// will happen, Yes makes the scene's calls in <see cref="onConfirm"/>, and No or the cancel key close it with
+/// will happen, Yes makes the scene's calls in <see cref="onConfirm"/>, and No or cancel (its panel's) close it with
 /// nothing changed. The dialog is the object this sits on, hidden until asked.
 /// </summary>
 public sealed class ConfirmDialog : Behaviour
@@ -59,12 +59,4 @@ public sealed class ConfirmDialog : Behaviour
     protected override void OnEnable() => OpenCount.Value++;
 
     protected override void OnDisable() => OpenCount.Value--;
-
-    protected override void Update()
-    {
-        if (CancelInput.WentDown())
-        {
-            Cancel();
-        }
-    }
 }
