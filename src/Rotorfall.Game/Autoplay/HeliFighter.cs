@@ -1,7 +1,7 @@
 using System.Numerics;
 using Rotorfall.Engine;
 using Rotorfall.Game.Effects;
-using Rotorfall.Game.Helicopter;
+using Rotorfall.Game.Helicopters;
 using Rotorfall.Kit.Cameras;
 using Rotorfall.Kit.Characters;
 
@@ -46,7 +46,7 @@ public sealed class HeliFighter : Behaviour
     private const int Markers = 32;
 
     private readonly List<HeliFSM> bosses = new(Aircraft);
-    private readonly List<Helicopter.Helicopter> gunships = new(Aircraft);
+    private readonly List<Helicopter> gunships = new(Aircraft);
     private readonly List<HeliWeaponRockets> launchers = new(Aircraft);
     private readonly List<GenericExplosion> explosions = new(Markers);
     private Vector3 runStart;

@@ -1,6 +1,6 @@
 using Rotorfall.Engine;
 using Rotorfall.Game.Flow.Missions;
-using Rotorfall.Game.Helicopter;
+using Rotorfall.Game.Helicopters;
 using Rotorfall.Game.Shared;
 using Rotorfall.Kit;
 using Rotorfall.Kit.Combat;
