@@ -20,6 +20,8 @@ public sealed class FinalMission : Behaviour, IPreparedOnJoin
     public WaypointsContainer? approachWaypoints;
     public WaypointsContainer? patrolWaypoints;
     public Transform? explosionPoint;
+
+    /// <summary>The boss's health, in hit damage, given to each helicopter it spawns.</summary>
     public float health = 650f;
     public RectPlacement? progressBar;
     public SceneObject? healthBar;

@@ -14,6 +14,7 @@ public sealed class HeliAttack : Behaviour
     /// <summary>Share of the frame time by which the helicopter turns to its target each frame.</summary>
     public const float TurnRate = 5f;
 
+    /// <summary>Attacks per second of game time.</summary>
     public float fireRate = 0.5f;
     public HeliWeaponGun? weaponGunL;
     public HeliWeaponGun? weaponGunR;

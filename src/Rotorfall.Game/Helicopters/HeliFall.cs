@@ -25,6 +25,7 @@ public sealed class HeliFall : Behaviour
     /// <summary>The body model: tilted nose-down during the fall, hidden at the crash.</summary>
     public Transform? heliBody;
 
+    /// <summary>How fast the body tilts nose-down as it falls, as the fraction of the remaining tilt made per second.</summary>
     public float speedRotNose = 1f;
 
     /// <summary>The helicopter descends at half this many units per second.</summary>

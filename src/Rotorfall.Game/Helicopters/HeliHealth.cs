@@ -19,6 +19,7 @@ public sealed class HeliHealth : Behaviour
     public const float FirstFloor = 0.44f;
     public const float SecondFloor = 0.11f;
 
+    /// <summary>Health left, in hit damage.</summary>
     public float health = 100f;
     public VisualizeHit? visualizeHit;
     public VisualizeExplosion? visualizeExplosion;

@@ -10,11 +10,18 @@ namespace Rotorfall.Game.Helicopters;
 /// </summary>
 public sealed class HeliMove : Behaviour
 {
+    /// <summary>Speed along the approach route, in units per second.</summary>
     public float approachSpeed = 8f;
+
+    /// <summary>Speed along the patrol route while fleeing, in units per second.</summary>
     public float fleeSpeed = 10f;
     public WaypointsContainer? approachWaypoints;
     public WaypointsContainer? patrolWaypoints;
+
+    /// <summary>A waypoint this close, in units, counts as reached.</summary>
     public float waypointReachedDistance = 1f;
+
+    /// <summary>Height of the hover bobbing above and below its place, in units.</summary>
     public float hoverAmplitude = 0.5f;
 
     /// <summary>Radians per second of the hover bobbing.</summary>

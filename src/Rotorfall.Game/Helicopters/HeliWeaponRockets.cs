@@ -20,11 +20,14 @@ public sealed class HeliWeaponRockets : Behaviour, IPreparedOnJoin
 
     public Transform? launcherL;
     public Transform? launcherR;
+
+    /// <summary>Damage of a rocket's blast at its centre; half as much again from the veteran experience.</summary>
     public float rocketDamage = 25f;
 
     /// <summary>The danger-zone marker, sized for radius 1.</summary>
     public SceneObject? explosionPreview;
 
+    /// <summary>Radius of a rocket's blast and of its danger-zone marker, in units.</summary>
     public float explosionRadius = 3f;
 
     /// <summary>The rocket: a particle effect carrying a <see cref="Rocket"/>.</summary>

@@ -30,28 +30,67 @@ public sealed partial class Helicopter : Behaviour, ICollisionReceiver, IPrepare
 
     private const int RocketsAtOnce = 2;
 
+    /// <summary>The nose model, tilted down as the helicopter dives and back level as it flies on.</summary>
     public Transform? nose;
+
+    /// <summary>Whether hits hurt it; off, it only flies and attacks.</summary>
     public bool canHit;
+
+    /// <summary>Flying speed along its routes, in units per second; the dive after a crash goes at this speed too.</summary>
     public float speedMove = 12f;
+
+    /// <summary>How fast it turns to face the player and tilts its nose, as the fraction of the remaining turn made per second; its guns turn at half of it.</summary>
     public float speedRotNose = 2f;
+
+    /// <summary>Seconds of game time it takes to turn onto the next patrol point.</summary>
     public float LerpTime = 1.5f;
+
+    /// <summary>Health it starts with, in hit damage; at half it smokes, at none it falls.</summary>
     public float hp = 100f;
+
+    /// <summary>Set once its health has run out: it bursts into explosions and falls.</summary>
     public bool death;
+
+    /// <summary>The player this close, in units, sends it on to its next patrol point.</summary>
     public float radiusReact = 12f;
+
+    /// <summary>Radius of a rocket's danger-zone marker, in units.</summary>
     public float radiusExpl = 3f;
+
+    /// <summary>The left gun's firing effect, active while it fires.</summary>
     public SceneObject? gun1;
+
+    /// <summary>The right gun's firing effect, active while it fires.</summary>
     public SceneObject? gun2;
+
+    /// <summary>Template of the marker shown where a rocket will land.</summary>
     public SceneObject? explosionPreview;
+
+    /// <summary>Template of the rockets it fires.</summary>
     public SceneObject? rocketTemplate;
+
+    /// <summary>Where its gun, rocket and explosion sounds play.</summary>
     public AudioSource? source;
     public AudioClip? gunClip;
     public AudioClip? rocketClip;
     public AudioClip? explClip;
+
+    /// <summary>Smoke switched on at half health.</summary>
     public SceneObject?[] smokes = [];
+
+    /// <summary>Bursts played at half health and as it falls.</summary>
     public ParticleSystem?[] expls = [];
+
+    /// <summary>The blast and wreck switched on at the crash.</summary>
     public SceneObject? finalExplosion;
+
+    /// <summary>Its routes: none, the entry route, the patrol ring.</summary>
     public List<HeliWay?> ways = [];
+
+    /// <summary>The fill of its health bar, scaled to its health.</summary>
     public RectPlacement? FillRect;
+
+    /// <summary>Its health bar, hidden when it falls.</summary>
     public SceneObject? healthBar;
 
     /// <summary>A falling helicopter that sinks below this height has fallen off the level and is removed.</summary>

@@ -7,6 +7,8 @@ namespace Rotorfall.Game.Helicopters;
 public sealed class HelicopterDamageTester : Behaviour
 {
     public HeliFSM? helicopter;
+
+    /// <summary>Damage dealt by each test hit.</summary>
     public float damageAmount = 20f;
 
     protected override void Update()

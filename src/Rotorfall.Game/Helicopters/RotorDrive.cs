@@ -25,8 +25,13 @@ public sealed class RotorDrive : Behaviour
     /// <summary>The tail rotor turns this many times as fast as the main one.</summary>
     public float tailRatio = 2.5f;
 
+    /// <summary>The rotor sound's pitch at a standstill, as a factor of its recorded pitch.</summary>
     public float idlePitch = 0.85f;
+
+    /// <summary>Pitch factor added for each unit per second of flying speed.</summary>
     public float pitchPerSpeed = 0.025f;
+
+    /// <summary>The highest pitch factor of the rotor sound.</summary>
     public float maxPitch = 1.4f;
 
     /// <summary>How quickly the measured speed follows the real one, per second.</summary>
