@@ -28,11 +28,14 @@ public sealed class PickupNotice : Behaviour
         return $"{item.Name}  +{amount} {what}";
     }
 
-    protected override void OnEnable() => Item.PickedUp += HandlePickedUp;
+    // Made once: a method group would make a new delegate at every switching on.
+    private Action<Item>? onPickedUp;
+
+    protected override void OnEnable() => Item.PickedUp += onPickedUp ??= HandlePickedUp;
 
     protected override void OnDisable()
     {
-        Item.PickedUp -= HandlePickedUp;
+        Item.PickedUp -= onPickedUp;
         Hide();
     }
 

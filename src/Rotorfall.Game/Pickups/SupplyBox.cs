@@ -127,9 +127,12 @@ public class SupplyBox : Behaviour, IPreparedOnJoin
         SceneObject.Destroy(SceneObject);
     }
 
-    protected override void OnEnable() => SoftStar.OnCollected += HandleCollected;
+    // Made once: a method group would make a new delegate at every switching on.
+    private Action<SoftStar>? onCollected;
+
+    protected override void OnEnable() => SoftStar.OnCollected += onCollected ??= HandleCollected;
 
     protected override void Start() => OnBoxEnabledListeners.Value?.Invoke(this);
 
-    protected override void OnDisable() => SoftStar.OnCollected -= HandleCollected;
+    protected override void OnDisable() => SoftStar.OnCollected -= onCollected;
 }
