@@ -32,19 +32,24 @@ public sealed class HeliRangeReferee : Behaviour
 
     public int Down => down;
 
+    // Made once: a method group would make a new delegate at every switching on.
+    private Action<HeliFall>? onBossDown;
+    private Action? onDown;
+    private Action<CharacterHealth>? onPlayerDead;
+
     protected override void OnEnable()
     {
-        HeliFall.OnDestroyEvent += HandleBossDown;
-        Helicopter.OnHeliPassed += HandleDown;
-        KitEvents.PlayerDied += HandlePlayerDead;
+        HeliFall.OnDestroyEvent += onBossDown ??= HandleBossDown;
+        Helicopter.OnHeliPassed += onDown ??= HandleDown;
+        KitEvents.PlayerDied += onPlayerDead ??= HandlePlayerDead;
         Show();
     }
 
     protected override void OnDisable()
     {
-        HeliFall.OnDestroyEvent -= HandleBossDown;
-        Helicopter.OnHeliPassed -= HandleDown;
-        KitEvents.PlayerDied -= HandlePlayerDead;
+        HeliFall.OnDestroyEvent -= onBossDown;
+        Helicopter.OnHeliPassed -= onDown;
+        KitEvents.PlayerDied -= onPlayerDead;
     }
 
     private void HandleBossDown(HeliFall heli) => HandleDown();

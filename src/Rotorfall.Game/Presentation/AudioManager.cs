@@ -218,9 +218,12 @@ public sealed class AudioManager : Behaviour
         }
     }
 
-    protected override void OnEnable() => KitEvents.EmptyFire += HandleEmptyFire;
+    // Made once: a method group would make a new delegate at every switching on.
+    private Action<Gun>? onEmptyFire;
 
-    protected override void OnDisable() => KitEvents.EmptyFire -= HandleEmptyFire;
+    protected override void OnEnable() => KitEvents.EmptyFire += onEmptyFire ??= HandleEmptyFire;
+
+    protected override void OnDisable() => KitEvents.EmptyFire -= onEmptyFire;
 
     protected override void Update()
     {
