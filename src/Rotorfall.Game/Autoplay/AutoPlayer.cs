@@ -85,7 +85,7 @@ public sealed class AutoPlayer : Behaviour
 
     protected override void OnCreate()
     {
-        Enabled = AutoplaySwitch.IsOn;
+        Enabled = AutoplaySwitch.IsOn && !AutoplaySwitch.IsHuman;
         if (Enabled && input.IsAlive())
         {
             input.Enabled = false;

@@ -6,7 +6,7 @@ using Rotorfall.Game.Tests.Campaign;
 using Rotorfall.Game.Tests.Flow;
 using Rotorfall.Kit.Characters;
 using Rotorfall.Kit.Combat;
-using Xunit.Abstractions;
+
 using static Rotorfall.Game.Tests.Campaign.GameRun;
 
 namespace Rotorfall.Game.Tests.Helicopters;

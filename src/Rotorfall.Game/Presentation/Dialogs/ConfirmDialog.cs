@@ -5,8 +5,8 @@ namespace Rotorfall.Game.Presentation.Dialogs;
 
 /// <summary>
 /// A question put to the player before something that cannot be undone: its headline and detail say what
-/// will happen, Yes makes the scene's calls in <see cref="onConfirm"/>, and No or cancel (its panel's) close it with
-/// nothing changed. The dialog is the object this sits on, hidden until asked.
+/// will happen, Yes makes the scene's calls in <see cref="onConfirm"/>, and No or cancel (its panel's, with No
+/// selected first) close it with nothing changed. The dialog is the object this sits on, hidden until asked.
 /// </summary>
 public sealed class ConfirmDialog : Behaviour
 {
