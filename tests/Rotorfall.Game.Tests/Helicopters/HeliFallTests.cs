@@ -109,6 +109,6 @@ public sealed class HeliFallTests : FlowTest
         rig.Seconds(0.2f);
         Assert.False(state.nextBtn.ActiveSelf);
         Assert.True(state.finalBtn.ActiveSelf);
-        Assert.Equal(GameManager.ResultPanelTimeScale, Time.TimeScale);
+        Assert.Equal(0.00001f, Time.TimeScale);
     }
 }

@@ -159,7 +159,7 @@ public sealed class HeliHealthTests : FlowTest
 
         var waited = Time.TimeSinceStart - arrived;
         Assert.InRange(waited, 2f, 2f + (2f * HeliRig.Frame));
-        Assert.Equal(HeliWeaponGun.BurstSeconds, gun.GunTimer, 1);
+        Assert.Equal(3f, gun.GunTimer, 1);
     }
 
     private static (SceneObject Bar, RectPlacement Fill) Bar()

@@ -62,7 +62,7 @@ public sealed class HeliWeaponTests : FlowTest
         var started = Time.TimeSinceStart;
         Assert.True(rig.Host.StepUntil(() => SceneObject.FindFirst<Rocket>() is not null, 500));
 
-        Assert.Equal(HeliWeaponRockets.WarningSeconds, Time.TimeSinceStart - started, 1);
+        Assert.Equal(2.2f, Time.TimeSinceStart - started, 1);
         Assert.Single(SceneObject.FindAll<Rocket>());
         Assert.Equal(0, HeliRig.Markers());
         rig.Seconds(3f);
