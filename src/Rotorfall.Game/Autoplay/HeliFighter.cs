@@ -147,7 +147,7 @@ public sealed class HeliFighter : Behaviour
             return;
         }
 
-        var at = marker!.Transform.Position;
+        var at = marker.Transform.Position;
         var flat = new Vector2(at.X - position.X, at.Z - position.Z).LengthSquared();
         if (flat < nearest)
         {
@@ -295,7 +295,7 @@ public sealed class HeliFighter : Behaviour
             return;
         }
 
-        var current = new ViewAngles(view!.yaw, view.pitch);
+        var current = new ViewAngles(view.yaw, view.pitch);
         var turned = current.Towards(wanted, turnDegreesPerSecond * Time.UnscaledDeltaTime);
         view.SetAngles(turned.Yaw, turned.Pitch);
     }
