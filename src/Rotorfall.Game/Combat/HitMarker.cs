@@ -111,7 +111,7 @@ public sealed class HitMarker : Behaviour, IPreparedOnJoin
 
     private static void Switch(SceneObject? mark, bool on)
     {
-        if (mark.IsAlive() && mark!.ActiveSelf != on)
+        if (mark.IsAlive() && mark.ActiveSelf != on)
         {
             mark.SetActive(on);
         }
