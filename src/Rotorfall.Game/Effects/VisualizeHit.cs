@@ -50,7 +50,7 @@ public sealed class VisualizeHit : Behaviour, IPreparedOnJoin
     {
         if (mat is null && rend.IsAlive())
         {
-            mat = rend!.Material;
+            mat = rend.Material;
         }
 
         mat?.DisableKeyword(Material.EmissionKeyword);
