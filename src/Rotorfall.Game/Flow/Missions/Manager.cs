@@ -167,7 +167,7 @@ public sealed class Manager : Behaviour
             sliderDeac.Value = 0f;
         }
 
-        var slider = sliderDeac!;
+        var slider = sliderDeac;
         if (slider.Value < 1f)
         {
             slider.Value += Time.DeltaTime * speed;
