@@ -82,19 +82,19 @@ public sealed class HeliAttack : Behaviour
     {
         if (weaponRockets.IsAlive() && GameRandom.Range(0, 3) == 0)
         {
-            weaponRockets!.StartRocket();
+            weaponRockets.StartRocket();
             return;
         }
 
         var aim = GameManager.Player.IsAlive() ? Vector3.Zero : overridedPosition;
         if (weaponGunL.IsAlive())
         {
-            weaponGunL!.StartGun(aim);
+            weaponGunL.StartGun(aim);
         }
 
         if (weaponGunR.IsAlive())
         {
-            weaponGunR!.StartGun(aim);
+            weaponGunR.StartGun(aim);
         }
     }
 }

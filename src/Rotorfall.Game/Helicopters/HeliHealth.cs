@@ -128,7 +128,7 @@ public sealed class HeliHealth : Behaviour
     {
         if (visualizeExplosion.IsAlive())
         {
-            visualizeExplosion!.Explosion();
+            visualizeExplosion.Explosion();
         }
     }
 }

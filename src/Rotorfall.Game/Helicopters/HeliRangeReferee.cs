@@ -90,7 +90,7 @@ public sealed class HeliRangeReferee : Behaviour
     {
         if (label.IsAlive())
         {
-            label!.text = $"{prefix}{down} / {helicopters}";
+            label.text = $"{prefix}{down} / {helicopters}";
         }
     }
 }

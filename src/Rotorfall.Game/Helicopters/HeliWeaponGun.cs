@@ -122,7 +122,7 @@ public sealed class HeliWeaponGun : Behaviour, IPreparedOnJoin
         var player = GameManager.Player;
         if (player.IsAlive())
         {
-            target = player!.Transform.Position + (Vector3.UnitY * 0.8f);
+            target = player.Transform.Position + (Vector3.UnitY * 0.8f);
         }
         else if (overridedAimPosition != Vector3.Zero)
         {
@@ -133,7 +133,7 @@ public sealed class HeliWeaponGun : Behaviour, IPreparedOnJoin
             return;
         }
 
-        var muzzle = gun!.Transform;
+        var muzzle = gun.Transform;
         Motion.TurnTowards(muzzle, target - muzzle.Position, Time.FixedDeltaTime * speedRotNose * 0.5f);
     }
 }

@@ -93,9 +93,9 @@ public sealed class HeliWeaponRockets : Behaviour, IPreparedOnJoin
     {
         if (rocketTemplate is not null && launcherL.IsAlive() && launcherR.IsAlive() && rocketDangerZone.IsAlive())
         {
-            var launcher = GameRandom.Range(0, 2) == 0 ? launcherL! : launcherR!;
+            var launcher = GameRandom.Range(0, 2) == 0 ? launcherL : launcherR;
             var start = launcher.Position;
-            var toMarker = rocketDangerZone!.Transform.Position - start;
+            var toMarker = rocketDangerZone.Transform.Position - start;
             var rocket = EffectPool.Current.Take(rocketTemplate, start, Motion.Look(toMarker, launcher.Rotation));
             if (rocket.GetComponent<Rocket>() is { } warhead)
             {
@@ -114,7 +114,7 @@ public sealed class HeliWeaponRockets : Behaviour, IPreparedOnJoin
         {
             var from = Transform.Position;
             // The helicopter's own colliders are passed over: the ray starts inside them.
-            if (KitRay.Cast(from, player!.Transform.Position - from, float.PositiveInfinity, Layers.DefaultRaycastLayers, Transform.Root, out var hit, out _))
+            if (KitRay.Cast(from, player.Transform.Position - from, float.PositiveInfinity, Layers.DefaultRaycastLayers, Transform.Root, out var hit, out _))
             {
                 return hit.Point;
             }
@@ -127,7 +127,7 @@ public sealed class HeliWeaponRockets : Behaviour, IPreparedOnJoin
     {
         if (rocketDangerZone.IsAlive())
         {
-            EffectPool.Current.Release(rocketDangerZone!);
+            EffectPool.Current.Release(rocketDangerZone);
         }
 
         rocketDangerZone = null;

@@ -63,7 +63,7 @@ public sealed partial class Helicopter
             heli.Transform.Rotate(new Vector3(0f, 100f * Time.FixedDeltaTime, 0f));
             if (heli.body.IsAlive())
             {
-                heli.body!.UseGravity = true;
+                heli.body.UseGravity = true;
             }
 
             if (!heli.passed && heli.Transform.Position.Y < heli.lowestHeight)

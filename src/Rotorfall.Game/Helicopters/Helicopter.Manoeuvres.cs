@@ -41,7 +41,7 @@ public sealed partial class Helicopter
                 from = heli.Transform.Rotation;
             }
 
-            var point = target!;
+            var point = target;
             if (Time.TimeSinceStart < end && point.IsAlive())
             {
                 var factor = heli.LerpTime > 0f ? (Time.TimeSinceStart - start) / heli.LerpTime : 1f;

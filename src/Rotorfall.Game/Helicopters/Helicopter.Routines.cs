@@ -36,7 +36,7 @@ public sealed partial class Helicopter
     {
         if (nose.IsAlive())
         {
-            nose!.LocalRotation = Motion.Slerp(nose.LocalRotation, DivingNose, Time.FixedDeltaTime * speedRotNose);
+            nose.LocalRotation = Motion.Slerp(nose.LocalRotation, DivingNose, Time.FixedDeltaTime * speedRotNose);
         }
     }
 

@@ -68,7 +68,7 @@ public sealed partial class Helicopter
             {
                 if (heli.source.IsAlive())
                 {
-                    heli.source!.Clip = heli.gunClip;
+                    heli.source.Clip = heli.gunClip;
                     heli.source.Play();
                 }
 
@@ -134,14 +134,14 @@ public sealed partial class Helicopter
 
             if (heli.source.IsAlive())
             {
-                heli.source!.PlayOneShot(heli.rocketClip);
+                heli.source.PlayOneShot(heli.rocketClip);
             }
 
             var launcher = GameRandom.Range(0, 2) == 0 ? heli.gun1 : heli.gun2;
             if (heli.rocketTemplate is not null && launcher.IsAlive() && heli.marker.IsAlive())
             {
-                var start = launcher!.Transform.Position;
-                var aim = Motion.Look(heli.marker!.Transform.Position - start, heli.Transform.Rotation);
+                var start = launcher.Transform.Position;
+                var aim = Motion.Look(heli.marker.Transform.Position - start, heli.Transform.Rotation);
                 EffectPool.Current.Take(heli.rocketTemplate, start, aim);
             }
 

@@ -212,7 +212,7 @@ public sealed partial class Helicopter : Behaviour, ICollisionReceiver, IPrepare
         }
 
         var from = Transform.Position;
-        return KitRay.Cast(from, player!.Transform.Position - from, float.PositiveInfinity, Layers.DefaultRaycastLayers, Transform, out var hit, out _)
+        return KitRay.Cast(from, player.Transform.Position - from, float.PositiveInfinity, Layers.DefaultRaycastLayers, Transform, out var hit, out _)
             ? hit.Point
             : Vector3.Zero;
     }
@@ -337,7 +337,7 @@ public sealed partial class Helicopter : Behaviour, ICollisionReceiver, IPrepare
         passed = true;
         if (finalExplosion.IsAlive())
         {
-            finalExplosion!.Transform.SetParent(null, keepWorldPlacement: true);
+            finalExplosion.Transform.SetParent(null, keepWorldPlacement: true);
             finalExplosion.SetActive(true);
             SceneObject.Destroy(finalExplosion, 5f);
         }
@@ -350,7 +350,7 @@ public sealed partial class Helicopter : Behaviour, ICollisionReceiver, IPrepare
     {
         if (marker.IsAlive())
         {
-            EffectPool.Current.Release(marker!);
+            EffectPool.Current.Release(marker);
         }
 
         marker = null;

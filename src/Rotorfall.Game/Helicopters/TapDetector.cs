@@ -23,8 +23,8 @@ public sealed class TapDetector : Behaviour
     /// <summary>Aims <paramref name="helicopter"/> from now on: its state machine and its weapons.</summary>
     public void Target(SceneObject? helicopter)
     {
-        heliFSM = helicopter.IsAlive() ? helicopter!.GetComponent<HeliFSM>() : null;
-        heliAttack = helicopter.IsAlive() ? helicopter!.GetComponent<HeliAttack>() : null;
+        heliFSM = helicopter.IsAlive() ? helicopter.GetComponent<HeliFSM>() : null;
+        heliAttack = helicopter.IsAlive() ? helicopter.GetComponent<HeliAttack>() : null;
     }
 
     protected override void Update()
