@@ -46,7 +46,7 @@ public sealed class PickupNotice : Behaviour
             return;
         }
 
-        label!.text = item.Notice;
+        label.text = item.Notice;
         label.SceneObject.SetActive(true);
         hideAt.Set(seconds);
     }
@@ -62,7 +62,7 @@ public sealed class PickupNotice : Behaviour
     private void Hide()
     {
         hideAt.Clear();
-        if (label.IsAlive() && label!.SceneObject.ActiveSelf && label.SceneObject != SceneObject)
+        if (label.IsAlive() && label.SceneObject.ActiveSelf && label.SceneObject != SceneObject)
         {
             label.SceneObject.SetActive(false);
         }
