@@ -68,7 +68,7 @@ public sealed class VideoController : Behaviour
 
         if (videoPlayer.IsAlive())
         {
-            videoPlayer!.Clip = clip;
+            videoPlayer.Clip = clip;
         }
 
         skipping = false;
@@ -102,7 +102,7 @@ public sealed class VideoController : Behaviour
         ShowCrosshair(false);
         if (videoPlayer.IsAlive())
         {
-            videoPlayer!.Play();
+            videoPlayer.Play();
         }
 
         for (var played = 0f; played < PlaySeconds && !skipping; played += Time.UnscaledDeltaTime)
@@ -122,7 +122,7 @@ public sealed class VideoController : Behaviour
         Time.TimeScale = 1f;
         if (videoPlayer.IsAlive())
         {
-            videoPlayer!.TargetTexture?.Clear(Color.Black);
+            videoPlayer.TargetTexture?.Clear(Color.Black);
         }
     }
 
@@ -130,7 +130,7 @@ public sealed class VideoController : Behaviour
     {
         if (tpc.IsAlive())
         {
-            tpc!.crosshairEnabled = shown;
+            tpc.crosshairEnabled = shown;
         }
     }
 }

@@ -69,7 +69,7 @@ public sealed class Options : Behaviour
         var kept = GameSettings.ViewDistance.Keep(dis);
         if (camera.IsAlive())
         {
-            camera!.FarClip = kept;
+            camera.FarClip = kept;
         }
 
         GameSettings.ViewDistance.Value = kept;
