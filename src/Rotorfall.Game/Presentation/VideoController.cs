@@ -88,10 +88,18 @@ public sealed class VideoController : Behaviour
     private IEnumerator BriefingIE()
     {
         Time.TimeScale = BriefTimeScale;
-        canvas?.SetActive(false);
-        videoPlace?.SetActive(true);
-        tv?.TurnOn();
-        alphaFader?.FadeIn();
+        canvas.SetActiveIfAlive(false);
+        videoPlace.SetActiveIfAlive(true);
+        if (tv.IsAlive())
+        {
+            tv.TurnOn();
+        }
+
+        if (alphaFader.IsAlive())
+        {
+            alphaFader.FadeIn();
+        }
+
         for (var waited = 0f; waited < OpenSeconds && !skipping; waited += Time.UnscaledDeltaTime)
         {
             yield return null;
@@ -110,15 +118,27 @@ public sealed class VideoController : Behaviour
             yield return null;
         }
 
-        videoPlayer?.Stop();
-        alphaFader?.FadeOut();
-        tv?.TurnOff();
+        if (videoPlayer.IsAlive())
+        {
+            videoPlayer.Stop();
+        }
+
+        if (alphaFader.IsAlive())
+        {
+            alphaFader.FadeOut();
+        }
+
+        if (tv.IsAlive())
+        {
+            tv.TurnOff();
+        }
+
         AudioListener.Volume = savedVolume;
         ShowCrosshair(true);
         yield return new WaitRealSeconds(CloseSeconds);
 
-        canvas?.SetActive(true);
-        videoPlace?.SetActive(false);
+        canvas.SetActiveIfAlive(true);
+        videoPlace.SetActiveIfAlive(false);
         Time.TimeScale = 1f;
         if (videoPlayer.IsAlive())
         {

@@ -50,7 +50,7 @@ public sealed class SettingsScreen : Behaviour
         }
 
         openedFrom = from;
-        from?.SetActive(false);
+        from.SetActiveIfAlive(false);
         panel.SetActive(true);
         ShowDisplayMode();
         ShowPage(CurrentPage);
