@@ -65,9 +65,9 @@ public sealed class AimingCamera : ThirdPersonCamera
             return false;
         }
 
-        var from = GunPosition!.Position;
+        var from = GunPosition.Position;
         var to = point + (Vector3.UnitY * LineOfFireRaise);
-        var ignore = target.IsAlive() ? target!.Transform : null;
+        var ignore = target.IsAlive() ? target.Transform : null;
         return KitRay.Cast(from, to - from, float.MaxValue, Layers.AllLayers, ignore, out var hit, out _) &&
             hit.Transform.CompareTag(Tags.EnemyTag);
     }
@@ -108,7 +108,7 @@ public sealed class AimingCamera : ThirdPersonCamera
 
     private bool PointsAtEnemy()
     {
-        if (!target.IsAlive() || target!.CurrentGun is not { } gun)
+        if (!target.IsAlive() || target.CurrentGun is not { } gun)
         {
             return false;
         }

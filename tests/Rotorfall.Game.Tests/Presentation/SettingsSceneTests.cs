@@ -336,7 +336,7 @@ public sealed class SettingsSceneTests : FlowTest
         Assert.True(host.StepUntil(() => briefing.IsPlaying, 120), "The briefing did not start as the player walked off.");
         VirtualInput.SetAxis(KitInputNames.Vertical, 0f);
 
-        Assert.Equal(VideoController.BriefTimeScale, Time.TimeScale);
+        Assert.Equal(0.0001f, Time.TimeScale);
         Assert.False(canvas.ActiveSelf);
         Assert.True(IsShown("Briefing/Video place"));
         Assert.Equal("video/briefing", briefing.videoPlayer!.Clip!.Name);
