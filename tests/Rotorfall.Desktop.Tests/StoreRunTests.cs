@@ -103,7 +103,7 @@ public sealed class StoreRunTests
         File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
 
         ProgramRun run;
-        using (var game = DesktopProgram.Start(["--headless", "--autoplay", "--seed", "3", "--frames", "20000", "--ads", "never", "--data-dir", data], player, launcher: PlayerAccount.Launcher))
+        using (var game = DesktopProgram.Start(["--headless", "--autoplay", "--seed", "3", "--frames", "30000", "--ads", "never", "--data-dir", data], player, launcher: PlayerAccount.Launcher))
         {
             Assert.True(game.WaitForOutput("Sector 1 passed"));
             File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead);

@@ -10,7 +10,6 @@ using static Rotorfall.Game.Tests.Campaign.GameRun;
 namespace Rotorfall.Game.Tests.Campaign;
 
 /// <summary>The human-like built-in player: a person's reaction and settling aim, and the first sector played through the player's own input.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class HumanPlayerTests : FlowTest
 {
     [Theory]
