@@ -36,7 +36,14 @@ internal static class DesktopApp
         }
         catch (Exception failure)
         {
-            // Written here, while the folder is still this run's and after the host has closed its log.
+            // Written here, while the folder is still this run's and after the host has closed its log; with
+            // what raylib said on the way, when no host was left to take it.
+            foreach (var (level, message) in RaylibTrace.TakeHeld())
+            {
+                DesktopLog.Error(message);
+                FailureNote.Append(dataDirectory, message, level);
+            }
+
             FailureNote.Append(dataDirectory, FailureNote.Describe(failure));
             throw;
         }

@@ -1,6 +1,7 @@
 using Rotorfall.Desktop.Audio;
 using Rotorfall.Desktop.Options;
 using Rotorfall.Desktop.Text;
+using Rotorfall.Desktop.Window;
 using Rotorfall.Engine;
 using Rotorfall.Game.Shared;
 
@@ -36,6 +37,7 @@ internal sealed class GamePreparation : IDisposable
         gameTaken = true;
         var prepared = game.GetAwaiter().GetResult();
         HostFactory.WriteStartLine(prepared.Host, Renderer);
+        RaylibTrace.HandOver(prepared.Host.Log);
         return prepared;
     }
 
@@ -54,6 +56,7 @@ internal sealed class GamePreparation : IDisposable
         {
             // The run ended before its game was taken (a window or a shader failed): its log still opens as any run's.
             HostFactory.WriteStartLine(prepared.Host, Renderer);
+            RaylibTrace.HandOver(prepared.Host.Log);
             prepared.Dispose();
         }
         if (!fontsTaken)

@@ -27,6 +27,9 @@ internal sealed class GameWindow : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         OpenWithRetries();
 
+        // Once the window is up, what raylib says goes to the run's log (while it opens, the start guard listens).
+        RaylibTrace.Install();
+
         // Esc belongs to the game (pause, back), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(FramesPerSecond);
