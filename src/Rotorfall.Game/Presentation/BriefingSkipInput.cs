@@ -1,6 +1,5 @@
 using Rotorfall.Engine;
 using Rotorfall.Engine.Interface;
-using Rotorfall.Game.Presentation.Dialogs;
 
 namespace Rotorfall.Game.Presentation;
 
@@ -9,7 +8,7 @@ internal static class BriefingSkipInput
 {
     public static bool WentDown()
     {
-        if (CancelInput.WentDown() || VirtualInput.GetButtonDown(InterfaceActions.Submit))
+        if (VirtualInput.GetButtonDown(InterfaceActions.Cancel) || VirtualInput.GetButtonDown(InterfaceActions.Submit))
         {
             return true;
         }
