@@ -192,7 +192,7 @@ internal sealed class SceneRenderer : IDisposable
             models.Draw(frame, meshes[PrimitiveMesh.Cube], lit);
 
         // Marks on the surfaces just drawn.
-        _ = decals.Draw(frame.ViewProjection, meshes.Quad, instances, decalStart);
+        _ = decals.Draw(frame.ViewProjection, meshes.Quad, instances, decalStart, particles.SpriteSheet);
         Rlgl.DisableShader();
     }
 

@@ -3,7 +3,7 @@ using Rotorfall.Engine.Interface;
 
 namespace Rotorfall.Game.Presentation;
 
-/// <summary>What skips a briefing this frame: the interface's cancel or submit action (Esc, Enter, Space, the pad's buttons), or a click or touch anywhere.</summary>
+/// <summary>What skips a briefing this frame: cancel or submit (Esc, Enter, Space, the pad's face buttons), or a click or touch anywhere.</summary>
 internal static class BriefingSkipInput
 {
     public static bool WentDown()

@@ -10,7 +10,6 @@ using static Rotorfall.Game.Tests.Campaign.GameRun;
 namespace Rotorfall.Game.Tests.Presentation;
 
 /// <summary>The settings' display page on the campaign scene: window sizes that fit the screen, and choices that follow the window.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class DisplayPageTests : FlowTest
 {
     private const string Page = "Canvas/Settings/Settings panel/Window/Display page";

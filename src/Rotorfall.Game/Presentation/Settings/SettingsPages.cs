@@ -79,6 +79,7 @@ public static class SettingsPages
 
     public static void Game(SettingsRows rows)
     {
+        rows.Choice("Difficulty", GameSettings.Difficulty, Difficulty.Names, Difficulty.Apply);
         rows.Switch("Camera shake", GameSettings.CameraShake);
         rows.Choice("Shoulder", GameSettings.ShoulderLeft, ["Right", "Left"]);
         rows.Switch("Pause when the window loses focus", GameSettings.PauseOnFocusLoss);

@@ -145,7 +145,7 @@ public sealed class SettingsScreen : Behaviour
         }
 
         SettingsPages.MouseAndPad(rows[0], options);
-        keys = new KeysPage(pages[1].Transform, Applied);
+        keys = new KeysPage(pages[1].Transform, Applied, scope);
         (display, windowSize) = SettingsPages.Display(rows[2], options, graphics);
         SettingsPages.Audio(rows[3], options);
         SettingsPages.Game(rows[4]);
