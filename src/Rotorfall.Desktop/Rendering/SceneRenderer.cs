@@ -27,14 +27,17 @@ internal sealed class SceneRenderer : IDisposable
     private readonly DecalBatch decals = new();
     private readonly RenderQueue queue = new();
     private readonly SceneLighting lighting = new();
-    private readonly ModelPass models = new();
+    private readonly ModelPass models;
     private readonly ShadowCascade[] cascades = new ShadowCascade[ShadowMap.Cascades];
-    private int[] batchStarts = new int[8];
     private int decalStart;
     private int transparentStart;
     private int particleStart;
 
-    public SceneRenderer(TextureCache textures) => Textures = textures;
+    public SceneRenderer(TextureCache textures)
+    {
+        Textures = textures;
+        models = new ModelPass(shadowMap.Shader);
+    }
 
     public TextureCache Textures { get; }
 
@@ -54,9 +57,16 @@ internal sealed class SceneRenderer : IDisposable
         lighting.Gather(world.Lights, settings.AmbientLight, camera.Transform.Position);
         var detailed = settings.GraphicsLevel == GraphicsLevel.High;
         var shadows = detailed && settings.ShadowQuality == ShadowQuality.Hard && lighting.Sun is { CastsShadows: true };
-        var (casterCentre, casterRadius) = ShadowProjection.CasterSphere(view);
-        queue.Collect(world, camera.Transform.Position, camera.Transform.Forward, camera.Frustum, shadows, casterCentre, casterRadius);
-        models.Collect(world, camera.Frustum, shadows);
+        ShadowCascade nearShadow = default, farShadow = default;
+        if (shadows)
+        {
+            nearShadow = ShadowProjection.For(view, lighting.TowardsSun, ShadowMap.Size, ShadowProjection.NearDistance);
+            farShadow = ShadowProjection.For(view, lighting.TowardsSun, ShadowMap.Size, ShadowProjection.ShadowDistance);
+        }
+
+        var reach = shadows ? new ShadowReach(true, nearShadow, farShadow) : ShadowReach.Off;
+        queue.Collect(world, camera.Transform.Position, camera.Transform.Forward, camera.Frustum, reach);
+        models.Collect(world, camera.Frustum, reach);
         decals.Collect(world.DecalRenderers, camera.Frustum);
         if (host.TryGetSystem<ParticleWorld>(out var particleWorld))
             particles.Collect(particleWorld.Systems, view);
@@ -64,14 +74,11 @@ internal sealed class SceneRenderer : IDisposable
             particles.Instances.Clear();
         Upload();
 
-        ShadowCascade nearShadow = default, farShadow = default;
         if (shadows)
         {
-            nearShadow = ShadowProjection.For(view, lighting.TowardsSun, ShadowMap.Size, ShadowProjection.NearDistance);
-            farShadow = ShadowProjection.For(view, lighting.TowardsSun, ShadowMap.Size, ShadowProjection.ShadowDistance);
             cascades[0] = nearShadow;
             cascades[1] = farShadow;
-            shadowMap.Render(cascades, queue.Batches, instances, meshes, batchStarts, models);
+            shadowMap.Render(cascades, queue.Batches, instances, meshes, models);
         }
 
         var volume = world.PostProcessingFor(camera);
@@ -139,25 +146,14 @@ internal sealed class SceneRenderer : IDisposable
     private void Upload()
     {
         var batches = queue.Batches;
-        if (batchStarts.Length < batches.Length)
-            batchStarts = new int[Math.Max(batches.Length, batchStarts.Length * 2)];
         var total = decals.Instances.Count + queue.Transparent.Count + particles.Instances.Count;
         foreach (var batch in batches)
-            total += batch.Count;
+            total += batch.Runs.Count;
 
         instances.BeginFrame(total);
         var next = 0;
-        for (var i = 0; i < batches.Length; i++)
-        {
-            var batch = batches[i];
-            batchStarts[i] = next;
-            instances.Write(batch.HiddenCasters.Data, next);
-            next += batch.HiddenCasters.Count;
-            instances.Write(batch.VisibleCasters.Data, next);
-            next += batch.VisibleCasters.Count;
-            instances.Write(batch.VisibleOthers.Data, next);
-            next += batch.VisibleOthers.Count;
-        }
+        foreach (var batch in batches)
+            next = batch.Runs.WriteTo(instances, next);
 
         decalStart = next;
         instances.Write(decals.Instances.Data, next);
@@ -175,14 +171,12 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         lit.Begin(frame);
-        var batches = queue.Batches;
-        for (var i = 0; i < batches.Length; i++)
+        foreach (var batch in queue.Batches)
         {
-            var batch = batches[i];
-            if (batch.VisibleCount == 0)
+            if (batch.Runs.VisibleCount == 0)
                 continue;
             lit.SetTexture(batch.Texture is null ? 0 : Textures.Get(batch.Texture).Id);
-            meshes[batch.Mesh].DrawInstanced(instances, batchStarts[i] + batch.HiddenCasters.Count, batch.VisibleCount);
+            meshes[batch.Mesh].DrawInstanced(instances, batch.Runs.VisibleStart, batch.Runs.VisibleCount);
         }
 
         if (!models.IsEmpty)
