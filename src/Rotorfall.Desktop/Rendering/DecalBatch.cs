@@ -8,15 +8,10 @@ namespace Rotorfall.Desktop.Rendering;
 /// The marks of every enabled decal renderer (bullet holes, scorch marks), as soft round patches lying on
 /// their surfaces just above them, over the opaque scene and under whatever is see-through.
 /// </summary>
-internal sealed class DecalBatch : IDisposable
+internal sealed class DecalBatch
 {
     /// <summary>How far above its surface a mark is drawn, so the surface does not show through it.</summary>
     public const float Lift = 0.02f;
-
-    private readonly ShaderProgram shader = ShaderProgram.Load("particle.vs", "particle.fs");
-    private readonly int viewProjection;
-
-    public DecalBatch() => viewProjection = shader.Uniform("matViewProjection");
 
     public InstanceList Instances { get; } = new();
 
@@ -41,22 +36,17 @@ internal sealed class DecalBatch : IDisposable
         }
     }
 
-    /// <summary>Draws the collected marks with their own shader; false when there were none (the shader in use stays).</summary>
-    public bool Draw(in Matrix4x4 viewProjectionMatrix, GpuMesh quad, InstanceBuffer instances, int first)
+    /// <summary>Draws the collected marks, of which there must be some, with <paramref name="shader"/>.</summary>
+    public void Draw(SoftQuadShader shader, in Matrix4x4 viewProjectionMatrix, GpuMesh quad, InstanceBuffer instances, int first)
     {
+        ArgumentNullException.ThrowIfNull(shader);
         ArgumentNullException.ThrowIfNull(quad);
-        if (Instances.Count == 0)
-            return false;
-        Rlgl.EnableShader(shader.Id);
-        Uniforms.Set(viewProjection, viewProjectionMatrix);
+        shader.Use(viewProjectionMatrix);
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         quad.DrawInstanced(instances, first, Instances.Count);
         Rlgl.EnableBackfaceCulling();
-        return true;
     }
-
-    public void Dispose() => shader.Dispose();
 
     /// <summary>A square of <paramref name="size"/> across lying on the surface, turned <paramref name="spin"/> degrees about its normal.</summary>
     internal static Matrix4x4 Placement(Vector3 position, Vector3 normal, float size, float spin)

@@ -8,8 +8,8 @@ namespace Rotorfall.Desktop.Rendering;
 /// <summary>
 /// Draws the frame's model renderers: meshes batched by mesh, one instanced call a batch and pass; skinned ones
 /// too, their bones read from the frame's <see cref="BonePalette"/>; stand-ins for refused models as boxes in a
-/// warning colour. The casters go into the shadow maps they reach as well. Meshes are uploaded the first time
-/// they are drawn; nothing is allocated per frame once the lists have grown to the scene.
+/// warning colour. The casters go into the shadow maps they reach as well. Meshes are uploaded, and the shaders
+/// compiled, the first time they are drawn; nothing is allocated per frame once the lists have grown to the scene.
 /// </summary>
 internal sealed class ModelPass : IShadowCasters, IDisposable
 {
@@ -25,25 +25,12 @@ internal sealed class ModelPass : IShadowCasters, IDisposable
     private readonly ModelBatch standIns = new(null);
     private readonly BonePalette bones = new();
     private readonly InstanceBuffer instances = new();
-    private readonly LitShader rigidShader = new(instanced: true, "MODEL");
-    private readonly LitShader skinnedShader = new(instanced: true, "MODEL", "SKINNED");
-    private readonly ShaderProgram rigidShadow;
-    private readonly ShaderProgram skinnedShadow = ShaderProgram.Load("shadow.vs", "shadow.fs", "SKINNED");
-    private readonly int skinnedBones;
-    private readonly int rigidShadowProjection;
-    private readonly int skinnedShadowProjection;
-    private readonly int skinnedShadowBones;
-
-    /// <param name="shadowShader">The shadow map's own depth-only shader, which draws rigid models as it draws primitives.</param>
-    public ModelPass(ShaderProgram shadowShader)
-    {
-        ArgumentNullException.ThrowIfNull(shadowShader);
-        rigidShadow = shadowShader;
-        skinnedBones = skinnedShader.Program.Uniform("bonePalette");
-        rigidShadowProjection = rigidShadow.Uniform("lightViewProjection");
-        skinnedShadowProjection = skinnedShadow.Uniform("lightViewProjection");
-        skinnedShadowBones = skinnedShadow.Uniform("bonePalette");
-    }
+    private LitShader? rigidShader;
+    private LitShader? skinnedShader;
+    private ShaderProgram? skinnedShadow;
+    private int skinnedBones;
+    private int skinnedShadowProjection;
+    private int skinnedShadowBones;
 
     public bool IsEmpty => rigid.Count == 0 && skinned.Count == 0 && standIns.Runs.Count == 0;
 
@@ -68,12 +55,11 @@ internal sealed class ModelPass : IShadowCasters, IDisposable
         Upload();
     }
 
+    /// <summary>Rigid meshes are drawn with the shadow map's own shader, current as this is called; skinned ones with a skinning variant of it.</summary>
     public void DrawShadows(in Matrix4x4 lightViewProjection, int cascade)
     {
         if (IsEmpty)
             return;
-        Rlgl.EnableShader(rigidShadow.Id);
-        Uniforms.Set(rigidShadowProjection, lightViewProjection);
         foreach (var batch in rigid)
         {
             var (first, count) = batch.Runs.CastersInto(cascade);
@@ -82,6 +68,13 @@ internal sealed class ModelPass : IShadowCasters, IDisposable
 
         if (skinned.Count == 0)
             return;
+        if (skinnedShadow is null)
+        {
+            skinnedShadow = ShaderProgram.Load("shadow.vs", "shadow.fs", "SKINNED");
+            skinnedShadowProjection = skinnedShadow.Uniform("lightViewProjection");
+            skinnedShadowBones = skinnedShadow.Uniform("bonePalette");
+        }
+
         Rlgl.EnableShader(skinnedShadow.Id);
         Uniforms.Set(skinnedShadowProjection, lightViewProjection);
         bones.Bind(skinnedShadowBones);
@@ -99,11 +92,21 @@ internal sealed class ModelPass : IShadowCasters, IDisposable
         ArgumentNullException.ThrowIfNull(primitives);
         if (IsEmpty)
             return;
-        rigidShader.Begin(frame);
-        foreach (var batch in rigid)
-            batch.Gpu!.DrawInstanced(instances, batch.Runs.VisibleStart, batch.Runs.VisibleCount);
+        if (rigid.Count > 0)
+        {
+            (rigidShader ??= new LitShader(instanced: true, "MODEL")).Begin(frame);
+            foreach (var batch in rigid)
+                batch.Gpu!.DrawInstanced(instances, batch.Runs.VisibleStart, batch.Runs.VisibleCount);
+        }
+
         if (skinned.Count > 0)
         {
+            if (skinnedShader is null)
+            {
+                skinnedShader = new LitShader(instanced: true, "MODEL", "SKINNED");
+                skinnedBones = skinnedShader.Program.Uniform("bonePalette");
+            }
+
             skinnedShader.Begin(frame);
             bones.Bind(skinnedBones);
             foreach (var batch in skinned)
@@ -123,9 +126,9 @@ internal sealed class ModelPass : IShadowCasters, IDisposable
             mesh.Dispose();
         instances.Dispose();
         bones.Dispose();
-        rigidShader.Dispose();
-        skinnedShader.Dispose();
-        skinnedShadow.Dispose();
+        rigidShader?.Dispose();
+        skinnedShader?.Dispose();
+        skinnedShadow?.Dispose();
     }
 
     private void Add(ModelRenderer renderer, in ViewFrustum frustum, in ShadowReach shadows)

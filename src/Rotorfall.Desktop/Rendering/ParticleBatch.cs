@@ -8,13 +8,8 @@ namespace Rotorfall.Desktop.Rendering;
 /// The live particles of every enabled particle system, as soft round squares facing the camera, blended
 /// over the scene without hiding each other.
 /// </summary>
-internal sealed class ParticleBatch : IDisposable
+internal sealed class ParticleBatch
 {
-    private readonly ShaderProgram shader = ShaderProgram.Load("particle.vs", "particle.fs");
-    private readonly int viewProjection;
-
-    public ParticleBatch() => viewProjection = shader.Uniform("matViewProjection");
-
     public InstanceList Instances { get; } = new();
 
     public void Collect(ReadOnlySpan<ParticleSystem> systems, in CameraView view)
@@ -44,13 +39,12 @@ internal sealed class ParticleBatch : IDisposable
         }
     }
 
-    public void Draw(in Matrix4x4 viewProjectionMatrix, GpuMesh quad, InstanceBuffer instances, int first)
+    /// <summary>Draws the collected particles, of which there must be some, with <paramref name="shader"/>.</summary>
+    public void Draw(SoftQuadShader shader, in Matrix4x4 viewProjectionMatrix, GpuMesh quad, InstanceBuffer instances, int first)
     {
+        ArgumentNullException.ThrowIfNull(shader);
         ArgumentNullException.ThrowIfNull(quad);
-        if (Instances.Count == 0)
-            return;
-        Rlgl.EnableShader(shader.Id);
-        Uniforms.Set(viewProjection, viewProjectionMatrix);
+        shader.Use(viewProjectionMatrix);
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         quad.DrawInstanced(instances, first, Instances.Count);
@@ -58,5 +52,4 @@ internal sealed class ParticleBatch : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    public void Dispose() => shader.Dispose();
 }

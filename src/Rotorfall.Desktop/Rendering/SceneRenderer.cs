@@ -10,36 +10,43 @@ namespace Rotorfall.Desktop.Rendering;
 /// Draws a host's scene through its main camera: the sun's shadow map when shadows are on, the camera's
 /// colour, the opaque renderers in one instanced call per mesh and texture, the sky where they left the
 /// picture empty (its shader is costly, and most of the picture is covered), see-through renderers and
-/// particles, then post-processing when the camera's layer and a volume ask for it.
+/// particles, then post-processing when the camera's layer and a volume ask for it. Each part is made, and its
+/// shaders compiled, the first time a frame needs it: a screen of the interface alone compiles none, and the low
+/// graphics level never makes the shadow maps or the post-processing pictures.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
     /// <summary>Fog starts at this fraction of the far clip distance and is complete at it.</summary>
     public const float FogStart = 0.55f;
 
-    private readonly GpuPrimitives meshes = new();
     private readonly InstanceBuffer instances = new();
-    private readonly LitShader lit = new(instanced: true);
-    private readonly ShadowMap shadowMap = new();
-    private readonly SkyPass sky = new();
-    private readonly PostProcessChain post = new();
     private readonly ParticleBatch particles = new();
     private readonly DecalBatch decals = new();
     private readonly RenderQueue queue = new();
     private readonly SceneLighting lighting = new();
-    private readonly ModelPass models;
+    private readonly ModelPass models = new();
     private readonly ShadowCascade[] cascades = new ShadowCascade[ShadowMap.Cascades];
+    private GpuPrimitives? meshes;
+    private LitShader? lit;
+    private ShadowMap? shadowMap;
+    private SkyPass? sky;
+    private PostProcessChain? post;
+    private SoftQuadShader? softQuads;
     private int decalStart;
     private int transparentStart;
     private int particleStart;
 
-    public SceneRenderer(TextureCache textures)
-    {
-        Textures = textures;
-        models = new ModelPass(shadowMap.Shader);
-    }
+    public SceneRenderer(TextureCache textures) => Textures = textures;
 
     public TextureCache Textures { get; }
+
+    private GpuPrimitives Meshes => meshes ??= new GpuPrimitives();
+
+    private LitShader Lit => lit ??= new LitShader(instanced: true);
+
+    private ShadowMap Shadows => shadowMap ??= new ShadowMap();
+
+    private SoftQuadShader SoftQuads => softQuads ??= new SoftQuadShader();
 
     public void Draw(GameHost host, int width, int height)
     {
@@ -78,13 +85,13 @@ internal sealed class SceneRenderer : IDisposable
         {
             cascades[0] = nearShadow;
             cascades[1] = farShadow;
-            shadowMap.Render(cascades, queue.Batches, instances, meshes, models);
+            Shadows.Render(cascades, queue.Batches, instances, Meshes, models);
         }
 
         var volume = world.PostProcessingFor(camera);
         if (volume is not null)
         {
-            post.SceneTarget(width, height).Bind();
+            (post ??= new PostProcessChain()).SceneTarget(width, height).Bind();
         }
         else
         {
@@ -104,34 +111,33 @@ internal sealed class SceneRenderer : IDisposable
             detailed,
             SkyPass.Rgb(fogColor),
             new Vector2(view.Far * FogStart, view.Far),
-            shadows ? shadowMap.DepthTexture : 0,
+            shadows ? Shadows.DepthTexture : 0,
             ShadowMap.Texel);
         DrawOpaque(frame);
         if (skyMaterial is not null)
         {
             Texture2D? panorama = skyMaterial.MainTexture is { } picture ? Textures.Get(picture) : null;
-            sky.Draw(view, skyMaterial, lighting, panorama, width, height);
+            (sky ??= new SkyPass()).Draw(view, skyMaterial, lighting, panorama, width, height);
         }
 
         DrawSeeThrough(frame);
 
         if (volume is not null)
-            post.Finish(volume, width, height);
+            post!.Finish(volume, width, height);
         Rlgl.DisableFramebuffer();
         Rlgl.Viewport(0, 0, width, height);
     }
 
     public void Dispose()
     {
-        meshes.Dispose();
+        meshes?.Dispose();
         instances.Dispose();
-        lit.Dispose();
-        shadowMap.Dispose();
-        sky.Dispose();
-        post.Dispose();
-        particles.Dispose();
+        lit?.Dispose();
+        shadowMap?.Dispose();
+        sky?.Dispose();
+        post?.Dispose();
+        softQuads?.Dispose();
         models.Dispose();
-        decals.Dispose();
     }
 
     private static void Clear(Engine.Rendering.Color color)
@@ -170,20 +176,24 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
-        lit.Begin(frame);
-        foreach (var batch in queue.Batches)
+        if (queue.Batches.Length > 0)
         {
-            if (batch.Runs.VisibleCount == 0)
-                continue;
-            lit.SetTexture(batch.Texture is null ? 0 : Textures.Get(batch.Texture).Id);
-            meshes[batch.Mesh].DrawInstanced(instances, batch.Runs.VisibleStart, batch.Runs.VisibleCount);
+            Lit.Begin(frame);
+            foreach (var batch in queue.Batches)
+            {
+                if (batch.Runs.VisibleCount == 0)
+                    continue;
+                Lit.SetTexture(batch.Texture is null ? 0 : Textures.Get(batch.Texture).Id);
+                Meshes[batch.Mesh].DrawInstanced(instances, batch.Runs.VisibleStart, batch.Runs.VisibleCount);
+            }
         }
 
         if (!models.IsEmpty)
-            models.Draw(frame, meshes[PrimitiveMesh.Cube], lit);
+            models.Draw(frame, Meshes[PrimitiveMesh.Cube], Lit);
 
         // Marks on the surfaces just drawn.
-        _ = decals.Draw(frame.ViewProjection, meshes.Quad, instances, decalStart);
+        if (decals.Instances.Count > 0)
+            decals.Draw(SoftQuads, frame.ViewProjection, Meshes.Quad, instances, decalStart);
         Rlgl.DisableShader();
     }
 
@@ -192,16 +202,20 @@ internal sealed class SceneRenderer : IDisposable
     {
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
-        lit.Begin(frame);
         Rlgl.DisableDepthMask();
-        foreach (var run in queue.TransparentRuns)
+        if (queue.TransparentRuns.Length > 0)
         {
-            lit.SetTexture(run.Texture is null ? 0 : Textures.Get(run.Texture).Id);
-            meshes[run.Mesh].DrawInstanced(instances, transparentStart + run.First, run.Count);
+            Lit.Begin(frame);
+            foreach (var run in queue.TransparentRuns)
+            {
+                Lit.SetTexture(run.Texture is null ? 0 : Textures.Get(run.Texture).Id);
+                Meshes[run.Mesh].DrawInstanced(instances, transparentStart + run.First, run.Count);
+            }
         }
 
         Rlgl.EnableDepthMask();
-        particles.Draw(frame.ViewProjection, meshes.Quad, instances, particleStart);
+        if (particles.Instances.Count > 0)
+            particles.Draw(SoftQuads, frame.ViewProjection, Meshes.Quad, instances, particleStart);
         Rlgl.DisableShader();
         Rlgl.ActiveTextureSlot(LitShader.ShadowMapUnit);
         Rlgl.DisableTexture();
