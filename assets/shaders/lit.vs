@@ -7,8 +7,10 @@ layout(location = 0) in vec3 vertexPosition;
 layout(location = 1) in vec2 vertexTexCoord;
 layout(location = 2) in vec3 vertexNormal;
 #ifdef MODEL
-// Models bring a colour per vertex; skinned ones four bones and their weights.
+// Models bring a colour per vertex, and a surface with its place on it (the surface's number, -1 for none);
+// skinned ones four bones and their weights.
 layout(location = 3) in vec4 vertexColor;
+layout(location = 5) in vec2 vertexSurface;
 #endif
 #ifdef SKINNED
 layout(location = 6) in vec4 vertexJoints;
@@ -25,7 +27,8 @@ mat4 Bone(int row, float joint)
 #endif
 
 #ifdef INSTANCED
-// The placement's first column has no use for its w: it carries the surface's glossiness, 0..1.
+// The placement's first column has no use for its w: it carries the surface's glossiness, 0..1; the second's
+// carries the surface texture's number plus one (0: none).
 layout(location = 8) in mat4 instanceTransform;
 layout(location = 12) in vec4 instanceColor;
 // rgb: the glow; a: 1 where the surface receives shadows.
@@ -35,6 +38,7 @@ uniform mat4 matModel;
 uniform vec4 colDiffuse;
 uniform vec4 emission;
 uniform float glossiness;
+uniform float surface;
 #endif
 
 uniform mat4 matViewProjection;
@@ -45,28 +49,36 @@ out vec2 fragTexCoord;
 out vec4 fragColor;
 out vec4 fragEmission;
 out float fragGlossiness;
+out float fragSurface;
+out vec2 fragSurfaceUv;
 
 void main()
 {
 #ifdef INSTANCED
     mat4 model = instanceTransform;
     fragGlossiness = model[0].w;
+    fragSurface = model[1].w - 1.0;
     model[0].w = 0.0;
+    model[1].w = 0.0;
     fragColor = instanceColor;
     fragEmission = instanceEmission;
 #else
     mat4 model = matModel;
     fragGlossiness = glossiness;
+    fragSurface = surface;
     fragColor = colDiffuse;
     fragEmission = emission;
 #endif
+    fragSurfaceUv = vec2(0.0);
 #ifdef MODEL
     fragColor *= vertexColor;
+    fragSurface = vertexSurface.x;
+    fragSurfaceUv = vertexTexCoord;
 #endif
 #ifdef SKINNED
-    // A skinned instance's second column carries its row of the bone palette in its w.
-    int row = int(model[1].w + 0.5);
-    model[1].w = 0.0;
+    // A skinned instance's third column carries its row of the bone palette in its w.
+    int row = int(model[2].w + 0.5);
+    model[2].w = 0.0;
     mat4 skin = Bone(row, vertexJoints.x) * vertexWeights.x + Bone(row, vertexJoints.y) * vertexWeights.y
         + Bone(row, vertexJoints.z) * vertexWeights.z + Bone(row, vertexJoints.w) * vertexWeights.w;
     model = model * skin;

@@ -21,13 +21,14 @@ mat4 Bone(int row, float joint)
 
 void main()
 {
-    // The placement's first column carries the glossiness in its w; the placement itself has none there.
+    // The placement's first two columns carry the glossiness and the surface in their w; the placement has none there.
     mat4 model = instanceTransform;
     model[0].w = 0.0;
-#ifdef SKINNED
-    // A skinned instance's second column carries its row of the bone palette in its w.
-    int row = int(model[1].w + 0.5);
     model[1].w = 0.0;
+#ifdef SKINNED
+    // A skinned instance's third column carries its row of the bone palette in its w.
+    int row = int(model[2].w + 0.5);
+    model[2].w = 0.0;
     model = model * (Bone(row, vertexJoints.x) * vertexWeights.x + Bone(row, vertexJoints.y) * vertexWeights.y
         + Bone(row, vertexJoints.z) * vertexWeights.z + Bone(row, vertexJoints.w) * vertexWeights.w);
 #endif

@@ -1,7 +1,6 @@
 using Rotorfall.Desktop.Hosting;
 using Rotorfall.Desktop.Options;
 using Rotorfall.Engine.Diagnostics;
-using Rotorfall.Game.Configuration;
 
 namespace Rotorfall.Desktop;
 
@@ -19,6 +18,12 @@ internal static class Program
             return ExitCodes.Success;
         }
 
+        if (parsed.VersionRequested)
+        {
+            Console.Out.WriteLine(ProgramVersion.Line);
+            return ExitCodes.Success;
+        }
+
         if (parsed.Error is not null)
         {
             DesktopLog.Error(parsed.Error);
@@ -27,25 +32,21 @@ internal static class Program
             return ExitCodes.BadCommandLine;
         }
 
-        using var stop = new CancellationTokenSource();
-        Console.CancelKeyPress += (_, e) =>
-        {
-            e.Cancel = true;
-            stop.Cancel();
-        };
-
+        using var signals = new StopSignals();
         try
         {
-            return DesktopApp.Run(parsed.Options!, stop.Token);
+            return DesktopApp.Run(parsed.Options!, signals.Token);
         }
         catch (OptionRefusedException e)
         {
             DesktopLog.Error(e.Message);
             return ExitCodes.BadCommandLine;
         }
-        catch (Exception e) when (e is StartupException or GameConfigurationException or IOException or UnauthorizedAccessException)
+#pragma warning disable CA1031 // Whatever ended the run is reported, and the program exits with its failure status.
+        catch (Exception e)
+#pragma warning restore CA1031
         {
-            DesktopLog.Error(e.Message);
+            DesktopLog.Error(FailureNote.Describe(e));
             return ExitCodes.Failure;
         }
     }

@@ -1,3 +1,4 @@
+using System.Runtime.Versioning;
 using Microsoft.Data.Sqlite;
 using Rotorfall.Desktop.Tests.Running;
 using Rotorfall.Engine.Storage;
@@ -61,7 +62,7 @@ public sealed class StoreRunTests
         // No advertisements: their cards would hold the campaign past the frames these runs are given.
         ProgramRun run;
         using (FrozenFile.Freeze(path))
-            run = DesktopProgram.Run(["--headless", "--autoplay", "--seed", "3", "--frames", "20000", "--ads", "never", "--data-dir", temp.Path], NoDisplay);
+            run = DesktopProgram.Run(["--headless", "--autoplay", "--seed", "3", "--frames", "30000", "--ads", "never", "--data-dir", temp.Path], NoDisplay);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Contains("Sector 7 passed", run.StandardOutput, StringComparison.Ordinal);
@@ -75,7 +76,7 @@ public sealed class StoreRunTests
     {
         using var temp = new TempFolder();
         var path = temp.File("settings.db");
-        using var game = DesktopProgram.Start(["--headless", "--autoplay", "--seed", "3", "--frames", "20000", "--ads", "never", "--data-dir", temp.Path], NoDisplay);
+        using var game = DesktopProgram.Start(["--headless", "--autoplay", "--seed", "3", "--frames", "30000", "--ads", "never", "--data-dir", temp.Path], NoDisplay);
         Assert.True(game.WaitForOutput("Rotorfall started"));
 
         ProgramRun run;
@@ -86,6 +87,37 @@ public sealed class StoreRunTests
         Assert.Contains("Sector 7 passed", run.StandardOutput, StringComparison.Ordinal);
         var warning = Assert.Single(run.StandardError.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Contains("Progress is not being saved", warning, StringComparison.Ordinal);
+    }
+
+    [PlayerAccountFact]
+    [SupportedOSPlatform("linux")]
+    public void A_settings_file_read_only_by_its_mode_at_start_and_made_writable_during_play_is_written_again()
+    {
+        using var temp = new TempFolder();
+        var data = Path.Combine(temp.Path, "data");
+        var path = Path.Combine(data, "settings.db");
+        PlayerAccount.Own(temp.Path, data);
+        var player = new Dictionary<string, string?>(NoDisplay) { ["HOME"] = temp.Path };
+        using (var first = DesktopProgram.Start(["--headless", "--frames", "5", "--data-dir", data], player, launcher: PlayerAccount.Launcher))
+            Assert.True(first.WaitForExit().ExitCode == 0);
+        File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+
+        ProgramRun run;
+        using (var game = DesktopProgram.Start(["--headless", "--autoplay", "--seed", "3", "--frames", "30000", "--ads", "never", "--data-dir", data], player, launcher: PlayerAccount.Launcher))
+        {
+            Assert.True(game.WaitForOutput("Sector 1 passed"));
+            File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+            run = game.WaitForExit();
+        }
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("Sector 7 passed", run.StandardOutput, StringComparison.Ordinal);
+        var warnings = run.StandardError.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(2, warnings.Length);
+        Assert.Contains($"Progress is not being saved: the settings file '{path}' is read-only", warnings[0], StringComparison.Ordinal);
+        Assert.Contains($"Progress is being saved again in '{path}'", warnings[1], StringComparison.Ordinal);
+        using var store = new SqliteSettingsStore(path, _ => { });
+        Assert.Equal(7, store.GetInt("SavePoint", -1));
     }
 
     private static void Execute(string path, string sql)

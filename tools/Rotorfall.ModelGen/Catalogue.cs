@@ -17,6 +17,17 @@ internal static class Catalogue
         yield return Pickups.Star();
         yield return Pickups.SupplyBox();
         yield return Pickups.AmmoBox();
+        yield return Vehicles.Truck();
+        foreach (var structure in Structures.All())
+        {
+            yield return structure;
+        }
+
+        foreach (var prop in Props.All())
+        {
+            yield return prop;
+        }
+
         foreach (var piece in LevelPieces.All())
         {
             yield return piece;

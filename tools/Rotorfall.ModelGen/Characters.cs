@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rotorfall.Engine.Rendering;
 using static Rotorfall.ModelGen.Skeleton;
 
 namespace Rotorfall.ModelGen;
@@ -37,7 +38,7 @@ internal static class Characters
 
     private static Shape Body(Gear gear)
     {
-        var s = new Shape();
+        var s = new Shape { Surface = Surfaces.Camouflage };
         var hips = RestPosition(Hips);
         var chest = RestPosition(Chest);
         var neck = RestPosition(Neck);
@@ -51,6 +52,7 @@ internal static class Characters
 
         s.Bone = Chest;
         s.Box(chest + new Vector3(0f, 0.1f, 0f), new(0.44f, 0.24f, 0.24f), gear.Uniform, topScale: 1.05f);
+        s.Surface = Surfaces.Canvas;
         s.Box(chest + new Vector3(0f, 0.05f, 0.01f), new(0.4f, 0.3f, 0.28f), gear.Vest);
         for (var i = -1; i <= 1; i++)
         {
@@ -69,16 +71,19 @@ internal static class Characters
         }
 
         s.Bone = Neck;
+        s.Surface = Surfaces.Plain;
         s.Box(neck + new Vector3(0f, 0.02f, 0f), new(0.1f, 0.08f, 0.1f), Palette.Skin);
         s.Box(neck + new Vector3(0f, 0.12f, 0.01f), new(0.2f, 0.22f, 0.22f), Palette.Skin);
         if (gear.Beret)
         {
+            s.Surface = Surfaces.Canvas;
             s.Box(neck + new Vector3(0f, 0.24f, 0f), new(0.24f, 0.06f, 0.25f), gear.Helmet);
             s.Box(neck + new Vector3(0f, 0.21f, 0f), new(0.23f, 0.03f, 0.24f), gear.Band);
-            s.Box(neck + new Vector3(0f, 0.09f, 0.1f), new(0.21f, 0.1f, 0.04f), Palette.Black);
+            s.Box(neck + new Vector3(0f, 0.09f, 0.11f), new(0.21f, 0.1f, 0.04f), Palette.Black);
         }
         else
         {
+            s.Surface = Surfaces.PaintedMetal;
             s.Box(neck + new Vector3(0f, 0.25f, -0.01f), new(0.28f, 0.12f, 0.3f), gear.Helmet, topScale: 0.78f);
             s.Box(neck + new Vector3(0f, 0.2f, -0.01f), new(0.3f, 0.03f, 0.32f), gear.Band);
         }
@@ -88,16 +93,20 @@ internal static class Characters
             s.Box(neck + new Vector3(0f, 0.17f, 0.12f), new(0.19f, 0.05f, 0.03f), Palette.Glass);
         }
 
+        s.Surface = Surfaces.Camouflage;
         Limb(s, UpperArmL, UpperArmR, UpperArm, 0.11f, gear.Uniform);
         Limb(s, ForearmL, ForearmR, Forearm, 0.095f, gear.Uniform);
+        s.Surface = Surfaces.Plain;
         foreach (var hand in (ReadOnlySpan<int>)[HandL, HandR])
         {
             s.Bone = hand;
             s.Box(RestPosition(hand) + new Vector3(0f, -0.05f, 0f), new(0.08f, 0.1f, 0.09f), Palette.Hex(0x3a3430));
         }
 
+        s.Surface = Surfaces.Camouflage;
         Limb(s, ThighL, ThighR, Thigh, 0.15f, gear.UniformDark);
         Limb(s, ShinL, ShinR, Shin, 0.12f, gear.UniformDark);
+        s.Surface = Surfaces.Plain;
         foreach (var foot in (ReadOnlySpan<int>)[FootL, FootR])
         {
             s.Bone = foot;

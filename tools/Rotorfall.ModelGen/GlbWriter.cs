@@ -23,7 +23,7 @@ internal static class GlbWriter
             nodes[i].LocalTransform = new AffineTransform(null, GltfAxes.Convert(node.Rotation), GltfAxes.Convert(node.Translation));
             if (node.Shape is { VertexCount: > 0 } shape)
             {
-                nodes[i].Mesh = Mesh(root, node.Name, shape, surface, skinned: false);
+                nodes[i].Mesh = Mesh(root, node.Name, shape, surface, skinned: false, plan.StandsOnGround);
             }
         }
 
@@ -33,7 +33,7 @@ internal static class GlbWriter
             // Each joint's inverse bind is the inverse of where it stands at rest in model space.
             skin.BindJoints([.. nodes.Select(node => (node, Inverse(node.WorldMatrix)))]);
             var body = scene.CreateNode("Skin");
-            body.Mesh = Mesh(root, "Skin", skinned, surface, skinned: true);
+            body.Mesh = Mesh(root, "Skin", skinned, surface, skinned: true, plan.StandsOnGround);
             body.Skin = skin;
         }
 
@@ -55,15 +55,20 @@ internal static class GlbWriter
         return [.. root.WriteGLB()];
     }
 
-    private static Mesh Mesh(ModelRoot root, string name, Shape shape, SharpGLTF.Schema2.Material material, bool skinned)
+    private static Mesh Mesh(ModelRoot root, string name, Shape shape, SharpGLTF.Schema2.Material material, bool skinned, bool onGround)
     {
         var mesh = root.CreateMesh(name);
         var primitive = mesh.CreatePrimitive();
         primitive.Material = material;
         primitive.SetVertexAccessor("POSITION", Vertices(root, [.. shape.Positions.Select(GltfAxes.Convert)], DimensionType.VEC3, EncodingType.FLOAT, false));
         primitive.SetVertexAccessor("NORMAL", Vertices(root, [.. shape.Normals.Select(GltfAxes.Convert)], DimensionType.VEC3, EncodingType.FLOAT, false));
-        var colors = shape.Colors.SelectMany(c => new[] { Byte(c.X), Byte(c.Y), Byte(c.Z), Byte(c.W) }).ToArray();
+        // The light a vertex's surroundings keep from it is baked into its colour.
+        var occlusion = Occlusion.Bake(shape, onGround);
+        var colors = shape.Colors.SelectMany((c, v) => new[] { Byte(c.X * occlusion[v]), Byte(c.Y * occlusion[v]), Byte(c.Z * occlusion[v]), Byte(c.W) }).ToArray();
         primitive.SetVertexAccessor("COLOR_0", Vertices<byte>(root, colors, DimensionType.VEC4, EncodingType.UNSIGNED_BYTE, true));
+        primitive.SetVertexAccessor("TEXCOORD_0", Vertices(root, [.. shape.TexCoords], DimensionType.VEC2, EncodingType.FLOAT, false));
+        // The surface texture's number rides in a second set of coordinates.
+        primitive.SetVertexAccessor("TEXCOORD_1", Vertices(root, [.. shape.SurfaceOf.Select(n => new Vector2(n, 0f))], DimensionType.VEC2, EncodingType.FLOAT, false));
         if (skinned)
         {
             var joints = shape.Bones.SelectMany(b => new[] { (byte)b, (byte)0, (byte)0, (byte)0 }).ToArray();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rotorfall.Engine.Rendering;
 
 namespace Rotorfall.ModelGen;
 
@@ -13,15 +14,15 @@ internal static class Helicopters
     public static readonly Vector3 MainRotorHub = new(0f, 1.62f, 0f);
     public static readonly Vector3 TailRotorHub = new(0.22f, 1.25f, -6.05f);
 
-    public static ModelPlan Boss() => Helicopter("models/boss-helicopter", Palette.Hex(0x4a5540), Palette.Hex(0x373f30), gunPods: true);
+    public static ModelPlan Boss() => Weapons.Held(Helicopter("models/boss-helicopter", Palette.Hex(0x4a5540), Palette.Hex(0x373f30), gunPods: true));
 
-    public static ModelPlan Attack() => Helicopter("models/attack-helicopter", Palette.Hex(0x5a5f66), Palette.Hex(0x3f4349), gunPods: false);
+    public static ModelPlan Attack() => Weapons.Held(Helicopter("models/attack-helicopter", Palette.Hex(0x5a5f66), Palette.Hex(0x3f4349), gunPods: false));
 
     public static ModelPlan Wreck()
     {
         var plan = new ModelPlan("models/helicopter-wreck");
         var root = plan.Add("Wreck", -1, Vector3.Zero);
-        var body = new Shape();
+        var body = new Shape { Surface = Surfaces.PaintedMetal };
         var burnt = Palette.Hex(0x2c2a27);
         body.Box(new(0f, 0.6f, 0f), new(1.6f, 1.2f, 3.2f), burnt, topScale: 0.8f);
         body.Box(new(0f, 0.4f, 1.9f), new(1.3f, 0.7f, 0.8f), Palette.Hex(0x3a3632));
@@ -41,7 +42,7 @@ internal static class Helicopters
         var plan = new ModelPlan(name);
         var root = plan.Add("Helicopter", -1, Vector3.Zero);
 
-        var body = new Shape();
+        var body = new Shape { Surface = Surfaces.PaintedMetal };
         body.Box(new(0f, -0.1f, 0.3f), new(1.5f, 1.3f, 3.0f), hull, topScale: 0.82f);
         body.Box(new(0f, 0.7f, -0.1f), new(0.9f, 0.4f, 1.8f), dark, topScale: 0.7f);
         body.Box(new(0f, -0.72f, 0.4f), new(1.3f, 0.12f, 2.6f), dark);
@@ -67,13 +68,13 @@ internal static class Helicopters
         glass.Box(new(0f, 0f, 0f), new(1.32f, 0.06f, 0.92f), dark);
         plan.Add("Cockpit", root, new Vector3(0f, -0.05f, 2.1f), shape: glass);
 
-        var tail = new Shape();
+        var tail = new Shape { Surface = Surfaces.PaintedMetal };
         tail.Box(new(0f, 0f, -2.2f), new(0.42f, 0.42f, 4.6f), hull, topScale: 0.8f);
         tail.Box(new(0f, 0.55f, -4.35f), new(0.1f, 1.1f, 0.6f), dark);
         tail.Box(new(0f, 0f, -3.9f), new(1.6f, 0.06f, 0.4f), dark);
         plan.Add("Tail", root, new Vector3(0f, 0.35f, -1.4f), shape: tail);
 
-        var skids = new Shape();
+        var skids = new Shape { Surface = Surfaces.PaintedMetal };
         foreach (var x in (ReadOnlySpan<float>)[-0.85f, 0.85f])
         {
             skids.Box(new(x, -1.35f, 0.2f), new(0.1f, 0.1f, 3.6f), Palette.Steel);
@@ -83,7 +84,7 @@ internal static class Helicopters
 
         plan.Add("Skids", root, Vector3.Zero, shape: skids);
 
-        var rotor = new Shape();
+        var rotor = new Shape { Surface = Surfaces.PaintedMetal };
         rotor.Cylinder(new(0f, -0.1f, 0f), new(0f, 0.1f, 0f), 0.22f, 8, Palette.Gunmetal);
         for (var i = 0; i < 4; i++)
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rotorfall.Engine.Rendering;
 
 namespace Rotorfall.ModelGen;
 
@@ -27,7 +28,7 @@ internal static class LevelPieces
     /// <summary>A low wall of bags, 2 m long, 0.9 m high.</summary>
     private static ModelPlan Sandbags()
     {
-        var s = new Shape { Grain = 0.1f };
+        var s = new Shape { Grain = 0.1f, Surface = Surfaces.Canvas };
         for (var row = 0; row < 4; row++)
         {
             var offset = row % 2 == 0 ? 0f : 0.25f;
@@ -50,7 +51,7 @@ internal static class LevelPieces
     /// <summary>A concrete road barrier, 2 m long, 1 m high, wide at the foot.</summary>
     private static ModelPlan Barrier()
     {
-        var s = new Shape { Grain = 0.05f };
+        var s = new Shape { Grain = 0.05f, Surface = Surfaces.Concrete };
         s.Box(new(0f, 0.15f, 0f), new(2f, 0.3f, 0.6f), Palette.Concrete);
         s.Box(new(0f, 0.65f, 0f), new(2f, 0.7f, 0.3f), Palette.Concrete, topScale: 0.8f);
         s.Box(new(0f, 0.5f, 0.16f), new(1.6f, 0.12f, 0.02f), Palette.Yellow);
@@ -60,7 +61,7 @@ internal static class LevelPieces
 
     private static ModelPlan Barrel()
     {
-        var s = new Shape();
+        var s = new Shape { Surface = Surfaces.PaintedMetal };
         s.Cylinder(new(0f, 0f, 0f), new(0f, 0.9f, 0f), 0.3f, 10, Palette.Rust);
         foreach (var y in (ReadOnlySpan<float>)[0.3f, 0.6f])
         {
@@ -73,7 +74,7 @@ internal static class LevelPieces
 
     private static ModelPlan Crate(string name, float size)
     {
-        var s = new Shape { Grain = 0.08f };
+        var s = new Shape { Grain = 0.08f, Surface = Surfaces.Wood };
         s.Box(new(0f, size * 0.5f, 0f), new(size - 0.02f, size - 0.02f, size - 0.02f), Palette.Wood);
         Pickups.Bands(s, size, size, Palette.WoodDark);
         s.Placement = Matrix4x4.CreateRotationZ(MathF.Atan2(size, size)) * Matrix4x4.CreateTranslation(0f, size * 0.5f, 0f);
@@ -86,7 +87,7 @@ internal static class LevelPieces
     /// <summary>A chain-link fence panel, 3 m long and 2 m high, between two posts.</summary>
     private static ModelPlan Fence()
     {
-        var s = new Shape { Grain = 0f };
+        var s = new Shape { Grain = 0f, Surface = Surfaces.PaintedMetal };
         foreach (var x in (ReadOnlySpan<float>)[-1.5f, 0f, 1.5f])
         {
             s.Cylinder(new(x, 0f, 0f), new(x, 2.05f, 0f), 0.05f, 6, Palette.Steel);
@@ -110,7 +111,7 @@ internal static class LevelPieces
     /// <summary>A low flat-roofed building, 6 × 5 m and 3 m high, with a door and windows on its front (+z).</summary>
     private static ModelPlan Building()
     {
-        var s = new Shape { Grain = 0.05f };
+        var s = new Shape { Grain = 0.05f, Surface = Surfaces.Plaster };
         var wall = Palette.Hex(0xb7ab93);
         var trim = Palette.Hex(0x8e8270);
         s.Box(new(0f, 1.5f, 0f), new(6f, 3f, 5f), wall);
@@ -150,7 +151,7 @@ internal static class LevelPieces
     {
         var plan = new ModelPlan("models/gate");
         var root = plan.Add("Gate", -1, Vector3.Zero);
-        var pillars = new Shape();
+        var pillars = new Shape { Surface = Surfaces.Concrete };
         pillars.Box(new(-2.25f, 1.3f, 0f), new(0.5f, 2.6f, 0.5f), Palette.Concrete);
         pillars.Box(new(2.25f, 1.3f, 0f), new(0.5f, 2.6f, 0.5f), Palette.Concrete);
         pillars.Box(new(-2.25f, 2.65f, 0f), new(0.6f, 0.1f, 0.6f), Palette.ConcreteDark);
@@ -158,7 +159,7 @@ internal static class LevelPieces
         plan.Add("Pillars", root, Vector3.Zero, shape: pillars);
         foreach (var (leafName, side) in (ReadOnlySpan<(string, float)>)[("LeafLeft", -1f), ("LeafRight", 1f)])
         {
-            var leaf = new Shape { Grain = 0.03f };
+            var leaf = new Shape { Grain = 0.03f, Surface = Surfaces.PaintedMetal };
             var green = Palette.Hex(0x3f5a48);
             leaf.Box(new(-side, 1.2f, 0f), new(2f, 0.1f, 0.08f), green);
             leaf.Box(new(-side, 0.15f, 0f), new(2f, 0.1f, 0.08f), green);
@@ -177,7 +178,7 @@ internal static class LevelPieces
     /// <summary>A small saloon car, 4 m long, facing +z.</summary>
     private static ModelPlan Car()
     {
-        var s = new Shape { Grain = 0.03f };
+        var s = new Shape { Grain = 0.03f, Surface = Surfaces.PaintedMetal };
         var paint = Palette.Hex(0x8a3a30);
         s.Box(new(0f, 0.55f, 0f), new(1.7f, 0.6f, 4f), paint);
         s.Box(new(0f, 1.1f, -0.2f), new(1.5f, 0.55f, 2f), paint, topScale: 0.85f);
@@ -200,8 +201,9 @@ internal static class LevelPieces
 
     private static ModelPlan Tree()
     {
-        var s = new Shape { Grain = 0.12f };
+        var s = new Shape { Grain = 0.12f, Surface = Surfaces.Wood };
         s.Cylinder(new(0f, 0f, 0f), new(0f, 2.2f, 0f), 0.18f, 6, Palette.Bark, endRadius: 0.12f);
+        s.Surface = Surfaces.Foliage;
         s.Cylinder(new(0f, 1.6f, 0f), new(0f, 3.6f, 0f), 1.5f, 7, Palette.LeafDark, endRadius: 0f);
         s.Cylinder(new(0f, 2.6f, 0f), new(0f, 4.4f, 0f), 1.15f, 7, Palette.Leaf, endRadius: 0f);
         s.Cylinder(new(0f, 3.5f, 0f), new(0f, 5.1f, 0f), 0.8f, 7, Palette.Leaf * 1.1f, endRadius: 0f);
@@ -210,7 +212,7 @@ internal static class LevelPieces
 
     private static ModelPlan Rock()
     {
-        var s = new Shape { Grain = 0.1f };
+        var s = new Shape { Grain = 0.1f, Surface = Surfaces.Rock };
         s.Ball(new(0f, 0.35f, 0f), new(0.9f, 0.6f, 0.7f), 7, 4, Palette.Rock);
         s.Ball(new(0.6f, 0.2f, 0.3f), new(0.45f, 0.35f, 0.4f), 6, 3, Palette.Rock * 0.9f);
         return Weapons.Single("models/rock", "Rock", s);

@@ -58,6 +58,9 @@ internal sealed class ModelPlan(string name)
 
     public Shape? Skinned { get; set; }
 
+    /// <summary>Whether the model stands on the ground at y = 0, which darkens its feet; false for what flies or is held.</summary>
+    public bool StandsOnGround { get; set; } = true;
+
     public List<ClipSpec> Clips { get; } = [];
 
     public int Add(string name, int parent, Vector3 translation, Quaternion? rotation = null, Shape? shape = null)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rotorfall.Engine.Rendering;
 
 namespace Rotorfall.ModelGen;
 
@@ -14,7 +15,7 @@ internal static class Pickups
         s.Box(new(0f, -0.06f, 0f), new(0.03f, 0.26f, 0.025f), gold);
         s.Box(new(0.035f, -0.15f, 0f), new(0.05f, 0.03f, 0.025f), gold);
         s.Box(new(0.03f, -0.09f, 0f), new(0.04f, 0.025f, 0.025f), gold);
-        return Weapons.Single("models/key", "Key", s);
+        return Weapons.Held(Weapons.Single("models/key", "Key", s));
     }
 
     public static ModelPlan Star()
@@ -36,15 +37,16 @@ internal static class Pickups
             s.Triangle(back, p1, p0, gold * 0.85f, front);
         }
 
-        return Weapons.Single("models/star", "Star", s);
+        return Weapons.Held(Weapons.Single("models/star", "Star", s));
     }
 
     /// <summary>A wooden supply crate with a red cross, one unit wide, standing on its origin.</summary>
     public static ModelPlan SupplyBox()
     {
-        var s = new Shape();
+        var s = new Shape { Surface = Surfaces.Wood };
         s.Box(new(0f, 0.35f, 0f), new(0.8f, 0.7f, 0.8f), Palette.Hex(0x6e7b4e));
         Bands(s, 0.8f, 0.7f, Palette.Hex(0x4e5a36));
+        s.Surface = Surfaces.Plain;
         foreach (var z in (ReadOnlySpan<float>)[0.405f, -0.405f])
         {
             s.Box(new(0f, 0.38f, z), new(0.34f, 0.1f, 0.01f), Palette.White);
@@ -58,7 +60,7 @@ internal static class Pickups
 
     public static ModelPlan AmmoBox()
     {
-        var s = new Shape();
+        var s = new Shape { Surface = Surfaces.PaintedMetal };
         s.Box(new(0f, 0.16f, 0f), new(0.6f, 0.32f, 0.34f), Palette.Hex(0x4f5b3a));
         s.Box(new(0f, 0.34f, 0f), new(0.62f, 0.04f, 0.36f), Palette.Hex(0x3e4830));
         s.Box(new(0f, 0.38f, 0f), new(0.2f, 0.03f, 0.05f), Palette.Black);

@@ -1,11 +1,13 @@
 using System.Numerics;
+using Rotorfall.Engine.Rendering;
 
 namespace Rotorfall.ModelGen;
 
 /// <summary>
 /// Flat-shaded triangles in the engine's axes (+x right, +y up, +z forward), each face with its own
-/// vertices, normal and colour, and each vertex tied to one bone. Faces take a slight shade of their own,
-/// so large flat parts read as a material rather than a fill.
+/// vertices, normal, colour and surface texture, and each vertex tied to one bone. Faces take a slight shade of
+/// their own, so large flat parts read as a material rather than a fill, and their place on the surface texture
+/// from the corners' positions seen along the face's main axis, so the texture keeps its size in metres.
 /// </summary>
 internal sealed class Shape
 {
@@ -16,6 +18,15 @@ internal sealed class Shape
     public List<Vector4> Colors { get; } = [];
 
     public List<int> Bones { get; } = [];
+
+    /// <summary>Each vertex's place on its surface texture, in repeats of the texture.</summary>
+    public List<Vector2> TexCoords { get; } = [];
+
+    /// <summary>Each vertex's surface texture, a number of <see cref="Surfaces"/>.</summary>
+    public List<int> SurfaceOf { get; } = [];
+
+    /// <summary>The surface texture new faces are drawn with.</summary>
+    public int Surface { get; set; } = Surfaces.Plain;
 
     /// <summary>Three per triangle, wound counter-clockwise seen from the front in glTF's axes.</summary>
     public List<int> Indices { get; } = [];
@@ -68,6 +79,8 @@ internal sealed class Shape
             Normals.Add(normal);
             Colors.Add(shaded);
             Bones.Add(Bone);
+            TexCoords.Add(OnSurface(p, normal));
+            SurfaceOf.Add(Surface);
         }
 
         // In glTF's axes (x mirrored) a triangle that runs clockwise here runs counter-clockwise there.
@@ -168,6 +181,13 @@ internal sealed class Shape
     public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector4 color, Vector3 inside) => Face([a, b, c, d], color, inside);
 
     public void Triangle(Vector3 a, Vector3 b, Vector3 c, Vector4 color, Vector3 inside) => Face([a, b, c], color, inside);
+
+    private static Vector2 OnSurface(Vector3 p, Vector3 normal)
+    {
+        var n = Vector3.Abs(normal);
+        var flat = n.X > n.Y && n.X > n.Z ? new Vector2(p.Z, p.Y) : n.Y > n.Z ? new Vector2(p.X, p.Z) : new Vector2(p.X, p.Y);
+        return new Vector2(flat.X, -flat.Y) / Surfaces.MetresPerRepeat;
+    }
 
     private static Vector3 Point(Vector3 centre, Vector3 radii, float polar, float around) =>
         centre + (new Vector3(MathF.Sin(polar) * MathF.Cos(around), MathF.Cos(polar), MathF.Sin(polar) * MathF.Sin(around)) * radii);

@@ -51,7 +51,7 @@ public class CubeDrawBenchmarks
         var lighting = new SceneLighting();
         lighting.Gather(field.Host.GetSystem<RenderWorld>().Lights, field.Host.GetSystem<GraphicsSettings>().AmbientLight, field.Camera.Transform.Position);
         var view = CameraView.Of(field.Camera, (float)BenchWindow.Width / BenchWindow.Height);
-        uniforms = new FrameUniforms(view.ViewProjection, default, default, view.Position, lighting, true, Vector3.Zero, new Vector2(1e6f, 2e6f), 0, Vector2.Zero);
+        uniforms = new FrameUniforms(view.ViewProjection, default, default, view.Position, lighting, true, Vector3.Zero, new Vector2(1e6f, 2e6f), 0, Vector2.Zero, 0);
     }
 
     [GlobalCleanup]

@@ -50,7 +50,7 @@ public class PlayedCampaignWindowBenchmarks
         try
         {
             using (var campaign = new PlayedCampaign(seed: 7))
-            using (var times = FrameTimeFile.Create(timesPath))
+            using (var times = FrameTimeFile.Create(timesPath, message => throw new InvalidOperationException(message)))
             {
                 var game = new WindowedGame(campaign.Host, renderer, new InterfaceRenderer(fonts, textures), new AdCardRenderer(fonts), textures, new SavingNotice(fonts));
                 var timer = new FrameTimer(new FrameStatistics(), times);

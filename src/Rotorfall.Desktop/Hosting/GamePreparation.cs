@@ -2,6 +2,7 @@ using Rotorfall.Desktop.Audio;
 using Rotorfall.Desktop.Options;
 using Rotorfall.Desktop.Text;
 using Rotorfall.Engine;
+using Rotorfall.Game.Shared;
 
 namespace Rotorfall.Desktop.Hosting;
 
@@ -26,11 +27,16 @@ internal sealed class GamePreparation : IDisposable
     public static GamePreparation Start(CommandLineOptions options, string dataDirectory, string firstScene) =>
         new(Task.Run(() => Prepare(options, dataDirectory, firstScene)), UiFonts.Rasterise());
 
+    /// <summary>What draws the window, once it is open: the log's first line names it.</summary>
+    public string? Renderer { get; set; }
+
     /// <summary>Waits for the host, its sound and its scene; a failure while preparing them is thrown here.</summary>
     public PreparedGame TakeGame()
     {
         gameTaken = true;
-        return game.GetAwaiter().GetResult();
+        var prepared = game.GetAwaiter().GetResult();
+        HostFactory.WriteStartLine(prepared.Host, Renderer);
+        return prepared;
     }
 
     /// <summary>Waits for the glyphs and puts the fonts on the graphics card; call after the window has opened.</summary>
@@ -45,7 +51,11 @@ internal sealed class GamePreparation : IDisposable
     public void Dispose()
     {
         if (!gameTaken && Finished(game) is { } prepared)
+        {
+            // The run ended before its game was taken (a window or a shader failed): its log still opens as any run's.
+            HostFactory.WriteStartLine(prepared.Host, Renderer);
             prepared.Dispose();
+        }
         if (!fontsTaken)
         {
             foreach (var font in fonts)
@@ -74,13 +84,15 @@ internal sealed class GamePreparation : IDisposable
 
     private static PreparedGame Prepare(CommandLineOptions options, string dataDirectory, string firstScene)
     {
-        var host = HostFactory.Create(options, dataDirectory, AssetPaths.Root);
+        var host = HostFactory.Create(options, dataDirectory, AssetPaths.Root, rendererToFollow: true);
         GameSound? sound = null;
         try
         {
+            // Asked before any scene starts: the settings write their level back as they apply it.
+            var levelStored = host.Store.HasKey(SelectedGraphics.prefsName);
             sound = GameSound.Open(host);
             HostFactory.LoadFirstScene(host, firstScene);
-            return new PreparedGame(host, sound);
+            return new PreparedGame(host, sound, levelStored);
         }
         catch
         {
@@ -91,8 +103,8 @@ internal sealed class GamePreparation : IDisposable
     }
 }
 
-/// <summary>A host with its first scene loaded and its sound attached.</summary>
-internal sealed record PreparedGame(GameHost Host, GameSound Sound) : IDisposable
+/// <summary>A host with its first scene loaded and its sound attached, and whether its store held a graphics level before.</summary>
+internal sealed record PreparedGame(GameHost Host, GameSound Sound, bool GraphicsLevelStored) : IDisposable
 {
     public void Dispose()
     {

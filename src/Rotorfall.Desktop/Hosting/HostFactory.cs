@@ -26,8 +26,12 @@ internal static class HostFactory
         typeof(HostFactory).Assembly,
     ];
 
-    /// <summary>The run's host; <paramref name="openStore"/> opens its store instead of the program's own (benchmarks).</summary>
-    public static GameHost Create(CommandLineOptions options, string dataDirectory, string assetsDirectory, Func<string, Action<string>, ISettingsStore>? openStore = null)
+    /// <summary>
+    /// The run's host; <paramref name="openStore"/> opens its store instead of the program's own (benchmarks).
+    /// With <paramref name="rendererToFollow"/>, the log's first line waits for <see cref="WriteStartLine"/>,
+    /// called once the window is open and its renderer known.
+    /// </summary>
+    public static GameHost Create(CommandLineOptions options, string dataDirectory, string assetsDirectory, Func<string, Action<string>, ISettingsStore>? openStore = null, bool rendererToFollow = false)
     {
         ArgumentNullException.ThrowIfNull(options);
         var host = new GameHost(new HostOptions
@@ -38,10 +42,12 @@ internal static class HostFactory
             SceneSources = [new FileSceneSource(assetsDirectory, ComponentAssemblies)],
             RethrowBehaviourExceptions = false,
             OpenStore = openStore,
+            LogFirstLineLater = true,
         });
         try
         {
-            host.Log.Info($"Rotorfall started with seed {host.Options.Seed}, data in {dataDirectory}");
+            if (!rendererToFollow)
+                WriteStartLine(host, renderer: null);
             GameSetup.Install(host, assetsDirectory);
 
             // Opened now, so that a file that cannot take events is said at start, not after the first one.
@@ -59,6 +65,13 @@ internal static class HostFactory
             host.Dispose();
             throw;
         }
+    }
+
+    /// <summary>Writes the log's first line; <paramref name="renderer"/> is null in a run without a window.</summary>
+    public static void WriteStartLine(GameHost host, string? renderer)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        host.Log.FirstLine(StartLine.Compose(renderer, host.Options.Seed, host.DataDirectory));
     }
 
     /// <summary>Loads the run's first scene; a malformed scene file stops the program with the loader's message.</summary>

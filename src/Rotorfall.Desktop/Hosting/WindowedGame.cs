@@ -12,9 +12,10 @@ namespace Rotorfall.Desktop.Hosting;
 
 /// <summary>
 /// One windowed frame of the game: the window's size and input into the host, the host's frame, then the
-/// scene and the interface drawn.
+/// scene and the interface drawn. On a fresh install, the first seconds also measure the machine for its
+/// graphics level (<paramref name="graphicsProbe"/>).
 /// </summary>
-internal sealed class WindowedGame(GameHost host, SceneRenderer scene, InterfaceRenderer ui, AdCardRenderer ads, TextureCache textures, SavingNotice savingNotice, DisplayApplier? display = null) : IFrameDriver
+internal sealed class WindowedGame(GameHost host, SceneRenderer scene, InterfaceRenderer ui, AdCardRenderer ads, TextureCache textures, SavingNotice savingNotice, DisplayApplier? display = null, GraphicsLevelProbe? graphicsProbe = null) : IFrameDriver
 {
     private readonly RaylibDevices devices = new();
     private readonly DeviceSnapshot snapshot = new();
@@ -41,6 +42,7 @@ internal sealed class WindowedGame(GameHost host, SceneRenderer scene, Interface
         if (!visible)
             return;
 
+        graphicsProbe?.BeforeDraw(realDeltaSeconds);
         scene.Draw(host, width, height);
         ui.Draw(host, height);
         savingNotice.Draw(host.Store, width);

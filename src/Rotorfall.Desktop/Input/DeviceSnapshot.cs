@@ -16,6 +16,8 @@ internal sealed class DeviceSnapshot
 
     public bool RightButton { get; set; }
 
+    public bool MiddleButton { get; set; }
+
     /// <summary>The mouse in screen pixels from the bottom-left corner, as the engine counts them.</summary>
     public Vector2 Pointer { get; set; }
 

@@ -1,25 +1,26 @@
-using System.Numerics;
+using Raylib_cs;
 using Rotorfall.Engine;
 using Rotorfall.Engine.Interface;
 using Rotorfall.Engine.Platform;
-using Rotorfall.Game.Presentation.Settings;
-using static Rotorfall.Kit.Controls.KitInputNames;
+using EngineMouse = Rotorfall.Engine.MouseButton;
 
 namespace Rotorfall.Desktop.Input;
 
 /// <summary>
-/// Puts one frame of the keyboard, mouse and gamepad into a host: every key; the mouse as finger 0 while its
-/// left button is held (and as the resting hover point otherwise), or, while play wants the cursor captured
-/// and the window has the focus, its movement for looking around; the virtual axes and buttons by name, from
-/// the player's key bindings, the pad and the mouse buttons; the look axes from the right stick.
+/// Puts one frame of the keyboard, mouse and gamepad into a host as the engine's devices: every key, the mouse
+/// buttons and wheel, the pad's buttons and sticks while a pad is connected; the mouse as finger 0 while its
+/// left button is held (and as the resting hover point otherwise), or, while play wants the cursor captured and
+/// the window has the focus, its movement for looking around. What the devices mean is the host's bindings'
+/// business, not this mapper's.
 /// </summary>
 internal sealed class InputMapper
 {
-    public const int MouseFinger = 0;
+    public const int MouseFinger = InputFeed.MouseFinger;
+
+    private static readonly GamepadButton[] PadButtons = Enum.GetValues<GamepadButton>();
 
     private readonly MouseLook look = new();
     private bool fingerDown;
-    private bool pressBeganOnInterface;
 
     /// <summary>Whether the cursor should be captured for mouse look now.</summary>
     public bool WantsCursorCaptured { get; private set; }
@@ -29,22 +30,32 @@ internal sealed class InputMapper
         ArgumentNullException.ThrowIfNull(devices);
         ArgumentNullException.ThrowIfNull(host);
         host.MakeCurrent();
-        host.InputFeed.IsTouchScreen = false;
-        FeedKeys(devices, host.InputFeed);
+        var feed = host.InputFeed;
+        feed.IsTouchScreen = false;
+        for (var key = Key.None + 1; (int)key < KeyMap.KeyCount; key++)
+            feed.SetKey(key, devices.IsHeld(key));
         var focus = host.GetSystem<WindowFocus>();
         focus.HasFocus = devices.Focused;
         WantsCursorCaptured = focus.CursorCaptureWanted && devices.Focused;
-        host.InputFeed.MoveMouse(look.Update(WantsCursorCaptured, devices.PointerDelta));
+        feed.MoveMouse(look.Update(WantsCursorCaptured, devices.PointerDelta));
         FeedPointer(devices, host);
-        FeedVirtualInput(devices, host.GetSystem<VirtualInputSystem>(), host.GetSystem<KeyBindings>());
+        feed.SetMouseButton(EngineMouse.Left, devices.LeftButton);
+        feed.SetMouseButton(EngineMouse.Right, devices.RightButton);
+        feed.SetMouseButton(EngineMouse.Middle, devices.MiddleButton);
+        feed.TurnWheel(devices.Wheel);
+        FeedPad(devices, feed);
     }
 
-    private static void FeedKeys(DeviceSnapshot devices, InputFeed feed)
+    private static void FeedPad(DeviceSnapshot devices, InputFeed feed)
     {
-        for (var key = Key.None + 1; (int)key < KeyMap.KeyCount; key++)
-            feed.SetKey(key, devices.IsHeld(key));
-        if (devices.IsHeld(ControlBindings.PadEscape))
-            feed.SetKey(Key.Escape, true);
+        foreach (var button in PadButtons)
+        {
+            var engineButton = PadMap.ToEngine(button);
+            if (engineButton != PadButton.None)
+                feed.SetPadButton(engineButton, devices.IsHeld(button));
+        }
+
+        feed.SetSticks(devices.PadConnected ? devices.LeftStick : default, devices.PadConnected ? devices.RightStick : default);
     }
 
     private void FeedPointer(DeviceSnapshot devices, GameHost host)
@@ -53,84 +64,15 @@ internal sealed class InputMapper
         var pressed = devices.LeftButton && !look.IsCaptured;
         if (pressed)
         {
-            if (!fingerDown)
-            {
-                fingerDown = true;
-                pressBeganOnInterface = events.IsOverInterface(devices.Pointer);
-            }
-
+            fingerDown = true;
             host.InputFeed.SetFinger(MouseFinger, devices.Pointer);
         }
         else if (fingerDown)
         {
             fingerDown = false;
-            pressBeganOnInterface = false;
             host.InputFeed.LiftFinger(MouseFinger);
         }
 
         events.HoverPosition = !pressed && devices.PointerInWindow && !look.IsCaptured ? devices.Pointer : null;
-    }
-
-    private void FeedVirtualInput(DeviceSnapshot devices, VirtualInputSystem input, KeyBindings keys)
-    {
-        var deadZone = GameSettings.StickDeadZone.Value;
-        var stick = DeadZone(devices.PadConnected ? devices.LeftStick : Vector2.Zero, deadZone);
-        input.SetAxis(Horizontal, KeyAxis(devices, keys, Right, Left) + stick.X);
-        input.SetAxis(Vertical, KeyAxis(devices, keys, Up, Down) + stick.Y);
-
-        var rightStick = DeadZone(devices.PadConnected ? devices.RightStick : Vector2.Zero, deadZone);
-        input.SetAxis(LookHorizontal, rightStick.X);
-        input.SetAxis(LookVertical, rightStick.Y);
-
-        var buttons = ControlBindings.Buttons;
-        for (var i = 0; i < buttons.Count; i++)
-            input.SetButton(buttons[i].Name, IsHeld(buttons[i], devices, keys));
-    }
-
-    /// <summary>Whether a key bound to an action holding the virtual button <paramref name="button"/> is held.</summary>
-    private static bool KeyHolds(DeviceSnapshot devices, KeyBindings keys, string button)
-    {
-        var actions = KeyBindings.Actions;
-        for (var action = 0; action < actions.Count; action++)
-        {
-            if (actions[action].Button == button &&
-                (devices.IsHeld(keys.KeyOf(action)) || (devices.IsHeld(actions[action].Alternate) && keys.Holds(action, actions[action].Alternate))))
-                return true;
-        }
-
-        return false;
-    }
-
-    private bool IsHeld(ButtonBinding binding, DeviceSnapshot devices, KeyBindings keys)
-    {
-        if (KeyHolds(devices, keys, binding.Name))
-            return true;
-
-        foreach (var button in binding.PadButtons)
-        {
-            if (devices.IsHeld(button))
-                return true;
-        }
-
-        return binding.Mouse switch
-        {
-            MouseSource.LeftButton => devices.LeftButton && !pressBeganOnInterface,
-            MouseSource.RightButton => devices.RightButton,
-            MouseSource.Wheel => devices.Wheel != 0f,
-            _ => false,
-        };
-    }
-
-    private static float KeyAxis(DeviceSnapshot devices, KeyBindings keys, string positive, string negative) =>
-        (KeyHolds(devices, keys, positive) ? 1f : 0f) - (KeyHolds(devices, keys, negative) ? 1f : 0f);
-
-    /// <summary>Rest inside the dead zone; beyond it the stick's travel is rescaled to start from 0.</summary>
-    private static Vector2 DeadZone(Vector2 stick, float deadZone)
-    {
-        var length = stick.Length();
-        if (length <= deadZone)
-            return Vector2.Zero;
-        var scaled = MathF.Min(1f, (length - deadZone) / (1f - deadZone));
-        return stick / length * scaled;
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Rotorfall.Engine;
+using MouseButton = Raylib_cs.MouseButton;
 
 namespace Rotorfall.Desktop.Input;
 
@@ -18,6 +19,7 @@ internal sealed class RaylibDevices
 
         snapshot.LeftButton = Raylib.IsMouseButtonDown(MouseButton.Left);
         snapshot.RightButton = Raylib.IsMouseButtonDown(MouseButton.Right);
+        snapshot.MiddleButton = Raylib.IsMouseButtonDown(MouseButton.Middle);
         var renderHeight = Raylib.GetRenderHeight();
         var scale = PointerMapping.PixelsPerUnit(Raylib.GetRenderWidth(), renderHeight, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         snapshot.Pointer = PointerMapping.ToScreen(Raylib.GetMousePosition(), scale, renderHeight);

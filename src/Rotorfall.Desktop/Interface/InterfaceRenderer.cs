@@ -20,6 +20,9 @@ internal sealed unsafe class InterfaceRenderer(UiFonts fonts, TextureCache textu
     /// <summary>Lines of a label sit this many font sizes apart.</summary>
     public const float LineSpacing = 1.15f;
 
+    /// <summary>How far a label's outline reaches past its letters, per pixel of font size.</summary>
+    public const float OutlinePerSize = 0.07f;
+
     private readonly TextCache texts = new();
 
     public void Draw(GameHost host, int screenHeight)
@@ -133,6 +136,20 @@ internal sealed unsafe class InterfaceRenderer(UiFonts fonts, TextureCache textu
         Rlgl.Vertex2f(screen.X, screenHeight - screen.Y);
     }
 
+    /// <summary>The text drawn in the outline's colour at eight places around where it goes.</summary>
+    private static void DrawOutline(Font font, byte* utf8, Vector2 at, float size, Color outline)
+    {
+        var width = MathF.Max(1f, MathF.Round(size * OutlinePerSize));
+        for (var dx = -1; dx <= 1; dx++)
+        {
+            for (var dy = -1; dy <= 1; dy++)
+            {
+                if (dx != 0 || dy != 0)
+                    TextPainter.Draw(font, utf8, at + new Vector2(dx * width, dy * width), size, outline);
+            }
+        }
+    }
+
     private void DrawText(EngineText label, Color color, int screenHeight)
     {
         var placement = label.Placement;
@@ -155,6 +172,7 @@ internal sealed unsafe class InterfaceRenderer(UiFonts fonts, TextureCache textu
             _ => boxTop + box.Height - blockHeight,
         };
 
+        var outline = label.outline.A > 0f ? ToRaylib(new EngineColor(label.outline.R, label.outline.G, label.outline.B, label.outline.A * color.A / 255f)) : default;
         fixed (byte* utf8 = laidOut.Utf8)
         {
             for (var i = 0; i < laidOut.LineCount; i++)
@@ -167,6 +185,8 @@ internal sealed unsafe class InterfaceRenderer(UiFonts fonts, TextureCache textu
                     _ => box.X + box.Width - width,
                 };
                 var at = new Vector2(MathF.Round(left), MathF.Round(top + (i * lineHeight)));
+                if (outline.A > 0)
+                    DrawOutline(font, utf8 + offset, at, size, outline);
                 TextPainter.Draw(font, utf8 + offset, at, size, color);
             }
         }

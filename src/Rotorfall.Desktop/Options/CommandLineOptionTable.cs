@@ -9,6 +9,7 @@ internal static class CommandLineOptionTable
 {
     public const string HelpName = "--help";
     public const string ShortHelpName = "-h";
+    public const string VersionName = "--version";
 
     public static IReadOnlyList<CommandLineOption> All { get; } =
     [
@@ -29,6 +30,7 @@ internal static class CommandLineOptionTable
             (o, v) => o with { FrameTimesPath = v }),
         new("--ads", "SETTINGS", "how the simulated advertisements behave: " + AdvertisingSettings.Syntax + " (default: the game's settings file)", SetAds),
         new("--test-tone", null, "play a steady 440 Hz tone to check the sound device", (o, _) => o with { TestTone = true }),
+        new(VersionName, null, "print the version and exit", (o, _) => o),
         new(HelpName, null, "show this help and exit (also -h)", (o, _) => o),
     ];
 

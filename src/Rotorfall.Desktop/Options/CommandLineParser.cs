@@ -2,7 +2,7 @@ namespace Rotorfall.Desktop.Options;
 
 /// <summary>
 /// Reads the command line: <c>--name value</c> or <c>--name=value</c> for options with a value, plain
-/// <c>--name</c> for switches. Each option may be given once; <c>--help</c> or <c>-h</c> anywhere asks for the help.
+/// <c>--name</c> for switches. Each option may be given once; <c>--help</c> or <c>-h</c> anywhere asks for the help, and <c>--version</c> for the version.
 /// </summary>
 internal static class CommandLineParser
 {
@@ -14,6 +14,8 @@ internal static class CommandLineParser
         ArgumentNullException.ThrowIfNull(args);
         if (args.Contains(CommandLineOptionTable.HelpName) || args.Contains(CommandLineOptionTable.ShortHelpName))
             return CommandLineParseResult.Help();
+        if (args.Contains(CommandLineOptionTable.VersionName))
+            return CommandLineParseResult.Version();
 
         var options = new CommandLineOptions();
         var groupsGiven = new Dictionary<string, string>(StringComparer.Ordinal);

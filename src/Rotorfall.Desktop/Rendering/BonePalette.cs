@@ -8,12 +8,12 @@ namespace Rotorfall.Desktop.Rendering;
 /// The bones of every skinned figure of a frame in one floating-point texture, a row a figure and four texels
 /// a bone (a row-vector matrix's rows, which the shaders take as the columns of their column-vector one): put on the card once a frame and read by the view's and both shadow maps'
 /// passes alike, so that all figures of a mesh are drawn in one instanced call. An instance names its row in
-/// its placement's unused second-row fourth value, which the skinned shaders read and clear.
+/// its placement's unused third-row fourth value, which the skinned shaders read and clear.
 /// </summary>
 internal sealed unsafe class BonePalette : IDisposable
 {
-    /// <summary>The texture unit the shaders read the bones from; 0 and 1 hold the surface texture and the shadow map.</summary>
-    public const int Unit = 2;
+    /// <summary>The texture unit the shaders read the bones from, after the lit shader's own (<see cref="LitShader.SurfacesUnit"/>).</summary>
+    public const int Unit = LitShader.SurfacesUnit + 1;
 
     private const int TexelsPerBone = 4;
     private const int RowTexels = ModelAsset.MaxJoints * TexelsPerBone;

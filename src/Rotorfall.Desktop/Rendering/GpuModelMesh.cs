@@ -5,12 +5,14 @@ using Rotorfall.Engine.Models;
 namespace Rotorfall.Desktop.Rendering;
 
 /// <summary>
-/// A model's mesh on the graphics card, in the drawn (right-handed) space: positions, normals and colours,
-/// and for a skinned mesh its bones and weights at the locations the model shaders read.
+/// A model's mesh on the graphics card, in the drawn (right-handed) space: positions, normals, colours, places on
+/// the surface textures with each vertex's surface (none where the mesh has none), and for a skinned mesh its bones and weights at the locations the model shaders read.
 /// </summary>
 internal sealed unsafe class GpuModelMesh : IDisposable
 {
+    public const uint TexCoordLocation = 1;
     public const uint ColorLocation = 3;
+    public const uint SurfaceLocation = 5;
     public const uint JointsLocation = 6;
     public const uint WeightsLocation = 7;
 
@@ -45,6 +47,8 @@ internal sealed unsafe class GpuModelMesh : IDisposable
             GpuMesh.VertexBuffer(positions, 0, 3),
             GpuMesh.VertexBuffer(normals, 2, 3),
             GpuMesh.VertexBuffer(colors, ColorLocation, 4),
+            GpuMesh.VertexBuffer(mesh.TexCoords.Length == mesh.Positions.Length ? mesh.TexCoords : new Vector2[mesh.Positions.Length], TexCoordLocation, 2),
+            GpuMesh.VertexBuffer(Surfaces(mesh), SurfaceLocation, 2),
         };
         if (mesh.IsSkinned)
         {
@@ -60,6 +64,15 @@ internal sealed unsafe class GpuModelMesh : IDisposable
             made.Add(Rlgl.LoadVertexBufferElement(data, indices.Length * sizeof(ushort), false));
         Rlgl.DisableVertexArray();
         return new GpuModelMesh(vertexArray, [.. made], indices.Length, mesh.IsSkinned);
+    }
+
+    /// <summary>Each vertex's surface number as the shader reads it, -1 throughout for a mesh without surfaces.</summary>
+    private static Vector2[] Surfaces(ModelMesh mesh)
+    {
+        var surfaces = new Vector2[mesh.Positions.Length];
+        for (var v = 0; v < surfaces.Length; v++)
+            surfaces[v] = new Vector2(v < mesh.SurfaceOf.Length ? mesh.SurfaceOf[v] : -1f, 0f);
+        return surfaces;
     }
 
     public void DrawInstanced(InstanceBuffer instances, int first, int count)

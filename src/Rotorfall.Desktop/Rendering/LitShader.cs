@@ -7,6 +7,7 @@ namespace Rotorfall.Desktop.Rendering;
 internal sealed class LitShader : IDisposable
 {
     public const int ShadowMapUnit = 1;
+    public const int SurfacesUnit = 2;
 
     private readonly int viewProjection;
     private readonly int lightViewProjections;
@@ -16,6 +17,7 @@ internal sealed class LitShader : IDisposable
     private readonly int lightDirection;
     private readonly int lightColor;
     private readonly int ambientColor;
+    private readonly int groundAmbientColor;
     private readonly int viewPosition;
     private readonly int pointLightCount;
     private readonly int pointLights;
@@ -27,6 +29,7 @@ internal sealed class LitShader : IDisposable
     private readonly int fogRange;
     private readonly int texture0;
     private readonly int shadowMap;
+    private readonly int surfaces;
 
     /// <param name="instanced">Whether instances bring their placement and colours as attributes.</param>
     /// <param name="switches">Further preprocessor switches: MODEL for vertex colours, SKINNED for bones too.</param>
@@ -42,6 +45,7 @@ internal sealed class LitShader : IDisposable
         lightDirection = Program.Uniform("lightDirection");
         lightColor = Program.Uniform("lightColor");
         ambientColor = Program.Uniform("ambientColor");
+        groundAmbientColor = Program.Uniform("groundAmbientColor");
         viewPosition = Program.Uniform("viewPosition");
         pointLightCount = Program.Uniform("pointLightCount");
         pointLights = Program.Uniform("pointLights");
@@ -53,6 +57,7 @@ internal sealed class LitShader : IDisposable
         fogRange = Program.Uniform("fogRange");
         texture0 = Program.Uniform("texture0");
         shadowMap = Program.Uniform("shadowMap");
+        surfaces = Program.Uniform("surfaces");
         if (instanced && Program.Attribute("instanceTransform") != InstanceLayout.TransformLocation)
             throw new StartupException($"the shader {Program.Name} does not read its instances where the renderer writes them");
     }
@@ -74,6 +79,7 @@ internal sealed class LitShader : IDisposable
         Uniforms.Set(lightDirection, frame.Lighting.TowardsSun);
         Uniforms.Set(lightColor, frame.Lighting.SunColor);
         Uniforms.Set(ambientColor, frame.Lighting.Ambient);
+        Uniforms.Set(groundAmbientColor, frame.Lighting.AmbientFromGround);
         Uniforms.Set(pointLightCount, frame.Detailed ? frame.Lighting.PointCount : 0);
         Uniforms.Set(pointLights, frame.Lighting.Points);
         Uniforms.Set(pointLightColors, frame.Lighting.PointColors);
@@ -84,6 +90,7 @@ internal sealed class LitShader : IDisposable
         Uniforms.Set(shadowTexel, frame.ShadowTexel);
         if (frame.ShadowMapTexture != 0)
             Uniforms.Sampler(shadowMap, ShadowMapUnit, frame.ShadowMapTexture);
+        Uniforms.Sampler(surfaces, SurfacesUnit, frame.SurfaceAtlas);
         Uniforms.Sampler(texture0, 0, Rlgl.GetTextureIdDefault());
     }
 
@@ -104,4 +111,5 @@ internal readonly record struct FrameUniforms(
     Vector3 FogColor,
     Vector2 FogRange,
     uint ShadowMapTexture,
-    Vector2 ShadowTexel);
+    Vector2 ShadowTexel,
+    uint SurfaceAtlas);

@@ -101,8 +101,10 @@ internal sealed class RenderQueue
         var reach = renderer.CastShadows ? shadows.Of(renderer.LocalBounds.Transformed(placement)) : CasterReach.None;
         if (!visible && reach == CasterReach.None)
             return;
-        var list = BatchFor(renderer.Mesh, material.MainTexture).Runs.For(visible, reach);
-        InstanceLayout.Write(list.Add(), Handedness.ToDrawn(placement), material.Color, material.Emission, Glossiness(material), receives);
+        // Surface textures all live in the one atlas the shader always has: they batch as untextured.
+        var surface = Surfaces.IndexOf(material.MainTexture);
+        var list = BatchFor(renderer.Mesh, surface >= 0 ? null : material.MainTexture).Runs.For(visible, reach);
+        InstanceLayout.Write(list.Add(), Handedness.ToDrawn(placement), material.Color, material.Emission, Glossiness(material), receives, surface);
     }
 
     private static float Glossiness(Material material) =>
@@ -132,11 +134,12 @@ internal sealed class RenderQueue
             Array.Resize(ref sortOrder, entries.Length);
         }
 
-        entries[entryCount] = new TransparentEntry(mesh, material.MainTexture);
+        var surface = Surfaces.IndexOf(material.MainTexture);
+        entries[entryCount] = new TransparentEntry(mesh, surface >= 0 ? null : material.MainTexture);
         sortKeys[entryCount] = -depth;
         sortOrder[entryCount] = entryCount;
         entryCount++;
-        InstanceLayout.Write(unsortedTransparent.Add(), Handedness.ToDrawn(placement), material.Color, material.Emission, Glossiness(material), receives);
+        InstanceLayout.Write(unsortedTransparent.Add(), Handedness.ToDrawn(placement), material.Color, material.Emission, Glossiness(material), receives, surface);
     }
 
     private void SortTransparent()

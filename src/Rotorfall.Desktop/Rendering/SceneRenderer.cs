@@ -32,6 +32,7 @@ internal sealed class SceneRenderer : IDisposable
     private SkyPass? sky;
     private PostProcessChain? post;
     private SoftQuadShader? softQuads;
+    private Texture2D? surfaceAtlas;
     private int decalStart;
     private int transparentStart;
     private int particleStart;
@@ -61,7 +62,8 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         var view = CameraView.Of(camera, (float)width / height);
-        lighting.Gather(world.Lights, settings.AmbientLight, camera.Transform.Position);
+        var skyMaterial = camera.Background == CameraBackground.Sky ? settings.Skybox : null;
+        lighting.Gather(world.Lights, settings.AmbientLight, camera.Transform.Position, skyMaterial);
         var detailed = settings.GraphicsLevel == GraphicsLevel.High;
         var shadows = detailed && settings.ShadowQuality == ShadowQuality.Hard && lighting.Sun is { CastsShadows: true };
         ShadowCascade nearShadow = default, farShadow = default;
@@ -99,7 +101,6 @@ internal sealed class SceneRenderer : IDisposable
             Rlgl.Viewport(0, 0, width, height);
         }
 
-        var skyMaterial = camera.Background == CameraBackground.Sky ? settings.Skybox : null;
         var fogColor = skyMaterial is null ? camera.BackgroundColor : SkyPass.HorizonOf(skyMaterial);
         Clear(skyMaterial is null ? camera.BackgroundColor : fogColor);
         var frame = new FrameUniforms(
@@ -112,7 +113,8 @@ internal sealed class SceneRenderer : IDisposable
             SkyPass.Rgb(fogColor),
             new Vector2(view.Far * FogStart, view.Far),
             shadows ? Shadows.DepthTexture : 0,
-            ShadowMap.Texel);
+            ShadowMap.Texel,
+            (surfaceAtlas ??= SurfaceAtlas.Load()).Id);
         DrawOpaque(frame);
         if (skyMaterial is not null)
         {
@@ -138,6 +140,8 @@ internal sealed class SceneRenderer : IDisposable
         post?.Dispose();
         softQuads?.Dispose();
         models.Dispose();
+        if (surfaceAtlas is { } atlas)
+            Raylib.UnloadTexture(atlas);
     }
 
     private static void Clear(Engine.Rendering.Color color)
@@ -218,6 +222,8 @@ internal sealed class SceneRenderer : IDisposable
             particles.Draw(SoftQuads, frame.ViewProjection, Meshes.Quad, instances, particleStart);
         Rlgl.DisableShader();
         Rlgl.ActiveTextureSlot(LitShader.ShadowMapUnit);
+        Rlgl.DisableTexture();
+        Rlgl.ActiveTextureSlot(LitShader.SurfacesUnit);
         Rlgl.DisableTexture();
         Rlgl.ActiveTextureSlot(0);
         Rlgl.DisableTexture();

@@ -39,7 +39,7 @@ internal static class ShadowProjection
 
     /// <summary>Together enough to keep a lit surface from shadowing itself, even where the light grazes it.</summary>
     private const float BiasTexels = 0.5f;
-    private const float NormalOffsetTexels = 1.5f;
+    private const float NormalOffsetTexels = 2f;
 
     public static ShadowCascade For(in CameraView view, Vector3 towardsSun, int mapSize, float distance)
     {

@@ -22,6 +22,7 @@ internal static class FontGlyphs
             (0x20AC, 0x20AC), // euro sign
             (0x2116, 0x2116), // numero sign
             (0x25B2, 0x25C0), // triangles of the on-screen keypad
+            (0x2665, 0x2665), // the heal button's heart
         };
         return ranges.SelectMany(range => Enumerable.Range(range.First, range.Last - range.First + 1)).ToArray();
     }

@@ -55,6 +55,14 @@ internal sealed unsafe class RasterisedFont : IDisposable
         return font;
     }
 
+    /// <summary>How far each glyph advances the pen, for laying text out without a window; before <see cref="Upload"/> only.</summary>
+    public GlyphMetrics Metrics()
+    {
+        if (glyphs == null)
+            throw new InvalidOperationException($"the font {path} was uploaded already");
+        return GlyphMetrics.Of(new Font { BaseSize = size, GlyphCount = count, GlyphPadding = Padding, Recs = recs, Glyphs = glyphs });
+    }
+
     /// <summary>The font on the graphics card; it then owns the glyphs, and this object is spent.</summary>
     public Font Upload()
     {

@@ -41,29 +41,33 @@ internal sealed class GameWindow : IDisposable
         return new GameWindow();
     }
 
-    // A busy X server can refuse a connection now and take the next: the display is asked again, and
-    // the window reopened, a few times before giving up. The display is asked before each try because
-    // the windowing layer under raylib crashes the process when it cannot connect at all.
+    // A busy X server can refuse a connection now and take the next: the display is asked again a few
+    // times before giving up. Its connection is held while the window opens (see X11Display).
     private static void OpenWithRetries()
+    {
+        using var display = ConnectToDisplay();
+        using (WindowStartGuard.Begin())
+        {
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+            Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        }
+
+        if (!Raylib.IsWindowReady())
+            throw new StartupException("cannot open a window: raylib did not say why (run with --headless to go without one)");
+    }
+
+    private static X11Display? ConnectToDisplay()
     {
         string? failure = null;
         for (var attempt = 1; attempt <= OpenAttempts; attempt++)
         {
             if (attempt > 1)
                 Thread.Sleep(RetryDelay);
-            failure = X11Display.WhyUnreachable(out var lasting);
-            if (failure is not null)
-            {
-                if (lasting)
-                    break;
-                continue;
-            }
-
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-            Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
-            if (Raylib.IsWindowReady())
-                return;
-            failure = "no OpenGL 3.3 context (LIBGL_ALWAYS_SOFTWARE=1 may help)";
+            var display = X11Display.Connect(out failure, out var lasting);
+            if (failure is null)
+                return display;
+            if (lasting)
+                break;
         }
 
         throw new StartupException($"cannot open a window: {failure} (run with --headless to go without one)");

@@ -42,6 +42,9 @@ public sealed class AdCard
 
     public bool IsOnScreen => sdk.Card == this;
 
+    /// <summary>The card's button as a widget, once the card has been on screen.</summary>
+    public Button? Button => sdk.CardButton;
+
     /// <summary>The button's place on a screen of this size, in pixels from the bottom-left corner.</summary>
     public static Rect ButtonRect(int screenWidth, int screenHeight)
     {

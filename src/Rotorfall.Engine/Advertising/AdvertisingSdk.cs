@@ -7,7 +7,8 @@ namespace Rotorfall.Engine.Advertising;
 /// The host's advertising service, simulated: loads answer after <see cref="AdvertisingSettings.LatencySeconds"/>
 /// real seconds, filled or not as the settings say; a shown advertisement becomes the <see cref="Card"/> on
 /// screen and holds the game, as a phone suspends a game behind a full-screen advertisement, until it is
-/// closed with its button, the Esc key or <see cref="AdCard.Close"/>. Every notification is raised on the
+/// closed with its button (a widget of a panel of its own: clicked, or selected and submitted), cancel or
+/// <see cref="AdCard.Close"/>. Every notification is raised on the
 /// main thread at the start of a later frame in which the game runs, in the order of the events.
 /// </summary>
 public sealed class AdvertisingSdk : HostSystem
@@ -19,8 +20,7 @@ public sealed class AdvertisingSdk : HostSystem
     private Random? fill;
     private int loads;
     private int shows;
-    private int pressingFinger = -1;
-    private bool pressOnButton;
+    private AdCardPanel? panel;
 
     public AdvertisingSdk() => card = new AdCard(this);
 
@@ -34,6 +34,8 @@ public sealed class AdvertisingSdk : HostSystem
 
     /// <summary>The advertisement on screen, or null.</summary>
     public AdCard? Card { get; private set; }
+
+    internal Interface.Button? CardButton => panel?.Button;
 
     /// <summary>Loads asked for since the host started.</summary>
     public int LoadsRequested => loads;
@@ -85,7 +87,7 @@ public sealed class AdvertisingSdk : HostSystem
         ad.WasShown = true;
         card.Begin(ad, Settings.CountdownSeconds);
         Card = card;
-        pressingFinger = -1;
+        (panel ??= new AdCardPanel(card)).Show(Host.GetSystem<WindowSize>());
         Post(now, NoticeKind.Shown, ad);
         Post(now, NoticeKind.Impression, ad);
     }
@@ -93,6 +95,7 @@ public sealed class AdvertisingSdk : HostSystem
     internal void TakeDown()
     {
         Card = null;
+        panel?.Hide();
         Post(Host.Clock.RealTime, NoticeKind.Dismissed, card.Ad);
     }
 
@@ -136,44 +139,10 @@ public sealed class AdvertisingSdk : HostSystem
             Post(Host.Clock.RealTime, NoticeKind.Rewarded, rewarded);
         }
 
-        ReadInput();
         if (card.IsOnScreen)
         {
+            panel?.Follow(Host.GetSystem<WindowSize>());
             CardFrame?.Invoke(card);
-        }
-    }
-
-    private void ReadInput()
-    {
-        if (Host.InputState.WentDown(Key.Escape))
-        {
-            card.PressButton();
-            return;
-        }
-
-        var size = Host.GetSystem<WindowSize>();
-        var button = AdCard.ButtonRect(size.Width, size.Height);
-        var touches = Host.InputState.Touches;
-        for (var i = 0; i < touches.Count; i++)
-        {
-            var touch = touches[i];
-            if (touch.Phase == TouchPhase.Began && pressingFinger < 0)
-            {
-                pressingFinger = touch.FingerId;
-                pressOnButton = button.Contains(touch.Position);
-            }
-            else if (touch.Phase == TouchPhase.Ended && touch.FingerId == pressingFinger)
-            {
-                pressingFinger = -1;
-                if (!pressOnButton)
-                {
-                    card.Click();
-                }
-                else if (button.Contains(touch.Position))
-                {
-                    card.PressButton();
-                }
-            }
         }
     }
 

@@ -93,7 +93,9 @@ public sealed class AnalyticsEventLog : HostSystem
 
         try
         {
-            file = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            // Unbuffered: the writer hands over whole batches, and a batch the disk refuses is dropped
+            // with its warning rather than kept in a buffer that closing the file would try again.
+            file = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -198,7 +200,6 @@ public sealed class AnalyticsEventLog : HostSystem
             try
             {
                 stream.Write(writing.WrittenSpan);
-                stream.Flush();
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

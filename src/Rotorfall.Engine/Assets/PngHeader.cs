@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.IO.Hashing;
 
 namespace Rotorfall.Engine.Assets;
 
@@ -35,7 +36,7 @@ internal static class PngHeader
         }
 
         var typeAndData = chunk.Slice(4, 4 + HeaderLength);
-        if (BinaryPrimitives.ReadUInt32BigEndian(chunk[(8 + HeaderLength)..]) != Crc32(typeAndData))
+        if (BinaryPrimitives.ReadUInt32BigEndian(chunk[(8 + HeaderLength)..]) != Crc32.HashToUInt32(typeAndData))
         {
             throw Fail(shownPath, "its IHDR header fails its checksum");
         }
@@ -55,21 +56,6 @@ internal static class PngHeader
         using var stream = File.OpenRead(fullPath);
         var buffer = new byte[BytesNeeded];
         return buffer[..stream.ReadAtLeast(buffer, BytesNeeded, throwOnEndOfStream: false)];
-    }
-
-    private static uint Crc32(ReadOnlySpan<byte> bytes)
-    {
-        var crc = uint.MaxValue;
-        foreach (var b in bytes)
-        {
-            crc ^= b;
-            for (var bit = 0; bit < 8; bit++)
-            {
-                crc = (crc & 1) != 0 ? (crc >> 1) ^ 0xEDB88320u : crc >> 1;
-            }
-        }
-
-        return ~crc;
     }
 
     private static AssetLoadException Fail(string shownPath, string reason) => new($"{shownPath}: {reason}");

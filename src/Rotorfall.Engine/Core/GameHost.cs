@@ -37,7 +37,7 @@ public sealed class GameHost : IDisposable
         current = this;
         RunStatics.ResetForNewRun();
         Random = new SeededRandom(Options.Seed);
-        Log = new LogWriter(Path.Combine(DataDirectory, "rotorfall.log"), () => Clock.RealTime, Options.LogToConsole);
+        Log = new LogWriter(Path.Combine(DataDirectory, "rotorfall.log"), () => Clock.RealTime, Options.LogToConsole, Options.LogFirstLineLater);
         Routines = new RoutineScheduler(this);
         DelayedCalls = new DelayedCalls(this);
         Destruction = new Destruction(this);
@@ -118,6 +118,7 @@ public sealed class GameHost : IDisposable
 
         systems.Insert(index, created);
         phaseSystems = [.. systems];
+        created.Attached();
         return created;
     }
 
@@ -260,12 +261,14 @@ public sealed class GameHost : IDisposable
             root.DestroyNow();
         }
 
+        // The store first, so that the run's last values reach the disk whatever closing a system does;
+        // then every system, whatever another throws. The log goes last, to tell of any that failed.
+        Close(Store);
         foreach (var system in systems)
         {
-            system.Dispose();
+            Close(system);
         }
 
-        Store.Dispose();
         Log.Dispose();
         if (current == this)
         {
@@ -282,6 +285,20 @@ public sealed class GameHost : IDisposable
             {
                 // A file still held open elsewhere: the temporary folder is left for the system to clear.
             }
+        }
+    }
+
+    private void Close(IDisposable part)
+    {
+        try
+        {
+            part.Dispose();
+        }
+#pragma warning disable CA1031 // The run is ending: one part that cannot close must not keep the others open.
+        catch (Exception e)
+#pragma warning restore CA1031
+        {
+            Log.Warning($"{part.GetType().Name} did not close cleanly: {e.Message}");
         }
     }
 
@@ -407,6 +424,7 @@ public sealed class GameHost : IDisposable
     {
         var source = FindSource(sceneName)
             ?? throw new ArgumentException($"There is no scene named '{sceneName}'.", nameof(sceneName));
+        var started = Options.WorkTimer.GetTimestamp();
 
         // Build first, so that a malformed scene is refused before the running one is torn down.
         IReadOnlyList<SceneObject> roots;
@@ -442,5 +460,8 @@ public sealed class GameHost : IDisposable
         {
             root.GoLive(this);
         }
+
+        var seconds = Options.WorkTimer.GetElapsedTime(started).TotalSeconds;
+        Log.Write(LogLevel.Info, $"Scene '{sceneName}' loaded in {seconds:0.000} s", null);
     }
 }

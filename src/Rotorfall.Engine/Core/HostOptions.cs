@@ -25,6 +25,15 @@ public sealed class HostOptions
     /// <summary>Echo log lines through <see cref="Diagnostics.LogEcho"/> (the program's console).</summary>
     public bool LogToConsole { get; init; } = true;
 
+    /// <summary>
+    /// The log file holds its lines until <see cref="Diagnostics.LogWriter.FirstLine"/> is called, so that a
+    /// line known only later (what the window's graphics card is) opens the file; the echo is not held.
+    /// </summary>
+    public bool LogFirstLineLater { get; init; }
+
+    /// <summary>Times the host's own work for the log (how long a scene took to load); the game's time is the host's clock, never this.</summary>
+    public TimeProvider WorkTimer { get; init; } = TimeProvider.System;
+
     /// <summary>Opens the stored-settings store in the data folder; the SQLite store when null.</summary>
     public Func<string, Action<string>, ISettingsStore>? OpenStore { get; init; }
 }

@@ -13,6 +13,11 @@ public abstract class HostSystem : IDisposable
     /// <summary>Lower runs first within each phase.</summary>
     public virtual int Order => 0;
 
+    /// <summary>Once, right after the system joined its host: it may use the host's other systems from here on.</summary>
+    protected internal virtual void Attached()
+    {
+    }
+
     /// <summary>After the frame's input is read, before the physics steps.</summary>
     protected internal virtual void BeginFrame()
     {

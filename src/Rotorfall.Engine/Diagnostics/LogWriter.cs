@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Rotorfall.Engine.Diagnostics;
 
-/// <summary>A host's log: the echo (<see cref="LogEcho"/>), an append-only file in the data folder, and the recent entries in memory.</summary>
+/// <summary>A host's log: the echo (<see cref="LogEcho"/>), a file in the data folder kept to a size (<see cref="LogFile"/>), and the recent entries in memory.</summary>
 public sealed class LogWriter : IDisposable
 {
     private const int RecentCapacity = 512;
@@ -10,18 +10,17 @@ public sealed class LogWriter : IDisposable
     private readonly object gate = new();
     private char[] line = new char[256];
     private int lineLength;
-    private readonly StreamWriter? file;
+    private readonly LogFile? file;
     private readonly Func<double> realTime;
     private readonly bool echoToConsole;
 
-    internal LogWriter(string? filePath, Func<double> realTime, bool echoToConsole)
+    internal LogWriter(string? filePath, Func<double> realTime, bool echoToConsole, bool holdForFirstLine = false, long maxFileBytes = LogFile.DefaultMaxBytes)
     {
         this.realTime = realTime;
         this.echoToConsole = echoToConsole;
         if (filePath is not null)
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(filePath)!);
-            file = new StreamWriter(new FileStream(filePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            file = new LogFile(filePath, holdForFirstLine, maxFileBytes);
         }
     }
 
@@ -57,6 +56,12 @@ public sealed class LogWriter : IDisposable
 
     public void Error(string message, SceneObject? context = null) => Write(LogLevel.Error, message, context);
 
+    /// <summary>
+    /// Logs the line that opens the run's file: with <see cref="HostOptions.LogFirstLineLater"/>, the lines
+    /// logged until now reach the file after it; otherwise it is an ordinary line.
+    /// </summary>
+    public void FirstLine(string message) => Write(LogLevel.Info, message, message, null, opensFile: true);
+
     public void Error(ReadOnlySpan<char> message, SceneObject? context = null) => Write(LogLevel.Error, message, context);
 
     public void Error(ref LogMessageHandler message, SceneObject? context = null) => Write(LogLevel.Error, ref message, context);
@@ -80,7 +85,7 @@ public sealed class LogWriter : IDisposable
         }
     }
 
-    private void Write(LogLevel level, string? whole, ReadOnlySpan<char> message, SceneObject? context)
+    private void Write(LogLevel level, string? whole, ReadOnlySpan<char> message, SceneObject? context, bool opensFile = false)
     {
         var listeners = Written;
         LogEntry entry = default;
@@ -99,13 +104,26 @@ public sealed class LogWriter : IDisposable
                 LogEcho.Write(level, text);
             }
 
-            file?.WriteLine(text);
+            if (opensFile)
+            {
+                file?.WriteFirstLine(text);
+            }
+            else
+            {
+                file?.WriteLine(text);
+            }
         }
 
         listeners?.Invoke(entry);
     }
 
-    public void Dispose() => file?.Dispose();
+    public void Dispose()
+    {
+        lock (gate)
+        {
+            file?.Dispose();
+        }
+    }
 
     /// <summary>A line logged with no host running: no time, as there is no clock to read.</summary>
     internal static string Format(LogLevel level, ReadOnlySpan<char> message, SceneObject? context) =>

@@ -16,6 +16,9 @@ public sealed class SceneEvent
     /// <summary>The configured calls, made in this order before the listeners run.</summary>
     public IReadOnlyList<SceneCall> Calls => calls;
 
+    /// <summary>No configured call and no listener: invoking it does nothing.</summary>
+    public bool IsEmpty => calls.Count == 0 && listeners is null;
+
     public void AddCall(SceneCall call)
     {
         ArgumentNullException.ThrowIfNull(call);

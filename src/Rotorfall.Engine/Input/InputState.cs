@@ -5,6 +5,10 @@ internal sealed class InputState
 {
     private readonly bool[] held = new bool[InputFeed.KeyCount];
     private readonly bool[] heldBefore = new bool[InputFeed.KeyCount];
+    private readonly bool[] mouse = new bool[InputFeed.MouseButtonCount];
+    private readonly bool[] mouseBefore = new bool[InputFeed.MouseButtonCount];
+    private readonly bool[] pad = new bool[InputFeed.PadButtonCount];
+    private readonly bool[] padBefore = new bool[InputFeed.PadButtonCount];
     private readonly List<Touch> touches = [];
     private readonly List<Touch> touchesBefore = [];
 
@@ -12,11 +16,26 @@ internal sealed class InputState
 
     public System.Numerics.Vector2 MouseDelta { get; private set; }
 
+    /// <summary>Wheel notches turned since the last frame.</summary>
+    public float Wheel { get; private set; }
+
+    public System.Numerics.Vector2 LeftStick { get; private set; }
+
+    public System.Numerics.Vector2 RightStick { get; private set; }
+
     public bool IsHeld(Key key) => held[(int)key];
 
     public bool WentDown(Key key) => held[(int)key] && !heldBefore[(int)key];
 
     public bool WasReleased(Key key) => !held[(int)key] && heldBefore[(int)key];
+
+    public bool IsHeld(MouseButton button) => mouse[(int)button];
+
+    public bool WentDown(MouseButton button) => mouse[(int)button] && !mouseBefore[(int)button];
+
+    public bool IsHeld(PadButton button) => pad[(int)button];
+
+    public bool WentDown(PadButton button) => pad[(int)button] && !padBefore[(int)button];
 
     public void Read(InputFeed feed)
     {
@@ -29,6 +48,17 @@ internal sealed class InputState
         Array.Clear(feed.Tapped);
         MouseDelta = feed.MouseMotion;
         feed.MouseMotion = default;
+        Wheel = feed.WheelTurn;
+        feed.WheelTurn = 0f;
+        Array.Copy(mouse, mouseBefore, mouse.Length);
+        Array.Copy(feed.MouseHeld, mouse, mouse.Length);
+        mouse[(int)MouseButton.Wheel] = Wheel != 0f;
+        mouse[(int)MouseButton.None] = false;
+        Array.Copy(pad, padBefore, pad.Length);
+        Array.Copy(feed.PadHeld, pad, pad.Length);
+        pad[(int)PadButton.None] = false;
+        LeftStick = feed.LeftStick;
+        RightStick = feed.RightStick;
 
         touchesBefore.Clear();
         touchesBefore.AddRange(touches);

@@ -4,8 +4,9 @@ using Rotorfall.Engine.Rendering;
 namespace Rotorfall.Engine.Interface;
 
 /// <summary>
-/// A choice among <see cref="options"/>: clicking opens a list of them over everything else on the canvas,
-/// choosing one sets <see cref="Value"/> and closes it, and a click anywhere else closes it unchanged.
+/// A choice among <see cref="options"/>: clicking opens a list of them over everything else on the canvas, as
+/// a modal panel: choosing one sets <see cref="Value"/> and closes it, and a click anywhere else, or cancel,
+/// closes it unchanged.
 /// </summary>
 public sealed class Dropdown : Selectable
 {
@@ -26,7 +27,7 @@ public sealed class Dropdown : Selectable
     private const float LabelInset = 10f;
 
     private SceneObject? list;
-    private SceneObject? blocker;
+    private Action? hide;
 
     /// <summary>Raised with the new index whenever <see cref="Value"/> changes, by code or by a choice in the list.</summary>
     public event Action<int>? ValueChanged;
@@ -74,14 +75,12 @@ public sealed class Dropdown : Selectable
             canvas = canvas.Transform.Parent!.SceneObject.GetComponentInParent<Canvas>()!;
         }
 
-        blocker = NewChild("Dropdown Blocker", canvas.Transform);
-        RectPlacement.Of(blocker).FillParent();
-        blocker.AddComponent<Image>().color = Color.Clear;
-        blocker.AddComponent<DropdownBlocker>().owner = this;
-
         list = NewChild("Dropdown List", canvas.Transform);
         PlaceList(RectPlacement.Of(list), canvas.Placement);
         list.AddComponent<Image>().color = listColor;
+        var panel = list.AddComponent<Panel>();
+        panel.modal = true;
+        panel.Cancelled += hide ??= Hide;
         var chosen = Value;
         for (var i = 0; i < options.Count; i++)
         {
@@ -92,7 +91,6 @@ public sealed class Dropdown : Selectable
     public void Hide()
     {
         Remove(ref list);
-        Remove(ref blocker);
     }
 
     internal void Choose(int index)
@@ -201,20 +199,6 @@ internal sealed class DropdownOption : Behaviour, IPointerHandler
         if (owner.IsAlive())
         {
             owner.Choose(index);
-        }
-    }
-}
-
-/// <summary>Covers the canvas under an open drop-down's list, so that a click elsewhere closes it and reaches nothing else.</summary>
-internal sealed class DropdownBlocker : Behaviour, IPointerHandler
-{
-    public Dropdown? owner;
-
-    public void OnPointerClick(PointerEvent pointer)
-    {
-        if (owner.IsAlive())
-        {
-            owner.Hide();
         }
     }
 }

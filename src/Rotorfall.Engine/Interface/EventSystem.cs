@@ -121,12 +121,15 @@ public sealed class EventSystem : HostSystem
         hovered = HoverPosition is { } at ? HandlerAt(ui, at, out _) : null;
     }
 
+    /// <summary>While the game is held, the interface over it (an advertisement's panel) still takes its pointers.</summary>
+    protected internal override void HeldFrame() => BeginFrame();
+
     protected internal override void SceneUnloading()
     {
         hovered = null;
         for (var i = 0; i < pointers.Count; i++)
         {
-            pointers[i] = pointers[i] with { Pressed = null, Over = null };
+            pointers[i] = pointers[i] with { Pressed = null, Over = null, Outside = null };
         }
     }
 
@@ -160,7 +163,14 @@ public sealed class EventSystem : HostSystem
         var handler = HandlerAt(ui, touch.Position, out var onInterface);
         var p = index >= 0 && touch.Phase != TouchPhase.Began
             ? pointers[index]
-            : new Pointer(touch.FingerId, touch.Position, touch.Position, null, null, false, true);
+            : new Pointer(touch.FingerId, touch.Position, touch.Position, null, null, false, true, OutsideOf(handler));
+        if (p.Outside is not null)
+        {
+            // A press outside the top modal panel belongs to that panel: it reaches nothing, and its click cancels the panel.
+            TrackOutside(index, p, touch);
+            return;
+        }
+
         var pointer = new PointerEvent(touch.FingerId, touch.Position, p.PressPosition, touch.Position - p.Position);
         var pressed = p.Pressed is { IsDestroyed: false, IsActiveAndEnabled: true } ? p.Pressed : null;
         if (touch.Phase == TouchPhase.Began)
@@ -210,6 +220,43 @@ public sealed class EventSystem : HostSystem
         }
     }
 
+    /// <summary>The top panel, when it is modal and <paramref name="handler"/> lies outside it.</summary>
+    private Panel? OutsideOf(Behaviour? handler)
+    {
+        if (!Host.TryGetSystem<PanelStack>(out var panels) || panels.Top is not { modal: true } top)
+        {
+            return null;
+        }
+
+        for (var t = handler?.Transform; t is not null; t = t.Parent)
+        {
+            if (t == top.Transform)
+            {
+                return null;
+            }
+        }
+
+        return top;
+    }
+
+    private void TrackOutside(int index, Pointer p, Touch touch)
+    {
+        var next = p with { Position = touch.Position, Pressed = null, Over = null, OnInterface = true, Seen = true };
+        if (index >= 0)
+        {
+            pointers[index] = next;
+        }
+        else
+        {
+            pointers.Add(next);
+        }
+
+        if (touch.Phase == TouchPhase.Ended && p.Outside is { IsDestroyed: false, IsTop: true } panel)
+        {
+            Host.Guard(panel, static behaviour => ((Panel)behaviour).Cancel());
+        }
+    }
+
     private void Deliver(Behaviour target, PointerCall call, PointerEvent pointer) =>
         Host.Guard(target, (call, pointer), static (behaviour, s) =>
         {
@@ -246,7 +293,7 @@ public sealed class EventSystem : HostSystem
         return -1;
     }
 
-    /// <summary>One finger: where it went down and is now, the handler holding it, the handler under it.</summary>
+    /// <summary>One finger: where it went down and is now, the handler holding it, the handler under it, the modal panel it went down outside of.</summary>
     private readonly record struct Pointer(
-        int FingerId, Vector2 PressPosition, Vector2 Position, Behaviour? Pressed, Behaviour? Over, bool OnInterface, bool Seen);
+        int FingerId, Vector2 PressPosition, Vector2 Position, Behaviour? Pressed, Behaviour? Over, bool OnInterface, bool Seen, Panel? Outside);
 }

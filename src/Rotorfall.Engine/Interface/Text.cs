@@ -1,3 +1,5 @@
+using Rotorfall.Engine.Rendering;
+
 namespace Rotorfall.Engine.Interface;
 
 /// <summary>
@@ -13,6 +15,12 @@ public sealed class Text : Graphic
 
     public TextAlignment alignment = TextAlignment.UpperLeft;
     public bool bold;
+
+    /// <summary>
+    /// Drawn around each letter, a little wider than a stroke, so the label reads over any picture behind it;
+    /// clear draws none. Its alpha is taken with the label's own.
+    /// </summary>
+    public Color outline = Color.Clear;
 
     public Text() => raycastTarget = false;
 }

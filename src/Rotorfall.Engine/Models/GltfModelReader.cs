@@ -157,6 +157,8 @@ public static class GltfModelReader
         var indices = new List<uint>();
         var joints = new List<ushort>();
         var weights = new List<Vector4>();
+        var texCoords = new List<Vector2>();
+        var surfaceOf = new List<float>();
         foreach (var primitive in mesh.Primitives)
         {
             if (primitive.DrawPrimitiveType != PrimitiveType.TRIANGLES)
@@ -170,8 +172,13 @@ public static class GltfModelReader
             var tint = BaseColor(primitive.Material);
             var vertexColors = primitive.GetVertexAccessor("COLOR_0")?.AsColorArray(1f);
             var vertexNormals = primitive.GetVertexAccessor("NORMAL")?.AsVector3Array();
+            // The model generator gives each vertex a place on its surface texture and, in the second set, the surface.
+            var places = primitive.GetVertexAccessor("TEXCOORD_0")?.AsVector2Array();
+            var surfaces = primitive.GetVertexAccessor("TEXCOORD_1")?.AsVector2Array();
             for (var v = 0; v < count; v++)
             {
+                texCoords.Add(places is null ? Vector2.Zero : places[v]);
+                surfaceOf.Add(surfaces is null ? -1f : surfaces[v].X);
                 positions.Add(GltfAxes.Convert(points[v]));
                 normals.Add(vertexNormals is null ? Vector3.UnitY : GltfAxes.Convert(vertexNormals[v]));
                 var c = vertexColors is null ? Vector4.One : vertexColors[v];
@@ -206,6 +213,7 @@ public static class GltfModelReader
         }
 
         var result = new ModelMesh(label, [.. positions], [.. normals], [.. colors], [.. indices], Color.White);
+        result.SetSurfaces([.. texCoords], [.. surfaceOf]);
         if (jointCount > 0)
         {
             result.SetSkinning([.. joints], [.. weights]);

@@ -4,8 +4,8 @@ using Rotorfall.Engine.Rendering;
 namespace Rotorfall.Engine.Models;
 
 /// <summary>
-/// A triangle mesh of a model in its node's space (engine axes): positions, normals, vertex colours, and for a
-/// skinned mesh four joints (indices into its skin's joints) and four weights per vertex. Triangles keep the
+/// A triangle mesh of a model in its node's space (engine axes): positions, normals, vertex colours, each vertex's
+/// surface texture and place on it when the file gives them, and for a skinned mesh four joints (indices into its skin's joints) and four weights per vertex. Triangles keep the
 /// order they have in the file: counter-clockwise seen from the front once the backend mirrors into its
 /// right-handed space.
 /// </summary>
@@ -43,6 +43,12 @@ public sealed class ModelMesh
 
     public Texture? Texture { get; }
 
+    /// <summary>Each vertex's place on its surface texture, in repeats (empty when the file gives none).</summary>
+    public Vector2[] TexCoords { get; private set; } = [];
+
+    /// <summary>Each vertex's surface texture, a number of <see cref="Rendering.Surfaces"/>, -1 for none (empty when the file gives none).</summary>
+    public float[] SurfaceOf { get; private set; } = [];
+
     /// <summary>Four joint indices per vertex (empty for a rigid mesh).</summary>
     public ushort[] Joints { get; private set; } = [];
 
@@ -55,6 +61,17 @@ public sealed class ModelMesh
     public Bounds Bounds { get; }
 
     public int TriangleCount => Indices.Length / 3;
+
+    public void SetSurfaces(Vector2[] texCoords, float[] surfaceOf)
+    {
+        if (texCoords.Length != Positions.Length || surfaceOf.Length != Positions.Length)
+        {
+            throw new ArgumentException($"mesh '{Name}' needs one place and one surface per vertex");
+        }
+
+        TexCoords = texCoords;
+        SurfaceOf = surfaceOf;
+    }
 
     public void SetSkinning(ushort[] joints, Vector4[] weights)
     {

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
+using System.IO.Hashing;
 
 namespace Rotorfall.Engine.Models;
 
@@ -10,7 +11,6 @@ namespace Rotorfall.Engine.Models;
 internal static class PictureCheck
 {
     private static readonly byte[] PngSignature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
-    private static readonly uint[] CrcTable = MakeCrcTable();
 
     /// <summary>Null when the picture decodes, else what is wrong with it.</summary>
     public static string? Fault(ReadOnlySpan<byte> picture)
@@ -42,7 +42,7 @@ internal static class PictureCheck
             }
 
             var typeAndData = chunks.Slice(4, 4 + (int)length);
-            if (Crc(typeAndData) != BinaryPrimitives.ReadUInt32BigEndian(chunks[(8 + (int)length)..]))
+            if (Crc32.HashToUInt32(typeAndData) != BinaryPrimitives.ReadUInt32BigEndian(chunks[(8 + (int)length)..]))
             {
                 return $"the PNG chunk '{System.Text.Encoding.ASCII.GetString(typeAndData[..4])}' fails its check sum";
             }
@@ -109,33 +109,5 @@ internal static class PictureCheck
 
         var rowBytes = ((width * channels * bitDepth) + 7) / 8;
         return height * (1 + rowBytes);
-    }
-
-    private static uint Crc(ReadOnlySpan<byte> bytes)
-    {
-        var crc = 0xFFFFFFFFu;
-        foreach (var b in bytes)
-        {
-            crc = CrcTable[(crc ^ b) & 0xFF] ^ (crc >> 8);
-        }
-
-        return crc ^ 0xFFFFFFFFu;
-    }
-
-    private static uint[] MakeCrcTable()
-    {
-        var table = new uint[256];
-        for (var n = 0u; n < 256; n++)
-        {
-            var c = n;
-            for (var k = 0; k < 8; k++)
-            {
-                c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
-            }
-
-            table[n] = c;
-        }
-
-        return table;
     }
 }

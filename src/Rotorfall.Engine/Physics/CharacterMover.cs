@@ -7,7 +7,8 @@ namespace Rotorfall.Engine.Physics;
 /// Moves its object, which carries a <see cref="CapsuleCollider"/>, the way characters move: the capsule is
 /// swept along the motion, stops <see cref="SkinWidth"/> short of what it meets and slides along it for the
 /// rest, a few times over. It ignores triggers and every collider on its object and the objects below it (a
-/// character's head and body parts), and pushes nothing; nothing pushes it.
+/// character's head and body parts), and pushes nothing; nothing pushes it. Something that moved into the
+/// capsule holds nothing back, but never hides what lies beyond it: the ground still holds the capsule up.
 /// </summary>
 public sealed class CharacterMover : Behaviour
 {
@@ -75,8 +76,7 @@ public sealed class CharacterMover : Behaviour
             }
 
             var direction = remaining / distance;
-            if (!world.SweepFrom(Transform, position + end1, position + end2, sweptRadius, direction, distance + (2f * skin), CollidesWith, out var hit) ||
-                IsOverlapToLeave(hit, direction))
+            if (!world.SweepFrom(Transform, position + end1, position + end2, sweptRadius, direction, distance + (2f * skin), CollidesWith, out var hit))
             {
                 position += remaining;
                 break;
@@ -104,13 +104,6 @@ public sealed class CharacterMover : Behaviour
         Velocity = delta > 0f ? (position - start) / delta : Vector3.Zero;
         return Flags;
     }
-
-    /// <summary>
-    /// An overlap at the start of a sweep that cannot hold the move back: without a normal there is no way
-    /// out to slide along, and a normal along the motion means the move already leaves it.
-    /// </summary>
-    private static bool IsOverlapToLeave(in RaycastHit hit, Vector3 direction) =>
-        hit.Distance <= 0f && (hit.Normal.LengthSquared() < 1e-12f || Vector3.Dot(hit.Normal, direction) >= 0f);
 
     /// <summary>The centres of the capsule's round ends relative to the object's position, and its radius, in world space.</summary>
     private (Vector3 End1, Vector3 End2, float Radius) CapsuleEnds(CapsuleCollider collider, Vector3 origin)

@@ -134,11 +134,14 @@ public sealed class PhysicsWorld : HostSystem
         return collider.Binding is { IsInWorld: true } binding ? WorldQueries.BoundsOf(binding) : new Bounds(collider.Transform.Position, Vector3.Zero);
     }
 
-    /// <summary>A capsule sweep that skips every collider on <paramref name="own"/> and below it, for <see cref="CharacterMover"/>.</summary>
+    /// <summary>
+    /// A capsule sweep for <see cref="CharacterMover"/>: it skips every collider on <paramref name="own"/> and below
+    /// it, and passes over what the capsule already overlaps or is leaving, to report what holds the move back.
+    /// </summary>
     internal bool SweepFrom(Transform own, Vector3 point1, Vector3 point2, float radius, Vector3 direction, float distance, int layerMask, out RaycastHit hit)
     {
         EnsureSynced();
-        return queries.CapsuleCast(point1, point2, radius, direction, distance, layerMask, triggers: false, own, out hit);
+        return queries.CapsuleCast(point1, point2, radius, direction, distance, layerMask, triggers: false, own, out hit, passLeftBehind: true);
     }
 
     protected internal override void FixedStep(float step)

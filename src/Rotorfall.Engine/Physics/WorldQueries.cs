@@ -20,9 +20,11 @@ internal sealed class WorldQueries
     private readonly DynamicTree.RayCastFilterPre acceptShape;
     private readonly DynamicTree.RayCastFilterPost acceptRayHit;
     private readonly DynamicTree.SweepCastFilterPre acceptSweptShape;
+    private readonly DynamicTree.SweepCastFilterPost acceptMoveHit;
     private int mask;
     private bool hitTriggers;
     private Transform? ignoredTree;
+    private Vector3 sweepDirection;
     private int stamp;
 
     public WorldQueries(World jitter)
@@ -31,6 +33,7 @@ internal sealed class WorldQueries
         acceptShape = Accepts;
         acceptRayHit = static hit => hit.Lambda > 0f || hit.Normal != JVector.Zero;
         acceptSweptShape = Accepts;
+        acceptMoveHit = HoldsMoveBack;
     }
 
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool triggers, out RaycastHit hit)
@@ -63,9 +66,13 @@ internal sealed class WorldQueries
     /// <summary>
     /// Sweeps a capsule whose axis runs from <paramref name="point1"/> to <paramref name="point2"/> (the
     /// centres of its round ends) and reports the first collider it would touch, skipping the colliders on
-    /// <paramref name="ignoreTree"/> and below it. A capsule already touching something reports it at distance 0.
+    /// <paramref name="ignoreTree"/> and below it. A capsule already touching something reports it at distance 0,
+    /// unless <paramref name="passLeftBehind"/> is set: then what it overlaps without a way out, or touches and
+    /// moves away from, is passed over for whatever lies farther along (a moving character's ground, under a
+    /// panel that was knocked into it).
     /// </summary>
-    public bool CapsuleCast(Vector3 point1, Vector3 point2, float radius, Vector3 direction, float maxDistance, int layerMask, bool triggers, Transform? ignoreTree, out RaycastHit hit)
+    public bool CapsuleCast(Vector3 point1, Vector3 point2, float radius, Vector3 direction, float maxDistance, int layerMask, bool triggers, Transform? ignoreTree,
+        out RaycastHit hit, bool passLeftBehind = false)
     {
         hit = default;
         var length = direction.Length();
@@ -80,10 +87,11 @@ internal sealed class WorldQueries
         var orientation = halfLength > 1e-6f ? JQuaternion.CreateFromToRotation(JVector.UnitY, axis / (2f * halfLength)) : JQuaternion.Identity;
         var center = (point1 + point2) * 0.5f;
         Prepare(layerMask, triggers, ignoreTree);
+        sweepDirection = direction;
         JVector jCenter = center;
         JVector jDirection = direction;
         var sweepLength = float.IsPositiveInfinity(maxDistance) ? float.MaxValue : maxDistance;
-        if (!jitter.DynamicTree.SweepCastCapsule(radius, halfLength, orientation, jCenter, jDirection, sweepLength, acceptSweptShape, null,
+        if (!jitter.DynamicTree.SweepCastCapsule(radius, halfLength, orientation, jCenter, jDirection, sweepLength, acceptSweptShape, passLeftBehind ? acceptMoveHit : null,
                 out var proxy, out _, out var pointOnHit, out var normal, out var lambda) ||
             proxy is not IOwnedShape { Owner: var owner })
         {
@@ -184,6 +192,21 @@ internal sealed class WorldQueries
         }
 
         return Bounds.FromMinMax(merged.Min, merged.Max);
+    }
+
+    /// <summary>
+    /// A hit further along, or one at the start that faces against the sweep. An overlap at the start has no
+    /// normal to slide along, and a normal along the sweep means the move already leaves it: neither holds it back.
+    /// </summary>
+    private bool HoldsMoveBack(DynamicTree.SweepCastResult result)
+    {
+        if (result.Lambda > 0f)
+        {
+            return true;
+        }
+
+        var normal = -(Vector3)result.Normal;
+        return normal.LengthSquared() >= 1e-12f && Vector3.Dot(normal, sweepDirection) < 0f;
     }
 
     private void Prepare(int layerMask, bool triggers, Transform? ignoreTree) => (mask, hitTriggers, ignoredTree) = (layerMask, triggers, ignoreTree);

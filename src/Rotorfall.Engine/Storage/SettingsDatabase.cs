@@ -175,13 +175,37 @@ internal sealed class SettingsDatabase : IDisposable
             return null; // a new database
         }
 
+        try
+        {
+            return InspectReadOnly(path);
+        }
+        catch (SqliteException e) when (e.SqliteExtendedErrorCode == raw.SQLITE_READONLY_ROLLBACK)
+        {
+            RollBackInterruptedTransaction(path);
+            return InspectReadOnly(path);
+        }
+    }
+
+    private static string? InspectReadOnly(string path)
+    {
         using var connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadOnly));
         connection.Open();
         return FindDamage(connection) ?? FindForeignFormat(connection);
     }
 
+    // A rollback journal left by a transaction that never ended (the process killed while it created the
+    // file) must be played back before the file can be read, and only a connection that may write can:
+    // its first read does it. It is no damage: any writable open would do the same.
+    private static void RollBackInterruptedTransaction(string path)
+    {
+        using var connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadWrite));
+        connection.Open();
+        UserVersion(connection);
+    }
+
     private static SettingsDatabase Open(string path, Dictionary<string, StoredValue> values)
     {
+        WalSideFiles.MatchWritableDatabase(path);
         var connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadWriteCreate));
         try
         {

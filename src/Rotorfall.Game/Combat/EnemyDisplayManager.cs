@@ -193,7 +193,9 @@ public sealed class EnemyDisplayManager : Behaviour, ITargetCross
     private void ShowArrows(Camera? camera, float width, float height)
     {
         keep.Clear();
-        if (ArrowPrototype.IsAlive())
+
+        // The scope's view is the middle of the screen only: arrows at its edges would stand on the dark surround.
+        if (ArrowPrototype.IsAlive() && !(TPC.IsAlive() && TPC!.IsScoped))
         {
             var characters = CharacterRegistry.Characters;
             for (var i = 0; i < characters.Count; i++)

@@ -1,5 +1,6 @@
 using Rotorfall.Engine;
 using Rotorfall.Game.Flow;
+using Rotorfall.Game.Presentation.Settings;
 
 namespace Rotorfall.Game.Configuration;
 
@@ -14,6 +15,7 @@ public static class GameSetup
     public static GameConfiguration Install(GameHost host, string assetsDirectory)
     {
         GameRules.Install();
+        KeyBindings.Install(host);
         CheckpointIdCheck.Install(host);
         var configuration = GameConfigurationService.Install(host, assetsDirectory);
         ServicesSetup.Install(host, configuration);

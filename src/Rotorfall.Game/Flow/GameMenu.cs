@@ -37,7 +37,7 @@ public sealed class GameMenu : Behaviour
     /// <summary>Pauses play; nothing while a panel already holds the game (a result, game over, the help).</summary>
     public void OnBtnPause()
     {
-        if (HoldingPanel.IsAnyOpen)
+        if (PanelStack.Current.HoldsPlay)
         {
             return;
         }
@@ -119,6 +119,13 @@ public sealed class GameMenu : Behaviour
         Time.TimeScale = 1f;
         panelLoading.SetActiveIfAlive(true);
         SceneManager.LoadScene(mainMenuSceneName ?? string.Empty);
+    }
+
+    /// <summary>Ends the program; the stored progress stays, so play resumes from the last checkpoint.</summary>
+    public void OnBtnQuit()
+    {
+        Click();
+        Application.Quit();
     }
 
     /// <summary>Opens the publisher's page in the app store.</summary>

@@ -1,13 +1,14 @@
 using System.Numerics;
 using Rotorfall.Engine;
+using Rotorfall.Engine.Interface;
 using Rotorfall.Kit.Controls;
 
 namespace Rotorfall.Game.Flow;
 
 /// <summary>
-/// What a holding panel does to play, from the moment it opens: the player's input is switched off (the
+/// What a panel holding play does, from the moment it opens: the player's input is switched off (the
 /// character stops moving, aiming and leaning, and neither fires, throws nor switches guns) and the pause
-/// button is hidden; both come back when the last holding panel closes. An input that something else
+/// button is hidden; both come back when the last such panel closes. An input that something else
 /// switched off (the built-in player) stays off.
 /// </summary>
 public sealed class PlayHold : Behaviour
@@ -24,15 +25,15 @@ public sealed class PlayHold : Behaviour
     protected override void OnEnable()
     {
         apply ??= Apply;
-        HoldingPanel.Changed += apply;
+        PanelStack.Current.HoldChanged += apply;
         Apply();
     }
 
-    protected override void OnDisable() => HoldingPanel.Changed -= apply;
+    protected override void OnDisable() => PanelStack.Current.HoldChanged -= apply;
 
     private void Apply()
     {
-        var held = HoldingPanel.IsAnyOpen;
+        var held = PanelStack.Current.HoldsPlay;
         pauseButton.SetActiveIfAlive(!held);
 
         if (held)

@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using Rotorfall.Engine;
+using Rotorfall.Engine.Interface;
 using Rotorfall.Engine.Storage;
 using Rotorfall.Kit.Characters;
 using Rotorfall.Kit.Combat;
@@ -96,7 +97,7 @@ public sealed class PlayerAmmo : Behaviour, IWeaponChanger
     [SuppressMessage("Naming", "CA1725", Justification = "The game calls the pressed bar nowBar.")]
     public void ChangeWeapon(AmmoBar nowBar)
     {
-        if (weaponBars is null || HoldingPanel.IsAnyOpen)
+        if (weaponBars is null || PanelStack.Current.HoldsPlay)
         {
             return;
         }

@@ -1,12 +1,13 @@
 using Rotorfall.Engine;
+using Rotorfall.Engine.Interface;
 using Rotorfall.Engine.Storage;
-using Rotorfall.Game.Flow;
+using Rotorfall.Game.Presentation.Settings;
 
 namespace Rotorfall.Game.Presentation;
 
 /// <summary>
 /// The controls shown over the game: by itself the first time play starts on this install, and whenever the
-/// player presses <see cref="toggleKey"/>; its panel pauses play while it shows. It opens only over running
+/// player presses the help action (F1); its panel pauses play while it shows. It opens only over running
 /// play, never over another panel that holds the game. Closing it the first time is remembered in the store.
 /// </summary>
 public sealed class HelpOverlay : Behaviour
@@ -17,15 +18,13 @@ public sealed class HelpOverlay : Behaviour
     /// <summary>The panel shown and hidden.</summary>
     public SceneObject? panel;
 
-    public Key toggleKey = Key.F1;
-
     private bool showAtFirstStep;
 
     public bool IsShown => panel.IsAlive() && panel.ActiveSelf;
 
     public void Show()
     {
-        if (Time.TimeScale == 1f && !HoldingPanel.IsAnyOpen)
+        if (Time.TimeScale == 1f && !PanelStack.Current.HoldsPlay)
         {
             SetShown(true);
         }
@@ -52,6 +51,8 @@ public sealed class HelpOverlay : Behaviour
         }
     }
 
+    protected override void OnCreate() => KeyBindings.Install(GameHost.Current);
+
     protected override void Start() => showAtFirstStep = StoredSettings.GetInt(SeenKey) == 0;
 
     /// <summary>
@@ -69,7 +70,7 @@ public sealed class HelpOverlay : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(toggleKey))
+        if (VirtualInput.GetButtonDown(GameActions.Help))
         {
             Toggle();
         }

@@ -1,4 +1,5 @@
 using Rotorfall.Engine;
+using Rotorfall.Engine.Interface;
 using Rotorfall.Engine.Platform;
 using Rotorfall.Game.Flow;
 using Rotorfall.Game.Presentation.Settings;
@@ -6,22 +7,19 @@ using Rotorfall.Game.Presentation.Settings;
 namespace Rotorfall.Game.Presentation;
 
 /// <summary>
-/// The keyboard's way to the pause panel: <see cref="key"/> pauses play and, while the pause panel is
-/// open, resumes it. It does nothing while another panel holds the game (one is open, or the time scale is
-/// not 1) or while the settings screen is open (Esc closes that instead). When the window loses the focus
-/// during play, play pauses too, unless the player switched that off.
+/// The keyboard's and the pad's way to the pause panel: the pause action (Esc, Start) pauses running play. It does
+/// nothing while a panel holds the game (the pause panel itself, which cancel closes, a result, the settings
+/// screen) or the time scale is not 1. When the window loses the focus during play, play pauses too, unless the
+/// player switched that off.
 /// </summary>
 [RunOrder(RunOrders.Flow)]
 public sealed class PauseKey : Behaviour
 {
     public GameMenu? menu;
 
-    public Key key = Key.Escape;
-
-    /// <summary>The settings screen, which has Esc to itself while it is open.</summary>
-    public SettingsScreen? settings;
-
     private bool hadFocus = true;
+
+    protected override void OnCreate() => KeyBindings.Install(GameHost.Current);
 
     protected override void Update()
     {
@@ -39,18 +37,9 @@ public sealed class PauseKey : Behaviour
             return;
         }
 
-        if (!Input.GetKeyDown(key) || (settings.IsAlive() && settings.IsOpen))
+        if (VirtualInput.GetButtonDown(GameActions.Pause) && Time.TimeScale == 1f && !PanelStack.Current.HoldsPlay)
         {
-            return;
-        }
-
-        if (menu.pauseGui.IsAlive() && menu.pauseGui.ActiveSelf)
-        {
-            menu.OnBtnContinue();
-        }
-        else if (Time.TimeScale == 1f && !HoldingPanel.IsAnyOpen)
-        {
-            menu.OnBtnPause();
+            menu!.OnBtnPause();
         }
     }
 }

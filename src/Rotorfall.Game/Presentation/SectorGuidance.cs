@@ -58,7 +58,7 @@ public sealed class SectorGuidance : Behaviour, IPreparedOnJoin
         {
             Show(Empty);
         }
-        else if (!HoldingPanel.IsAnyOpen)
+        else if (!PanelStack.Current.HoldsPlay)
         {
             var standing = EnemiesStanding();
             enemiesSeen |= standing > 0;

@@ -12,7 +12,7 @@ namespace Rotorfall.Game.Presentation;
 /// A video briefing: the game nearly stops, the interface gives way to the video panel, which switches on
 /// like a television, the clip plays for at most <see cref="PlaySeconds"/> with the sound turned down, and
 /// everything is put back; all waits in real time. A start while a briefing runs is ignored, so the volume
-/// to restore is always the one from before the first.
+/// to restore is always the one from before the first. Esc, Space or a click skips to the end of the clip.
 /// </summary>
 public sealed class VideoController : Behaviour
 {
@@ -48,7 +48,12 @@ public sealed class VideoController : Behaviour
 
     private Routine? briefing;
 
+    private bool skipping;
+
     public bool IsPlaying => briefing is { IsRunning: true };
+
+    /// <summary>Cuts the clip short: the briefing closes at once, as it does when the clip ends.</summary>
+    public void Skip() => skipping = IsPlaying;
 
     public void StartBrief() => Begin(briefClip);
 
@@ -66,7 +71,16 @@ public sealed class VideoController : Behaviour
             videoPlayer!.Clip = clip;
         }
 
+        skipping = false;
         briefing = StartRoutine(BriefingIE());
+    }
+
+    protected override void Update()
+    {
+        if (IsPlaying && BriefingSkipInput.WentDown())
+        {
+            Skip();
+        }
     }
 
     private IEnumerator BriefingIE()
@@ -76,7 +90,10 @@ public sealed class VideoController : Behaviour
         videoPlace?.SetActive(true);
         tv?.TurnOn();
         alphaFader?.FadeIn();
-        yield return new WaitRealSeconds(OpenSeconds);
+        for (var waited = 0f; waited < OpenSeconds && !skipping; waited += Time.UnscaledDeltaTime)
+        {
+            yield return null;
+        }
 
         savedVolume = AudioListener.Volume;
         AudioListener.Volume = lowVolume;
@@ -86,7 +103,10 @@ public sealed class VideoController : Behaviour
             videoPlayer!.Play();
         }
 
-        yield return new WaitRealSeconds(PlaySeconds);
+        for (var played = 0f; played < PlaySeconds && !skipping; played += Time.UnscaledDeltaTime)
+        {
+            yield return null;
+        }
 
         videoPlayer?.Stop();
         alphaFader?.FadeOut();

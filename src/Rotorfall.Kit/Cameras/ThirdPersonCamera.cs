@@ -11,7 +11,8 @@ namespace Rotorfall.Kit.Cameras;
 
 /// <summary>
 /// Follows the player over the shoulder from behind, orbiting by <see cref="yaw"/> and <see cref="pitch"/>,
-/// pulled in before walls, closer and narrower while aiming and through the gun's scope when it has one.
+/// pulled in before walls, closer and narrower while aiming. Through a gun's scope it looks from the
+/// character's eyes along the same line, zoomed, with the character's own figure hidden.
 /// After each position update it points the player's shots where the crosshair is (fire origin, fire target
 /// and look target) and then runs <see cref="OnPositionUpdated"/>, where a derived camera may change them.
 /// It draws the crosshair on <see cref="crosshair"/>, coloured by <see cref="CrosshairColor"/>.
@@ -63,13 +64,19 @@ public class ThirdPersonCamera : Behaviour
     /// <summary>Alpha per second the crosshair fades in or out by.</summary>
     public float crosshairFade = 6f;
 
-    /// <summary>Shown instead of the crosshair while looking through a scope.</summary>
+    /// <summary>Shown while looking through a scope, under the crosshair.</summary>
     public SceneObject? scopeOverlay;
 
     /// <summary>The lock-on cross of the scene, for a derived camera that picks targets.</summary>
     public ITargetCross? targetCross;
 
+    /// <summary>How far ahead of the orbit's centre the scope's eye sits, so nothing of the character is in front of it.</summary>
+    public float scopeEyeForward = 0.25f;
+
     private readonly List<Image> crosshairParts = [];
+    private readonly List<Renderer> figure = [];
+    private readonly List<Renderer> hiddenFigure = [];
+    private CharacterMotor? figureOf;
     private float currentDistance = float.NaN;
     private Camera? view;
     private Image? partsOf;
@@ -117,6 +124,14 @@ public class ThirdPersonCamera : Behaviour
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
         var right = Vector3.Transform(Vector3.UnitX, rotation);
         var pivot = Pivot;
+        var scoped = IsScoped;
+        HideFigure(scoped);
+        if (scoped)
+        {
+            LookThroughScope(pivot, forward, rotation);
+            return;
+        }
+
         var shoulder = pivot + (right * (IsAiming ? shoulderOffset * 0.8f : shoulderOffset));
         var wanted = IsAiming ? aimDistance : distance;
         (shoulder, var free) = ClearView(pivot, shoulder, -forward, wanted);
@@ -126,16 +141,11 @@ public class ThirdPersonCamera : Behaviour
             : goal < currentDistance ? MathF.Min(free, currentDistance + ((goal - currentDistance) * Ease(delta, pullInSharpness)))
             : currentDistance + ((goal - currentDistance) * Ease(delta));
         Transform.SetPositionAndRotation(shoulder - (forward * currentDistance), rotation);
-        if (View is { } camera)
-        {
-            var fov = IsScoped ? target.CurrentGun!.scopeFieldOfView : IsAiming ? aimFieldOfView : fieldOfView;
-            camera.FieldOfView += (fov - camera.FieldOfView) * Ease(delta);
-        }
-
-        AimAlongView(forward);
-        OnPositionUpdated();
-        PositionUpdated?.Invoke(this);
+        EaseFieldOfView(IsAiming ? aimFieldOfView : fieldOfView, delta);
+        Finish(forward);
     }
+
+    protected override void OnDisable() => HideFigure(false);
 
     protected override void OnEnable()
     {
@@ -161,6 +171,74 @@ public class ThirdPersonCamera : Behaviour
     protected virtual Color CrosshairColor(float alpha) => Color.White.WithAlpha(alpha);
 
     private float Ease(float delta) => Ease(delta, sharpness);
+
+    /// <summary>The scope's view: from the eyes along the view line, zoomed at once to the scope's field of view.</summary>
+    private void LookThroughScope(Vector3 pivot, Vector3 forward, Quaternion rotation)
+    {
+        // The orbit starts again from its goal when the scope comes down.
+        currentDistance = float.NaN;
+        Transform.SetPositionAndRotation(pivot + (forward * scopeEyeForward), rotation);
+        if (View is { } camera)
+        {
+            camera.FieldOfView = target!.CurrentGun!.scopeFieldOfView;
+        }
+
+        Finish(forward);
+    }
+
+    private void EaseFieldOfView(float goal, float delta)
+    {
+        if (View is { } camera)
+        {
+            camera.FieldOfView += (goal - camera.FieldOfView) * Ease(delta);
+        }
+    }
+
+    private void Finish(Vector3 forward)
+    {
+        AimAlongView(forward);
+        OnPositionUpdated();
+        PositionUpdated?.Invoke(this);
+    }
+
+    /// <summary>Switches the target's renderers off while looking through the scope, and back on after (only those it switched off).</summary>
+    private void HideFigure(bool hide)
+    {
+        if (hide == hiddenFigure.Count > 0 || (hide && !target.IsAlive()))
+        {
+            return;
+        }
+
+        if (!hide)
+        {
+            foreach (var renderer in hiddenFigure)
+            {
+                if (renderer.IsAlive())
+                {
+                    renderer.Enabled = true;
+                }
+            }
+
+            hiddenFigure.Clear();
+            return;
+        }
+
+        if (figureOf != target)
+        {
+            figureOf = target;
+            figure.Clear();
+            target!.SceneObject.GetComponentsInChildren(figure, includeInactive: true);
+        }
+
+        foreach (var renderer in figure)
+        {
+            if (renderer.IsAlive() && renderer.Enabled)
+            {
+                renderer.Enabled = false;
+                hiddenFigure.Add(renderer);
+            }
+        }
+    }
 
     private static float Ease(float delta, float rate) => 1f - MathF.Exp(-rate * delta);
 
@@ -227,7 +305,7 @@ public class ThirdPersonCamera : Behaviour
 
     private void DrawCrosshair()
     {
-        var wanted = crosshairEnabled && !IsScoped && target.IsAlive() && !target.IsDead ? 1f : 0f;
+        var wanted = crosshairEnabled && target.IsAlive() && !target.IsDead ? 1f : 0f;
         var step = crosshairFade * Time.UnscaledDeltaTime;
         CrosshairAlpha = CrosshairAlpha < wanted ? MathF.Min(wanted, CrosshairAlpha + step) : MathF.Max(wanted, CrosshairAlpha - step);
         if (crosshair.IsAlive())

@@ -19,7 +19,11 @@ public partial class CharacterMotor : IPreparedOnJoin
     /// <summary>The head (a visual, a body-part collider), lowered with the body height (optional).</summary>
     public Transform? head;
 
-    /// <summary>How much of the standing height lies above the capsule (room for a head collider of its own), in world units.</summary>
+    /// <summary>
+    /// How much of the standing height lies above the capsule (room for a head collider of its own), in world
+    /// units. While the head's collider is switched off the capsule reaches the top of the head instead, so
+    /// shots at the head still strike the body.
+    /// </summary>
     public float headroom;
 
     // The capsule floats this far above the feet (world units): a capsule that starts out touching the
@@ -30,6 +34,8 @@ public partial class CharacterMotor : IPreparedOnJoin
     private const float LeastStandingHeight = 0.01f;
 
     private float appliedHeight;
+    private bool appliedHeadroom;
+    private Collider? headCollider;
     private Vector3 visualScale;
     private Vector3 visualPosition;
     private Vector3 headPosition;
@@ -44,16 +50,23 @@ public partial class CharacterMotor : IPreparedOnJoin
     private void ApplyBodyHeight()
     {
         var height = BodyHeight;
-        if (height == appliedHeight)
+        var headroomKept = HasOwnHeadCollider;
+        if (height == appliedHeight && headroomKept == appliedHeadroom)
         {
             return;
         }
 
-        appliedHeight = height;
+        var heightChanged = height != appliedHeight;
+        (appliedHeight, appliedHeadroom) = (height, headroomKept);
         var ratio = HeightRatio(height);
         if (capsule is not null)
         {
-            (capsule.Height, capsule.Center) = CapsuleAt(capsule, height);
+            (capsule.Height, capsule.Center) = CapsuleAt(capsule, height, headroomKept);
+        }
+
+        if (!heightChanged)
+        {
+            return;
         }
 
         if (bodyVisual.IsAlive())
@@ -85,18 +98,40 @@ public partial class CharacterMotor : IPreparedOnJoin
         RememberPoses();
         if (GetComponent<CapsuleCollider>() is { } body)
         {
-            var (height, center) = CapsuleAt(body, crouchedHeight);
-            body.PrepareShape(height, center);
+            foreach (var (bodyHeight, headroomKept) in (ReadOnlySpan<(float, bool)>)[(crouchedHeight, true), (standingHeight, false), (crouchedHeight, false)])
+            {
+                var (height, center) = CapsuleAt(body, bodyHeight, headroomKept);
+                body.PrepareShape(height, center);
+            }
         }
     }
 
     private float HeightRatio(float height) => height / MathF.Max(LeastStandingHeight, standingHeight);
 
-    /// <summary>The capsule's height and centre for a body <paramref name="height"/> tall.</summary>
-    private (float Height, Vector3 Center) CapsuleAt(CapsuleCollider body, float height)
+    /// <summary>Whether the head has a collider of its own switched on, which the capsule leaves room for.</summary>
+    private bool HasOwnHeadCollider
+    {
+        get
+        {
+            if (headroom <= 0f || !head.IsAlive())
+            {
+                return false;
+            }
+
+            if (!headCollider.IsAlive())
+            {
+                headCollider = head.SceneObject.GetComponent<Collider>();
+            }
+
+            return headCollider.IsAlive() && headCollider.Enabled;
+        }
+    }
+
+    /// <summary>The capsule's height and centre for a body <paramref name="height"/> tall, leaving the headroom free or not.</summary>
+    private (float Height, Vector3 Center) CapsuleAt(CapsuleCollider body, float height, bool leaveHeadroom)
     {
         var ratio = HeightRatio(height);
-        var capsuleHeight = MathF.Max(2f * body.Radius, height - (headroom * ratio));
+        var capsuleHeight = MathF.Max(2f * body.Radius, height - ((leaveHeadroom ? headroom : 0f) * ratio));
         return (capsuleHeight, new Vector3(body.Center.X, (capsuleHeight * 0.5f) + FootClearance, body.Center.Z));
     }
 

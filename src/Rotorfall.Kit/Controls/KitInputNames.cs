@@ -1,8 +1,8 @@
 namespace Rotorfall.Kit.Controls;
 
 /// <summary>
-/// The names of the virtual axes and buttons the player's input reads. On-screen controls use them, and a
-/// desktop or gamepad mapping feeds the same names.
+/// The names of the play actions the player's input reads. The game binds keys and buttons to them, on-screen
+/// controls hold the same names, and the built-in players feed them.
 /// </summary>
 public static class KitInputNames
 {
@@ -27,4 +27,10 @@ public static class KitInputNames
     public const string Switch = "Switch";
     public const string Crouch = "Crouch";
     public const string Run = "Run";
+
+    /// <summary>Held: the character walks instead of running.</summary>
+    public const string Walk = "Walk";
+
+    /// <summary>"Weapon1" to "Weapon9": pick the weapon in that place of the loadout.</summary>
+    public static readonly IReadOnlyList<string> PickWeapon = ["Weapon1", "Weapon2", "Weapon3", "Weapon4", "Weapon5", "Weapon6", "Weapon7", "Weapon8", "Weapon9"];
 }

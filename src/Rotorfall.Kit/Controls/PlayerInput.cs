@@ -12,10 +12,10 @@ namespace Rotorfall.Kit.Controls;
 /// Drives the player's character from the virtual input: movement relative to the view by the control
 /// scheme (<see cref="ControlScheme"/>), the view turned by dragging a finger (or the mouse) across the
 /// screen away from the on-screen controls, by the captured mouse or by the look axes, and the buttons of
-/// <see cref="KitInputNames"/> (fire while held, aim while held or toggled; the others on each press). The
-/// character runs with the joystick pushed past <see cref="runDeflection"/> or the run button held. With
-/// <see cref="readKeyboard"/> a few keys the virtual input has no button for work too: <see cref="walkKey"/>
-/// held walks, <see cref="crouchKey"/> crouches, 1 to 9 pick a weapon. While play runs at full speed and nothing
+/// <see cref="KitInputNames"/> (fire while held, aim while held or toggled, walk while held; the others on each
+/// press, the weapon picks among them). The character runs with the joystick pushed past
+/// <see cref="runDeflection"/> or the run button held. It reads actions only, never keys: what holds them is
+/// the game's bindings, the on-screen controls or a built-in player. While play runs at full speed and nothing
 /// on screen needs the pointer, it asks for the cursor to be captured, so the mouse turns the view without a
 /// button held.
 /// </summary>
@@ -52,12 +52,6 @@ public class PlayerInput : Behaviour
 
     /// <summary>Asks for the cursor to be captured while play runs at full speed.</summary>
     public bool captureCursor = true;
-
-    public bool readKeyboard = true;
-
-    public Key walkKey = Key.LeftShift;
-
-    public Key crouchKey = Key.C;
 
     /// <summary>Joystick deflection above which the character runs.</summary>
     public float runDeflection = 0.9f;
@@ -102,7 +96,7 @@ public class PlayerInput : Behaviour
         var yaw = view.IsAlive() ? view.yaw : Transform.EulerAngles.Y;
         var turn = Rotations.Euler(0f, yaw, 0f);
         var direction = Vector3.Transform(new Vector3(MoveAxes.X, 0f, MoveAxes.Y), turn);
-        var walk = readKeyboard && Input.GetKey(walkKey);
+        var walk = VirtualInput.GetButton(KitInputNames.Walk);
         var run = !walk && (deflection > runDeflection || VirtualInput.GetButton(KitInputNames.Run));
         motor!.Move(direction, run);
         Act(motor);
@@ -131,7 +125,7 @@ public class PlayerInput : Behaviour
         }
 
         character.IsAiming = aimToggle ? aimToggled : VirtualInput.GetButton(KitInputNames.Aim);
-        if (Pressed(KitInputNames.Crouch, crouchKey))
+        if (VirtualInput.GetButtonDown(KitInputNames.Crouch))
         {
             character.IsCrouching = !character.IsCrouching;
         }
@@ -189,15 +183,10 @@ public class PlayerInput : Behaviour
 
     private void PickWeaponByNumber(CharacterMotor character)
     {
-        if (!readKeyboard)
-        {
-            return;
-        }
-
         var count = Math.Min(9, character.weapons.Length);
         for (var i = 0; i < count; i++)
         {
-            if (Input.GetKeyDown(Key.Digit1 + i) && character.weapons[i]?.gun is { } gun)
+            if (VirtualInput.GetButtonDown(KitInputNames.PickWeapon[i]) && character.weapons[i]?.gun is { } gun)
             {
                 character.PutGrenadeAway();
                 character.SetCurrentGun(gun);
@@ -262,6 +251,4 @@ public class PlayerInput : Behaviour
     private int SlotOf(int fingerId) => Array.IndexOf(dragFingers, fingerId);
 
     private static float Button(string name) => VirtualInput.GetButton(name) ? 1f : 0f;
-
-    private bool Pressed(string name, Key key) => VirtualInput.GetButtonDown(name) || (readKeyboard && Input.GetKeyDown(key));
 }

@@ -16,10 +16,12 @@ public sealed class InputMapperTests : IDisposable
     private readonly InputMapper mapper = new();
     private readonly DeviceSnapshot devices = new() { PointerInWindow = true };
 
+    public InputMapperTests() => KeyBindings.Install(host);
+
     public void Dispose() => host.Dispose();
 
     [Fact]
-    public void Held_keys_reach_the_game_going_down_held_and_released_and_the_pads_start_is_escape()
+    public void Held_keys_reach_the_game_going_down_held_and_released_and_the_pads_start_pauses_and_goes_back()
     {
         devices.Hold(Key.W);
         devices.Hold(Key.LeftShift);
@@ -33,7 +35,9 @@ public sealed class InputMapperTests : IDisposable
         devices.Hold(GamepadButton.MiddleRight);
         Frame();
         Assert.True(EngineInput.GetKeyUp(Key.W));
-        Assert.True(EngineInput.GetKeyDown(Key.Escape));
+        Assert.False(EngineInput.GetKey(Key.Escape));
+        Assert.True(VirtualInput.GetButtonDown(GameActions.Pause));
+        Assert.True(VirtualInput.GetButtonDown(InterfaceActions.Cancel));
     }
 
     [Fact]
@@ -135,7 +139,7 @@ public sealed class InputMapperTests : IDisposable
         devices.Hold(key, false);
         Frame();
         Assert.True(VirtualInput.GetButtonUp(button));
-        Assert.All(ControlBindings.Buttons, binding => Assert.False(VirtualInput.GetButton(binding.Name), binding.Name));
+        Assert.All(KeyBindings.Actions, action => Assert.False(VirtualInput.GetButton(action.Name), action.Name));
     }
 
     [Theory]

@@ -30,6 +30,23 @@ public sealed class SceneLightingTests : IDisposable
     }
 
     [Fact]
+    public void A_sky_tints_the_ambient_light_from_above_and_the_ground_gives_back_less_from_below()
+    {
+        var sky = new Material("Sky", new Color(0.3f, 0.5f, 0.9f));
+        sky.SetColor("_GroundColor", new Color(0.5f, 0.45f, 0.3f));
+        var lighting = new SceneLighting();
+
+        lighting.Gather(host.GetSystem<RenderWorld>().Lights, new Color(0.4f, 0.4f, 0.4f), Vector3.Zero, sky);
+
+        // The blue sky: more blue than red from above, as bright on the whole as the ambient light it tints.
+        Assert.True(lighting.Ambient.Z > lighting.Ambient.X * 1.5f, $"{lighting.Ambient}");
+        Assert.Equal(1.2f, lighting.Ambient.X + lighting.Ambient.Y + lighting.Ambient.Z, 3);
+        // The brown ground: warmer and darker from below.
+        Assert.True(lighting.AmbientFromGround.X > lighting.AmbientFromGround.Z, $"{lighting.AmbientFromGround}");
+        Assert.True(lighting.AmbientFromGround.Length() < lighting.Ambient.Length() * 0.7f, $"{lighting.AmbientFromGround} against {lighting.Ambient}");
+    }
+
+    [Fact]
     public void Without_a_directional_light_there_is_no_sunlight()
     {
         var lighting = new SceneLighting();

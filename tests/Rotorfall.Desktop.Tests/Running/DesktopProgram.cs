@@ -13,45 +13,39 @@ internal static class DesktopProgram
 
     public static string ProgramPath { get; } = Path.Combine(AppContext.BaseDirectory, "Rotorfall.Desktop.dll");
 
-    /// <summary>Launches given to a test X server that refused the window's connection before the program is run again.</summary>
-    private const int Launches = 3;
-
-    /// <summary>
-    /// Runs the program to its end; <paramref name="environment"/> sets variables, or removes those given null.
-    /// A busy test X server can refuse the window's own connection just after the program's check of the
-    /// display was answered, and the native windowing layer then takes the process down (a segmentation
-    /// fault after "Failed to open display"): such a launch says nothing of the program, and is run again.
-    /// </summary>
+    /// <summary>Runs the program to its end; <paramref name="environment"/> sets variables, or removes those given null.</summary>
     public static ProgramRun Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, string? program = null)
     {
-        var arguments = args.ToArray();
-        for (var launch = 1; ; launch++)
-        {
-            using var running = Start(arguments, environment, program: program);
-            var run = running.WaitForExit();
-            if (launch == Launches || !RefusedByTheDisplay(run))
-                return run;
-            Thread.Sleep(TimeSpan.FromMilliseconds(500));
-        }
+        using var running = Start(args, environment, program: program);
+        return running.WaitForExit();
     }
-
-    private static bool RefusedByTheDisplay(ProgramRun run) =>
-        run.ExitCode == 139 && run.StandardOutput.Contains("Failed to open display", StringComparison.Ordinal);
 
     /// <summary>
     /// Starts the program without waiting for it, in <paramref name="workingDirectory"/> when given;
-    /// <paramref name="program"/> runs a copy of it (see <see cref="ProgramCopy"/>) instead of the built one.
+    /// <paramref name="program"/> runs a copy of it (see <see cref="ProgramCopy"/>) instead of the built one,
+    /// or, when it is not a .dll, a published executable on its own, without the dotnet host;
+    /// <paramref name="launcher"/>, when given, is the command it is run under (see <see cref="PlayerAccount"/>).
     /// </summary>
-    public static RunningProgram Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, string? workingDirectory = null, string? program = null)
+    public static RunningProgram Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, string? workingDirectory = null, string? program = null, IReadOnlyList<string>? launcher = null)
     {
-        var start = new ProcessStartInfo(DotnetHost())
+        var executable = program is not null && !program.EndsWith(".dll", StringComparison.Ordinal);
+        var host = executable ? program! : DotnetHost();
+        var start = new ProcessStartInfo(launcher is { Count: > 0 } ? launcher[0] : host)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
             WorkingDirectory = workingDirectory ?? "",
         };
-        start.ArgumentList.Add(program ?? ProgramPath);
+        if (launcher is { Count: > 0 })
+        {
+            foreach (var arg in launcher.Skip(1))
+                start.ArgumentList.Add(arg);
+            start.ArgumentList.Add(host);
+        }
+
+        if (!executable)
+            start.ArgumentList.Add(program ?? ProgramPath);
         foreach (var arg in args)
             start.ArgumentList.Add(arg);
 

@@ -5,21 +5,34 @@ using System.Text;
 namespace Rotorfall.Desktop.Tests.Running;
 
 /// <summary>
-/// The X display the window tests draw on: the session's own when DISPLAY is set, else a private
-/// Xvfb started on the first use and stopped with the test collection.
+/// The X display the window tests draw on: a private Xvfb started on the first use and stopped with the
+/// test collection, so that no other program's windows are on it (the session's display only where Xvfb
+/// is not installed). It runs with -noreset: a server that resets whenever its last client leaves
+/// refuses connections while it does, between one test's program and the next.
 /// </summary>
 public sealed class DisplayServer : IDisposable
 {
     private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(30);
     private readonly Lock gate = new();
+    private readonly bool resetsWhenIdle;
     private Process? xvfb;
     private string? display;
 
+    public DisplayServer()
+        : this(resetsWhenIdle: false)
+    {
+    }
+
+    /// <summary>A private Xvfb that, with <paramref name="resetsWhenIdle"/>, resets each time its last client leaves, as it does by default.</summary>
+    internal DisplayServer(bool resetsWhenIdle) => this.resetsWhenIdle = resetsWhenIdle;
+
     /// <summary>Why no window test can run here, or null when one can.</summary>
     public static string? UnavailableReason =>
-        SessionDisplay is null && ExecutableSearch.Find("Xvfb") is null
+        SessionDisplay is null && XvfbPath is null
             ? "no DISPLAY is set and Xvfb is not installed (apt-get install xvfb)"
             : null;
+
+    private static string? XvfbPath => ExecutableSearch.Find("Xvfb");
 
     private static string? SessionDisplay =>
         Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } value ? value : null;
@@ -30,7 +43,7 @@ public sealed class DisplayServer : IDisposable
         get
         {
             lock (gate)
-                return display ??= SessionDisplay ?? StartXvfb();
+                return display ??= XvfbPath is { } path ? StartXvfb(path) : SessionDisplay!;
         }
     }
 
@@ -47,14 +60,15 @@ public sealed class DisplayServer : IDisposable
         xvfb.Dispose();
     }
 
-    private string StartXvfb()
+    private string StartXvfb(string path)
     {
-        var path = ExecutableSearch.Find("Xvfb") ?? throw new InvalidOperationException(UnavailableReason);
         var start = new ProcessStartInfo(path) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
 
         // -displayfd makes Xvfb pick a free display number and print it once it accepts clients.
         foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" })
             start.ArgumentList.Add(arg);
+        if (!resetsWhenIdle)
+            start.ArgumentList.Add("-noreset");
         xvfb = Process.Start(start) ?? throw new InvalidOperationException("cannot start Xvfb");
         var messages = new StringBuilder();
         xvfb.ErrorDataReceived += (_, line) =>

@@ -9,10 +9,14 @@ internal static class ExecutableSearch
         foreach (var folder in path.Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
         {
             var candidate = Path.Combine(folder, name);
-            if (File.Exists(candidate) && (OperatingSystem.IsWindows() || (File.GetUnixFileMode(candidate) & UnixFileMode.UserExecute) != 0))
+            if (IsExecutable(candidate))
                 return candidate;
         }
 
         return null;
     }
+
+    /// <summary>Whether <paramref name="path"/> is a file its owner may run.</summary>
+    public static bool IsExecutable(string path) =>
+        File.Exists(path) && (OperatingSystem.IsWindows() || (File.GetUnixFileMode(path) & UnixFileMode.UserExecute) != 0);
 }

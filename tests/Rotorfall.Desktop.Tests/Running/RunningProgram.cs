@@ -27,6 +27,9 @@ internal sealed class RunningProgram : IDisposable
         process.BeginErrorReadLine();
     }
 
+    /// <summary>The program's process id, which its window carries (see <see cref="ProgramWindow"/>).</summary>
+    public int Id => process.Id;
+
     /// <summary>Waits until a line of standard output contains <paramref name="fragment"/>; false when the program ended first.</summary>
     public bool WaitForOutput(string fragment)
     {
@@ -46,6 +49,11 @@ internal sealed class RunningProgram : IDisposable
 
         throw new TimeoutException($"no line with '{fragment}' within {timeout}: {commandLine}");
     }
+
+    public int ProcessId => process.Id;
+
+    /// <summary>Sends the program a signal (<see cref="ProcessSignal"/>), without waiting for what it does.</summary>
+    public void Signal(int signal) => Assert.True(ProcessSignal.Send(process.Id, signal), $"cannot signal the program: {commandLine}");
 
     /// <summary>Kills the program at once, as a crash or a power cut would end it.</summary>
     public void Kill()

@@ -4,9 +4,8 @@ using System.Runtime.InteropServices;
 namespace Rotorfall.Desktop.Tests.Running;
 
 /// <summary>Records a PulseAudio source with parec, as 16-bit mono samples, until stopped.</summary>
-public sealed partial class SoundRecording : IDisposable
+public sealed class SoundRecording : IDisposable
 {
-    private const int Interrupt = 2;
     public const int SampleRate = 44_100;
     private readonly Process parec;
     private readonly MemoryStream recorded = new();
@@ -18,9 +17,11 @@ public sealed partial class SoundRecording : IDisposable
         copying = parec.StandardOutput.BaseStream.CopyToAsync(recorded);
     }
 
-    internal static SoundRecording Start(string source)
+    internal static SoundRecording Start(string source, IReadOnlyDictionary<string, string?> environment)
     {
         var start = new ProcessStartInfo("parec") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var (name, value) in environment)
+            start.Environment[name] = value;
         foreach (var arg in new[] { "--raw", "--format=s16le", "--rate=" + SampleRate, "--channels=1", "--latency-msec=20", "--device=" + source })
             start.ArgumentList.Add(arg);
         return new SoundRecording(Process.Start(start) ?? throw new InvalidOperationException("cannot start parec"));
@@ -37,7 +38,7 @@ public sealed partial class SoundRecording : IDisposable
     {
         Thread.Sleep(SettleTime);
         // Interrupted rather than killed, parec writes out what it still holds before it exits.
-        if (!parec.HasExited && SendSignal(parec.Id, Interrupt) != 0)
+        if (!parec.HasExited && !ProcessSignal.Send(parec.Id, ProcessSignal.Interrupt))
             parec.Kill();
         parec.WaitForExit();
         copying.GetAwaiter().GetResult();
@@ -52,7 +53,4 @@ public sealed partial class SoundRecording : IDisposable
         parec.Dispose();
         recorded.Dispose();
     }
-
-    [LibraryImport("libc", EntryPoint = "kill")]
-    private static partial int SendSignal(int processId, int signal);
 }

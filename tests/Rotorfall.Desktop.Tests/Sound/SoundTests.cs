@@ -10,11 +10,12 @@ public sealed class SoundTests(DisplayServer display, SoundServer sound)
     public void The_test_tone_played_by_the_engine_reaches_the_sound_server_at_its_pitch()
     {
         using var temp = new TempFolder();
-        using var recording = sound.Record();
+        using var sink = sound.NewSink();
+        using var recording = sink.Record();
 
         var run = DesktopProgram.Run(
             ["--scene", "Demo", "--frames", "180", "--test-tone", "--data-dir", temp.Path],
-            new Dictionary<string, string?> { ["DISPLAY"] = display.Display });
+            new Dictionary<string, string?>(sink.Environment) { ["DISPLAY"] = display.Display });
         var samples = recording.Stop();
 
         Assert.True(run.ExitCode == 0, run.ToString());
@@ -32,11 +33,12 @@ public sealed class SoundTests(DisplayServer display, SoundServer sound)
     public void The_demo_scenes_music_is_heard()
     {
         using var temp = new TempFolder();
-        using var recording = sound.Record();
+        using var sink = sound.NewSink();
+        using var recording = sink.Record();
 
         var run = DesktopProgram.Run(
             ["--scene", "Demo", "--frames", "240", "--data-dir", temp.Path],
-            new Dictionary<string, string?> { ["DISPLAY"] = display.Display });
+            new Dictionary<string, string?>(sink.Environment) { ["DISPLAY"] = display.Display });
         var samples = recording.Stop();
 
         Assert.True(run.ExitCode == 0, run.ToString());

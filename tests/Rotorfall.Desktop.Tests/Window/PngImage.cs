@@ -1,16 +1,13 @@
-using System.Buffers.Binary;
-using System.IO.Compression;
-using System.Text;
+using StbImageSharp;
 
 namespace Rotorfall.Desktop.Tests.Window;
 
 /// <summary>
-/// Reads an 8-bit, non-interlaced RGB or RGBA PNG file into pixels, independently of the program
-/// that wrote it, so the tests see the file as any image viewer would.
+/// A PNG file's pixels as RGBA, read by a maintained decoder rather than by the program that wrote
+/// the file, so the tests see the file as any image viewer would.
 /// </summary>
 internal sealed class PngImage
 {
-    private static readonly byte[] Signature = [137, 80, 78, 71, 13, 10, 26, 10];
     private readonly byte[] rgba;
 
     private PngImage(int width, int height, byte[] rgba)
@@ -73,90 +70,7 @@ internal sealed class PngImage
 
     public static PngImage Load(string path)
     {
-        var file = File.ReadAllBytes(path);
-        if (!file.AsSpan(0, Signature.Length).SequenceEqual(Signature))
-            throw new InvalidDataException($"{path} is not a PNG file");
-
-        int width = 0, height = 0, channels = 0;
-        using var compressed = new MemoryStream();
-        for (var at = Signature.Length; at < file.Length;)
-        {
-            var length = BinaryPrimitives.ReadInt32BigEndian(file.AsSpan(at));
-            var type = Encoding.ASCII.GetString(file, at + 4, 4);
-            var data = file.AsSpan(at + 8, length);
-            if (type == "IHDR")
-            {
-                width = BinaryPrimitives.ReadInt32BigEndian(data);
-                height = BinaryPrimitives.ReadInt32BigEndian(data[4..]);
-                var (bitDepth, colourType, interlace) = (data[8], data[9], data[12]);
-                if (bitDepth != 8 || colourType is not (2 or 6) || interlace != 0)
-                    throw new InvalidDataException($"{path}: only 8-bit non-interlaced RGB and RGBA are read here");
-                channels = colourType == 6 ? 4 : 3;
-            }
-            else if (type == "IDAT")
-            {
-                compressed.Write(data);
-            }
-
-            at += 12 + length;
-        }
-
-        compressed.Position = 0;
-        using var inflated = new MemoryStream();
-        using (var zlib = new ZLibStream(compressed, CompressionMode.Decompress))
-            zlib.CopyTo(inflated);
-        return new PngImage(width, height, ToRgba(Unfilter(inflated.ToArray(), width, height, channels), width, height, channels));
-    }
-
-    private static byte[] Unfilter(byte[] filtered, int width, int height, int channels)
-    {
-        var stride = width * channels;
-        var pixels = new byte[stride * height];
-        for (var y = 0; y < height; y++)
-        {
-            var filter = filtered[y * (stride + 1)];
-            var source = filtered.AsSpan((y * (stride + 1)) + 1, stride);
-            var row = pixels.AsSpan(y * stride, stride);
-            var above = y > 0 ? pixels.AsSpan((y - 1) * stride, stride) : new byte[stride];
-            for (var i = 0; i < stride; i++)
-            {
-                int left = i >= channels ? row[i - channels] : 0;
-                int up = above[i];
-                int upLeft = i >= channels ? above[i - channels] : 0;
-                var predicted = filter switch
-                {
-                    0 => 0,
-                    1 => left,
-                    2 => up,
-                    3 => (left + up) / 2,
-                    4 => Paeth(left, up, upLeft),
-                    _ => throw new InvalidDataException($"unknown PNG row filter {filter}"),
-                };
-                row[i] = (byte)(source[i] + predicted);
-            }
-        }
-
-        return pixels;
-    }
-
-    private static int Paeth(int left, int up, int upLeft)
-    {
-        var estimate = left + up - upLeft;
-        var (toLeft, toUp, toUpLeft) = (Math.Abs(estimate - left), Math.Abs(estimate - up), Math.Abs(estimate - upLeft));
-        return toLeft <= toUp && toLeft <= toUpLeft ? left : toUp <= toUpLeft ? up : upLeft;
-    }
-
-    private static byte[] ToRgba(byte[] pixels, int width, int height, int channels)
-    {
-        if (channels == 4)
-            return pixels;
-        var rgba = new byte[width * height * 4];
-        for (var p = 0; p < width * height; p++)
-        {
-            pixels.AsSpan(p * 3, 3).CopyTo(rgba.AsSpan(p * 4));
-            rgba[(p * 4) + 3] = 255;
-        }
-
-        return rgba;
+        var image = ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);
+        return new PngImage(image.Width, image.Height, image.Data);
     }
 }

@@ -5,8 +5,6 @@ namespace Rotorfall.Desktop.Tests.Window;
 [Collection(WindowCollection.Name)]
 public sealed class ScreenshotKeyTests(DisplayServer display)
 {
-    private static readonly TimeSpan WindowTimeout = TimeSpan.FromSeconds(60);
-
     [KeyPressFact]
     public void F12_saves_one_screenshot_into_the_data_folder_and_leaves_none_where_the_program_started()
     {
@@ -16,9 +14,7 @@ public sealed class ScreenshotKeyTests(DisplayServer display)
         var environment = new Dictionary<string, string?> { ["DISPLAY"] = display.Display };
 
         using var program = DesktopProgram.Start(["--scene", "Demo", "--frames", "240", "--data-dir", data], environment, start);
-        var window = Tool.Run("timeout", [WindowTimeout.TotalSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "xdotool", "search", "--sync", "--name", "^Rotorfall$"], environment);
-        Assert.True(window.ExitCode == 0, window.ToString());
-        var id = window.StandardOutput.Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+        var id = ProgramWindow.Find(program, environment);
 
         // Once the game's frames run (the window opens while it loads), the key is held across frames,
         // as a person's press would be: a press and release within one frame go unseen.

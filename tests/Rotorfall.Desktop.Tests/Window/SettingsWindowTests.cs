@@ -1,4 +1,3 @@
-using System.Globalization;
 using Rotorfall.Desktop.Tests.Running;
 using Rotorfall.Engine.Storage;
 using Rotorfall.Game.Presentation.Settings;
@@ -8,8 +7,6 @@ namespace Rotorfall.Desktop.Tests.Window;
 [Collection(WindowCollection.Name)]
 public sealed class SettingsWindowTests(DisplayServer display)
 {
-    private static readonly TimeSpan WindowTimeout = TimeSpan.FromSeconds(60);
-
     [KeyPressFact]
     public void The_menus_settings_button_opens_the_screen_and_a_click_on_a_switch_changes_and_stores_the_setting()
     {
@@ -19,7 +16,7 @@ public sealed class SettingsWindowTests(DisplayServer display)
         var environment = new Dictionary<string, string?> { ["DISPLAY"] = display.Display };
 
         using var program = DesktopProgram.Start(["--scene", "MainMenu", "--frames", "360", "--data-dir", data, "--screenshot", shot], environment);
-        var id = WindowId(environment);
+        var id = ProgramWindow.Find(program, environment);
 
         // The buttons slide in first; each press is held across frames, as a person's click would be.
         Thread.Sleep(TimeSpan.FromSeconds(3));
@@ -55,7 +52,7 @@ public sealed class SettingsWindowTests(DisplayServer display)
 
         using (var program = DesktopProgram.Start(["--scene", "MainMenu", "--frames", "240", "--data-dir", data], environment))
         {
-            var id = WindowId(environment);
+            var id = ProgramWindow.Find(program, environment);
             Thread.Sleep(TimeSpan.FromSeconds(2));
             var resize = Tool.Run("xdotool", ["windowsize", id, "1000", "600"], environment);
             var run = program.WaitForExit();
@@ -69,13 +66,6 @@ public sealed class SettingsWindowTests(DisplayServer display)
         Assert.True(again.ExitCode == 0, again.ToString());
         var picture = PngImage.Load(shot);
         Assert.Equal((1000, 600), (picture.Width, picture.Height));
-    }
-
-    private static string WindowId(Dictionary<string, string?> environment)
-    {
-        var window = Tool.Run("timeout", [WindowTimeout.TotalSeconds.ToString(CultureInfo.InvariantCulture), "xdotool", "search", "--sync", "--name", "^Rotorfall$"], environment);
-        Assert.True(window.ExitCode == 0, window.ToString());
-        return window.StandardOutput.Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
     }
 
     private static bool IsAccent((double R, double G, double B) colour) => colour.G > 100 && colour.G > colour.R * 2 && colour.G > colour.B * 1.3;

@@ -156,6 +156,29 @@ public sealed class AdvertisingSdkTests : IDisposable
     }
 
     [Fact]
+    public void The_card_is_the_top_panel_while_it_shows_and_the_pads_back_button_skips_it_without_reaching_the_panel_below()
+    {
+        var below = new SceneObject("Pause panel").AddComponent<Engine.Interface.Panel>();
+        var belowCancelled = 0;
+        below.Cancelled += () => belowCancelled++;
+        var ad = LoadOne(new RewardedAdLoader());
+        ad.Show();
+        host.Step();
+        var stack = host.GetSystem<Engine.Interface.PanelStack>();
+        Assert.NotSame(below, stack.Top);
+        Assert.Same(Sdk.Card!.Button, stack.Top!.firstControl);
+
+        host.InputFeed.SetPadButton(PadButton.East, true);
+        host.Step();
+        host.InputFeed.SetPadButton(PadButton.East, false);
+
+        Assert.Null(Sdk.Card);
+        Assert.Same(below, stack.Top);
+        host.Step();
+        Assert.Equal(0, belowCancelled);
+    }
+
+    [Fact]
     public void A_click_released_on_the_button_closes_the_card_and_a_click_elsewhere_reports_a_click()
     {
         host.GetSystem<WindowSize>().Resize(800, 600);

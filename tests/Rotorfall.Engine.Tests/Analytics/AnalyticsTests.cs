@@ -38,6 +38,31 @@ public sealed class AnalyticsTests
     }
 
     [Fact]
+    public void A_file_the_disk_refuses_drops_its_events_with_one_warning_and_closes_without_failing()
+    {
+        var folder = Directory.CreateTempSubdirectory("rotorfall-analytics-").FullName;
+        try
+        {
+            File.CreateSymbolicLink(Path.Combine(folder, AnalyticsEventLog.FileName), "/dev/full");
+            using (var host = new GameHost(new HostOptions { DataDirectory = folder, LogToConsole = false }))
+            {
+                var log = host.GetSystem<AnalyticsEventLog>();
+                Events.LogEvent("sector_completed", "sector_number", 1);
+                log.Flush();
+                Events.LogEvent("sector_completed", "sector_number", 2);
+                Events.LogEvent("sector_completed", "sector_number", 3);
+            }
+
+            var warnings = File.ReadAllLines(Path.Combine(folder, "rotorfall.log")).Where(line => line.Contains("WARN", StringComparison.Ordinal));
+            Assert.Contains("Analytics events stopped being written to", Assert.Single(warnings), StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void Events_logged_while_collection_is_off_are_dropped()
     {
         using var host = new GameHost(new HostOptions { LogToConsole = false });

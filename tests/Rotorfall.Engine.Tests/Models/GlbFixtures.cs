@@ -1,3 +1,4 @@
+using System.IO.Hashing;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using SharpGLTF.Memory;
@@ -70,7 +71,7 @@ internal static class GlbFixtures
         file.Write([0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A]);
         Chunk(file, "IHDR", [0, 0, 0, 2, 0, 0, 0, 1, 8, 0, 0, 0, 0]);
         var data = pixels.ToArray();
-        var sum = Crc("IDAT"u8.ToArray().Concat(data).ToArray());
+        var sum = Crc32.HashToUInt32("IDAT"u8.ToArray().Concat(data).ToArray());
         if (damaged)
         {
             data[^1] ^= 0x5A;
@@ -82,7 +83,7 @@ internal static class GlbFixtures
     }
 
     private static void Chunk(Stream file, string type, byte[] data) =>
-        ChunkWithSum(file, type, data, Crc([.. System.Text.Encoding.ASCII.GetBytes(type), .. data]));
+        ChunkWithSum(file, type, data, Crc32.HashToUInt32([.. System.Text.Encoding.ASCII.GetBytes(type), .. data]));
 
     private static void ChunkWithSum(Stream file, string type, byte[] data, uint sum)
     {
@@ -93,21 +94,6 @@ internal static class GlbFixtures
         file.Write(data);
         System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(word, sum);
         file.Write(word);
-    }
-
-    private static uint Crc(byte[] bytes)
-    {
-        var crc = 0xFFFFFFFFu;
-        foreach (var b in bytes)
-        {
-            crc ^= b;
-            for (var k = 0; k < 8; k++)
-            {
-                crc = (crc & 1) != 0 ? 0xEDB88320u ^ (crc >> 1) : crc >> 1;
-            }
-        }
-
-        return crc ^ 0xFFFFFFFFu;
     }
 
     private static Matrix4x4 Inverse(Matrix4x4 m) => Matrix4x4.Invert(m, out var inverse) ? inverse : Matrix4x4.Identity;

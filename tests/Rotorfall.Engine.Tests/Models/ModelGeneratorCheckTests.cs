@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using Rotorfall.Engine.Tests.Tools;
 
 namespace Rotorfall.Engine.Tests.Models;
 
@@ -10,13 +10,13 @@ public sealed class ModelGeneratorCheckTests
         var (code, output) = RunGenerator("--check");
 
         Assert.True(code == 0, $"assets/models is out of date with tools/Rotorfall.ModelGen (run it to regenerate):\n{output}");
-        Assert.Contains("24 models", output, StringComparison.Ordinal);
+        Assert.Contains("34 models", output, StringComparison.Ordinal);
     }
 
     [Fact]
     public void The_check_fails_naming_a_model_that_differs()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "rotorfall-tests", Guid.NewGuid().ToString("N"));
+        var folder = GeneratorRun.TempFolder();
         try
         {
             Assert.Equal(0, RunGenerator("--out", folder).Code);
@@ -39,24 +39,5 @@ public sealed class ModelGeneratorCheckTests
         }
     }
 
-    private static (int Code, string Output) RunGenerator(params string[] arguments)
-    {
-        // The generator is built next to this assembly's project: tools/Rotorfall.ModelGen/bin/<configuration>/<framework>/.
-        var output = new DirectoryInfo(Path.TrimEndingDirectorySeparator(AppContext.BaseDirectory));
-        var configuration = output.Parent!;
-        var repository = configuration.Parent!.Parent!.Parent!.Parent!;
-        var tool = Path.Combine(repository.FullName, "tools", "Rotorfall.ModelGen", "bin", configuration.Name, output.Name, "Rotorfall.ModelGen.dll");
-        Assert.True(File.Exists(tool), $"the model generator was not built: {tool}");
-        var start = new ProcessStartInfo("dotnet") { WorkingDirectory = repository.FullName, RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(tool);
-        foreach (var argument in arguments)
-        {
-            start.ArgumentList.Add(argument);
-        }
-
-        using var process = Process.Start(start)!;
-        var text = process.StandardOutput.ReadToEnd() + process.StandardError.ReadToEnd();
-        process.WaitForExit();
-        return (process.ExitCode, text);
-    }
+    private static (int Code, string Output) RunGenerator(params string[] arguments) => GeneratorRun.Run("Rotorfall.ModelGen", arguments);
 }

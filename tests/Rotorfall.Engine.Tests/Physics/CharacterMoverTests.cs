@@ -114,6 +114,31 @@ public sealed class CharacterMoverTests : IDisposable
         Assert.Equal(moveZ, position.Z, 3);
     }
 
+    /// <summary>
+    /// A thin panel that has moved into the capsule standing on the ground (a gate knocked flying): the
+    /// capsule may leave it, and the ground beneath still holds it up, move after move.
+    /// </summary>
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0.3f, 0f)]
+    [InlineData(0f, 0.4f)]
+    [InlineData(-0.3f, 0.2f)]
+    public void Something_moved_into_the_capsule_does_not_hide_the_ground_beneath_it(float panelX, float moveZ)
+    {
+        mover.Transform.Position = new Vector3(0f, 1f + mover.SkinWidth, 0f);
+        Box("Gate", new Vector3(panelX, 2f, 0f), new Vector3(0.15f, 4f, 5.8f));
+
+        for (var frame = 0; frame < 30; frame++)
+        {
+            mover.Move(new Vector3(0f, -2f, moveZ) * 0.02f);
+            Assert.True(mover.IsGrounded, $"not grounded at frame {frame}: {mover.Transform.Position}");
+        }
+
+        var position = mover.Transform.Position;
+        Assert.InRange(position.Y, 1f, 1f + mover.SkinWidth + 0.001f);
+        Assert.Equal(moveZ * 0.02f * 30, position.Z, 2);
+    }
+
     /// <summary>A small sphere under <paramref name="parent"/>, at <paramref name="position"/> in world space.</summary>
     private static SphereCollider Part(string name, Transform parent, Vector3 position, int layer)
     {

@@ -104,9 +104,9 @@ public sealed class VirtualButtonTests : IDisposable
     [Fact]
     public void Its_key_holds_it_only_while_it_shows_and_hiding_it_lets_go_though_the_key_stays_down()
     {
-        button.keyButtonName = "Use";
+        host.GetSystem<InputBindings>().Define(new ActionDefaults("Deactivate", InputContext.Play, Key.E) { HeardOnlyWhileShown = true });
         button.SceneObject.SetActive(false);
-        VirtualInput.SetButton("Use", true);
+        host.InputFeed.SetKey(Key.E, true);
         host.Step();
         Assert.Equal((false, false, false), Deactivate);
 
@@ -120,7 +120,7 @@ public sealed class VirtualButtonTests : IDisposable
 
         button.SceneObject.SetActive(true);
         host.Step();
-        VirtualInput.SetButton("Use", false);
+        host.InputFeed.SetKey(Key.E, false);
         host.Step();
         Assert.Equal((false, false, true), Deactivate);
     }

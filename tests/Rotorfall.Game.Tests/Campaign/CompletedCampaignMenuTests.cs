@@ -31,7 +31,7 @@ public sealed class CompletedCampaignMenuTests : FlowTest
     }
 
     [Fact]
-    public void Its_new_game_starts_the_campaign_over_at_the_start_yard()
+    public void Its_new_game_asks_first_then_starts_the_campaign_over_at_the_start_yard()
     {
         using var host = RepositoryGame.Start(DataFolder);
         SavePointS.Value = 7;
@@ -41,6 +41,9 @@ public sealed class CompletedCampaignMenuTests : FlowTest
         host.StepFrames(2);
 
         Tap(host, $"{Box}/New game");
+        Assert.Equal("MainMenu", SceneManager.ActiveSceneName);
+        Assert.Equal((7, 399, 1), (SavePointS.Value, TotalScore.Value, CampaignComplete.Value));
+        Tap(host, "Canvas/New game dialog/Box/Yes");
         host.StepFrames(2);
 
         Assert.Equal("Game", SceneManager.ActiveSceneName);

@@ -18,12 +18,12 @@ public sealed class ComposedCampaignTests : FlowTest
     /// </summary>
     private static readonly string[] SeededSectors =
     [
-        "Sector 1 passed|0:28 min|4 out of 4|38%|0%|108",
-        "Sector 2 passed|0:39 min|5 out of 5|45%|0%|122",
-        "Sector 3 passed|0:30 min|6 out of 6|41%|0%|130",
+        "Sector 1 passed|0:25 min|4 out of 4|50%|0%|115",
+        "Sector 2 passed|0:33 min|5 out of 5|55%|0%|127",
+        "Sector 3 passed|0:26 min|6 out of 6|33%|0%|126",
     ];
 
-    private const int SeededTotal = 360;
+    private const int SeededTotal = 368;
 
     [Fact]
     public void The_seeded_autoplay_run_shows_the_recorded_sector_figures_and_total()

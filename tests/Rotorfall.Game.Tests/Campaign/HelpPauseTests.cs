@@ -65,6 +65,26 @@ public sealed class HelpPauseTests : FlowTest
         Assert.Equal(GameManager.ResultPanelTimeScale, Time.TimeScale);
     }
 
+    [Fact]
+    public void Esc_closes_the_help_without_opening_the_pause_panel_and_the_next_esc_pauses()
+    {
+        using var host = RepositoryGame.Start(DataFolder);
+        host.LoadScene("Game");
+        host.StepFrames(2);
+        Tap(host, "Canvas/Orders/Set off");
+        Assert.True(host.StepUntil(() => IsShown("Canvas/Help/Panel"), 5));
+
+        host.InputFeed.TapKey(Key.Escape);
+        host.StepFrames(2);
+        Assert.False(IsShown("Canvas/Help/Panel"));
+        Assert.False(IsShown("Canvas/Pause panel"));
+        Assert.Equal(1f, Time.TimeScale);
+
+        host.InputFeed.TapKey(Key.Escape);
+        host.StepFrames(2);
+        Assert.True(IsShown("Canvas/Pause panel"));
+    }
+
     private static void PressF1(GameHost host)
     {
         host.InputFeed.TapKey(Key.F1);

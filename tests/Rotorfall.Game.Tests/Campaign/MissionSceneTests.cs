@@ -30,7 +30,7 @@ public sealed class MissionSceneTests : FlowTest
         Place(host, Object("Sector 4/Mine zone").Transform.Position);
         Assert.True(IsShown("Canvas/Missions/Deactivate"));
 
-        VirtualInput.SetButton("Use", true);
+        host.InputFeed.SetKey(Key.E, true);
         host.StepFrames(3 * 60);
 
         Assert.False(IsShown("Canvas/Missions/Deactivate"));

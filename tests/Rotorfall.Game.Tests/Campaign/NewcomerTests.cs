@@ -41,6 +41,7 @@ public sealed class NewcomerTests : FlowTest
         host.LoadScene("MainMenu");
         host.StepFrames(60);
         Tap(host, "Canvas/Menu/New game");
+        Tap(host, "Canvas/New game dialog/Box/Yes");
         host.StepFrames(2);
 
         Assert.Equal("Game", SceneManager.ActiveSceneName);

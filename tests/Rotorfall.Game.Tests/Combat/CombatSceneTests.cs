@@ -8,6 +8,7 @@ using Rotorfall.Game.Tests.Campaign;
 using Rotorfall.Game.Tests.Flow;
 using Rotorfall.Kit.Characters;
 using Rotorfall.Kit.Combat;
+using Rotorfall.Kit.Controls;
 using static Rotorfall.Game.Tests.Campaign.GameRun;
 
 namespace Rotorfall.Game.Tests.Combat;
@@ -146,6 +147,130 @@ public sealed class CombatSceneTests : FlowTest
         Assert.True(IsShown("Canvas/Combat/Hit marker/Head"));
         host.StepFrames(30);
         Assert.Equal(HitMarker.MarkKind.None, Find<HitMarker>().Shown);
+    }
+
+    [Fact]
+    public void Shots_at_a_soldiers_head_after_the_counted_head_shot_strike_its_body_until_it_dies()
+    {
+        using var host = Start();
+        var soldier = SoldierAhead(8f);
+        soldier.Brain!.Enabled = false;
+        host.StepFrames(3);
+        var health = soldier.Health!;
+        var rifle = Find<CharacterMotor>().CurrentGun!;
+        rifle.spreadDegrees = 0f;
+        Assert.Equal(30f, health.maxHealth);
+
+        // 30 health: the head shot takes 10 (twice the rifle's 5), each later shot at the head 5 more.
+        var dealt = new List<float>();
+        for (var shot = 0; shot < 8 && !health.IsDead; shot++)
+        {
+            var head = soldier.head!.Position;
+            var before = health.health;
+            Assert.True(rifle.TryFire(head - (Vector3.UnitZ * 3f), head));
+            host.StepFrames(10);
+            dealt.Add(before - health.health);
+        }
+
+        Assert.True(health.IsDead);
+        Assert.Equal([10f, 5f, 5f, 5f, 5f], dealt);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_shot_goes_where_the_crosshair_is_with_the_rifle_and_through_the_sniper_rifles_scope(bool scoped)
+    {
+        using var host = Start();
+        View.autoCross = false;
+        var soldier = SoldierAhead(20f);
+        soldier.Transform.Position += new Vector3(2f, 0f, 0f);
+        soldier.Brain!.Enabled = false;
+        var player = Find<CharacterMotor>();
+        if (scoped)
+        {
+            host.InputFeed.TapKey(Key.Digit2);
+            host.Step();
+            VirtualInput.SetButton(KitInputNames.Aim, true);
+        }
+
+        // The crosshair's line (the middle of the screen) put on the soldier's chest, as a player's mouse does.
+        var chest = soldier.Transform.Position + (Vector3.UnitY * 1.1f);
+        for (var i = 0; i < 4; i++)
+        {
+            var towards = chest - View.Transform.Position;
+            View.SetAngles(MathF.Atan2(towards.X, towards.Z) * 180f / MathF.PI, -MathF.Atan2(towards.Y, new Vector2(towards.X, towards.Z).Length()) * 180f / MathF.PI);
+            host.Step();
+        }
+
+        Assert.Equal(scoped, View.IsScoped);
+        Assert.Equal(scoped, IsShown("Canvas/HUD/Scope"));
+        Assert.Equal(scoped ? "Sniper" : "Rifle", player.CurrentGun!.gunName);
+        Assert.Equal(!scoped, Object("Player/Body").GetComponent<Rotorfall.Engine.Models.ModelRenderer>()!.Enabled);
+        var centre = View.View!.WorldToScreenPoint(chest);
+        Assert.Equal(Rotorfall.Engine.Platform.Screen.Width / 2f, centre.X, 2f);
+        Assert.Equal(Rotorfall.Engine.Platform.Screen.Height / 2f, centre.Y, 2f);
+        Assert.True(View.CrosshairOnEnemy);
+
+        var ends = new List<Vector3>();
+        Action<Rotorfall.Kit.Weapons.Gun, Vector3, Vector3> record = (_, _, end) => ends.Add(end);
+        player.CurrentGun.Fired += record;
+        var before = soldier.Health!.health;
+        VirtualInput.SetButton(KitInputNames.Fire, true);
+        host.Step();
+        VirtualInput.SetButton(KitInputNames.Fire, false);
+        host.StepFrames(2);
+        player.CurrentGun.Fired -= record;
+
+        var shot = Assert.Single(ends);
+        Assert.InRange(Vector3.Distance(new Vector3(shot.X, 0f, shot.Z), new Vector3(soldier.Transform.Position.X, 0f, soldier.Transform.Position.Z)), 0f, 0.6f);
+        Assert.Equal(scoped ? 30f : 5f, before - soldier.Health.health, 2);
+    }
+
+    [Fact]
+    public void A_soldiers_hit_reddens_the_screens_edges_and_marks_the_side_it_came_from()
+    {
+        using var host = Start();
+        var soldier = SoldierAhead(6f);
+        soldier.Transform.Position += new Vector3(6f, 0f, 0f);
+        soldier.Brain!.Alert();
+        var player = Object("Player").GetComponent<CharacterHealth>()!;
+        var vignette = Find<Rotorfall.Kit.Hud.HurtVignette>();
+        var marks = Find<Rotorfall.Kit.Hud.HitDirectionMark>();
+        Assert.Equal(0f, vignette.Strength);
+
+        Assert.True(host.StepUntil(() => player.health < 99f, 600));
+        host.Step();
+
+        Assert.True(vignette.Strength > 0f);
+        Assert.True(marks.IsShown);
+        Assert.InRange(marks.Bearing, 10f, 80f);
+        Assert.True(RectPlacement.Of(Object("Canvas/HUD/Hurt/Direction")).AnchoredPosition.X > 0f);
+        Assert.True(View.View!.WorldToScreenPoint(soldier.Transform.Position).X > Rotorfall.Engine.Platform.Screen.Width / 2f);
+        soldier.Brain.Enabled = false;
+        host.StepFrames(180);
+        Assert.Equal(0f, vignette.Strength);
+        Assert.False(marks.IsShown);
+    }
+
+    [Fact]
+    public void The_hud_shows_the_magazine_and_reserve_of_the_gun_in_hand_and_the_grenades_carried()
+    {
+        using var host = Start();
+        Assert.Equal(("30", "420", "3"), (Label("Canvas/HUD/Ammo numbers/Magazine"), Label("Canvas/HUD/Ammo numbers/Reserve"), Label("Canvas/HUD/Grenades/Count")));
+
+        VirtualInput.SetButton(KitInputNames.Fire, true);
+        host.StepFrames(20);
+        VirtualInput.SetButton(KitInputNames.Fire, false);
+        host.Step();
+        var rifle = Find<CharacterMotor>().CurrentGun!;
+        Assert.InRange(rifle.magazine, 20, 29);
+        Assert.Equal(rifle.magazine.ToString(System.Globalization.CultureInfo.InvariantCulture), Label("Canvas/HUD/Ammo numbers/Magazine"));
+
+        Find<CharacterMotor>().grenades = 2;
+        host.InputFeed.TapKey(Key.Digit2);
+        host.StepFrames(2);
+        Assert.Equal(("5", "30", "2"), (Label("Canvas/HUD/Ammo numbers/Magazine"), Label("Canvas/HUD/Ammo numbers/Reserve"), Label("Canvas/HUD/Grenades/Count")));
     }
 
     private GameHost Start()

@@ -14,7 +14,8 @@ internal sealed class MissionRig : IDisposable
     public const float FrameTime = 0.1f;
 
     /// <summary>The key that presses the on-screen demining button.</summary>
-    public const string UseKey = "Use";
+    /// <summary>The demining key as a fresh store binds it.</summary>
+    public const Engine.Key UseKey = Engine.Key.E;
 
     private readonly string folder = Directory.CreateTempSubdirectory("rotorfall-missions-").FullName;
 
@@ -38,7 +39,6 @@ internal sealed class MissionRig : IDisposable
         DeactivateButton.SetActive(false);
         var onScreen = DeactivateButton.AddComponent<VirtualButton>();
         onScreen.buttonName = Manager.DeactivateButton;
-        onScreen.keyButtonName = UseKey;
         DeactivateButton.SetActive(true);
 
         Manager = new SceneObject("Missions").AddComponent<Manager>();
@@ -110,7 +110,7 @@ internal sealed class MissionRig : IDisposable
     /// <summary>Holds (or releases) the demining key for <paramref name="seconds"/> of frames.</summary>
     public void Hold(bool held, float seconds)
     {
-        VirtualInput.SetButton(UseKey, held);
+        Host.InputFeed.SetKey(UseKey, held);
         Host.StepFrames((int)MathF.Round(seconds / FrameTime));
     }
 }

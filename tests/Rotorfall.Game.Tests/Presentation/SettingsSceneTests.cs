@@ -27,6 +27,8 @@ public sealed class SettingsSceneTests : FlowTest
 
     private static ThirdPersonCamera View => Object("Camera").GetComponent<ThirdPersonCamera>()!;
 
+    private static Key Bound(string action) => InputBindings.Current[action].Key;
+
     private static float Mixer(string parameter) => AudioMixer.Main.GetFloat(parameter, out var db) ? db : float.NaN;
 
     [Fact]
@@ -45,7 +47,7 @@ public sealed class SettingsSceneTests : FlowTest
         Assert.Equal(0.5f, AudioListener.Volume);
 
         Assert.Equal((0.1f, false, false, 150f, false), (Input.mouseDegreesPerPixel, Input.invertX, Input.invertY, Input.lookDegreesPerSecond, Input.aimToggle));
-        Assert.Equal((Key.C, Key.LeftShift), (Input.crouchKey, Input.walkKey));
+        Assert.Equal((Key.C, Key.LeftShift), (Bound(KitInputNames.Crouch), Bound(KitInputNames.Walk)));
         Assert.Equal(60f, View.fieldOfView);
         Assert.True(View.shoulderOffset > 0f);
         Assert.Equal((0f, 0f), (Mixer(AudioMixer.EffectsParameter), Mixer(MusicBus.Parameter)));
@@ -120,11 +122,11 @@ public sealed class SettingsSceneTests : FlowTest
         Tap(host, $"{Screen}/Keys page/Crouch key");
         host.InputFeed.TapKey(Key.X);
         host.Step();
-        Assert.Equal(Key.X, Input.crouchKey);
+        Assert.Equal(Key.X, Bound(KitInputNames.Crouch));
 
         Tap(host, $"{Screen}/Keys page/Reset keys");
         Assert.All(KeyBindings.Actions, action => Assert.Equal(action.Default, KeyBindings.Current.KeyOf(action.Id)));
-        Assert.Equal(Key.C, Input.crouchKey);
+        Assert.Equal(Key.C, Bound(KitInputNames.Crouch));
     }
 
     [Fact]

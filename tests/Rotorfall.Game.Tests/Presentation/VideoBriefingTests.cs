@@ -135,6 +135,52 @@ public sealed class VideoBriefingTests : IDisposable
         Assert.False(group.blocksRaycasts);
     }
 
+    [Theory]
+    [InlineData("escape", 0.5f)]
+    [InlineData("space", 2f)]
+    [InlineData("click", 5f)]
+    public void Esc_space_or_a_click_skips_the_briefing_which_then_closes_as_at_its_end(string skip, float after)
+    {
+        controller.StartBrief();
+        Run(after);
+        Assert.True(controller.IsPlaying);
+
+        switch (skip)
+        {
+            case "escape":
+                host.InputFeed.TapKey(Key.Escape);
+                break;
+            case "space":
+                host.InputFeed.TapKey(Key.Space);
+                break;
+            default:
+                host.InputFeed.SetFinger(0, new System.Numerics.Vector2(300f, 200f));
+                break;
+        }
+
+        Run(0.1f);
+        host.InputFeed.LiftFinger(0);
+        Assert.False(controller.videoPlayer!.IsPlaying);
+        Assert.Equal(0.8f, AudioListener.Volume);
+        Run(VideoController.CloseSeconds);
+
+        Assert.False(controller.IsPlaying);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.True(hud.ActiveSelf);
+        Assert.False(place.ActiveSelf);
+    }
+
+    [Fact]
+    public void Keys_pressed_when_no_briefing_plays_start_or_skip_nothing()
+    {
+        host.InputFeed.TapKey(Key.Escape);
+        Run(0.1f);
+        controller.StartBrief();
+        Run(2f);
+
+        Assert.True(controller.videoPlayer!.IsPlaying);
+    }
+
     private void Run(float seconds)
     {
         for (var t = 0f; t < seconds - 1e-4f; t += Frame)

@@ -110,26 +110,41 @@ public class ThirdPersonCameraTests
     }
 
     [Fact]
-    public void Aiming_through_a_scope_narrows_the_view_and_swaps_the_crosshair_for_the_overlay()
+    public void Aiming_through_a_scope_looks_from_the_eyes_zoomed_with_the_figure_hidden_and_the_crosshair_over_the_overlay()
     {
         using var host = KitTestHost.Create();
         var player = Arena.Character("Hero", KitTags.Player, Vector3.Zero, configure: o => o.GetComponentInChildren<Kit.Weapons.Gun>(true)!.scopeFieldOfView = 20f);
+        var figure = new SceneObject("Figure");
+        figure.Transform.SetParent(player.Transform, keepWorldPlacement: false);
+        var body = figure.AddComponent<MeshRenderer>();
         var view = Follow<ThirdPersonCamera>(player);
         var overlay = new SceneObject("Scope");
         overlay.SetActive(false);
         view.scopeOverlay = overlay;
+        view.SetAngles(0f, 0f);
         host.StepFrames(20);
+        var behind = view.Transform.Position;
 
         player.IsAiming = true;
-        host.StepFrames(60);
+        host.Step();
 
         Assert.Equal(20f, view.View!.FieldOfView, 1);
         Assert.True(overlay.ActiveSelf);
-        Assert.Equal(0f, view.CrosshairAlpha);
+        Assert.False(body.Enabled);
+        var eye = view.Pivot + (Vector3.UnitZ * view.scopeEyeForward);
+        Assert.Equal(eye.X, view.Transform.Position.X, 3);
+        Assert.Equal(eye.Y, view.Transform.Position.Y, 3);
+        Assert.Equal(eye.Z, view.Transform.Position.Z, 3);
+        Assert.True(view.Transform.Position.Z > behind.Z + 2f);
+        host.StepFrames(20);
+        Assert.Equal(1f, view.CrosshairAlpha);
+
         player.IsAiming = false;
         host.StepFrames(60);
         Assert.Equal(view.fieldOfView, view.View.FieldOfView, 1);
         Assert.False(overlay.ActiveSelf);
+        Assert.True(body.Enabled);
+        Assert.Equal(behind.Z, view.Transform.Position.Z, 2);
     }
 
     internal static T Follow<T>(CharacterMotor player)

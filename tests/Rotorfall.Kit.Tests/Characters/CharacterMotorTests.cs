@@ -3,6 +3,7 @@ using Rotorfall.Engine;
 using Rotorfall.Engine.Physics;
 using Rotorfall.Kit.Characters;
 using Rotorfall.Kit.Combat;
+using Rotorfall.Kit.Enemies;
 using Rotorfall.Kit.Weapons;
 
 namespace Rotorfall.Kit.Tests.Characters;
@@ -50,6 +51,38 @@ public class CharacterMotorTests
         }
 
         Assert.InRange(motor.Transform.Position.X, 1.3f, 1.46f);
+    }
+
+    [Theory]
+    [InlineData(false, 1.8f, 1.5f)]
+    [InlineData(true, 1.15f, 0.9583f)]
+    public void A_head_whose_collider_is_switched_off_leaves_no_gap_above_the_capsule(bool crouch, float bodyHeight, float heightWithHeadroom)
+    {
+        using var host = KitTestHost.Create();
+        Arena.Ground();
+        SceneObject? head = null;
+        var motor = Arena.Character("Guard", KitTags.Enemy, Vector3.Zero, configure: character =>
+        {
+            head = new SceneObject("Head");
+            head.Transform.SetParent(character.Transform, keepWorldPlacement: false);
+            head.Transform.LocalPosition = new Vector3(0f, 1.6f, 0f);
+            head.AddComponent<SphereCollider>().Radius = 0.17f;
+            var motor = character.GetComponent<CharacterMotor>()!;
+            (motor.head, motor.headroom) = (head.Transform, 0.3f);
+        });
+        motor.GetComponent<EnemyBrain>()!.Enabled = false;
+        motor.IsCrouching = crouch;
+        host.StepFrames(2);
+        var capsule = motor.GetComponent<CapsuleCollider>()!;
+        Assert.Equal(heightWithHeadroom, capsule.Height, 3);
+
+        head!.GetComponent<SphereCollider>()!.Enabled = false;
+        host.StepFrames(2);
+
+        Assert.Equal(bodyHeight, capsule.Height, 3);
+        var headHeight = motor.head!.Position.Y;
+        Assert.True(KitRay.Cast(new Vector3(0f, headHeight, -5f), Vector3.UnitZ, 10f, Layers.DefaultRaycastLayers, null, out var hit, out _));
+        Assert.Same(motor.SceneObject, hit.SceneObject);
     }
 
     [Fact]

@@ -199,7 +199,6 @@ public class PlayerInputTests
             input = o.AddComponent<PlayerInput>();
             input.controlScheme = scheme;
             input.initialYaw = 90f;
-            input.readKeyboard = false;
         });
         player.grenades = 3;
         ThirdPersonCameraTests.Follow<ThirdPersonCamera>(player);

@@ -79,23 +79,71 @@ public class BarTests
         Assert.Same(second, hero.CurrentGun);
     }
 
-    [Fact]
-    public void Hurt_flash_lights_up_on_each_loss_and_fades()
+    [Theory]
+    [InlineData(2f, 0.12f)]
+    [InlineData(5f, 0.3f)]
+    [InlineData(30f, 0.85f)]
+    public void The_hurt_vignette_grows_with_the_health_lost_and_fades(float damage, float strength)
     {
         using var host = KitTestHost.Create();
         var hero = Arena.Character("Hero", KitTags.Player, Vector3.Zero);
-        var flash = new SceneObject("Flash").AddComponent<HurtFlash>();
-        flash.target = hero.SceneObject;
-        flash.image = new SceneObject("Red").AddComponent<Image>();
+        var vignette = new SceneObject("Hurt").AddComponent<HurtVignette>();
+        vignette.target = hero.SceneObject;
+        vignette.image = vignette.SceneObject.AddComponent<Image>();
         host.Step();
-        Assert.Equal(0f, flash.image.color.A);
+        Assert.Equal(0f, vignette.image.color.A);
 
-        hero.Health!.TakeDamage(10f);
+        hero.Health!.TakeDamage(damage);
         host.Step();
-        Assert.Equal(flash.peakAlpha, flash.image.color.A);
-        host.StepFrames(30);
+        Assert.Equal(strength, vignette.image.color.A, 3);
+        host.StepFrames(60);
 
-        Assert.Equal(0f, flash.image.color.A);
+        Assert.Equal(0f, vignette.image.color.A);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0.75f, 0.5f)]
+    [InlineData(1f, 1f)]
+    public void The_hurt_vignette_leaves_the_middle_clear_and_darkens_the_corners(float u, float opacity)
+    {
+        using var host = KitTestHost.Create();
+        var vignette = new SceneObject("Hurt").AddComponent<HurtVignette>();
+
+        Assert.Equal(opacity, vignette.OpacityAt(u, u), 1);
+        Assert.Equal(0f, vignette.OpacityAt(0.4f, 0f));
+    }
+
+    [Theory]
+    [InlineData(0f, 10f, 0f, 0f, 170f)]
+    [InlineData(10f, 0f, 90f, 170f, 0f)]
+    [InlineData(-10f, 0f, -90f, -170f, 0f)]
+    [InlineData(0f, -10f, 180f, 0f, -170f)]
+    public void The_hit_mark_points_to_the_attacker_as_the_camera_sees_it(float x, float z, float bearing, float markX, float markY)
+    {
+        using var host = KitTestHost.Create();
+        var hero = Arena.Character("Hero", KitTags.Player, Vector3.Zero);
+        var shooter = Arena.Character("Shooter", KitTags.Enemy, new Vector3(x, 0f, z));
+        shooter.GetComponent<Kit.Enemies.EnemyBrain>()!.Enabled = false;
+        var camera = new SceneObject("Camera") { Tag = Camera.MainCameraTag };
+        camera.AddComponent<Camera>();
+        var marks = new SceneObject("Hurt").AddComponent<HitDirectionMark>();
+        marks.target = hero.SceneObject;
+        var mark = new SceneObject("Direction");
+        mark.Transform.SetParent(marks.Transform);
+        marks.mark = mark.AddComponent<RectPlacement>();
+        host.Step();
+        Assert.False(mark.ActiveSelf);
+
+        hero.Health!.OnHit(new Kit.Combat.HitRecord(Vector3.Zero, Vector3.UnitY, 5f, shooter.SceneObject, hero.SceneObject));
+        host.Step();
+
+        Assert.True(mark.ActiveSelf);
+        Assert.Equal(bearing, MathF.Abs(bearing) == 180f ? MathF.Abs(marks.Bearing) : marks.Bearing, 2);
+        Assert.Equal(markX, marks.mark.AnchoredPosition.X, 1);
+        Assert.Equal(markY, marks.mark.AnchoredPosition.Y, 1);
+        host.StepFrames(120);
+        Assert.False(mark.ActiveSelf);
     }
 
     [Fact]

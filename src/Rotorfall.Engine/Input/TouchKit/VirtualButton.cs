@@ -5,8 +5,9 @@ namespace Rotorfall.Engine;
 
 /// <summary>
 /// An on-screen button read by name through <see cref="VirtualInput"/>: held from the frame a finger goes
-/// down on its element until the frame that finger lifts, wherever it has moved meanwhile. A key (a
-/// backend-fed button named <see cref="keyButtonName"/>) holds it too, but only while it shows.
+/// down on its element until the frame that finger lifts, wherever it has moved meanwhile. The action of
+/// the same name is held by its bound keys and buttons as well; one that is heard only while its on-screen
+/// button shows (the demining button) counts this button's showing.
 /// </summary>
 public sealed class VirtualButton : Behaviour, IPointerHandler, IPreparedOnJoin
 {
@@ -17,13 +18,10 @@ public sealed class VirtualButton : Behaviour, IPointerHandler, IPreparedOnJoin
 
     public Color pressedTint = new(0.75f, 0.75f, 0.75f);
 
-    /// <summary>A button the backend feeds (a key) that holds this one while it shows; none when empty.</summary>
-    public string? keyButtonName;
-
     private VirtualInputSystem? input;
     private int fingers;
     private string? heldName;
-    private (string Button, string Key)? keyAlias;
+    private string? shownName;
 
     public bool IsHeld => fingers > 0;
 
@@ -51,7 +49,7 @@ public sealed class VirtualButton : Behaviour, IPointerHandler, IPreparedOnJoin
     }
 
     /// <summary>Makes the input states the button feeds when the object joins the scene, so switching it on in play allocates nothing.</summary>
-    public void PrepareOnJoin() => SceneObject.Host.GetSystem<VirtualInputSystem>().Prepare(buttonName, keyButtonName);
+    public void PrepareOnJoin() => SceneObject.Host.GetSystem<VirtualInputSystem>().ButtonNamed(buttonName);
 
     protected override void OnCreate()
     {
@@ -63,19 +61,16 @@ public sealed class VirtualButton : Behaviour, IPointerHandler, IPreparedOnJoin
 
     protected override void OnEnable()
     {
-        if (!string.IsNullOrEmpty(keyButtonName))
-        {
-            keyAlias = (buttonName, keyButtonName);
-            input!.ShowKeyAlias(buttonName, keyButtonName);
-        }
+        shownName = buttonName;
+        input!.Show(shownName, true);
     }
 
     protected override void OnDisable()
     {
-        if (keyAlias is var (aliased, key))
+        if (shownName is not null)
         {
-            input!.HideKeyAlias(aliased, key);
-            keyAlias = null;
+            input!.Show(shownName, false);
+            shownName = null;
         }
 
         if (fingers > 0)

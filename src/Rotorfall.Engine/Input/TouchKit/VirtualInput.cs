@@ -1,9 +1,9 @@
 namespace Rotorfall.Engine;
 
 /// <summary>
-/// The on-screen joystick's axes and the virtual buttons by name, from the host of the current thread.
-/// The desktop feeds its keys and gamepad into the same names with <see cref="SetAxis"/> and
-/// <see cref="SetButton"/>.
+/// The actions by name, from the host of the current thread: what play and the interface read. Their keys,
+/// mouse and pad buttons are bound in <see cref="InputBindings"/>, on-screen controls hold the same names, and
+/// the built-in players (and tests) feed them with <see cref="SetAxis"/> and <see cref="SetButton"/>.
 /// </summary>
 public static class VirtualInput
 {
@@ -29,7 +29,9 @@ public static class VirtualInput
     /// <summary>Released this frame.</summary>
     public static bool GetButtonUp(string name) => System.GetButtonUp(name);
 
+    /// <summary>Holds an axis at <paramref name="value"/> from the next frame on, until set again.</summary>
     public static void SetAxis(string name, float value) => System.SetAxis(name, value);
 
+    /// <summary>Holds a button from the next frame on, until let go; a press and release between two frames is seen for one frame.</summary>
     public static void SetButton(string name, bool held) => System.SetButton(name, held);
 }

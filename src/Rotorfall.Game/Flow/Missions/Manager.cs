@@ -15,7 +15,7 @@ namespace Rotorfall.Game.Flow.Missions;
 /// </summary>
 public sealed class Manager : Behaviour
 {
-    /// <summary>The virtual button held to clear a mine.</summary>
+    /// <summary>The action (and on-screen button) held to clear a mine; its key is heard only while the button shows.</summary>
     public const string DeactivateButton = "Deactivate";
 
     public const string DeminingText = "demining";
@@ -89,7 +89,11 @@ public sealed class Manager : Behaviour
         SetActive(textDeac, false);
     }
 
-    protected override void OnCreate() => SceneSingleton.Claim(ref instance, this);
+    protected override void OnCreate()
+    {
+        SceneSingleton.Claim(ref instance, this);
+        Presentation.Settings.KeyBindings.Install(GameHost.Current);
+    }
 
     protected override void Start()
     {

@@ -7,7 +7,7 @@ namespace Rotorfall.Game.Presentation.Settings;
 
 /// <summary>
 /// The settings screen's key bindings: a button per action showing its key; clicking one waits for the next
-/// key pressed (Esc cancels) and binds it, saying which action gave it up. A reset puts every default back.
+/// key pressed (cancel, Esc, leaves it) and binds it, saying which action gave it up. A reset puts every default back.
 /// </summary>
 public sealed class KeysPage
 {
@@ -67,19 +67,19 @@ public sealed class KeysPage
         }
     }
 
-    /// <summary>Binds the key that went down this frame to the waiting action; Esc cancels.</summary>
+    /// <summary>Stops waiting, the action keeping its key, and says so.</summary>
+    public void LeaveAsItWas()
+    {
+        CancelWaiting();
+        message.text = "Left as it was.";
+    }
+
+    /// <summary>Binds the key that went down this frame to the waiting action; Esc is the screen's cancel, not a key to bind.</summary>
     public void ReadKey()
     {
-        if (Input.GetKeyDown(Key.Escape))
-        {
-            CancelWaiting();
-            message.text = "Left as it was.";
-            return;
-        }
-
         for (var key = Key.A; key <= Key.F12; key++)
         {
-            if (Input.GetKeyDown(key))
+            if (key != Key.Escape && Input.GetKeyDown(key))
             {
                 Bind(key);
                 return;

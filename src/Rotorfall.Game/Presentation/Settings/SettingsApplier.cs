@@ -9,8 +9,7 @@ using Rotorfall.Kit.Controls;
 namespace Rotorfall.Game.Presentation.Settings;
 
 /// <summary>
-/// Applies the stored settings the options behaviours do not: looking around and aiming, the keys the
-/// player's input reads itself, the field of view and shoulder, the music and effects volumes (the effects
+/// Applies the stored settings the options behaviours do not: looking around and aiming, the field of view and shoulder, the music and effects volumes (the effects
 /// level is set afresh on every start, whatever an earlier scene left it at) and the interface's size. It runs
 /// when the scene starts and whenever the settings screen changes something.
 /// </summary>
@@ -45,6 +44,8 @@ public sealed class SettingsApplier : Behaviour
         ApplyView();
         ApplyAudio();
     }
+
+    protected override void OnCreate() => KeyBindings.Install(GameHost.Current);
 
     protected override void Start()
     {
@@ -82,9 +83,6 @@ public sealed class SettingsApplier : Behaviour
         player.invertY = GameSettings.InvertMouseY.IsOn;
         player.lookDegreesPerSecond = GameSettings.PadLookSpeed.Value;
         player.aimToggle = GameSettings.AimToggle.IsOn;
-        var bindings = KeyBindings.Current;
-        player.crouchKey = bindings.KeyOf("Crouch");
-        player.walkKey = bindings.KeyOf("Walk");
     }
 
     private void ApplyView()

@@ -23,16 +23,29 @@ public sealed class SettingsLoader : Behaviour
         switch (SelectedGraphics.Index)
         {
             case 1:
-                Apply(ShadowQuality.Hard, GraphicsLevel.High, true);
+                Show(GraphicsLevel.High);
                 Log.Info("Graphics Level set to High");
                 break;
             case 0:
-                Apply(ShadowQuality.None, GraphicsLevel.Low, false);
+                Show(GraphicsLevel.Low);
                 Log.Info("Graphics Level set to Low");
                 break;
             default:
                 Log.Warning("Unexpected graphics level selected");
                 break;
+        }
+    }
+
+    /// <summary>Draws the scene at a level without storing or announcing it, as a measurement of the machine does.</summary>
+    public void Show(GraphicsLevel level)
+    {
+        if (level == GraphicsLevel.High)
+        {
+            Apply(ShadowQuality.Hard, GraphicsLevel.High, true);
+        }
+        else
+        {
+            Apply(ShadowQuality.None, GraphicsLevel.Low, false);
         }
     }
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Rotorfall.Engine;
 using Rotorfall.Engine.Analytics;
+using Rotorfall.Engine.Interface;
 
 namespace Rotorfall.Game.Presentation.Settings;
 
@@ -37,9 +38,10 @@ public static class SettingsPages
         };
     }
 
-    public static void Display(SettingsRows rows, Options? options, GraphicsDropdown? graphics)
+    /// <summary>The display page's rows; returns the window mode's choice, which follows F11.</summary>
+    public static Dropdown Display(SettingsRows rows, Options? options, GraphicsDropdown? graphics)
     {
-        rows.Choice("Display", GameSettings.DisplayMode, ["Window", "Borderless full screen"], DisplayChanged);
+        var mode = rows.Choice("Display", GameSettings.DisplayMode, ["Window", "Borderless full screen"], DisplayChanged);
         rows.Switch("Vertical sync", GameSettings.VSync, _ => DisplayChanged());
         rows.Choice("Frame cap", GameSettings.FrameCap, ["30", "60", "120", "144", "Unlimited"], DisplayChanged);
         var level = rows.BareChoice("Graphics level", ["Low", "High"]);
@@ -58,6 +60,7 @@ public static class SettingsPages
 
         rows.Slider("Field of view", GameSettings.FieldOfView, v => Whole(v) + "°");
         rows.Slider("Interface size", GameSettings.InterfaceScale, Percent);
+        return mode;
     }
 
     public static void Audio(SettingsRows rows, Options? options)

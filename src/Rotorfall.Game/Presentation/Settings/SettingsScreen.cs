@@ -32,6 +32,7 @@ public sealed class SettingsScreen : Behaviour
     private SceneObject? panel;
     private KeysPage? keys;
     private SceneObject? openedFrom;
+    private Dropdown? display;
 
     public bool IsOpen => panel.IsAlive() && panel!.ActiveSelf;
 
@@ -50,6 +51,7 @@ public sealed class SettingsScreen : Behaviour
         openedFrom = from;
         from?.SetActive(false);
         panel!.SetActive(true);
+        ShowDisplayMode();
         ShowPage(CurrentPage);
     }
 
@@ -78,6 +80,7 @@ public sealed class SettingsScreen : Behaviour
 
     protected override void OnCreate()
     {
+        KeyBindings.Install(GameHost.Current);
         options ??= GetComponent<Options>();
         graphics ??= GetComponent<GraphicsDropdown>();
         applier ??= GetComponent<SettingsApplier>();
@@ -93,11 +96,21 @@ public sealed class SettingsScreen : Behaviour
             return;
         }
 
+        ShowDisplayMode();
         if (keys is { IsWaiting: true })
         {
             keys.ReadKey();
         }
-        else if (Input.GetKeyDown(Key.Escape))
+    }
+
+    /// <summary>Cancel on the screen: a key being waited for is left as it was; otherwise the screen closes.</summary>
+    private void Back()
+    {
+        if (keys is { IsWaiting: true })
+        {
+            keys.LeaveAsItWas();
+        }
+        else
         {
             Close();
         }
@@ -107,11 +120,14 @@ public sealed class SettingsScreen : Behaviour
     {
         panel = Filling("Settings panel", Transform);
         Fill(panel, ShadeColor);
-        panel.AddComponent<PointerPanel>();
+        var scope = panel.AddComponent<Panel>();
+        scope.holdsPlay = true;
+        scope.Cancelled += Back;
         var window = new SceneObject("Window");
         window.Transform.SetParent(panel.Transform, keepWorldPlacement: false);
         RectPlacement.Of(window).sizeDelta = new Vector2(1060f, 640f);
         Fill(window, PanelColor);
+        window.AddComponent<FitToScreen>();
         Label(Element("Title", window.Transform, new Vector2(40f, 16f), new Vector2(600f, 48f)), "Settings", 32, bold: true);
         for (var i = 0; i < PageNames.Length; i++)
         {
@@ -129,11 +145,21 @@ public sealed class SettingsScreen : Behaviour
 
         SettingsPages.MouseAndPad(rows[0], options);
         keys = new KeysPage(pages[1].Transform, Applied);
-        SettingsPages.Display(rows[2], options, graphics);
+        display = SettingsPages.Display(rows[2], options, graphics);
         SettingsPages.Audio(rows[3], options);
         SettingsPages.Game(rows[4]);
         Button("Back", window.Transform, new Vector2(860f, 580f), new Vector2(160f, 44f), "Back", AccentColor, Close);
         Label(Element("Applied note", window.Transform, new Vector2(40f, 580f), new Vector2(700f, 44f)), "Changes apply at once and are kept.", 15).color = HintColor;
+    }
+
+    /// <summary>The window's mode can change while the screen is open (F11), and the choice shows what it is now.</summary>
+    private void ShowDisplayMode()
+    {
+        var shown = GameSettings.DisplayMode.Value;
+        if (display.IsAlive() && display!.Value != shown)
+        {
+            display.SetValueWithoutNotify(shown);
+        }
     }
 
     private void Applied()

@@ -17,6 +17,9 @@ public static class SettingsWidgets
     public static readonly Color HintColor = new(0.7f, 0.76f, 0.82f);
     public static readonly Color WarningColor = new(1f, 0.78f, 0.35f);
 
+    /// <summary>An open drop-down's list: a shade lighter than the panels, so it stands out over them.</summary>
+    public static readonly Color ListColor = new(0.11f, 0.15f, 0.2f);
+
     /// <summary>A child of <paramref name="parent"/> placed from its parent's top-left corner, its own top-left at <paramref name="topLeft"/> (y downwards).</summary>
     public static SceneObject Element(string name, Transform parent, Vector2 topLeft, Vector2 size)
     {
@@ -114,7 +117,9 @@ public static class SettingsWidgets
         dropdown.captionText = Label(caption, "", 18);
         dropdown.itemHeight = size.Y;
         dropdown.itemFontSize = 18;
-        dropdown.listColor = new Color(0.85f, 0.88f, 0.92f);
+        dropdown.listColor = ListColor;
+        dropdown.chosenItemColor = AccentColor;
+        dropdown.itemTextColor = TextColor;
         return dropdown;
     }
 }

@@ -39,7 +39,7 @@ public sealed class TouchControls : Behaviour
     {
         RectPlacement.Of(SceneObject).FillParent();
         shown = Filling("Shown", Transform);
-        shown.AddComponent<PointerPanel>();
+        shown.AddComponent<Panel>();
         Joystick = BuildJoystick(shown.Transform);
         Keypad = BuildKeypad(shown.Transform);
         options ??= SceneObject.FindFirst<Options>(includeInactive: true);

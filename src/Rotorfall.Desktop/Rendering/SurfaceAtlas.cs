@@ -1,0 +1,73 @@
+using Raylib_cs;
+using Rotorfall.Engine.Diagnostics;
+using Rotorfall.Engine.Rendering;
+
+namespace Rotorfall.Desktop.Rendering;
+
+/// <summary>
+/// Every surface texture in one texture on the card, so that surfaces of all kinds draw in the same batches: a
+/// grid of <see cref="Columns"/> × <see cref="Columns"/> cells in the order of <see cref="Surfaces.Names"/>, each
+/// picture framed by <see cref="Border"/> pixels of its own opposite edges, so that filtering and the smaller
+/// versions near a cell's edge read the picture's continuation, not the neighbouring cell. The lit shader knows
+/// this layout by the same numbers.
+/// </summary>
+internal static unsafe class SurfaceAtlas
+{
+    public const int Columns = 4;
+    public const int Border = 16;
+    public const int Cell = Surfaces.Size + (2 * Border);
+    public const int Side = Columns * Cell;
+
+    /// <summary>Reads the surface pictures and uploads them as one texture with its smaller versions; a missing picture is drawn plain.</summary>
+    public static Texture2D Load()
+    {
+        var atlas = new byte[Side * Side * 4];
+        atlas.AsSpan().Fill(128);
+        for (var surface = 0; surface < Surfaces.Names.Count; surface++)
+        {
+            var name = Surfaces.Folder + Surfaces.Names[surface] + ".png";
+            var path = AssetPaths.Resolve(name);
+            var image = path is not null && File.Exists(path) ? Raylib.LoadImage(path) : default;
+            if (image.Data == null || image.Width != Surfaces.Size || image.Height != Surfaces.Size)
+            {
+                Log.Error($"The surface picture assets/{name} is missing or not {Surfaces.Size} pixels square: that surface draws plain.");
+                if (image.Data != null)
+                    Raylib.UnloadImage(image);
+                continue;
+            }
+
+            Raylib.ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
+            Place(new ReadOnlySpan<byte>(image.Data, Surfaces.Size * Surfaces.Size * 4), surface, atlas);
+            Raylib.UnloadImage(image);
+        }
+
+        fixed (byte* data = atlas)
+        {
+            var image = new Image { Data = data, Width = Side, Height = Side, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            // The smaller versions are built in a copy raylib owns, as building them reallocates its pixels.
+            var copy = Raylib.ImageCopy(image);
+            Raylib.ImageMipmaps(&copy);
+            var texture = Raylib.LoadTextureFromImage(copy);
+            Raylib.UnloadImage(copy);
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+            return texture;
+        }
+    }
+
+    /// <summary>Copies one picture into its cell, wrapping round into the border.</summary>
+    public static void Place(ReadOnlySpan<byte> rgba, int surface, Span<byte> atlas)
+    {
+        var left = (surface % Columns) * Cell;
+        var top = (surface / Columns) * Cell;
+        for (var y = 0; y < Cell; y++)
+        {
+            var sy = (y - Border + Surfaces.Size) % Surfaces.Size;
+            for (var x = 0; x < Cell; x++)
+            {
+                var sx = (x - Border + Surfaces.Size) % Surfaces.Size;
+                rgba.Slice(((sy * Surfaces.Size) + sx) * 4, 4).CopyTo(atlas[((((top + y) * Side) + left + x) * 4)..]);
+            }
+        }
+    }
+}
