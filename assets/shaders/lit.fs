@@ -136,6 +136,11 @@ void main()
 
     float diffuse = max(dot(normal, lightDirection), 0.0);
     vec3 light = mix(groundAmbientColor, ambientColor, normal.y * 0.5 + 0.5);
+#ifndef MODEL
+    // The level's blocks stand on the ground at height 0: their sides see less sky towards their feet, as the
+    // models' baked occlusion has it.
+    light *= mix(1.0, mix(0.6, 1.0, clamp(fragPosition.y / 0.9, 0.0, 1.0)), 1.0 - abs(normal.y));
+#endif
     vec3 specular = vec3(0.0);
     if (detailed != 0)
     {

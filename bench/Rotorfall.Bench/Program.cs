@@ -1,11 +1,20 @@
 using System.Globalization;
 using BenchmarkDotNet.Running;
+using Rotorfall.Bench.Campaign;
 using Rotorfall.Bench.Physics;
 using Rotorfall.Bench.Rendering;
 
 if (args is ["paired-steps"])
 {
     PairedStepComparison.Run(Console.Out);
+    return;
+}
+
+if (args is ["campaign-sweep", ..])
+{
+    var count = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 50;
+    var first = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 1;
+    Environment.ExitCode = SeedSweep.Run(Console.Out, count, first);
     return;
 }
 

@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Rotorfall.Desktop.Tests.Running;
 
 namespace Rotorfall.Desktop.Tests;
@@ -18,8 +19,10 @@ public sealed class FailureLogRunTests(DisplayServer display)
         var run = DesktopProgram.Run(["--headless", "--scene", "Game", "--frames", "5", "--data-dir", temp.Path], NoDisplay, copy.ProgramPath);
 
         Assert.True(run.ExitCode == 1, run.ToString());
-        const string Failure = "cannot load the scene 'Game': assets/scenes/Game.json: $.objects[33].template: there is no template 'Game/Ads' (assets/templates/Game/Ads.json)";
-        AssertReported(run, temp, Failure);
+        // The placement's index follows the root file's layout; the rest of the line is the failure's own.
+        var failure = new Regex(@"cannot load the scene 'Game': assets/scenes/Game\.json: \$\.objects\[\d+\]\.template: there is no template 'Game/Ads' \(assets/templates/Game/Ads\.json\)$");
+        Assert.Matches(new Regex("^Rotorfall\\.Desktop: " + failure), run.StandardError.Split('\n', StringSplitOptions.RemoveEmptyEntries)[^1]);
+        Assert.Matches(new Regex("^ERROR " + failure), File.ReadAllLines(temp.File("rotorfall.log"))[^1]);
         Assert.Contains("no window;", File.ReadLines(temp.File("rotorfall.log")).First(), StringComparison.Ordinal);
     }
 

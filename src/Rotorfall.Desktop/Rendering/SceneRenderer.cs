@@ -11,8 +11,8 @@ namespace Rotorfall.Desktop.Rendering;
 /// colour, the opaque renderers in one instanced call per mesh and texture, the sky where they left the
 /// picture empty (its shader is costly, and most of the picture is covered), see-through renderers and
 /// particles, then post-processing when the camera's layer and a volume ask for it. Each part is made, and its
-/// shaders compiled, the first time a frame needs it: a screen of the interface alone compiles none, and the low
-/// graphics level never makes the shadow maps or the post-processing pictures.
+/// shaders compiled, the first time a frame needs it: a screen of the interface alone compiles none and loads no
+/// texture of the scene's, and the low graphics level never makes the shadow maps or the post-processing pictures.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -20,8 +20,6 @@ internal sealed class SceneRenderer : IDisposable
     public const float FogStart = 0.55f;
 
     private readonly InstanceBuffer instances = new();
-    private readonly ParticleBatch particles = new();
-    private readonly DecalBatch decals = new();
     private readonly RenderQueue queue = new();
     private readonly SceneLighting lighting = new();
     private readonly ModelPass models = new();
@@ -31,7 +29,8 @@ internal sealed class SceneRenderer : IDisposable
     private ShadowMap? shadowMap;
     private SkyPass? sky;
     private PostProcessChain? post;
-    private SoftQuadShader? softQuads;
+    private ParticleBatch? particleBatch;
+    private DecalBatch? decalBatch;
     private Texture2D? surfaceAtlas;
     private int decalStart;
     private int transparentStart;
@@ -47,7 +46,9 @@ internal sealed class SceneRenderer : IDisposable
 
     private ShadowMap Shadows => shadowMap ??= new ShadowMap();
 
-    private SoftQuadShader SoftQuads => softQuads ??= new SoftQuadShader();
+    private ParticleBatch Particles => particleBatch ??= new ParticleBatch();
+
+    private DecalBatch Decals => decalBatch ??= new DecalBatch();
 
     public void Draw(GameHost host, int width, int height)
     {
@@ -76,11 +77,11 @@ internal sealed class SceneRenderer : IDisposable
         var reach = shadows ? new ShadowReach(true, nearShadow, farShadow) : ShadowReach.Off;
         queue.Collect(world, camera.Transform.Position, camera.Transform.Forward, camera.Frustum, reach);
         models.Collect(world, camera.Frustum, reach);
-        decals.Collect(world.DecalRenderers, camera.Frustum);
+        Decals.Collect(world.DecalRenderers, camera.Frustum);
         if (host.TryGetSystem<ParticleWorld>(out var particleWorld))
-            particles.Collect(particleWorld.Systems, view);
+            Particles.Collect(particleWorld.Systems, view);
         else
-            particles.Instances.Clear();
+            Particles.Instances.Clear();
         Upload();
 
         if (shadows)
@@ -138,7 +139,8 @@ internal sealed class SceneRenderer : IDisposable
         shadowMap?.Dispose();
         sky?.Dispose();
         post?.Dispose();
-        softQuads?.Dispose();
+        particleBatch?.Dispose();
+        decalBatch?.Dispose();
         models.Dispose();
         if (surfaceAtlas is { } atlas)
             Raylib.UnloadTexture(atlas);
@@ -156,7 +158,7 @@ internal sealed class SceneRenderer : IDisposable
     private void Upload()
     {
         var batches = queue.Batches;
-        var total = decals.Instances.Count + queue.Transparent.Count + particles.Instances.Count;
+        var total = Decals.Instances.Count + queue.Transparent.Count + Particles.Instances.Count;
         foreach (var batch in batches)
             total += batch.Runs.Count;
 
@@ -166,13 +168,13 @@ internal sealed class SceneRenderer : IDisposable
             next = batch.Runs.WriteTo(instances, next);
 
         decalStart = next;
-        instances.Write(decals.Instances.Data, next);
-        next += decals.Instances.Count;
+        instances.Write(Decals.Instances.Data, next);
+        next += Decals.Instances.Count;
         transparentStart = next;
         instances.Write(queue.Transparent.Data, next);
         next += queue.Transparent.Count;
         particleStart = next;
-        instances.Write(particles.Instances.Data, next);
+        instances.Write(Particles.Instances.Data, next);
     }
 
     private void DrawOpaque(in FrameUniforms frame)
@@ -196,8 +198,8 @@ internal sealed class SceneRenderer : IDisposable
             models.Draw(frame, Meshes[PrimitiveMesh.Cube], Lit);
 
         // Marks on the surfaces just drawn.
-        if (decals.Instances.Count > 0)
-            decals.Draw(SoftQuads, frame.ViewProjection, Meshes.Quad, instances, decalStart);
+        if (Decals.Instances.Count > 0)
+            _ = Decals.Draw(frame.ViewProjection, Meshes.Quad, instances, decalStart, Particles.SpriteSheet);
         Rlgl.DisableShader();
     }
 
@@ -218,8 +220,8 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         Rlgl.EnableDepthMask();
-        if (particles.Instances.Count > 0)
-            particles.Draw(SoftQuads, frame.ViewProjection, Meshes.Quad, instances, particleStart);
+        if (Particles.Instances.Count > 0)
+            Particles.Draw(frame.ViewProjection, Meshes.Quad, instances, particleStart);
         Rlgl.DisableShader();
         Rlgl.ActiveTextureSlot(LitShader.ShadowMapUnit);
         Rlgl.DisableTexture();

@@ -26,4 +26,7 @@ public static class RunOrders
 
     /// <summary>Interface that reads a bar's fill (a heal button), after the bars.</summary>
     public const int HudAfterBars = 210;
+
+    /// <summary>Interface that fits itself to the canvas, after the frame has set the canvas's scale.</summary>
+    public const int InterfaceFit = 300;
 }

@@ -72,6 +72,9 @@ public sealed class InterfaceSystem : HostSystem
 
     internal void Remove(Canvas canvas) => canvases.Remove(canvas);
 
+    /// <summary>The enabled widgets, in the order they were enabled.</summary>
+    internal IReadOnlyList<Selectable> Selectables => selectables;
+
     internal void Add(Selectable selectable) => selectables.Add(selectable);
 
     internal void Remove(Selectable selectable) => selectables.Remove(selectable);

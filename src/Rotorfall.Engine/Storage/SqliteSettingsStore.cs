@@ -93,6 +93,12 @@ public sealed class SqliteSettingsStore : ISettingsStore
         return values.ContainsKey(key);
     }
 
+    public bool HoldsFloat(string key)
+    {
+        ThrowIfUnusable(key);
+        return values.TryGetValue(key, out var value) && value.Kind == StoredKind.Float;
+    }
+
     public void BeginBatch()
     {
         ObjectDisposedException.ThrowIf(disposed, this);

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Rotorfall.Engine;
 using Rotorfall.Engine.Audio;
 using Rotorfall.Game.Presentation;
@@ -16,10 +17,15 @@ public sealed class GameManager : Behaviour
     /// <summary>The time scale while a sector's result panel is open: all but stopped, never 0.</summary>
     public const float ResultPanelTimeScale = 0.00001f;
 
-    public static GameManager? instance;
+    private static readonly HostSlot<GameManager> InstanceSlot = new();
+    private static readonly HostSlot<SceneObject> PlayerSlot = new();
+
+    /// <summary>The live manager of the running host.</summary>
+    [SuppressMessage("Style", "IDE1006", Justification = "The manager's instance keeps the name every caller uses.")]
+    public static ref GameManager? instance => ref InstanceSlot.Value;
 
     /// <summary>The player's scene object, taken from the registered manager's <see cref="player"/>.</summary>
-    public static SceneObject? Player;
+    public static ref SceneObject? Player => ref PlayerSlot.Value;
 
     public SceneObject? player;
     public Statistics? statistics;
@@ -31,8 +37,6 @@ public sealed class GameManager : Behaviour
 
     /// <summary>The enable-object of the last checkpoint that ended a sector.</summary>
     public EnableObject? eo;
-
-    static GameManager() => RunStatics.Register(static () => (instance, Player) = (null, null));
 
     public PlayerAmmo? PlayerAmmo => playerAmmo;
 

@@ -40,11 +40,9 @@ public sealed class HeliFall : Behaviour
 
     private static readonly Quaternion NoseDown = Rotations.Euler(5f, 0f, 0f);
 
-    private static Listeners<Action<HeliFall>> destroyed = new(DestroyListeners);
+    private static readonly HostSlot<Listeners<Action<HeliFall>>> DestroyedListeners = new();
 
     private bool isPreview;
-
-    static HeliFall() => RunStatics.Register(static () => destroyed = new(DestroyListeners));
 
     /// <summary>
     /// A boss helicopter has crashed; the argument is its crash component. Subscribing with a delegate made
@@ -52,11 +50,14 @@ public sealed class HeliFall : Behaviour
     /// </summary>
     public static event Action<HeliFall>? OnDestroyEvent
     {
-        add => destroyed.Add(value);
-        remove => destroyed.Remove(value);
+        add => Destroyed.Add(value);
+        remove => Destroyed.Remove(value);
     }
 
     public bool IsPreview => isPreview;
+
+    /// <summary>The running host's listeners, made with room for them the first time they are wanted.</summary>
+    private static Listeners<Action<HeliFall>> Destroyed => DestroyedListeners.Value ??= new(DestroyListeners);
 
     public void Initialize(Transform? explosionPoint) => this.explosionPoint = explosionPoint;
 
@@ -100,7 +101,7 @@ public sealed class HeliFall : Behaviour
         }
 
         heliBody!.SceneObject.SetActive(false);
-        destroyed.Raise(this);
+        Destroyed.Raise(this);
         SceneObject.Destroy(SceneObject, HeliFSM.RemovalDelaySeconds);
         if (destroyedModel.IsAlive())
         {

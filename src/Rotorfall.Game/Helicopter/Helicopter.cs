@@ -83,8 +83,6 @@ public sealed partial class Helicopter : Behaviour, ICollisionReceiver, IPrepare
     private bool refused;
     private PhysicsBody? body;
 
-    static Helicopter() => RunStatics.Register(static () => OnHeliPassed = null);
-
     /// <summary>Copies ahead the markers and rockets its attacks keep out at once.</summary>
     public void PrepareOnJoin()
     {
@@ -92,8 +90,14 @@ public sealed partial class Helicopter : Behaviour, ICollisionReceiver, IPrepare
         EffectPool.Current.Prewarm(rocketTemplate, RocketsAtOnce);
     }
 
+    private static readonly HostSlot<Action> OnHeliPassedListeners = new();
+
     /// <summary>The fallen helicopter has met the ground (or fallen off the level).</summary>
-    public static event Action? OnHeliPassed;
+    public static event Action? OnHeliPassed
+    {
+        add => OnHeliPassedListeners.Value += value;
+        remove => OnHeliPassedListeners.Value -= value;
+    }
 
     public float Health => currentHp;
 
@@ -299,7 +303,7 @@ public sealed partial class Helicopter : Behaviour, ICollisionReceiver, IPrepare
             SceneObject.Destroy(finalExplosion, 5f);
         }
 
-        OnHeliPassed?.Invoke();
+        OnHeliPassedListeners.Value?.Invoke();
         SceneObject.Destroy(SceneObject, RemovalDelaySeconds);
     }
 

@@ -22,12 +22,10 @@ public sealed class AdsManager : Behaviour
     public YandexInterstitialAds? interstitialAds;
     public YandexRewardedAds? rewardedAds;
 
-    private static AdsManager? instance;
-
-    static AdsManager() => RunStatics.Register(static () => instance = null);
+    private static readonly HostSlot<AdsManager> InstanceSlot = new();
 
     /// <summary>The live manager, or null.</summary>
-    public static AdsManager? Instance => instance;
+    public static AdsManager? Instance => InstanceSlot.Value;
 
     /// <summary>Shows an interstitial advertisement if one is loaded and its pause is over.</summary>
     public void ShowAds() => interstitialAds?.ShowAds();
@@ -40,7 +38,7 @@ public sealed class AdsManager : Behaviour
 
     protected override void OnCreate()
     {
-        if (!SceneSingleton.Claim(ref instance, this))
+        if (!SceneSingleton.Claim(ref InstanceSlot.Value, this))
         {
             return;
         }
@@ -50,7 +48,7 @@ public sealed class AdsManager : Behaviour
         InitializeAds();
     }
 
-    protected override void OnDestroy() => SceneSingleton.Release(ref instance, this);
+    protected override void OnDestroy() => SceneSingleton.Release(ref InstanceSlot.Value, this);
 
     private void InitializeAds()
     {

@@ -38,10 +38,14 @@ public sealed class SoftStar : Behaviour, ITriggerReceiver, IPreparedOnJoin
 
     private GameDeadline soundDue;
 
-    static SoftStar() => RunStatics.Register(static () => OnCollected = null);
+    private static readonly HostSlot<Action<SoftStar>> OnCollectedListeners = new();
 
     /// <summary>Raised when the player touches a star, before its object is destroyed.</summary>
-    public static event Action<SoftStar>? OnCollected;
+    public static event Action<SoftStar>? OnCollected
+    {
+        add => OnCollectedListeners.Value += value;
+        remove => OnCollectedListeners.Value -= value;
+    }
 
     public bool IsRising => move;
 
@@ -60,7 +64,7 @@ public sealed class SoftStar : Behaviour, ITriggerReceiver, IPreparedOnJoin
         }
 
         soundDue.Clear();
-        OnCollected?.Invoke(this);
+        OnCollectedListeners.Value?.Invoke(this);
         SceneObject.Destroy(SceneObject);
     }
 

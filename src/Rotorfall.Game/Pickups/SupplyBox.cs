@@ -38,10 +38,14 @@ public class SupplyBox : Behaviour, IPreparedOnJoin
 
     private const float EffectLingerSeconds = 5f;
 
-    static SupplyBox() => RunStatics.Register(static () => OnBoxEnabled = null);
+    private static readonly HostSlot<Action<SupplyBox>> OnBoxEnabledListeners = new();
 
     /// <summary>Raised once by each box when it starts.</summary>
-    public static event Action<SupplyBox>? OnBoxEnabled;
+    public static event Action<SupplyBox>? OnBoxEnabled
+    {
+        add => OnBoxEnabledListeners.Value += value;
+        remove => OnBoxEnabledListeners.Value -= value;
+    }
 
     public bool IsOpen { get; private set; }
 
@@ -125,7 +129,7 @@ public class SupplyBox : Behaviour, IPreparedOnJoin
 
     protected override void OnEnable() => SoftStar.OnCollected += HandleCollected;
 
-    protected override void Start() => OnBoxEnabled?.Invoke(this);
+    protected override void Start() => OnBoxEnabledListeners.Value?.Invoke(this);
 
     protected override void OnDisable() => SoftStar.OnCollected -= HandleCollected;
 }

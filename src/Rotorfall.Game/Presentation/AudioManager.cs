@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Rotorfall.Engine;
 using Rotorfall.Engine.Audio;
 using Rotorfall.Kit;
@@ -13,8 +14,11 @@ namespace Rotorfall.Game.Presentation;
 /// </summary>
 public sealed class AudioManager : Behaviour
 {
+    private static readonly HostSlot<AudioManager> InstanceSlot = new();
+
     /// <summary>The registered manager of the current scene; null when the scene holds none.</summary>
-    public static AudioManager? instance;
+    [SuppressMessage("Style", "IDE1006", Justification = "The manager's instance keeps the name every caller uses.")]
+    public static ref AudioManager? instance => ref InstanceSlot.Value;
 
     /// <summary>The in-game playlist.</summary>
     public List<AudioClip> musics = [];
@@ -50,8 +54,6 @@ public sealed class AudioManager : Behaviour
     private int counter;
     private bool inst;
     private bool musicList;
-
-    static AudioManager() => RunStatics.Register(static () => instance = null);
 
     /// <summary>Playlist mode: when a track ends the next one starts.</summary>
     public bool IsMusicList => musicList;

@@ -75,6 +75,8 @@ public sealed class VideoController : Behaviour
         briefing = StartRoutine(BriefingIE());
     }
 
+    protected override void OnCreate() => Settings.KeyBindings.Install(GameHost.Current);
+
     protected override void Update()
     {
         if (IsPlaying && BriefingSkipInput.WentDown())

@@ -64,6 +64,7 @@ internal static class InterfaceStates
         yield return new("play, sector 6 time up", () => Show("Canvas/Missions/Time up", true), Hud, () => Show("Canvas/Missions/Time up", false));
         yield return new("play, sector 7 truck", () => Component<CanvasGroup>("Canvas/Missions/Truck health").alpha = 1f, Hud, () => Component<CanvasGroup>("Canvas/Missions/Truck health").alpha = 0f);
         yield return new("play, sector 8 boss", () => Show("Canvas/HUD/Boss bar", true), Hud, () => Show("Canvas/HUD/Boss bar", false));
+        yield return new("play, enemy arrows at the ammunition and health panels", ArrowsOverPanels, Hud, () => Show("Canvas/Combat/Enemy overlay/Arrow", false));
         yield return new("help", () => Component<HelpOverlay>("Canvas/Help").Show(), ["Canvas/Help"], () => Component<HelpOverlay>("Canvas/Help").Close());
         yield return new("pause", () => Component<GameMenu>("Game").OnBtnPause(), ["Canvas/Pause panel"], Nothing);
         yield return new("pause, store page not opened", () => Label("Canvas/Pause panel/Open failed").text = "Could not open the store page: no browser answered.", ["Canvas/Pause panel"], Nothing);
@@ -123,6 +124,15 @@ internal static class InterfaceStates
         Component<Manager>("Canvas/Missions").TextMessageOn(LongestMission);
         Show("Canvas/Missions/Key icon", true, "Canvas/Combat/Head shot message", "Canvas/Combat/Star message", "Canvas/Combat/Pickup notice/Text");
         Label("Canvas/Combat/Pickup notice/Text").text = "Ammunition: +60 rifle rounds";
+    }
+
+    /// <summary>A border arrow where the overlay puts one for an enemy off the bottom corner, over the bars there.</summary>
+    private static void ArrowsOverPanels()
+    {
+        var arrow = Object("Canvas/Combat/Enemy overlay/Arrow");
+        arrow.SetActive(true);
+        var count = RectPlacement.Of(Object("Canvas/HUD/Rifle bar/Count")).ScreenBounds.Center;
+        Game.Combat.ScreenPlacing.Place(RectPlacement.Of(arrow), count);
     }
 
     private static void SectorFour()

@@ -153,11 +153,25 @@ internal sealed class LayoutCheck(GlyphMetrics regular, GlyphMetrics bold)
             {
                 faults.Add($"'{Name(label)}' is covered by '{Name(image)}'");
             }
-            else if (i < index)
+            else if (i < index && !HiddenByBacking(items, i, index, label))
             {
                 faults.Add($"'{Name(label)}' lies on '{Name(image)}', which is not its backing");
             }
         }
+    }
+
+    /// <summary>Whether the label's own backing is drawn over the element at <paramref name="under"/>, hiding it there.</summary>
+    private static bool HiddenByBacking(List<DrawItem> items, int under, int index, EngineText label)
+    {
+        for (var j = under + 1; j < index; j++)
+        {
+            if (items[j].Graphic is EngineImage backing && items[j].Color.A >= CoveringAlpha && IsWithin(label.SceneObject, backing.SceneObject))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>The label against what is drawn behind it, sampled across its letters, over a white and a black picture.</summary>

@@ -51,6 +51,9 @@ public sealed class LayoutCheckTests(InterfaceLayoutTests.Fonts fonts) : IClassF
             case "covered":
                 Element("Badge", canvas, new Vector2(400f, 300f), new Vector2(120f, 40f)).AddComponent<Image>().color = new Color(0.9f, 0.7f, 0.2f);
                 break;
+            case "on a stranger":
+                plate.GetComponent<Image>()!.color = Color.Clear;
+                break;
             case "faint":
                 plate.GetComponent<Image>()!.color = new Color(0.8f, 0.8f, 0.8f);
                 break;

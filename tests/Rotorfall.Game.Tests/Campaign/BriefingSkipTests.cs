@@ -8,7 +8,6 @@ using static Rotorfall.Game.Tests.Campaign.GameRun;
 namespace Rotorfall.Game.Tests.Campaign;
 
 /// <summary>The repository campaign's video briefing, skipped as a player skips it.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class BriefingSkipTests : FlowTest
 {
     [Fact]

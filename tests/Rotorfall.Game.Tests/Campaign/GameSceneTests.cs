@@ -13,7 +13,6 @@ using static Rotorfall.Game.Tests.Campaign.GameRun;
 namespace Rotorfall.Game.Tests.Campaign;
 
 /// <summary>The campaign scene of the repository, as a player meets it after a scene load.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class GameSceneTests : FlowTest
 {
     private static readonly string[] Panels =

@@ -9,7 +9,6 @@ using static Rotorfall.Game.Tests.Campaign.GameRun;
 namespace Rotorfall.Game.Tests.Campaign;
 
 /// <summary>The controls help on the repository's campaign holds play while it is open.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class HelpPauseTests : FlowTest
 {
     [Fact]

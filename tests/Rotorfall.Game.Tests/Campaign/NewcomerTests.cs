@@ -11,7 +11,6 @@ using static Rotorfall.Game.Tests.Campaign.GameRun;
 namespace Rotorfall.Game.Tests.Campaign;
 
 /// <summary>A person playing the repository's game: the menu, the help, dying, continuing, starting again.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class NewcomerTests : FlowTest
 {
     [Fact]

@@ -12,7 +12,6 @@ using static Rotorfall.Game.Tests.Campaign.GameRun;
 namespace Rotorfall.Game.Tests.Campaign;
 
 /// <summary>The repository's campaign while a result panel holds the game: nothing the player does reaches play or the score.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class PanelHoldTests : FlowTest
 {
     [Fact]

@@ -9,7 +9,7 @@ using Rotorfall.Tests.Shared;
 
 namespace Rotorfall.Game.Tests.Combat;
 
-[Collection(GameStaticsCollection.Name)]
+[Collection(AloneCollection.Name)]
 public sealed class AimingCameraTests : IDisposable
 {
     private readonly CombatArena arena = new(1280, 720);

@@ -8,7 +8,6 @@ using Rotorfall.Game.Tests.Helicopter;
 namespace Rotorfall.Game.Tests.Effects;
 
 /// <summary>Effect copies made ahead: switched off until taken, then the same as copies made on the spot.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class EffectPoolTests : FlowTest
 {
     [Fact]

@@ -9,7 +9,6 @@ using Rotorfall.Kit.Combat;
 namespace Rotorfall.Game.Tests.Effects;
 
 /// <summary>Explosions that other code sets off, and their area damage, against colliders on physics.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class ExplosionTests : FlowTest
 {
     [Theory]

@@ -5,7 +5,6 @@ using Rotorfall.Game.Tests.Helicopter;
 
 namespace Rotorfall.Game.Tests.Effects;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class GroundSnapTests : FlowTest
 {
     [Theory]

@@ -9,7 +9,6 @@ using Rotorfall.Game.Tests.Helicopter;
 namespace Rotorfall.Game.Tests.Effects;
 
 /// <summary>The small visual behaviours: flashes, staged bursts and smoke, fading lights, removal and wobble.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class HitVisualsTests : FlowTest
 {
     [Fact]

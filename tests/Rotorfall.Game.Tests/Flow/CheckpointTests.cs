@@ -5,7 +5,6 @@ using Rotorfall.Game.Shared;
 
 namespace Rotorfall.Game.Tests.Flow;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class CheckpointTests : FlowTest
 {
     [Fact]

@@ -6,7 +6,6 @@ using Rotorfall.Game.Shared;
 
 namespace Rotorfall.Game.Tests.Flow;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class GameMenuTests : FlowTest
 {
     [Fact]

@@ -6,7 +6,6 @@ using Rotorfall.Kit.Combat;
 
 namespace Rotorfall.Game.Tests.Flow;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class GameStateTests : FlowTest
 {
     /// <summary>Frames of 0.02 s in the 3 seconds before the game-over panel or the boss sector's scoring.</summary>

@@ -9,7 +9,6 @@ using static Rotorfall.Game.Tests.Campaign.GameRun;
 namespace Rotorfall.Game.Tests.Helicopter;
 
 /// <summary>The boss of the campaign's last sector, in the repository's game scene.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class BossSectorTests : FlowTest
 {
     [Fact]

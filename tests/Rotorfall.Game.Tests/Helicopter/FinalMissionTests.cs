@@ -12,7 +12,7 @@ using Rotorfall.Tests.Shared;
 namespace Rotorfall.Game.Tests.Helicopter;
 
 /// <summary>The final mission's boss, called in by the last death, and the tap targeting of its fire.</summary>
-[Collection(GameStaticsCollection.Name)]
+[Collection(AloneCollection.Name)]
 public sealed class FinalMissionTests : FlowTest
 {
     [Fact]

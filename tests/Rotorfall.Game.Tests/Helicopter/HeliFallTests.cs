@@ -7,7 +7,6 @@ using Rotorfall.Game.Tests.Flow;
 namespace Rotorfall.Game.Tests.Helicopter;
 
 /// <summary>The boss helicopter's crash: the spinning descent, the danger zone, the blast, the wreck and the notification.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class HeliFallTests : FlowTest
 {
     [Fact]

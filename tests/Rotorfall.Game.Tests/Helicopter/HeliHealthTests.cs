@@ -7,7 +7,6 @@ using Rotorfall.Game.Tests.Flow;
 namespace Rotorfall.Game.Tests.Helicopter;
 
 /// <summary>The boss helicopter's health as its state machine judges it, frame by frame.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class HeliHealthTests : FlowTest
 {
     [Fact]

@@ -1,15 +1,17 @@
+using System.Numerics;
 using Rotorfall.Engine;
+using Rotorfall.Game.Autoplay;
 using Rotorfall.Game.Helicopter;
 using Rotorfall.Game.Tests.Campaign;
 using Rotorfall.Game.Tests.Flow;
+using Rotorfall.Kit.Characters;
 using Rotorfall.Kit.Combat;
-using Xunit.Abstractions;
+
 using static Rotorfall.Game.Tests.Campaign.GameRun;
 
 namespace Rotorfall.Game.Tests.Helicopter;
 
 /// <summary>The helicopter range scene of the repository, played headless as the program plays it.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class HeliRangeTests(ITestOutputHelper output) : FlowTest
 {
     /// <summary>Five minutes of 50 Hz frames.</summary>
@@ -34,6 +36,35 @@ public sealed class HeliRangeTests(ITestOutputHelper output) : FlowTest
         Assert.True(host.QuitRequested, Describe(frames));
         Assert.Equal(2, Find<HeliRangeReferee>().Down);
         Assert.True(IsShown("Canvas/Clear panel"));
+    }
+
+    [Fact]
+    public void A_built_in_player_short_of_rounds_leaves_the_scripted_gunship_alone_and_takes_it_on_once_it_has_more()
+    {
+        using var host = RepositoryGame.Start(DataFolder, autoplay: true, seed: 7);
+        host.LoadScene("HeliRange");
+        var fighter = Find<HeliFighter>();
+        fighter.keepRounds = 90;
+        var guns = Object("Player").GetComponent<CharacterMotor>()!.weapons.Select(w => w.gun!).ToList();
+        foreach (var gun in guns)
+        {
+            (gun.magazine, gun.reserve) = (0, 0);
+        }
+
+        guns[0].reserve = 90;
+        var gunship = Find<Game.Helicopter.Helicopter>();
+        var player = Object("Player").Transform;
+        Assert.True(host.StepUntil(() => gunship.canHit && Vector3.Distance(gunship.Transform.Position, player.Position) < fighter.engageDistance, FrameBudget));
+        var health = gunship.Health;
+        for (var frame = 0; frame < 300; frame++)
+        {
+            host.Step();
+            Assert.NotEqual(gunship.Transform, fighter.Target);
+        }
+
+        Assert.Equal(health, gunship.Health);
+        guns[0].reserve = 200;
+        Assert.True(host.StepUntil(() => fighter.Target == gunship.Transform, 60));
     }
 
     private static string Describe(int frames)

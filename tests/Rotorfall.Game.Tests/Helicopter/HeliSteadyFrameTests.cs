@@ -7,7 +7,7 @@ using Rotorfall.Tests.Shared;
 
 namespace Rotorfall.Game.Tests.Helicopter;
 
-[Collection(GameStaticsCollection.Name)]
+[Collection(AloneCollection.Name)]
 public sealed class HeliSteadyFrameTests : FlowTest
 {
     [Fact]

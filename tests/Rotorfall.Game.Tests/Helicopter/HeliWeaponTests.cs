@@ -7,7 +7,6 @@ using Rotorfall.Game.Tests.Flow;
 namespace Rotorfall.Game.Tests.Helicopter;
 
 /// <summary>The boss helicopter's guns and rockets, firing real particles at a player on the ground.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class HeliWeaponTests : FlowTest
 {
     [Theory]

@@ -7,7 +7,6 @@ using Rotorfall.Game.Tests.Flow;
 namespace Rotorfall.Game.Tests.Helicopter;
 
 /// <summary>Helicopters put together with parts missing, and the development tester.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class HelicopterSetupTests : FlowTest
 {
     [Fact]

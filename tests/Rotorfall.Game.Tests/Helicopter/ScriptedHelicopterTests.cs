@@ -12,7 +12,7 @@ using HeliWay = Rotorfall.Game.Helicopter.HeliWay;
 namespace Rotorfall.Game.Tests.Helicopter;
 
 /// <summary>The scripted attack helicopter: its entry, its fight and its fall, on physics.</summary>
-[Collection(GameStaticsCollection.Name)]
+[Collection(AloneCollection.Name)]
 public sealed class ScriptedHelicopterTests : FlowTest
 {
     [Fact]

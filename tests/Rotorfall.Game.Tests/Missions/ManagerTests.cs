@@ -9,7 +9,6 @@ using Rotorfall.Kit.Flow;
 
 namespace Rotorfall.Game.Tests.Missions;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class ManagerTests
 {
     [Fact]

@@ -8,7 +8,6 @@ using Rotorfall.Game.Tests.Flow;
 
 namespace Rotorfall.Game.Tests.Monetisation;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class HealingTests : FlowTest
 {
     [Theory]

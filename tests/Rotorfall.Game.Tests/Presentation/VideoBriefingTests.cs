@@ -4,6 +4,7 @@ using Rotorfall.Engine.Interface;
 using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Video;
 using Rotorfall.Game.Presentation;
+using Rotorfall.Game.Presentation.Settings;
 
 namespace Rotorfall.Game.Tests.Presentation;
 
@@ -43,6 +44,7 @@ public sealed class VideoBriefingTests : IDisposable
         controller.alphaFader = fader;
         controller.lowVolume = 0.1f;
         AudioListener.Volume = 0.8f;
+        KeyBindings.Install(host);
         host.Step(Frame);
     }
 

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Rotorfall.Engine;
 using Rotorfall.Engine.Interface;
 using Rotorfall.Game.Presentation;
@@ -33,7 +34,11 @@ public sealed class Manager : Behaviour
     public const int FirstLoopCheckpoint = 5;
     public const int SecondLoopCheckpoint = 12;
 
-    public static Manager? instance;
+    private static readonly HostSlot<Manager> InstanceSlot = new();
+
+    /// <summary>The live manager of the running host.</summary>
+    [SuppressMessage("Style", "IDE1006", Justification = "The manager's instance keeps the name every caller uses.")]
+    public static ref Manager? instance => ref InstanceSlot.Value;
 
     public SceneObject? brifPanel;
     public Slider? sliderDeac;
@@ -52,8 +57,6 @@ public sealed class Manager : Behaviour
 
     private GameDeadline clearedMessageEnds;
     private GameDeadline failedPanelDue;
-
-    static Manager() => RunStatics.Register(static () => instance = null);
 
     /// <summary>A mission failure was called in this scene load: its panel stands in for the game-over panel.</summary>
     public bool HasFailed { get; private set; }

@@ -79,6 +79,7 @@ public sealed class Options : Behaviour
 
     protected override void Start()
     {
+        StoredKindCheck.KeepWhole(ControlsKey, ControlScheme.Joystick);
         if (StoredSettings.GetInt(ControlsKey, ControlScheme.Joystick) != ControlScheme.Joystick)
         {
             Keypad();

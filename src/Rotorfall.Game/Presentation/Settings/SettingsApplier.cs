@@ -43,6 +43,7 @@ public sealed class SettingsApplier : Behaviour
         ApplyLook();
         ApplyView();
         ApplyAudio();
+        Difficulty.Apply();
     }
 
     protected override void OnCreate() => KeyBindings.Install(GameHost.Current);

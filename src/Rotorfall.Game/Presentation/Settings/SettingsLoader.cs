@@ -20,6 +20,7 @@ public sealed class SettingsLoader : Behaviour
 
     public void LoadGraphics()
     {
+        StoredKindCheck.KeepWhole(SelectedGraphics.prefsName, SelectedGraphics.defaultValue);
         switch (SelectedGraphics.Index)
         {
             case 1:
