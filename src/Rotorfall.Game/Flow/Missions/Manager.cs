@@ -89,7 +89,11 @@ public sealed class Manager : Behaviour
     public void CancelFilling()
     {
         filling = false;
-        AudioManager.instance?.EventSourStop();
+        if (AudioManager.instance.IsAlive())
+        {
+            AudioManager.instance.EventSourStop();
+        }
+
         SetActive(sliderDeac, false);
         SetActive(textDeac, false);
     }
@@ -105,18 +109,30 @@ public sealed class Manager : Behaviour
         switch (SavePointS.Value)
         {
             case 0:
-                AudioManager.instance?.PlayMenuMusic();
+                if (AudioManager.instance.IsAlive())
+                {
+                    AudioManager.instance.PlayMenuMusic();
+                }
+
                 brifPanel.SetActiveIfAlive(true);
 
                 SetCrosshairOff();
                 break;
             case FirstLoopCheckpoint:
-                AudioManager.instance?.PlayLoopMusic(1);
+                if (AudioManager.instance.IsAlive())
+                {
+                    AudioManager.instance.PlayLoopMusic(1);
+                }
+
                 break;
 
             // Kept as the campaign's design has it, though no checkpoint of this campaign carries the id.
             case SecondLoopCheckpoint:
-                AudioManager.instance?.PlayLoopMusic(2);
+                if (AudioManager.instance.IsAlive())
+                {
+                    AudioManager.instance.PlayLoopMusic(2);
+                }
+
                 break;
         }
     }
@@ -163,13 +179,17 @@ public sealed class Manager : Behaviour
         if (!filling)
         {
             filling = true;
-            AudioManager.instance?.EventSourDemining();
+            if (AudioManager.instance.IsAlive())
+            {
+                AudioManager.instance.EventSourDemining();
+            }
+
             sliderDeac.SceneObject.SetActive(true);
             TextMessageOn(DeminingText);
             sliderDeac.Value = 0f;
         }
 
-        var slider = sliderDeac!;
+        var slider = sliderDeac;
         if (slider.Value < 1f)
         {
             slider.Value += Time.DeltaTime * speed;
