@@ -19,7 +19,7 @@ public sealed class BindingTextTests : FlowTest
         { "Crouch", "C", "R3" },
         { "Reload", "R", "X" },
         { "Switch gun", "the wheel or Q, 1 and 2, or click the ammo bar", "RB" },
-        { "Grenade", "G takes one in hand, left mouse button or Left Ctrl throws it", "Y takes one in hand, RT throws it" },
+        { "Grenade", "G takes one in hand, fire throws it", "Y takes one in hand, fire throws it" },
         { "Pause", "Esc, or the Pause button at the top right", "Start" },
     };
 
@@ -55,7 +55,7 @@ public sealed class BindingTextTests : FlowTest
         host.InputFeed.SetPadButton(PadButton.DPadUp, true);
         host.Step();
         Assert.Equal("Y", Label("Canvas/Help/Panel/Crouch/Action"));
-        Assert.Equal("R3 takes one in hand, RT throws it", Label("Canvas/Help/Panel/Grenade/Action"));
+        Assert.Equal("R3 takes one in hand, fire throws it", Label("Canvas/Help/Panel/Grenade/Action"));
     }
 
     [Fact]
