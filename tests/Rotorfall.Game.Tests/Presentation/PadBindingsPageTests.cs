@@ -79,6 +79,19 @@ public sealed class PadBindingsPageTests : FlowTest
         Assert.Equal("X", Label($"{Page}/Reload pad/Label"));
     }
 
+    [Fact]
+    public void The_d_pad_moves_from_an_actions_key_to_its_pad_button_and_back()
+    {
+        using var host = OpenKeysPage();
+        var events = host.GetSystem<EventSystem>();
+        Assert.True(events.Select(Object($"{Page}/Crouch key").GetComponent<Button>()));
+
+        PressPad(host, PadButton.DPadRight);
+        Assert.Same(Object($"{Page}/Crouch pad").GetComponent<Button>(), events.Selected);
+        PressPad(host, PadButton.DPadLeft);
+        Assert.Same(Object($"{Page}/Crouch key").GetComponent<Button>(), events.Selected);
+    }
+
     private GameHost OpenKeysPage()
     {
         var host = RepositoryGame.Start(DataFolder);
