@@ -45,8 +45,13 @@ public sealed class AutoPlayer : Behaviour
     /// <summary>An enemy out of sight this long, in game seconds, gets a grenade when within throwing range.</summary>
     public float grenadeAfterSeconds = 2.5f;
 
+    /// <summary>A hidden enemy nearer than this, in units, gets no grenade: the blast would reach the player.</summary>
     public float grenadeMinDistance = 8f;
+
+    /// <summary>A hidden enemy farther than this, in units, is beyond a throw.</summary>
     public float grenadeMaxDistance = 18f;
+
+    /// <summary>Game seconds between two grenades.</summary>
     public float grenadeIntervalSeconds = 8f;
 
     /// <summary>

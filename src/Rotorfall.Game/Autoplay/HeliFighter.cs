@@ -30,7 +30,10 @@ public sealed class HeliFighter : Behaviour
     /// <summary>Game seconds between looks for markers and helicopters.</summary>
     public float lookInterval = 0.1f;
 
+    /// <summary>The camera's turn rate, in degrees per real second.</summary>
     public float turnDegreesPerSecond = 300f;
+
+    /// <summary>It fires once its body faces the helicopter within this angle, in degrees.</summary>
     public float fireAngle = 6f;
 
     /// <summary>While it runs from a marker, it stays within this distance of where it began to run.</summary>
