@@ -20,7 +20,7 @@ if (args is ["campaign-sweep", ..])
 
 if (args is ["levels", ..] or ["soldiers", ..])
 {
-    var rounds = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 3;
+    var rounds = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 20;
     if (args[0] == "levels")
         RenderCostRuns.Levels(Console.Out, rounds);
     else

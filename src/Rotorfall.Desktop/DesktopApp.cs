@@ -71,7 +71,7 @@ internal static class DesktopApp
 
         // Declared in this order so they are released in reverse: resources before their devices.
         using var preparing = GamePreparation.Start(options, dataDirectory, firstScene);
-        using var window = GameWindow.Open(options.WindowMode ?? WindowMode.Windowed);
+        using var window = GameWindow.Open(options.WindowMode ?? WindowMode.Windowed, failure => FailureNote.Append(dataDirectory, failure));
         preparing.Renderer = GraphicsRenderer.Describe();
         using var fonts = preparing.TakeFonts();
         using var textures = new TextureCache();

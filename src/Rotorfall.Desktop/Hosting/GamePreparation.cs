@@ -3,6 +3,7 @@ using Rotorfall.Desktop.Options;
 using Rotorfall.Desktop.Text;
 using Rotorfall.Desktop.Window;
 using Rotorfall.Engine;
+using Rotorfall.Engine.Storage;
 using Rotorfall.Game.Shared;
 
 namespace Rotorfall.Desktop.Hosting;
@@ -25,8 +26,12 @@ internal sealed class GamePreparation : IDisposable
         this.fonts = fonts;
     }
 
-    public static GamePreparation Start(CommandLineOptions options, string dataDirectory, string firstScene) =>
-        new(Task.Run(() => Prepare(options, dataDirectory, firstScene)), UiFonts.Rasterise());
+    public static GamePreparation Start(CommandLineOptions options, string dataDirectory, string firstScene)
+    {
+        // The database code takes a while to load; it does so beside the host's own setting up, which opens the store.
+        _ = Task.Run(SqliteSettingsStore.WarmUp);
+        return new(Task.Run(() => Prepare(options, dataDirectory, firstScene)), UiFonts.Rasterise());
+    }
 
     /// <summary>What draws the window, once it is open: the log's first line names it.</summary>
     public string? Renderer { get; set; }

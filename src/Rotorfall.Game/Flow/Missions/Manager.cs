@@ -2,6 +2,7 @@ using System.Diagnostics.CodeAnalysis;
 using Rotorfall.Engine;
 using Rotorfall.Engine.Interface;
 using Rotorfall.Game.Presentation;
+using Rotorfall.Game.Presentation.Settings;
 using Rotorfall.Game.Shared;
 using Rotorfall.Kit.Cameras;
 using Rotorfall.Kit.Flow;
@@ -63,11 +64,12 @@ public sealed class Manager : Behaviour
 
     public void SetHaveKey() => haveKey = true;
 
+    /// <summary>Shows the message line; actions named "{id}" in it are filled in with the bindings of the device in use.</summary>
     public void TextMessageOn(string text)
     {
         if (textDeac.IsAlive())
         {
-            textDeac.text = text ?? "";
+            textDeac.text = BindingNames.Fill(text ?? "", Input.LastDevice);
             textDeac.SceneObject.SetActive(true);
         }
     }
