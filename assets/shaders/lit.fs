@@ -138,7 +138,8 @@ void main()
     vec3 specular = vec3(0.0);
     if (detailed != 0)
     {
-        float shadow = Lit(normal);
+        // A surface turned from the sun gets neither its light nor its highlight: its shadow need not be looked up.
+        float shadow = diffuse > 0.0 ? Lit(normal) : 1.0;
         light += lightColor * diffuse * shadow;
         // Glossier surfaces: a tighter and brighter highlight.
         vec3 halfway = normalize(lightDirection + toView);

@@ -45,7 +45,9 @@ public sealed class Dropdown : Selectable
 
     public void SetValueWithoutNotify(int index) => Set(index, notify: false);
 
-    public override void OnPointerClick(PointerEvent pointer)
+    public override void OnPointerClick(PointerEvent pointer) => OnSubmit();
+
+    public override void OnSubmit()
     {
         if (!IsInteractable)
         {

@@ -7,14 +7,20 @@ namespace Rotorfall.Engine.Interface;
 /// input is read: a finger that goes down on an element is given to the nearest <see cref="IPointerHandler"/>
 /// at or above it, which then gets its drags, its release and, when it lifts over the same handler, a
 /// click. Gameplay asks <see cref="IsPointerOverInterface"/> to leave such fingers alone.
+/// It also keeps the interface's selection (<see cref="Selected"/>): a control of the top panel, its first
+/// control when the panel comes to the top, moved by the navigation actions and pressed by submit, which the
+/// panel stack hands on once the frame's actions are read; a pointer press on a control selects it.
 /// </summary>
 public sealed class EventSystem : HostSystem
 {
     /// <summary>Before the systems that read what the interface did with this frame's touches.</summary>
-    public const int FrameOrder = -100;
+    public const int FrameOrder = SystemOrders.InterfacePointer;
 
     private readonly List<Pointer> pointers = [];
+    private readonly List<Selectable> controls = [];
     private Behaviour? hovered;
+    private Selectable? selected;
+    private Panel? selectionPanel;
 
     private enum PointerCall
     {
@@ -35,6 +41,12 @@ public sealed class EventSystem : HostSystem
     }
 
     public override int Order => FrameOrder;
+
+    /// <summary>The control the interface's selection is on, if any: always one of the top panel's usable controls.</summary>
+    public Selectable? Selected => selected is { IsDestroyed: false } ? selected : null;
+
+    /// <summary>Whether the selection was last moved or used by keys or a pad, rather than the pointer, so it is drawn.</summary>
+    public bool ShowsSelection { get; private set; }
 
     /// <summary>Where a mouse rests with no button held, for highlighting; none on a touch screen. Set by the backend.</summary>
     public Vector2? HoverPosition { get; set; }
@@ -61,6 +73,74 @@ public sealed class EventSystem : HostSystem
 
     public bool IsOverInterface(Vector2 screenPoint) =>
         Host.TryGetSystem<InterfaceSystem>(out var ui) && ui.RaycastTop(screenPoint) is not null;
+
+    /// <summary>Moves the selection to <paramref name="control"/> when it is a usable control of the top panel; false otherwise.</summary>
+    public bool Select(Selectable? control)
+    {
+        if (!Host.TryGetSystem<PanelStack>(out var panels) || panels.Top is not { } top || !SelectionOrder.IsUsableIn(control, top))
+        {
+            return false;
+        }
+
+        (selected, selectionPanel) = (control, top);
+        return true;
+    }
+
+    /// <summary>Keeps the selection within <paramref name="top"/>: its first control when it has just come to the top or the selected one can no longer be used.</summary>
+    internal void FollowTop(Panel? top)
+    {
+        if (top is null)
+        {
+            (selected, selectionPanel) = (null, null);
+            return;
+        }
+
+        if (top == selectionPanel && SelectionOrder.IsUsableIn(selected, top))
+        {
+            return;
+        }
+
+        if (selectionPanel is { IsDestroyed: false } left && SelectionOrder.IsUsableIn(selected, left))
+        {
+            left.LastSelected = selected;
+        }
+
+        selectionPanel = top;
+        SelectionOrder.Collect(top, Widgets, controls);
+        selected = SelectionOrder.IsUsableIn(top.LastSelected, top) ? top.LastSelected : SelectionOrder.First(top, controls);
+    }
+
+    /// <summary>A navigation action: the selected control may use it (a slider), or the selection moves. False when there is nothing to select.</summary>
+    internal bool Navigate(NavigationDirection direction)
+    {
+        if (Selected is not { } from || selectionPanel is not { } panel)
+        {
+            return false;
+        }
+
+        ShowsSelection = true;
+        if (direction != NavigationDirection.Next && from.OnMove(direction))
+        {
+            return true;
+        }
+
+        SelectionOrder.Collect(panel, Widgets, controls);
+        selected = SelectionOrder.Move(from, direction, panel.order.Count > 0, controls);
+        return true;
+    }
+
+    /// <summary>Submit: reaches the selected control. False when there is none.</summary>
+    internal bool Submit()
+    {
+        if (Selected is not { } control)
+        {
+            return false;
+        }
+
+        ShowsSelection = true;
+        Host.Guard(control, static behaviour => ((Selectable)behaviour).OnSubmit());
+        return true;
+    }
 
     /// <summary>Some finger holds <paramref name="handler"/> and lies over it now.</summary>
     internal bool IsPressedAndOver(Behaviour handler)
@@ -127,11 +207,14 @@ public sealed class EventSystem : HostSystem
     protected internal override void SceneUnloading()
     {
         hovered = null;
+        (selected, selectionPanel) = (null, null);
         for (var i = 0; i < pointers.Count; i++)
         {
             pointers[i] = pointers[i] with { Pressed = null, Over = null, Outside = null };
         }
     }
+
+    private IReadOnlyList<Selectable> Widgets => Host.TryGetSystem<InterfaceSystem>(out var ui) ? ui.Selectables : Array.Empty<Selectable>();
 
     private static Behaviour? HandlerAt(InterfaceSystem? ui, Vector2 screenPoint, out bool onInterface)
     {
@@ -176,6 +259,11 @@ public sealed class EventSystem : HostSystem
         if (touch.Phase == TouchPhase.Began)
         {
             pressed = handler;
+            ShowsSelection = false;
+            if (handler is Selectable control)
+            {
+                Select(control);
+            }
         }
 
         var lifted = touch.Phase == TouchPhase.Ended;

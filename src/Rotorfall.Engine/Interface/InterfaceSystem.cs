@@ -9,6 +9,8 @@ namespace Rotorfall.Engine.Interface;
 /// </summary>
 public sealed class InterfaceSystem : HostSystem
 {
+    public override int Order => SystemOrders.InterfaceLayout;
+
     private readonly List<Canvas> canvases = [];
     private readonly List<Selectable> selectables = [];
     private readonly List<DrawItem> drawList = [];
@@ -71,6 +73,9 @@ public sealed class InterfaceSystem : HostSystem
     internal void Add(Canvas canvas) => canvases.Add(canvas);
 
     internal void Remove(Canvas canvas) => canvases.Remove(canvas);
+
+    /// <summary>The enabled widgets, in the order they were enabled.</summary>
+    internal IReadOnlyList<Selectable> Selectables => selectables;
 
     internal void Add(Selectable selectable) => selectables.Add(selectable);
 

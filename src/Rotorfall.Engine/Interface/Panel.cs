@@ -33,6 +33,12 @@ public sealed class Panel : Behaviour
     /// <summary>The order the selection moves in, wrapping at the ends; empty: by the layout.</summary>
     public List<Selectable> order = [];
 
+    /// <summary>
+    /// While true the panel reads keys itself (a key being bound): the selection neither moves nor submits, though
+    /// cancel still arrives.
+    /// </summary>
+    public bool readsDevices;
+
     /// <summary>What cancel does while this is the top panel.</summary>
     public SceneEvent onCancel = new();
 
@@ -43,6 +49,12 @@ public sealed class Panel : Behaviour
 
     /// <summary>Open and opened after every other open panel.</summary>
     public bool IsTop => stack?.Top == this;
+
+    /// <summary>The control selected in this panel when it last lost the top, to come back to.</summary>
+    internal Selectable? LastSelected { get; set; }
+
+    /// <summary>Whether the panel can be the top one: it holds play, takes cancel, is modal or names its controls.</summary>
+    public bool IsScope => holdsPlay || modal || TakesCancel || firstControl is not null || order.Count > 0;
 
     /// <summary>Whether cancel does anything here.</summary>
     public bool TakesCancel => closesOnCancel || !onCancel.IsEmpty || Cancelled is not null;
@@ -63,7 +75,12 @@ public sealed class Panel : Behaviour
 
     protected override void OnCreate() => stack = SceneObject.Host.GetSystem<PanelStack>();
 
-    protected override void OnEnable() => stack!.Open(this);
+    protected override void OnEnable()
+    {
+        // A panel opened afresh starts at its first control; one uncovered again comes back to where it was.
+        LastSelected = null;
+        stack!.Open(this);
+    }
 
     protected override void OnDisable() => stack!.Close(this);
 }

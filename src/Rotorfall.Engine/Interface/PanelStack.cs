@@ -9,7 +9,7 @@ namespace Rotorfall.Engine.Interface;
 public sealed class PanelStack : HostSystem
 {
     /// <summary>After the actions' snapshot, before the behaviours read them.</summary>
-    public const int FrameOrder = InputBindings.FrameOrder + 2;
+    public const int FrameOrder = SystemOrders.Panels;
 
     private readonly List<Panel> open = [];
     private bool holdsPlay;
@@ -34,8 +34,8 @@ public sealed class PanelStack : HostSystem
     public IReadOnlyList<Panel> OpenPanels => open;
 
     /// <summary>
-    /// The panel opened last among those that hold play, take cancel or are modal; a panel that only frees the
-    /// pointer (on-screen controls) lies beside the others rather than on top.
+    /// The panel opened last among those that hold play, take cancel, are modal or name their controls; a panel
+    /// that only frees the pointer (on-screen controls) lies beside the others rather than on top.
     /// </summary>
     public Panel? Top
     {
@@ -43,7 +43,7 @@ public sealed class PanelStack : HostSystem
         {
             for (var i = open.Count - 1; i >= 0; i--)
             {
-                if (open[i].holdsPlay || open[i].modal || open[i].TakesCancel)
+                if (open[i].IsScope)
                 {
                     return open[i];
                 }
@@ -91,10 +91,56 @@ public sealed class PanelStack : HostSystem
     /// <summary>Panels answer the interface's actions, so the host gets its action table with them.</summary>
     protected internal override void Attached() => Host.GetSystem<InputBindings>();
 
-    protected internal override void BeginFrame() => DeliverCancel();
+    protected internal override void BeginFrame()
+    {
+        DeliverCancel();
+        RunSelection();
+    }
 
-    /// <summary>While the game is held (an advertisement), its panel still takes cancel.</summary>
-    protected internal override void HeldFrame() => DeliverCancel();
+    /// <summary>While the game is held (an advertisement), its panel still takes cancel and submit.</summary>
+    protected internal override void HeldFrame() => BeginFrame();
+
+    /// <summary>The navigation and submit actions, to the selection within the top panel; what it takes does not also reach play.</summary>
+    private void RunSelection()
+    {
+        if (!Host.TryGetSystem<EventSystem>(out var events))
+        {
+            return;
+        }
+
+        var top = Top;
+        events.FollowTop(top);
+        if (top is null || top.readsDevices || !Host.TryGetSystem<VirtualInputSystem>(out var input))
+        {
+            return;
+        }
+
+        Navigate(events, input, InterfaceActions.NavigateUp, NavigationDirection.Up);
+        Navigate(events, input, InterfaceActions.NavigateDown, NavigationDirection.Down);
+        Navigate(events, input, InterfaceActions.NavigateLeft, NavigationDirection.Left);
+        Navigate(events, input, InterfaceActions.NavigateRight, NavigationDirection.Right);
+        Navigate(events, input, InterfaceActions.NavigateNext, NavigationDirection.Next);
+        if (input.GetButtonDown(InterfaceActions.Submit) && events.Submit())
+        {
+            Consume(InterfaceActions.Submit);
+        }
+    }
+
+    private void Navigate(EventSystem events, VirtualInputSystem input, string action, NavigationDirection direction)
+    {
+        if (input.GetButtonDown(action) && events.Navigate(direction))
+        {
+            Consume(action);
+        }
+    }
+
+    private void Consume(string action)
+    {
+        if (Host.TryGetSystem<InputBindings>(out var bindings))
+        {
+            bindings.ConsumeForInterface(action);
+        }
+    }
 
     private void DeliverCancel()
     {
@@ -105,11 +151,7 @@ public sealed class PanelStack : HostSystem
 
         if (top.TakesCancel || top.holdsPlay)
         {
-            if (Host.TryGetSystem<InputBindings>(out var bindings))
-            {
-                bindings.ConsumeForInterface(InterfaceActions.Cancel);
-            }
-
+            Consume(InterfaceActions.Cancel);
             Host.Guard(top, static panel => ((Panel)panel).Cancel());
         }
     }

@@ -3,8 +3,10 @@ using Rotorfall.Engine.Rendering;
 namespace Rotorfall.Engine.Interface;
 
 /// <summary>
-/// A widget the player uses with a pointer. It can be switched off (<see cref="interactable"/>, or a
-/// canvas group above it), and tints <see cref="targetGraphic"/> by its state at the end of each frame.
+/// A widget the player uses with a pointer or through the interface's selection: it can be selected (a press
+/// of the pointer selects it too), and submit (Enter, Space, the pad's lowest face button) reaches the selected
+/// one as <see cref="OnSubmit"/>. It can be switched off (<see cref="interactable"/>, or a canvas group above
+/// it), and tints <see cref="targetGraphic"/> by its state at the end of each frame.
 /// </summary>
 public abstract class Selectable : Behaviour, IPointerHandler
 {
@@ -17,6 +19,7 @@ public abstract class Selectable : Behaviour, IPointerHandler
     public Color highlightedColor = new(0.96f, 0.96f, 0.96f);
     public Color pressedColor = new(0.78f, 0.78f, 0.78f);
     public Color disabledColor = new(0.78f, 0.78f, 0.78f, 0.5f);
+    public Color selectedColor = new(0.86f, 0.93f, 1f);
 
     private InterfaceSystem? system;
     private EventSystem? events;
@@ -31,7 +34,11 @@ public abstract class Selectable : Behaviour, IPointerHandler
         : events is null ? SelectionState.Normal
         : events.IsPressedAndOver(this) ? SelectionState.Pressed
         : events.IsHovered(this) ? SelectionState.Highlighted
+        : events.ShowsSelection && events.Selected == this ? SelectionState.Selected
         : SelectionState.Normal;
+
+    /// <summary>The interface's selected control now.</summary>
+    public bool IsSelected => events?.Selected == this;
 
     public virtual void OnPointerDown(PointerEvent pointer)
     {
@@ -49,6 +56,14 @@ public abstract class Selectable : Behaviour, IPointerHandler
     {
     }
 
+    /// <summary>Submit reached this control while it was selected and usable (a click on it is one too).</summary>
+    public virtual void OnSubmit()
+    {
+    }
+
+    /// <summary>A move of the selection along <paramref name="direction"/> while this is selected; true when the control used it itself (a slider's value).</summary>
+    public virtual bool OnMove(NavigationDirection direction) => false;
+
     /// <summary>Brings the tint and the widget's own parts up to date with its state and value.</summary>
     internal void RefreshLook()
     {
@@ -59,6 +74,7 @@ public abstract class Selectable : Behaviour, IPointerHandler
                 SelectionState.Highlighted => highlightedColor,
                 SelectionState.Pressed => pressedColor,
                 SelectionState.Disabled => disabledColor,
+                SelectionState.Selected => selectedColor,
                 _ => normalColor,
             };
         }

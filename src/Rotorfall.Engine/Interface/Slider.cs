@@ -2,8 +2,9 @@ namespace Rotorfall.Engine.Interface;
 
 /// <summary>
 /// A value between <see cref="minValue"/> and <see cref="maxValue"/> that the pointer sets by pressing or
-/// dragging along the slider's rect. The fill stretches from the start edge to the value and the handle
-/// sits at it.
+/// dragging along the slider's rect, and that moves of the selection along the slider step while it is
+/// selected (a twentieth of the range, or 1 for whole numbers). The fill stretches from the start edge to the
+/// value and the handle sits at it.
 /// </summary>
 public sealed class Slider : Selectable
 {
@@ -52,6 +53,24 @@ public sealed class Slider : Selectable
     public void SetValueWithoutNotify(float newValue) => Set(newValue, notify: false);
 
     public override void OnPointerDown(PointerEvent pointer) => Follow(pointer);
+
+    /// <summary>Along the slider the move steps the value (towards the end the direction points at); across it the selection moves on.</summary>
+    public override bool OnMove(NavigationDirection direction)
+    {
+        var horizontal = this.direction is SliderDirection.LeftToRight or SliderDirection.RightToLeft;
+        if (!IsInteractable || direction == NavigationDirection.Next ||
+            horizontal != (direction is NavigationDirection.Left or NavigationDirection.Right))
+        {
+            return false;
+        }
+
+        var towardsEnd = direction is NavigationDirection.Right or NavigationDirection.Up;
+        var reversed = this.direction is SliderDirection.RightToLeft or SliderDirection.TopToBottom;
+        var (low, high) = Range;
+        var step = wholeNumbers ? 1f : (high - low) / 20f;
+        Value += towardsEnd != reversed ? step : -step;
+        return true;
+    }
 
     public override void OnDrag(PointerEvent pointer) => Follow(pointer);
 

@@ -17,7 +17,9 @@ public sealed class Toggle : Selectable
 
     public void SetIsOnWithoutNotify(bool on) => Set(on, notify: false);
 
-    public override void OnPointerClick(PointerEvent pointer)
+    public override void OnPointerClick(PointerEvent pointer) => OnSubmit();
+
+    public override void OnSubmit()
     {
         if (IsInteractable)
         {

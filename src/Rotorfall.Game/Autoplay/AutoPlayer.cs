@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rotorfall.Engine;
+using Rotorfall.Engine.Diagnostics;
 using Rotorfall.Game.Flow;
 using Rotorfall.Game.Shared;
 using Rotorfall.Kit.Cameras;
@@ -48,6 +49,12 @@ public sealed class AutoPlayer : Behaviour
     public float grenadeMaxDistance = 18f;
     public float grenadeIntervalSeconds = 8f;
 
+    /// <summary>
+    /// Targets at least this far, in world units, are shot with the gun of the heaviest shot (the scoped rifle)
+    /// while it has rounds, nearer ones with the gun of the most rounds left: the rounds last the campaign.
+    /// </summary>
+    public float longShotDistance = 20f;
+
     /// <summary>The camera's turn rate, in degrees per real second.</summary>
     public float turnDegreesPerSecond = 300f;
 
@@ -56,6 +63,12 @@ public sealed class AutoPlayer : Behaviour
 
     /// <summary>The camera's tilt while walking, in degrees (positive looks down).</summary>
     public float walkPitch = 8f;
+
+    /// <summary>
+    /// Game seconds it may fight without its body coming round to the target before it closes in on it: the
+    /// view line is blocked (a wall's end beside the shoulder) and holds the body facing the wall.
+    /// </summary>
+    public float closeInAfterSeconds = 1.5f;
 
     private const float PausedTimeScale = 0.5f;
 
@@ -67,10 +80,12 @@ public sealed class AutoPlayer : Behaviour
     private float sightTimer;
     private float lastSeen = float.NegativeInfinity;
     private float nextGrenade;
+    private float unfacedSeconds;
+    private bool resupplying;
 
     protected override void OnCreate()
     {
-        Enabled = AutoplaySwitch.IsOn;
+        Enabled = AutoplaySwitch.IsOn && !AutoplaySwitch.IsHuman;
         if (Enabled && input.IsAlive())
         {
             input.Enabled = false;
@@ -86,6 +101,11 @@ public sealed class AutoPlayer : Behaviour
             return;
         }
 
+        if (ResupplyWhenDry())
+        {
+            return;
+        }
+
         FollowStoredCheckpoint();
         var now = Time.TimeSinceStart;
         var eye = motor.ChestPosition;
@@ -93,7 +113,8 @@ public sealed class AutoPlayer : Behaviour
         if (sightTimer <= 0f)
         {
             sightTimer = sightInterval;
-            if (EnemySight.TryFindTarget(motor, eye, engageDistance, out var seen, out var point))
+            var exact = motor.CurrentGun is { spreadDegrees: <= 0f };
+            if (EnemySight.TryFindTarget(motor, eye, engageDistance, out var seen, out var point, headFirst: exact))
             {
                 (target, aimPoint, lastSeen) = (seen, point, now);
             }
@@ -105,7 +126,7 @@ public sealed class AutoPlayer : Behaviour
             target = null;
         }
 
-        KeepAGunInHand();
+        ChooseGun(eye);
         if (target is not null && now - lastSeen < sightInterval * 1.5f)
         {
             Fight(eye);
@@ -118,6 +139,38 @@ public sealed class AutoPlayer : Behaviour
         {
             Walk();
         }
+    }
+
+    /// <summary>
+    /// With no round and no grenade left nothing more can be fought: it goes back to the main menu, whose play-on
+    /// resumes at the stored checkpoint with the stored ammunition and full magazines, as a player would.
+    /// </summary>
+    private bool ResupplyWhenDry()
+    {
+        var character = motor!;
+        if (resupplying || character.grenades > 0)
+        {
+            return resupplying;
+        }
+
+        foreach (var entry in character.weapons)
+        {
+            if (entry?.gun is { Count: > 0 })
+            {
+                return false;
+            }
+        }
+
+        if (SceneObject.FindFirst<GameMenu>() is not { } menu || !menu.IsActiveAndEnabled)
+        {
+            return false;
+        }
+
+        resupplying = true;
+        character.Move(Vector3.Zero);
+        Log.Info("Autoplay has no round or grenade left and goes back to the main menu to play on from the stored checkpoint");
+        menu.OnBtnMainMenu();
+        return true;
     }
 
     /// <summary>Does what the first errand that wants something asks for; false when none does.</summary>
@@ -171,16 +224,30 @@ public sealed class AutoPlayer : Behaviour
     private void Fight(Vector3 eye)
     {
         var character = motor!;
-        character.Move(Vector3.Zero);
+        var position = character.Transform.Position;
+        var facing = FacingWithin(aimPoint, fireAngle);
+        unfacedSeconds = facing ? 0f : unfacedSeconds + Time.DeltaTime;
+        var outOfRounds = character.CurrentGun is not { Count: > 0 };
+        var grenadeOutOfReach = outOfRounds && Vector3.Distance(eye, aimPoint) > grenadeMaxDistance;
+        var closeIn = unfacedSeconds > closeInAfterSeconds || grenadeOutOfReach ? walker.Heading(position, aimPoint, Time.DeltaTime) : Vector3.Zero;
+        character.Move(closeIn);
+        if (closeIn == Vector3.Zero)
+        {
+            walker.Pause(position);
+        }
+
         character.FaceLookTarget = true;
         character.SetLookTarget(aimPoint);
         Look(aimPoint - ViewPosition);
-        walker.Pause(character.Transform.Position);
-        if (FacingWithin(aimPoint, fireAngle) && character.CurrentGun is { IsReady: true })
+        if (facing && character.CurrentGun is { IsReady: true })
         {
             character.SetFireOrigin(eye);
             character.SetFireTarget(aimPoint);
             character.Fire();
+        }
+        else if (facing && outOfRounds && !grenadeOutOfReach)
+        {
+            TryGrenade(character, aimPoint);
         }
     }
 
@@ -194,11 +261,19 @@ public sealed class AutoPlayer : Behaviour
         ReloadWhenLow(character);
         var hidden = target!.Transform.Position;
         var distance = Vector3.Distance(eye, hidden);
-        if (now - lastSeen >= grenadeAfterSeconds && now >= nextGrenade && character.grenades > 0 &&
-            distance >= grenadeMinDistance && distance <= grenadeMaxDistance)
+        if (now - lastSeen >= grenadeAfterSeconds && distance >= grenadeMinDistance && distance <= grenadeMaxDistance)
+        {
+            TryGrenade(character, hidden);
+        }
+    }
+
+    private void TryGrenade(CharacterMotor character, Vector3 at)
+    {
+        var now = Time.TimeSinceStart;
+        if (now >= nextGrenade && character.grenades > 0)
         {
             nextGrenade = now + grenadeIntervalSeconds;
-            character.SetFireTarget(hidden);
+            character.SetFireTarget(at);
             character.ThrowGrenade();
         }
     }
@@ -226,6 +301,7 @@ public sealed class AutoPlayer : Behaviour
 
     private void WalkTowards(Vector3 goal)
     {
+        unfacedSeconds = 0f;
         var character = motor!;
         character.FaceLookTarget = false;
         var heading = walker.Heading(character.Transform.Position, goal, Time.DeltaTime);
@@ -268,22 +344,40 @@ public sealed class AutoPlayer : Behaviour
         }
     }
 
-    /// <summary>Switches to a gun that still has ammunition once the one in hand has none.</summary>
-    private void KeepAGunInHand()
+    /// <summary>
+    /// The gun for the target in sight: the heaviest shot for a far one, the most rounds left for a near one,
+    /// among the guns with rounds left; without a target, the one in hand until it runs dry.
+    /// </summary>
+    private void ChooseGun(Vector3 eye)
     {
         var character = motor!;
-        if (character.CurrentGun is { Count: > 0 } || !ammo.IsAlive())
+        if (!ammo.IsAlive())
         {
             return;
         }
 
+        var current = character.CurrentGun;
+        var seen = target is not null && Time.TimeSinceStart - lastSeen < holdSeconds;
+        if (!seen && current is { Count: > 0 })
+        {
+            return;
+        }
+
+        var longShot = seen && Vector3.Distance(eye, aimPoint) >= longShotDistance;
+        Gun? best = null;
         foreach (var entry in character.weapons)
         {
-            if (entry?.gun is Gun { Count: > 0 } gun && gun.IsAlive())
+            if (entry?.gun is Gun { Count: > 0 } gun && gun.IsAlive() && (best is null || Worth(gun, longShot) > Worth(best, longShot)))
             {
-                ammo.ChangeWeapon(gun);
-                return;
+                best = gun;
             }
         }
+
+        if (best is not null && best != current)
+        {
+            ammo.ChangeWeapon(best);
+        }
     }
+
+    private static float Worth(Gun gun, bool longShot) => longShot ? gun.damage : gun.Count;
 }

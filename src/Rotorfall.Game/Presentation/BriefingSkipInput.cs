@@ -1,14 +1,14 @@
 using Rotorfall.Engine;
-using Rotorfall.Game.Presentation.Dialogs;
+using Rotorfall.Engine.Interface;
 
 namespace Rotorfall.Game.Presentation;
 
-/// <summary>What skips a briefing this frame: the cancel key, Space, or a click or touch anywhere.</summary>
+/// <summary>What skips a briefing this frame: cancel or submit (Esc, Enter, Space, the pad's face buttons), or a click or touch anywhere.</summary>
 internal static class BriefingSkipInput
 {
     public static bool WentDown()
     {
-        if (CancelInput.WentDown() || Input.GetKeyDown(Key.Space))
+        if (VirtualInput.GetButtonDown(InterfaceActions.Cancel) || VirtualInput.GetButtonDown(InterfaceActions.Submit))
         {
             return true;
         }

@@ -6,7 +6,6 @@ using static Rotorfall.Game.Tests.Campaign.GameRun;
 namespace Rotorfall.Game.Tests.Campaign;
 
 /// <summary>The Game scene, composed of a root file and the files it includes, plays the seeded campaign the same way every time.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class ComposedCampaignTests : FlowTest
 {
     private const int FrameBudget = 36_000;
@@ -18,12 +17,12 @@ public sealed class ComposedCampaignTests : FlowTest
     /// </summary>
     private static readonly string[] SeededSectors =
     [
-        "Sector 1 passed|0:25 min|4 out of 4|50%|0%|115",
-        "Sector 2 passed|0:33 min|5 out of 5|55%|0%|127",
-        "Sector 3 passed|0:26 min|6 out of 6|33%|0%|126",
+        "Sector 1 passed|0:34 min|4 out of 4|33%|0%|106",
+        "Sector 2 passed|0:32 min|5 out of 5|42%|0%|121",
+        "Sector 3 passed|0:29 min|6 out of 6|32%|0%|125",
     ];
 
-    private const int SeededTotal = 368;
+    private const int SeededTotal = 352;
 
     [Fact]
     public void The_seeded_autoplay_run_shows_the_recorded_sector_figures_and_total()

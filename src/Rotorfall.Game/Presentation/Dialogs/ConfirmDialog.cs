@@ -5,14 +5,12 @@ namespace Rotorfall.Game.Presentation.Dialogs;
 
 /// <summary>
 /// A question put to the player before something that cannot be undone: its headline and detail say what
-/// will happen, Yes makes the scene's calls in <see cref="onConfirm"/>, and No or cancel (its panel's) close it with
-/// nothing changed. The dialog is the object this sits on, hidden until asked.
+/// will happen, Yes makes the scene's calls in <see cref="onConfirm"/>, and No or cancel (its panel's, with No
+/// selected first) close it with nothing changed. The dialog is the object this sits on, hidden until asked.
 /// </summary>
 public sealed class ConfirmDialog : Behaviour
 {
-    private static int openCount;
-
-    static ConfirmDialog() => RunStatics.Register(static () => openCount = 0);
+    private static readonly HostSlot<int> OpenCount = new();
 
     public Text? headline;
 
@@ -22,7 +20,7 @@ public sealed class ConfirmDialog : Behaviour
     public SceneEvent onConfirm = new();
 
     /// <summary>Whether a dialog is open in the running scene; the keys that close other panels leave it alone meanwhile.</summary>
-    public static bool IsAnyOpen => openCount > 0;
+    public static bool IsAnyOpen => OpenCount.Value > 0;
 
     public bool IsOpen => SceneObject.ActiveSelf;
 
@@ -34,12 +32,12 @@ public sealed class ConfirmDialog : Behaviour
     {
         if (headline.IsAlive())
         {
-            headline!.text = question;
+            headline.text = question;
         }
 
         if (detail.IsAlive())
         {
-            detail!.text = consequence;
+            detail.text = consequence;
         }
 
         Ask();
@@ -58,7 +56,7 @@ public sealed class ConfirmDialog : Behaviour
 
     public void Cancel() => SceneObject.SetActive(false);
 
-    protected override void OnEnable() => openCount++;
+    protected override void OnEnable() => OpenCount.Value++;
 
-    protected override void OnDisable() => openCount--;
+    protected override void OnDisable() => OpenCount.Value--;
 }

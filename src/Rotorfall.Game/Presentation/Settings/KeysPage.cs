@@ -18,11 +18,17 @@ public sealed class KeysPage
     private readonly Text[] keyTexts = new Text[KeyBindings.Actions.Count];
     private readonly Image[] keyImages = new Image[KeyBindings.Actions.Count];
     private readonly Action applied;
+    private readonly Panel screen;
     private readonly Text message;
+    private int waitingSince;
 
-    public KeysPage(Transform page, Action applied)
+    /// <param name="page">Where the rows go.</param>
+    /// <param name="applied">Called after every change of a binding.</param>
+    /// <param name="screen">The settings screen's panel, whose selection rests while a key is awaited.</param>
+    public KeysPage(Transform page, Action applied, Panel screen)
     {
         this.applied = applied;
+        this.screen = screen;
         var actions = KeyBindings.Actions;
         var perColumn = (actions.Count + 1) / 2;
         for (var i = 0; i < actions.Count; i++)
@@ -53,6 +59,8 @@ public sealed class KeysPage
     public void StartWaiting(int action)
     {
         Waiting = action;
+        waitingSince = Time.FrameCount;
+        screen.readsDevices = true;
         ShowKeys();
         keyTexts[action].text = WaitingText;
         keyImages[action].color = AccentColor;
@@ -62,7 +70,7 @@ public sealed class KeysPage
     {
         if (IsWaiting)
         {
-            Waiting = -1;
+            StopWaiting();
             ShowKeys();
         }
     }
@@ -74,9 +82,17 @@ public sealed class KeysPage
         message.text = "Left as it was.";
     }
 
-    /// <summary>Binds the key that went down this frame to the waiting action; Esc is the screen's cancel, not a key to bind.</summary>
+    /// <summary>
+    /// Binds the key that went down this frame to the waiting action; Esc is the screen's cancel, not a key to
+    /// bind, and the key that started the wait (submit on the action's button) is not taken for its new key.
+    /// </summary>
     public void ReadKey()
     {
+        if (Time.FrameCount == waitingSince)
+        {
+            return;
+        }
+
         for (var key = Key.A; key <= Key.F12; key++)
         {
             if (key != Key.Escape && Input.GetKeyDown(key))
@@ -91,7 +107,7 @@ public sealed class KeysPage
     {
         var action = KeyBindings.Actions[Waiting];
         var result = KeyBindings.Current.Rebind(Waiting, key);
-        Waiting = -1;
+        StopWaiting();
         ShowKeys();
         message.color = result.Displaced is null ? HintColor : WarningColor;
         message.text = !result.Accepted ? $"{KeyNames.Show(key)} is kept for the game: {action.Label} stays on {KeyNames.Show(KeyBindings.Current.KeyOf(KeyBindings.IndexOf(action.Id)))}."
@@ -100,9 +116,15 @@ public sealed class KeysPage
         applied();
     }
 
-    private void Reset()
+    private void StopWaiting()
     {
         Waiting = -1;
+        screen.readsDevices = false;
+    }
+
+    private void Reset()
+    {
+        StopWaiting();
         KeyBindings.Current.ResetToDefaults();
         ShowKeys();
         message.color = HintColor;
