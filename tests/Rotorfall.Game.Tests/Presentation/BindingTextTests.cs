@@ -72,6 +72,21 @@ public sealed class BindingTextTests : FlowTest
         Assert.DoesNotContain("{", Label("Canvas/Orders/Text"), StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("MainMenu", "Canvas/Menu/Hint", "F1 shows the controls and Esc pauses", "Back shows the controls and Start pauses")]
+    [InlineData("Game", "Canvas/HUD/Help hint", "F1  controls", "Back  controls")]
+    public void The_hints_of_the_menu_and_the_hud_name_the_pads_buttons_once_it_is_used(string scene, string hint, string keys, string pad)
+    {
+        using var host = RepositoryGame.Start(DataFolder);
+        host.LoadScene(scene);
+        host.StepFrames(2);
+        Assert.Contains(keys, Label(hint), StringComparison.Ordinal);
+
+        host.InputFeed.SetPadButton(PadButton.LeftBumper, true);
+        host.Step();
+        Assert.Contains(pad, Label(hint), StringComparison.Ordinal);
+    }
+
     private GameHost OpenHelp()
     {
         var host = RepositoryGame.Start(DataFolder);
