@@ -10,17 +10,20 @@ using Rotorfall.Kit.Weapons;
 namespace Rotorfall.Game.Autoplay;
 
 /// <summary>
-/// The built-in player of an autoplay run. In place of the player's input it walks the route of the sector
+/// The built-in player of an autoplay run. It walks the route of the sector
 /// that starts at the stored checkpoint, stops to fight every enemy it sees (the camera turned onto it,
 /// shots at the part in view, a grenade at one that stays hidden), hunts down the last ones before it
-/// steps into the checkpoint, and stands still while a panel has all but stopped the game. The panels'
-/// own <see cref="AutoplayButton"/>s press their buttons.
+/// steps into the checkpoint, and stands still while a panel has all but stopped the game. It moves and looks
+/// through the player's own input, with the actions a person's devices hold (<see cref="AutoplayHands"/>): the
+/// movement axes, the mouse's travel, reload, grenade and the weapon picks; its shots it still aims at the point
+/// it sees, from its eye. The panels' own <see cref="AutoplayButton"/>s press their buttons.
 /// </summary>
+[RunOrder(RunOrders.ActionFeeds)]
 public sealed class AutoPlayer : Behaviour
 {
     public CharacterMotor? motor;
 
-    /// <summary>The player's own input, switched off while the built-in player plays.</summary>
+    /// <summary>The player's own input, which the built-in player plays through.</summary>
     public PlayerInput? input;
 
     public ThirdPersonCamera? view;
@@ -67,28 +70,48 @@ public sealed class AutoPlayer : Behaviour
     private float sightTimer;
     private float lastSeen = float.NegativeInfinity;
     private float nextGrenade;
+    private bool throwNext;
+    private AutoplayHands? hands;
 
     protected override void OnCreate()
     {
         Enabled = AutoplaySwitch.IsOn;
-        if (Enabled && input.IsAlive())
-        {
-            input.Enabled = false;
-        }
-
         SceneObject.GetComponents(errands);
     }
 
+    protected override void Start() => hands = new AutoplayHands(view, input);
+
+    protected override void OnDisable() => hands?.LetGo();
+
     protected override void Update()
     {
-        if (!motor.IsAlive() || motor.IsDead || Time.TimeScale < PausedTimeScale || heliFighter is { IsEngaged: true })
+        if (heliFighter is { IsEngaged: true })
         {
+            return;
+        }
+
+        if (!motor.IsAlive() || motor.IsDead || Time.TimeScale < PausedTimeScale)
+        {
+            hands!.LetGo();
+            return;
+        }
+
+        Act();
+    }
+
+    private void Act()
+    {
+        if (throwNext)
+        {
+            // The grenade readied last frame goes where the view looks.
+            throwNext = false;
+            AutoplayHands.Press(KitInputNames.Fire);
             return;
         }
 
         FollowStoredCheckpoint();
         var now = Time.TimeSinceStart;
-        var eye = motor.ChestPosition;
+        var eye = motor!.ChestPosition;
         sightTimer -= Time.DeltaTime;
         if (sightTimer <= 0f)
         {
@@ -130,7 +153,7 @@ public sealed class AutoPlayer : Behaviour
             switch (intent.Kind)
             {
                 case AutoplayIntentKind.HoldStill:
-                    character.Move(Vector3.Zero);
+                    hands!.Stop();
                     walker.Pause(character.Transform.Position);
                     return true;
                 case AutoplayIntentKind.WalkTo:
@@ -168,14 +191,18 @@ public sealed class AutoPlayer : Behaviour
         walker.Follow(found);
     }
 
+    /// <summary>
+    /// Stands and turns the view onto the aim point; once its body faces it, it fires at the point it sees (its
+    /// shots go from its eye to that point, not along the crosshair's line).
+    /// </summary>
     private void Fight(Vector3 eye)
     {
         var character = motor!;
-        character.Move(Vector3.Zero);
-        character.FaceLookTarget = true;
-        character.SetLookTarget(aimPoint);
+        hands!.Stop();
         Look(aimPoint - ViewPosition);
         walker.Pause(character.Transform.Position);
+        character.FaceLookTarget = true;
+        character.SetLookTarget(aimPoint);
         if (FacingWithin(aimPoint, fireAngle) && character.CurrentGun is { IsReady: true })
         {
             character.SetFireOrigin(eye);
@@ -188,18 +215,17 @@ public sealed class AutoPlayer : Behaviour
     private void Hold(Vector3 eye, float now)
     {
         var character = motor!;
-        character.Move(Vector3.Zero);
+        hands!.Stop();
         walker.Pause(character.Transform.Position);
         Look(aimPoint - ViewPosition);
         ReloadWhenLow(character);
-        var hidden = target!.Transform.Position;
-        var distance = Vector3.Distance(eye, hidden);
-        if (now - lastSeen >= grenadeAfterSeconds && now >= nextGrenade && character.grenades > 0 &&
-            distance >= grenadeMinDistance && distance <= grenadeMaxDistance)
+        var distance = Vector3.Distance(eye, target!.Transform.Position);
+        if (now - lastSeen >= grenadeAfterSeconds && now >= nextGrenade && character.grenades > 0 && !character.IsAimingGrenade &&
+            distance >= grenadeMinDistance && distance <= grenadeMaxDistance && ViewWithin(aimPoint, fireAngle))
         {
             nextGrenade = now + grenadeIntervalSeconds;
-            character.SetFireTarget(hidden);
-            character.ThrowGrenade();
+            AutoplayHands.Press(KitInputNames.Grenade);
+            throwNext = true;
         }
     }
 
@@ -212,7 +238,7 @@ public sealed class AutoPlayer : Behaviour
         ReloadWhenLow(character);
         if (!walker.TryNextWaypoint(position, out var goal, out var isLast))
         {
-            character.Move(Vector3.Zero);
+            hands!.Stop();
             return;
         }
 
@@ -229,7 +255,7 @@ public sealed class AutoPlayer : Behaviour
         var character = motor!;
         character.FaceLookTarget = false;
         var heading = walker.Heading(character.Transform.Position, goal, Time.DeltaTime);
-        character.Move(heading, run: true);
+        AutoplayHands.Move(heading, view.IsAlive() ? view!.yaw : character.Transform.EulerAngles.Y);
         if (heading != Vector3.Zero)
         {
             var angles = ViewAngles.Along(heading);
@@ -241,17 +267,7 @@ public sealed class AutoPlayer : Behaviour
 
     private void Look(Vector3 direction) => Turn(ViewAngles.Along(direction));
 
-    private void Turn(ViewAngles wanted)
-    {
-        if (!view.IsAlive())
-        {
-            return;
-        }
-
-        var current = new ViewAngles(view.yaw, view.pitch);
-        var turned = current.Towards(wanted, turnDegreesPerSecond * Time.UnscaledDeltaTime);
-        view.SetAngles(turned.Yaw, turned.Pitch);
-    }
+    private void Turn(ViewAngles wanted) => hands!.TurnTowards(wanted, turnDegreesPerSecond * Time.UnscaledDeltaTime);
 
     private bool FacingWithin(Vector3 point, float degrees)
     {
@@ -260,11 +276,15 @@ public sealed class AutoPlayer : Behaviour
         return MathF.Abs(ViewAngles.Difference(ViewAngles.Along(forward).Yaw, ViewAngles.Along(toPoint).Yaw)) <= degrees;
     }
 
+    /// <summary>Whether the view looks at <paramref name="point"/> within <paramref name="degrees"/> sideways.</summary>
+    private bool ViewWithin(Vector3 point, float degrees) =>
+        view.IsAlive() && MathF.Abs(ViewAngles.Difference(view!.yaw, ViewAngles.Along(point - ViewPosition).Yaw)) <= degrees;
+
     private static void ReloadWhenLow(CharacterMotor character)
     {
         if (character.CurrentGun is { IsReloading: false } gun && gun.magazine < gun.magazineSize / 2)
         {
-            character.Reload();
+            AutoplayHands.Press(KitInputNames.Reload);
         }
     }
 
@@ -277,11 +297,11 @@ public sealed class AutoPlayer : Behaviour
             return;
         }
 
-        foreach (var entry in character.weapons)
+        for (var i = 0; i < character.weapons.Length && i < KitInputNames.PickWeapon.Count; i++)
         {
-            if (entry?.gun is Gun { Count: > 0 } gun && gun.IsAlive())
+            if (character.weapons[i]?.gun is Gun { Count: > 0 } gun && gun.IsAlive())
             {
-                ammo.ChangeWeapon(gun);
+                AutoplayHands.Press(KitInputNames.PickWeapon[i]);
                 return;
             }
         }

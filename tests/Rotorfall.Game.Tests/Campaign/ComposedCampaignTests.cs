@@ -18,12 +18,12 @@ public sealed class ComposedCampaignTests : FlowTest
     /// </summary>
     private static readonly string[] SeededSectors =
     [
-        "Sector 1 passed|0:25 min|4 out of 4|50%|0%|115",
-        "Sector 2 passed|0:33 min|5 out of 5|55%|0%|127",
-        "Sector 3 passed|0:26 min|6 out of 6|33%|0%|126",
+        "Sector 1 passed|0:27 min|4 out of 4|40%|0%|109",
+        "Sector 2 passed|0:34 min|5 out of 5|56%|0%|128",
+        "Sector 3 passed|0:25 min|6 out of 6|33%|0%|126",
     ];
 
-    private const int SeededTotal = 368;
+    private const int SeededTotal = 363;
 
     [Fact]
     public void The_seeded_autoplay_run_shows_the_recorded_sector_figures_and_total()
