@@ -10,7 +10,7 @@ out="${1:-docs/screenshots}"
 mkdir -p "$out"
 work="$(mktemp -d)"
 display=":$((200 + RANDOM % 700))"
-Xvfb "$display" -screen 0 1280x720x24 -nolisten tcp >/dev/null 2>&1 &
+Xvfb "$display" -screen 0 1280x720x24 -nolisten tcp -noreset >/dev/null 2>&1 &
 xvfb=$!
 trap 'kill "$xvfb" 2>/dev/null || true; rm -rf "$work"' EXIT
 

@@ -15,7 +15,15 @@ layout(location = 5) in vec2 vertexSurface;
 #ifdef SKINNED
 layout(location = 6) in vec4 vertexJoints;
 layout(location = 7) in vec4 vertexWeights;
-uniform mat4 bones[64];
+// The frame's bones: a row a figure, a bone's matrix in four texels, its columns.
+uniform sampler2D bonePalette;
+
+mat4 Bone(int row, float joint)
+{
+    int x = int(joint) * 4;
+    return mat4(texelFetch(bonePalette, ivec2(x, row), 0), texelFetch(bonePalette, ivec2(x + 1, row), 0),
+        texelFetch(bonePalette, ivec2(x + 2, row), 0), texelFetch(bonePalette, ivec2(x + 3, row), 0));
+}
 #endif
 
 #ifdef INSTANCED
@@ -68,8 +76,11 @@ void main()
     fragSurfaceUv = vertexTexCoord;
 #endif
 #ifdef SKINNED
-    mat4 skin = bones[int(vertexJoints.x)] * vertexWeights.x + bones[int(vertexJoints.y)] * vertexWeights.y
-        + bones[int(vertexJoints.z)] * vertexWeights.z + bones[int(vertexJoints.w)] * vertexWeights.w;
+    // A skinned instance's third column carries its row of the bone palette in its w.
+    int row = int(model[2].w + 0.5);
+    model[2].w = 0.0;
+    mat4 skin = Bone(row, vertexJoints.x) * vertexWeights.x + Bone(row, vertexJoints.y) * vertexWeights.y
+        + Bone(row, vertexJoints.z) * vertexWeights.z + Bone(row, vertexJoints.w) * vertexWeights.w;
     model = model * skin;
 #endif
     vec4 world = model * vec4(vertexPosition, 1.0);

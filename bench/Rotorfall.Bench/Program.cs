@@ -1,5 +1,6 @@
 using System.Globalization;
 using BenchmarkDotNet.Running;
+using Rotorfall.Bench.Campaign;
 using Rotorfall.Bench.Physics;
 using Rotorfall.Bench.Rendering;
 
@@ -9,9 +10,17 @@ if (args is ["paired-steps"])
     return;
 }
 
+if (args is ["campaign-sweep", ..])
+{
+    var count = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 50;
+    var first = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 1;
+    Environment.ExitCode = SeedSweep.Run(Console.Out, count, first);
+    return;
+}
+
 if (args is ["levels", ..] or ["soldiers", ..])
 {
-    var rounds = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 3;
+    var rounds = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 20;
     if (args[0] == "levels")
         RenderCostRuns.Levels(Console.Out, rounds);
     else

@@ -38,8 +38,18 @@ internal sealed class DataFolderClaim : IDisposable
         var screenshots = Path.Combine(folder, ScreenshotFolderName);
         if (File.Exists(screenshots))
             throw Unusable(folder, $"'{screenshots}' is a file, where screenshots need a folder");
-
-        return new DataFolderClaim(OpenLock(folder));
+        RefuseFolderInPlaceOf(folder, LockFileName, "the run's lock");
+        var claim = new DataFolderClaim(OpenLock(folder));
+        try
+        {
+            EnsureLogWritable(folder);
+            return claim;
+        }
+        catch
+        {
+            claim.Dispose();
+            throw;
+        }
     }
 
     public void Dispose() => lockFile.Dispose();
@@ -58,6 +68,28 @@ internal sealed class DataFolderClaim : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw Unusable(folder, "no file can be written in it");
+        }
+    }
+
+    private static void RefuseFolderInPlaceOf(string folder, string fileName, string what)
+    {
+        var path = Path.Combine(folder, fileName);
+        if (Directory.Exists(path))
+            throw Unusable(folder, $"'{path}' is a folder, where {what} needs a file");
+    }
+
+    // Asked once the folder is this run's: a log that cannot be opened would end the run as it starts.
+    private static void EnsureLogWritable(string folder)
+    {
+        RefuseFolderInPlaceOf(folder, FailureNote.LogFileName, "the log");
+        var log = Path.Combine(folder, FailureNote.LogFileName);
+        try
+        {
+            using var probe = new FileStream(log, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw Unusable(folder, $"its log '{log}' cannot be written ({e.Message})");
         }
     }
 

@@ -1,4 +1,5 @@
 using Rotorfall.Engine;
+using Rotorfall.Kit.Enemies;
 using Rotorfall.Kit.Tactics;
 
 namespace Rotorfall.Kit;
@@ -32,6 +33,13 @@ public static class KitHooks
     {
         get => KitState.Current.CoverSource;
         set => KitState.Current.CoverSource = value;
+    }
+
+    /// <summary>How well the enemies fight, read at each of their shots and alerts, so a change applies at once.</summary>
+    public static EnemySkill EnemySkill
+    {
+        get => KitState.Current.EnemySkill;
+        set => KitState.Current.EnemySkill = value;
     }
 
     /// <summary>

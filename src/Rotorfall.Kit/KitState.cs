@@ -2,6 +2,7 @@ using Rotorfall.Engine;
 using Rotorfall.Engine.Physics;
 using Rotorfall.Kit.Characters;
 using Rotorfall.Kit.Combat;
+using Rotorfall.Kit.Enemies;
 using Rotorfall.Kit.Tactics;
 using Rotorfall.Kit.Weapons;
 
@@ -24,6 +25,7 @@ internal sealed class KitState : HostSystem
     public ICharacterAdjustments? Adjustments;
     public ICheckpointSource? Checkpoint;
     public ICoverSource? CoverSource;
+    public EnemySkill EnemySkill = EnemySkill.AsSet;
 
     public readonly Listeners<Action<CharacterHealth>> EnemySpawned = new(RoomPerSector);
     public readonly Listeners<Action<CharacterHealth>> EnemyDied = new(RoomPerSector);

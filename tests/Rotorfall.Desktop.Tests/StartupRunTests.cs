@@ -1,3 +1,4 @@
+using System.Runtime.Versioning;
 using Rotorfall.Desktop.Tests.Running;
 
 namespace Rotorfall.Desktop.Tests;
@@ -12,6 +13,8 @@ public sealed class StartupRunTests
         { "a file", "the data folder '{0}' cannot be used: it is a file" },
         { "/proc/self", "the data folder '/proc/self' cannot be used: no file can be written in it" },
         { "a file named screenshots in it", "the data folder '{0}' cannot be used: '{0}/screenshots' is a file, where screenshots need a folder" },
+        { "a folder named rotorfall.log in it", "the data folder '{0}' cannot be used: '{0}/rotorfall.log' is a folder, where the log needs a file" },
+        { "a folder named rotorfall.lock in it", "the data folder '{0}' cannot be used: '{0}/rotorfall.lock' is a folder, where the run's lock needs a file" },
     };
 
     [Theory]
@@ -29,11 +32,31 @@ public sealed class StartupRunTests
             File.WriteAllText(dataDirectory, "not a folder");
         if (folder == "a file named screenshots in it")
             File.WriteAllText(temp.File("screenshots"), "not a folder");
+        if (folder.StartsWith("a folder named ", StringComparison.Ordinal))
+            Directory.CreateDirectory(temp.File(folder["a folder named ".Length..^" in it".Length]));
 
         var run = DesktopProgram.Run(["--headless", "--frames", "5", "--data-dir", dataDirectory], NoDisplay);
 
         Assert.True(run.ExitCode == 2, run.ToString());
         Assert.Equal($"Rotorfall.Desktop: {message.Replace("{0}", dataDirectory, StringComparison.Ordinal)}\n", run.StandardError);
+    }
+
+    [PlayerAccountFact]
+    [SupportedOSPlatform("linux")]
+    public void A_log_the_player_may_not_write_exits_2_saying_so()
+    {
+        using var temp = new TempFolder();
+        var data = Path.Combine(temp.Path, "data");
+        var log = Path.Combine(Directory.CreateDirectory(data).FullName, "rotorfall.log");
+        File.WriteAllText(log, "");
+        PlayerAccount.Own(temp.Path, data);
+        File.SetUnixFileMode(log, UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+
+        using var program = DesktopProgram.Start(["--headless", "--frames", "5", "--data-dir", data], new Dictionary<string, string?>(NoDisplay) { ["HOME"] = temp.Path }, launcher: PlayerAccount.Launcher);
+        var run = program.WaitForExit();
+
+        Assert.True(run.ExitCode == 2, run.ToString());
+        Assert.Equal($"Rotorfall.Desktop: the data folder '{data}' cannot be used: its log '{log}' cannot be written (Access to the path '{log}' is denied.)\n", run.StandardError);
     }
 
     [Fact]

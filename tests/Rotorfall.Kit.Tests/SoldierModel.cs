@@ -1,5 +1,6 @@
 using Rotorfall.Engine;
 using Rotorfall.Engine.Models;
+using Rotorfall.Tests.Shared;
 
 namespace Rotorfall.Kit.Tests;
 
@@ -11,20 +12,7 @@ internal static class SoldierModel
     /// <summary>Reads the model from the repository's assets and gives it to the host's model library.</summary>
     public static void Register(GameHost host)
     {
-        var model = GltfModelReader.Read(Name, File.ReadAllBytes(Path.Combine(RepositoryFolder(), "assets", "models", "soldier.glb")), "soldier.glb");
+        var model = GltfModelReader.Read(Name, File.ReadAllBytes(Path.Combine(RepositoryFolder.Root, "assets", "models", "soldier.glb")), "soldier.glb");
         host.GetSystem<ModelLibrary>().Register(Name, model);
-    }
-
-    private static string RepositoryFolder()
-    {
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
-        {
-            if (File.Exists(Path.Combine(folder.FullName, "Rotorfall.sln")))
-            {
-                return folder.FullName;
-            }
-        }
-
-        throw new InvalidOperationException("The repository's folder was not found above the test's folder.");
     }
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
 
 namespace Rotorfall.Tests.Shared;
 
@@ -64,5 +65,7 @@ internal sealed class FrozenFile : IDisposable
 /// <summary>A test that freezes files: skipped, with the reason, where files cannot be frozen.</summary>
 public sealed class FreezeFactAttribute : FactAttribute
 {
-    public FreezeFactAttribute() => Skip = FrozenFile.UnavailableReason;
+    // The caller's file and line let the runner place the test in its source.
+    public FreezeFactAttribute([CallerFilePath] string? sourceFilePath = null, [CallerLineNumber] int sourceLineNumber = -1)
+        : base(sourceFilePath, sourceLineNumber) => Skip = FrozenFile.UnavailableReason;
 }

@@ -2,13 +2,13 @@ using Rotorfall.BriefingClips;
 using Rotorfall.Engine.Rendering;
 using Rotorfall.TextureGen;
 
-// Draws the surface textures into assets/textures/surfaces, or with --check tells whether the files there are up to date.
+// Draws the surface textures into assets/textures/surfaces and the particles' sprites into assets/textures/particles, or with --check tells whether the files there are up to date.
 var check = args.Contains("--check");
 var outIndex = Array.IndexOf(args, "--out");
 var assets = outIndex >= 0 && outIndex + 1 < args.Length ? Path.GetFullPath(args[outIndex + 1]) : DefaultFolder();
 if (args.Any(a => a is "--help" or "-h"))
 {
-    Console.WriteLine("Rotorfall.TextureGen [--out DIR] [--check]: draws the surface textures as PNG files under DIR/textures/surfaces (default: the repository's assets).");
+    Console.WriteLine("Rotorfall.TextureGen [--out DIR] [--check]: draws the surface textures and the particle sprites as PNG files under DIR/textures (default: the repository's assets).");
     return 0;
 }
 
@@ -37,7 +37,24 @@ for (var i = 0; i < Surfaces.Names.Count; i++)
     Console.WriteLine($"{Surfaces.Folder}{name}: {bytes.Length / 1024} KiB");
 }
 
-Console.WriteLine($"{Surfaces.Names.Count} surfaces, {totalBytes / 1024} KiB in {folder}");
+var sprites = Png.Encode(SpriteSheet.Draw());
+totalBytes += sprites.Length;
+var spritesPath = Path.Combine(assets, SpriteSheet.Name.Replace('/', Path.DirectorySeparatorChar) + ".png");
+if (check)
+{
+    if (!File.Exists(spritesPath) || !File.ReadAllBytes(spritesPath).AsSpan().SequenceEqual(sprites))
+    {
+        stale++;
+        Console.WriteLine($"out of date: {SpriteSheet.Name}");
+    }
+}
+else
+{
+    Directory.CreateDirectory(Path.GetDirectoryName(spritesPath)!);
+    File.WriteAllBytes(spritesPath, sprites);
+}
+
+Console.WriteLine($"{Surfaces.Names.Count} surfaces and the particle sprites, {totalBytes / 1024} KiB in {assets}");
 return stale == 0 ? 0 : 1;
 
 static string DefaultFolder()

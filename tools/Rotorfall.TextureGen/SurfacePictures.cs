@@ -177,7 +177,7 @@ internal static class SurfacePictures
         var aggregate = n.Hash(x, y, N, 10) - 0.5f;
         var wear = n.Fractal(x, y, 4, 3) - 0.5f;
         var (nearest, second, _) = n.Cells(x, y, 5);
-        var crack = second - nearest < 0.025f && n.Fractal(x, y, 8, 2) > 0.55f ? -0.16f : 0f;
+        var crack = second - nearest < 0.025f && n.Fractal(x, y, 8, 2) > 0.6f ? -0.08f : 0f;
         return Shade(0.5f + (aggregate * 0.12f) + (wear * 0.06f) + crack);
     }
 

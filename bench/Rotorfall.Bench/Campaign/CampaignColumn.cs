@@ -1,42 +1,25 @@
 using System.Collections.Concurrent;
 using System.Globalization;
 using BenchmarkDotNet.Columns;
-using BenchmarkDotNet.Reports;
 using BenchmarkDotNet.Running;
 
 namespace Rotorfall.Bench.Campaign;
 
 /// <summary>A figure of the last campaign each benchmark case played, as a column of the summary.</summary>
-internal sealed class CampaignColumn(string name, string legend, Func<CampaignFigures, double, string> show) : IColumn
+internal sealed class CampaignColumn(string name, string legend, Func<CampaignFigures, double, string> show) : FigureColumn(name, legend)
 {
     private static readonly ConcurrentDictionary<string, (CampaignFigures Figures, double Seconds)> Last = new();
 
     public static IColumn[] All { get; } =
     [
         new CampaignColumn("Frames", "frames the campaign took", (f, _) => f.Frames.ToString(CultureInfo.InvariantCulture)),
-        new CampaignColumn("× real time", "game seconds per real second, start-up included", (f, s) => (f.GameSeconds / s).ToString("0.0", CultureInfo.InvariantCulture)),
+        new CampaignColumn("× real time", "game seconds per real second, from the Game scene's load in a warm process", (f, s) => (f.GameSeconds / s).ToString("0.0", CultureInfo.InvariantCulture)),
         new CampaignColumn("Steady B/frame", "bytes a steady frame allocated on the game's thread, on average", (f, _) => f.BytesPerSteadyFrame.ToString("0.00", CultureInfo.InvariantCulture)),
         new CampaignColumn("Allocating frames", "steady frames that allocated anything, of all steady frames", (f, _) => $"{f.SteadyFramesThatAllocated}/{f.SteadyFrames}"),
         new CampaignColumn("Steady gen-0", "gen-0 collections during steady frames", (f, _) => f.SteadyGen0Collections.ToString(CultureInfo.InvariantCulture)),
         new CampaignColumn("Other KB", "kilobytes allocated by frames that loaded a scene or wrote the store", (f, _) => (f.OtherBytes / 1024.0).ToString("0", CultureInfo.InvariantCulture)),
         new CampaignColumn("Run gen-0", "gen-0 collections over the whole run", (f, _) => f.Gen0Collections.ToString(CultureInfo.InvariantCulture)),
     ];
-
-    public string Id => nameof(CampaignColumn) + ColumnName;
-
-    public string ColumnName => name;
-
-    public bool AlwaysShow => true;
-
-    public ColumnCategory Category => ColumnCategory.Custom;
-
-    public int PriorityInCategory => 0;
-
-    public bool IsNumeric => true;
-
-    public UnitType UnitType => UnitType.Dimensionless;
-
-    public string Legend => legend;
 
     /// <summary>Keeps the figures of the case of <paramref name="benchmark"/> with <paramref name="parameters"/>, as the summary shows them ("[Seed=7]").</summary>
     public static void Record(Type benchmark, string parameters, CampaignFigures figures, double seconds)
@@ -45,16 +28,6 @@ internal sealed class CampaignColumn(string name, string legend, Func<CampaignFi
         Last[$"{benchmark.Name}:{parameters}"] = (figures, seconds);
     }
 
-    public string GetValue(Summary summary, BenchmarkCase benchmarkCase) => GetValue(summary, benchmarkCase, SummaryStyle.Default);
-
-    public string GetValue(Summary summary, BenchmarkCase benchmarkCase, SummaryStyle style)
-    {
-        ArgumentNullException.ThrowIfNull(benchmarkCase);
-        var key = $"{benchmarkCase.Descriptor.Type.Name}:{benchmarkCase.Parameters.DisplayInfo}";
-        return Last.TryGetValue(key, out var last) ? show(last.Figures, last.Seconds) : "-";
-    }
-
-    public bool IsDefault(Summary summary, BenchmarkCase benchmarkCase) => false;
-
-    public bool IsAvailable(Summary summary) => true;
+    protected override string? Figure(BenchmarkCase benchmarkCase) =>
+        Last.TryGetValue($"{benchmarkCase.Descriptor.Type.Name}:{benchmarkCase.Parameters.DisplayInfo}", out var last) ? show(last.Figures, last.Seconds) : null;
 }

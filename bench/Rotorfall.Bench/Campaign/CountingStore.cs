@@ -27,6 +27,8 @@ internal sealed class CountingStore(ISettingsStore store) : ISettingsStore
 
     public bool HasKey(string key) => store.HasKey(key);
 
+    public bool HoldsFloat(string key) => store.HoldsFloat(key);
+
     public void BeginBatch() => store.BeginBatch();
 
     public void EndBatch() => store.EndBatch();

@@ -8,10 +8,11 @@ using BenchmarkDotNet.Toolchains.InProcess.Emit;
 namespace Rotorfall.Bench.Campaign;
 
 /// <summary>
-/// The whole campaign played headless by the built-in player, start-up included, as <c>--headless
-/// --autoplay</c> runs it: how many times faster than real time it plays, and what its steady frames
-/// (all but those that load a scene or write the store) allocate on the game's thread and collect.
-/// In process, so that the figures reach the summary's columns.
+/// The whole campaign played headless by the built-in player, in this benchmark's process, warm: from the
+/// host's making and the Game scene's load to the closing screen. How many times faster than real time it
+/// plays, and what its steady frames (all but those that load a scene or write the store) allocate on the
+/// game's thread and collect. In process, so that the figures reach the summary's columns; the program run
+/// from its start is <see cref="HeadlessProgramBenchmarks"/>.
 /// </summary>
 [Config(typeof(Config))]
 public class HeadlessCampaignBenchmarks

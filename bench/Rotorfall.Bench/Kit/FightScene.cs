@@ -12,13 +12,31 @@ namespace Rotorfall.Bench.Kit;
 
 /// <summary>
 /// A fight built in code: the player in the open and 50 soldiers spread over a field of crates in front
-/// of it, every soldier alerted (or with its brain switched off).
+/// of it, every soldier alerted (or with its brain switched off), settled into the fight's rhythm.
 /// </summary>
-internal static class FightScene
+internal sealed class FightScene : IDisposable
 {
     public const int Soldiers = 50;
 
-    public static GameHost Build(bool brains)
+    /// <summary>Frames run before the fight counts as settled: everyone has reached cover and fires back.</summary>
+    public const int SettlingFrames = 600;
+
+    private readonly List<CharacterMotor> soldiers;
+    private readonly bool brains;
+
+    private FightScene(GameHost host, List<CharacterMotor> soldiers, bool brains)
+    {
+        Host = host;
+        this.soldiers = soldiers;
+        this.brains = brains;
+    }
+
+    public GameHost Host { get; }
+
+    /// <summary>Soldiers standing (and, with their brains on, alerted to the player).</summary>
+    public int Fighting => soldiers.Count(soldier => !soldier.IsDead && (!brains || soldier.IsAlerted));
+
+    public static FightScene Build(bool brains)
     {
         var host = new GameHost(new HostOptions { LogToConsole = false, Seed = 7 });
         var ground = new SceneObject("Ground");
@@ -27,6 +45,7 @@ internal static class FightScene
         var player = Character("Player", KitTags.Player, new Vector3(0f, 0.05f, 0f), 0f);
         player.Health!.maxHealth = float.MaxValue;
         player.Health.health = float.MaxValue;
+        var soldiers = new List<CharacterMotor>(Soldiers);
         for (var i = 0; i < Soldiers; i++)
         {
             var x = ((i % 10) - 4.5f) * 5f;
@@ -38,12 +57,15 @@ internal static class FightScene
             {
                 soldier.Brain.Alert(player.SceneObject);
             }
+
+            soldiers.Add(soldier);
         }
 
-        // Let everyone reach cover and settle into the fight's rhythm.
-        host.StepFrames(600);
-        return host;
+        host.StepFrames(SettlingFrames);
+        return new FightScene(host, soldiers, brains);
     }
+
+    public void Dispose() => Host.Dispose();
 
     private static void Crate(Vector3 footprint)
     {

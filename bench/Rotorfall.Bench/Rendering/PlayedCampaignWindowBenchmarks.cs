@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
@@ -7,7 +8,6 @@ using BenchmarkDotNet.Toolchains.InProcess.Emit;
 using Raylib_cs;
 using Rotorfall.Bench.Campaign;
 using Rotorfall.Desktop.Advertising;
-using Rotorfall.Desktop.Frames;
 using Rotorfall.Desktop.Hosting;
 using Rotorfall.Desktop.Interface;
 using Rotorfall.Desktop.Rendering;
@@ -19,19 +19,18 @@ namespace Rotorfall.Bench.Rendering;
 
 /// <summary>
 /// The first minute of the campaign as the built-in player plays it (the orders, the first sector and into
-/// the second) in the 1280 × 720 window, without a frame cap, at the "Low" and the "High" level, each
-/// frame's time written to a frame-times file as <c>--frame-times</c> writes it: the frames per second over
-/// the played run, and its slowest second.
+/// the second) in the 1280 × 720 window, without a frame cap, the "Low" and the "High" level taking turns a
+/// second of game time each: both are measured over the same minute of game time and the same moments of the
+/// machine, rather than in runs minutes apart. The first frame of each turn, which switches the level, is
+/// left out of both. Reported: the frames per second of each level over its frames, and its slowest second.
 /// </summary>
 [Config(typeof(Config))]
 public class PlayedCampaignWindowBenchmarks
 {
     private const int PlayedFrames = 3600;
+    private const int TurnFrames = 60;
 
     private static readonly Dictionary<GraphicsLevel, string> Reports = [];
-
-    [Params(GraphicsLevel.Low, GraphicsLevel.High)]
-    public GraphicsLevel Level { get; set; }
 
     [GlobalSetup]
     public void Setup() => BenchWindow.Open();
@@ -40,39 +39,38 @@ public class PlayedCampaignWindowBenchmarks
     public void Cleanup() => BenchWindow.Close();
 
     [Benchmark]
-    public void PlayCampaign()
+    public void PlayCampaignTakingTurns()
     {
         var rasterised = UiFonts.Rasterise();
         using var fonts = UploadFonts(rasterised);
         using var textures = new TextureCache();
         using var renderer = new SceneRenderer(textures);
-        var timesPath = Path.GetTempFileName();
-        try
+        var times = new Dictionary<GraphicsLevel, List<double>> { [GraphicsLevel.Low] = [], [GraphicsLevel.High] = [] };
+        using (var campaign = new PlayedCampaign(seed: 7))
         {
-            using (var campaign = new PlayedCampaign(seed: 7))
-            using (var times = FrameTimeFile.Create(timesPath, message => throw new InvalidOperationException(message)))
+            var game = new WindowedGame(campaign.Host, renderer, new InterfaceRenderer(fonts, textures), new AdCardRenderer(fonts), textures, new SavingNotice(fonts));
+            var (frame, appliedAt) = (0, -1);
+            campaign.Play(host =>
             {
-                var game = new WindowedGame(campaign.Host, renderer, new InterfaceRenderer(fonts, textures), new AdCardRenderer(fonts), textures, new SavingNotice(fonts));
-                var timer = new FrameTimer(new FrameStatistics(), times);
-                var appliedAt = -1;
-                campaign.Play(host =>
-                {
-                    if (appliedAt != campaign.SceneLoads)
-                        (appliedAt, _) = (campaign.SceneLoads, ApplyLevel(host));
-                    timer.FrameStarts();
-                    Raylib.BeginDrawing();
-                    game.RunFrame(1f / 60f);
-                    Raylib.EndDrawing();
-                    return true;
-                }, PlayedFrames);
-            }
+                var level = frame / TurnFrames % 2 == 0 ? GraphicsLevel.Low : GraphicsLevel.High;
+                var turnStarts = frame % TurnFrames == 0;
 
-            Reports[Level] = Report(File.ReadAllLines(timesPath));
+                // A scene that loads brings its own post-processing layers: the level is applied to them too.
+                if (turnStarts || appliedAt != campaign.SceneLoads)
+                    (appliedAt, _) = (campaign.SceneLoads, ApplyLevel(host, level));
+                var started = Stopwatch.GetTimestamp();
+                Raylib.BeginDrawing();
+                game.RunFrame(1f / 60f);
+                Raylib.EndDrawing();
+                if (!turnStarts)
+                    times[level].Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+                frame++;
+                return true;
+            }, PlayedFrames);
         }
-        finally
-        {
-            File.Delete(timesPath);
-        }
+
+        foreach (var (level, measured) in times)
+            Reports[level] = Report(measured);
     }
 
     private static UiFonts UploadFonts(Task<RasterisedFont>[] rasterised)
@@ -82,20 +80,19 @@ public class PlayedCampaignWindowBenchmarks
         return UiFonts.Upload(regular, bold);
     }
 
-    private bool ApplyLevel(GameHost host)
+    private static bool ApplyLevel(GameHost host, GraphicsLevel level)
     {
         var graphics = host.GetSystem<GraphicsSettings>();
-        graphics.GraphicsLevel = Level;
-        graphics.ShadowQuality = Level == GraphicsLevel.High ? ShadowQuality.Hard : ShadowQuality.None;
+        graphics.GraphicsLevel = level;
+        graphics.ShadowQuality = level == GraphicsLevel.High ? ShadowQuality.Hard : ShadowQuality.None;
         foreach (var layer in SceneObject.FindAll<PostProcessLayer>(includeInactive: true))
-            layer.Enabled = Level == GraphicsLevel.High;
+            layer.Enabled = level == GraphicsLevel.High;
         return true;
     }
 
-    // Frames per second over the run and in its slowest whole second, from the file's milliseconds.
-    private static string Report(string[] lines)
+    // Frames per second over a level's frames and in its slowest whole second of them, from their milliseconds.
+    private static string Report(List<double> times)
     {
-        var times = Array.ConvertAll(lines, line => double.Parse(line, CultureInfo.InvariantCulture));
         var total = times.Sum() / 1000.0;
         var slowest = double.PositiveInfinity;
         var (frames, seconds) = (0, 0.0);
@@ -109,53 +106,25 @@ public class PlayedCampaignWindowBenchmarks
             }
         }
 
-        return string.Create(CultureInfo.InvariantCulture, $"{times.Length / total:0.0} fps over {times.Length} frames, {slowest:0.0} in the slowest second");
+        return string.Create(CultureInfo.InvariantCulture, $"{times.Count / total:0.0} fps over {times.Count} frames, {slowest:0.0} in the slowest second");
     }
 
     private sealed class Config : ManualConfig
     {
         public Config()
         {
-            // A played run takes minutes: one, measured once, in this process (it holds the window).
+            // A played run takes a minute or more: one, measured once, in this process (it holds the window).
             AddJob(Job.Default
                 .WithStrategy(RunStrategy.Monitoring)
                 .WithWarmupCount(0)
                 .WithIterationCount(1)
                 .WithToolchain(InProcessEmitToolchain.Instance));
-            AddColumn(new ReportColumn());
+            AddColumn(new ReportColumn(GraphicsLevel.Low), new ReportColumn(GraphicsLevel.High));
         }
     }
 
-    private sealed class ReportColumn : BenchmarkDotNet.Columns.IColumn
+    private sealed class ReportColumn(GraphicsLevel level) : FigureColumn(level.ToString(), $"frames per second of the {level} level's turns in the played minute", numeric: false)
     {
-        public string Id => nameof(ReportColumn);
-
-        public string ColumnName => "Played run";
-
-        public bool AlwaysShow => true;
-
-        public BenchmarkDotNet.Columns.ColumnCategory Category => BenchmarkDotNet.Columns.ColumnCategory.Custom;
-
-        public int PriorityInCategory => 0;
-
-        public bool IsNumeric => false;
-
-        public BenchmarkDotNet.Columns.UnitType UnitType => BenchmarkDotNet.Columns.UnitType.Dimensionless;
-
-        public string Legend => "frames per second of the played run, from its frame-times file";
-
-        public string GetValue(BenchmarkDotNet.Reports.Summary summary, BenchmarkDotNet.Running.BenchmarkCase benchmarkCase) =>
-            GetValue(summary, benchmarkCase, BenchmarkDotNet.Reports.SummaryStyle.Default);
-
-        public string GetValue(BenchmarkDotNet.Reports.Summary summary, BenchmarkDotNet.Running.BenchmarkCase benchmarkCase, BenchmarkDotNet.Reports.SummaryStyle style)
-        {
-            ArgumentNullException.ThrowIfNull(benchmarkCase);
-            var level = (GraphicsLevel)benchmarkCase.Parameters["Level"];
-            return Reports.TryGetValue(level, out var report) ? report : "-";
-        }
-
-        public bool IsDefault(BenchmarkDotNet.Reports.Summary summary, BenchmarkDotNet.Running.BenchmarkCase benchmarkCase) => false;
-
-        public bool IsAvailable(BenchmarkDotNet.Reports.Summary summary) => true;
+        protected override string? Figure(BenchmarkDotNet.Running.BenchmarkCase benchmarkCase) => Reports.GetValueOrDefault(level);
     }
 }

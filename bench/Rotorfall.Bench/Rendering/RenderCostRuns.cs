@@ -14,61 +14,117 @@ using Rotorfall.Game.Shared;
 namespace Rotorfall.Bench.Rendering;
 
 /// <summary>
-/// What drawing costs, as ratios measured in one process with one window, the sides alternating round by round
-/// so both meet the same moment of a shared machine:
-/// <c>levels</c> plays the same stretch of the campaign (the built-in player, the same seed, frames of 1/60 s)
-/// at "Low" and at "High" and prints the mean frame of each and their ratio; <c>soldiers</c> draws scenes of
-/// 1, 30 and 100 standing soldiers at each level and prints the mean frame against the count and its slope,
-/// the cost of one more figure.
+/// What drawing costs, as ratios measured in one process with one window, the sides taking turns in short
+/// blocks of frames so that both meet the same moments of a shared machine:
+/// <c>levels</c> plays the campaign once (the built-in player, seed 7, frames of 1/60 s) and draws it at "Low"
+/// and "High" by turns, block by block, over the same game time; <c>soldiers</c> keeps scenes of 1, 30 and
+/// 100 standing soldiers and draws each by turns, at one level after the other, and prints the mean frame
+/// against the count and its slope, the cost of one more figure.
 /// </summary>
 internal static class RenderCostRuns
 {
-    private const int PlayedFrames = 1800;
+    private const int BlockFrames = 30;
+    private const int SettleFrames = 2;
     private const int UnmeasuredFrames = 240;
-    private const int SoldierFrames = 240;
     private const int SoldierWarmFrames = 60;
     private static readonly int[] SoldierCounts = [1, 30, 100];
 
-    public static void Levels(TextWriter output, int rounds)
+    /// <summary>Plays <paramref name="pairs"/> pairs of blocks after the first seconds.</summary>
+    public static void Levels(TextWriter output, int pairs)
     {
         using var drawing = new Drawing();
-        var low = new List<double>();
-        var high = new List<double>();
-        output.WriteLine($"played run: frames {UnmeasuredFrames}–{PlayedFrames} of the campaign at seed 7, mean frame in ms");
-        for (var round = 0; round < rounds; round++)
+        using var campaign = new PlayedCampaign(seed: 7, _ => SelectedGraphics.Index = 1);
+        var game = drawing.Game(campaign.Host);
+        var (low, high) = (new List<double>(), new List<double>());
+        var clock = new Stopwatch();
+        var frame = 0;
+        var level = GraphicsLevel.High;
+        var (applied, appliedAt) = (level, -1);
+        var block = new double[2];
+        campaign.Play(host =>
         {
-            foreach (var level in round % 2 == 0 ? [GraphicsLevel.Low, GraphicsLevel.High] : new[] { GraphicsLevel.High, GraphicsLevel.Low })
-                (level == GraphicsLevel.Low ? low : high).Add(drawing.PlayedMean(level));
-            output.WriteLine(Invariant($"round {round + 1}: Low {low[^1]:0.00}  High {high[^1]:0.00}  High ÷ Low {high[^1] / low[^1]:0.00}"));
-        }
+            var inBlock = frame < UnmeasuredFrames ? -1 : (frame - UnmeasuredFrames) % BlockFrames;
+            if (inBlock == 0)
+            {
+                // Which level goes first alternates from pair to pair.
+                var pair = (frame - UnmeasuredFrames) / BlockFrames / 2;
+                var second = ((frame - UnmeasuredFrames) / BlockFrames) % 2 == 1;
+                level = (pair % 2 == 0) != second ? GraphicsLevel.Low : GraphicsLevel.High;
+            }
 
-        output.WriteLine(Invariant($"median: Low {Median(low):0.00}  High {Median(high):0.00}  High ÷ Low {Median(high.Zip(low, (h, l) => h / l)):0.00}"));
+            if (applied != level || appliedAt != campaign.SceneLoads)
+            {
+                ApplyLevel(host, level);
+                (applied, appliedAt) = (level, campaign.SceneLoads);
+            }
+
+            clock.Restart();
+            Drawing.Frame(game);
+            if (inBlock >= SettleFrames)
+                block[level == GraphicsLevel.Low ? 0 : 1] += clock.Elapsed.TotalMilliseconds;
+            if (inBlock == BlockFrames - 1 && ((frame - UnmeasuredFrames) / BlockFrames) % 2 == 1)
+            {
+                low.Add(block[0] / (BlockFrames - SettleFrames));
+                high.Add(block[1] / (BlockFrames - SettleFrames));
+                block[0] = block[1] = 0;
+            }
+
+            frame++;
+            return low.Count < pairs;
+        });
+        output.WriteLine(Invariant($"played run, seed 7, {low.Count} pairs of {BlockFrames}-frame blocks at Low and High by turns after {UnmeasuredFrames} frames:"));
+        output.WriteLine(Invariant($"mean frame Low {low.Average():0.00} ms, High {high.Average():0.00} ms; High ÷ Low {high.Sum() / low.Sum():0.00} overall, per pair median {Median(high.Zip(low, (h, l) => h / l)):0.00}"));
     }
 
     public static void Soldiers(TextWriter output, int rounds)
     {
         using var drawing = new Drawing();
-        var means = new Dictionary<(GraphicsLevel, int), List<double>>();
-        output.WriteLine("standing soldiers in view: mean frame in ms");
-        for (var round = 0; round < rounds; round++)
+        var folders = SoldierCounts.Select(_ => Directory.CreateTempSubdirectory("rotorfall-bench-").FullName).ToArray();
+        try
         {
-            foreach (var level in round % 2 == 0 ? [GraphicsLevel.Low, GraphicsLevel.High] : new[] { GraphicsLevel.High, GraphicsLevel.Low })
+            var hosts = SoldierCounts.Select((count, i) => StandingSoldiers.Create(count, folders[i])).ToArray();
+            var games = hosts.Select(drawing.Game).ToArray();
+            output.WriteLine(Invariant($"standing soldiers in view, each scene drawn by turns in {BlockFrames}-frame blocks, {rounds} rounds: mean frame in ms"));
+            foreach (var level in new[] { GraphicsLevel.Low, GraphicsLevel.High })
             {
-                foreach (var count in round % 2 == 0 ? SoldierCounts : SoldierCounts.Reverse())
+                var totals = new double[hosts.Length];
+                for (var i = 0; i < hosts.Length; i++)
                 {
-                    var key = (level, count);
-                    if (!means.TryGetValue(key, out var list))
-                        means[key] = list = [];
-                    list.Add(drawing.SoldiersMean(level, count));
+                    hosts[i].MakeCurrent();
+                    ApplyLevel(hosts[i], level);
+                    for (var f = 0; f < SoldierWarmFrames; f++)
+                        Drawing.Frame(games[i]);
                 }
-            }
-        }
 
-        foreach (var level in new[] { GraphicsLevel.Low, GraphicsLevel.High })
+                var clock = new Stopwatch();
+                for (var round = 0; round < rounds; round++)
+                {
+                    for (var k = 0; k < hosts.Length; k++)
+                    {
+                        var i = round % 2 == 0 ? k : hosts.Length - 1 - k;
+                        hosts[i].MakeCurrent();
+                        for (var f = 0; f < BlockFrames; f++)
+                        {
+                            clock.Restart();
+                            Drawing.Frame(games[i]);
+                            if (f >= SettleFrames)
+                                totals[i] += clock.Elapsed.TotalMilliseconds;
+                        }
+                    }
+                }
+
+                var means = totals.Select(total => total / (rounds * (BlockFrames - SettleFrames))).ToArray();
+                var line = string.Join("  ", SoldierCounts.Select((count, i) => Invariant($"{count}: {means[i]:0.00}")));
+                output.WriteLine(Invariant($"{level}: {line}  slope {Slope(SoldierCounts, means) * 1000:0} µs a soldier"));
+            }
+
+            foreach (var host in hosts)
+                host.Dispose();
+        }
+        finally
         {
-            var medians = SoldierCounts.Select(count => Median(means[(level, count)])).ToArray();
-            var line = string.Join("  ", SoldierCounts.Select((count, i) => Invariant($"{count}: {medians[i]:0.00}")));
-            output.WriteLine(Invariant($"{level}: {line}  slope {Slope(SoldierCounts, medians) * 1000:0} µs a soldier"));
+            foreach (var folder in folders)
+                Directory.Delete(folder, recursive: true);
         }
     }
 
@@ -116,50 +172,11 @@ internal static class RenderCostRuns
             renderer = new SceneRenderer(textures);
         }
 
-        public double PlayedMean(GraphicsLevel level)
+        public static void Frame(WindowedGame game)
         {
-            // Stored as the settings screen stores it: the campaign applies it whenever its scene starts.
-            using var campaign = new PlayedCampaign(seed: 7, _ => SelectedGraphics.Index = level == GraphicsLevel.High ? 1 : 0);
-            var game = Game(campaign.Host);
-            var (frame, measured) = (0, 0.0);
-            var clock = new Stopwatch();
-            campaign.Play(host =>
-            {
-                clock.Restart();
-                Raylib.BeginDrawing();
-                game.RunFrame(1f / 60f);
-                Raylib.EndDrawing();
-                if (frame++ >= UnmeasuredFrames)
-                    measured += clock.Elapsed.TotalMilliseconds;
-                return true;
-            }, PlayedFrames);
-            return measured / (frame - UnmeasuredFrames);
-        }
-
-        public double SoldiersMean(GraphicsLevel level, int count)
-        {
-            var folder = Directory.CreateTempSubdirectory("rotorfall-bench-").FullName;
-            try
-            {
-                using var host = StandingSoldiers.Create(count, folder);
-                ApplyLevel(host, level);
-                var game = Game(host);
-                var clock = new Stopwatch();
-                for (var i = 0; i < SoldierWarmFrames + SoldierFrames; i++)
-                {
-                    if (i == SoldierWarmFrames)
-                        clock.Start();
-                    Raylib.BeginDrawing();
-                    game.RunFrame(1f / 60f);
-                    Raylib.EndDrawing();
-                }
-
-                return clock.Elapsed.TotalMilliseconds / SoldierFrames;
-            }
-            finally
-            {
-                Directory.Delete(folder, recursive: true);
-            }
+            Raylib.BeginDrawing();
+            game.RunFrame(1f / 60f);
+            Raylib.EndDrawing();
         }
 
         public void Dispose()
@@ -170,7 +187,7 @@ internal static class RenderCostRuns
             BenchWindow.Close();
         }
 
-        private WindowedGame Game(GameHost host) =>
+        public WindowedGame Game(GameHost host) =>
             new(host, renderer, new InterfaceRenderer(fonts, textures), new AdCardRenderer(fonts), textures, new SavingNotice(fonts));
     }
 }

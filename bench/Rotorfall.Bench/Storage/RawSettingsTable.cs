@@ -4,7 +4,7 @@ using Rotorfall.Engine.Storage;
 namespace Rotorfall.Bench.Storage;
 
 /// <summary>
-/// The baseline: the same table, pragmas and prepared statements as the store, used directly,
+/// The baseline of a set: the same table, pragmas and prepared upsert as the store, used directly,
 /// with no cache and no checks in front of them, and the same checkpoints: none on the writing thread,
 /// the log folded into the file on a thread of its own after every so many writes.
 /// </summary>
@@ -13,7 +13,6 @@ internal sealed class RawSettingsTable : IDisposable
     private readonly SqliteConnection connection;
     private readonly SqliteCommand upsert;
     private readonly SqliteParameter upsertBits;
-    private readonly SqliteCommand select;
     private readonly WalCheckpointer checkpointer;
 
     public RawSettingsTable(string path, string key)
@@ -45,11 +44,6 @@ internal sealed class RawSettingsTable : IDisposable
         upsert.Parameters.Add("$kind", SqliteType.Integer).Value = 0;
         upsertBits = upsert.Parameters.Add("$bits", SqliteType.Integer);
         upsert.Prepare();
-
-        select = connection.CreateCommand();
-        select.CommandText = "SELECT bits FROM settings WHERE key = $key AND kind = 0";
-        select.Parameters.Add("$key", SqliteType.Text).Value = key;
-        select.Prepare();
         checkpointer = new WalCheckpointer(connectionString);
     }
 
@@ -60,13 +54,10 @@ internal sealed class RawSettingsTable : IDisposable
         checkpointer.Wrote();
     }
 
-    public int Read() => (int)(long)select.ExecuteScalar()!;
-
     public void Dispose()
     {
         checkpointer.Dispose();
         upsert.Dispose();
-        select.Dispose();
         connection.Dispose();
     }
 }

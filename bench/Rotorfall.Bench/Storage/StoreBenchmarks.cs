@@ -8,8 +8,9 @@ using Rotorfall.Engine.Storage;
 namespace Rotorfall.Bench.Storage;
 
 /// <summary>
-/// A set and a get of the settings store against the same statements run directly.
-/// Every write stores a new value: the database skips the write of an unchanged one.
+/// A set of the settings store against the same statement run directly, and a get against the bare
+/// dictionary lookup it comes down to: the store reads from memory, never from the file, so a select is
+/// no measure for it. Every write stores a new value: the database skips the write of an unchanged one.
 /// </summary>
 [MemoryDiagnoser]
 [Config(typeof(Config))]
@@ -22,6 +23,7 @@ public class StoreBenchmarks
     private BenchFolder folder = null!;
     private SqliteSettingsStore store = null!;
     private RawSettingsTable raw = null!;
+    private readonly Dictionary<string, int> bare = new(StringComparer.Ordinal) { [Key] = 0 };
     private int next;
 
     [GlobalSetup]
@@ -53,7 +55,7 @@ public class StoreBenchmarks
     public void StoreSetFloat() => store.SetFloat("Volume", BitConverter.Int32BitsToSingle(++next));
 
     [Benchmark(Baseline = true), BenchmarkCategory("Get")]
-    public int RawSelect() => raw.Read();
+    public int BareLookup() => bare.TryGetValue(Key, out var value) ? value : 0;
 
     [Benchmark, BenchmarkCategory("Get")]
     public int StoreGetInt() => store.GetInt(Key);

@@ -1,7 +1,9 @@
 using Rotorfall.Desktop.Audio;
 using Rotorfall.Desktop.Options;
 using Rotorfall.Desktop.Text;
+using Rotorfall.Desktop.Window;
 using Rotorfall.Engine;
+using Rotorfall.Engine.Storage;
 using Rotorfall.Game.Shared;
 
 namespace Rotorfall.Desktop.Hosting;
@@ -24,8 +26,12 @@ internal sealed class GamePreparation : IDisposable
         this.fonts = fonts;
     }
 
-    public static GamePreparation Start(CommandLineOptions options, string dataDirectory, string firstScene) =>
-        new(Task.Run(() => Prepare(options, dataDirectory, firstScene)), UiFonts.Rasterise());
+    public static GamePreparation Start(CommandLineOptions options, string dataDirectory, string firstScene)
+    {
+        // The database code takes a while to load; it does so beside the host's own setting up, which opens the store.
+        _ = Task.Run(SqliteSettingsStore.WarmUp);
+        return new(Task.Run(() => Prepare(options, dataDirectory, firstScene)), UiFonts.Rasterise());
+    }
 
     /// <summary>What draws the window, once it is open: the log's first line names it.</summary>
     public string? Renderer { get; set; }
@@ -36,6 +42,7 @@ internal sealed class GamePreparation : IDisposable
         gameTaken = true;
         var prepared = game.GetAwaiter().GetResult();
         HostFactory.WriteStartLine(prepared.Host, Renderer);
+        RaylibTrace.HandOver(prepared.Host.Log);
         return prepared;
     }
 
@@ -54,6 +61,7 @@ internal sealed class GamePreparation : IDisposable
         {
             // The run ended before its game was taken (a window or a shader failed): its log still opens as any run's.
             HostFactory.WriteStartLine(prepared.Host, Renderer);
+            RaylibTrace.HandOver(prepared.Host.Log);
             prepared.Dispose();
         }
         if (!fontsTaken)

@@ -14,6 +14,7 @@ namespace Rotorfall.Desktop.Hosting;
 internal static class HostFactory
 {
     public const string AutoplaySwitch = "autoplay";
+    public const string HumanAutoplaySwitch = "autoplay-human";
 
     /// <summary>Turned on for a run without a window, where the game's built-in player closes advertisements.</summary>
     public const string HeadlessSwitch = "headless";
@@ -54,6 +55,8 @@ internal static class HostFactory
             host.GetSystem<AnalyticsEventLog>().StartWriter();
             if (options.Autoplay)
                 host.GetSystem<LaunchSwitches>().TurnOn(AutoplaySwitch);
+            if (options.HumanAutoplay)
+                host.GetSystem<LaunchSwitches>().TurnOn(HumanAutoplaySwitch);
             if (options.Headless)
                 host.GetSystem<LaunchSwitches>().TurnOn(HeadlessSwitch);
             if (options.AdService is { } ads)

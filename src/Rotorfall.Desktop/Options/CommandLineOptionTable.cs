@@ -10,6 +10,7 @@ internal static class CommandLineOptionTable
     public const string HelpName = "--help";
     public const string ShortHelpName = "-h";
     public const string VersionName = "--version";
+    public const string HumanAutoplayWord = "human";
 
     public static IReadOnlyList<CommandLineOption> All { get; } =
     [
@@ -21,7 +22,8 @@ internal static class CommandLineOptionTable
         new("--screenshot", "FILE", "save the last frame as the PNG file FILE before exit", SetScreenshot),
         new("--headless", null, "no window and no sound: run the game only, as fast as the machine allows",
             (o, _) => o with { Headless = true }),
-        new("--autoplay", null, "a built-in player plays the campaign by itself", (o, _) => o with { Autoplay = true }),
+        new("--autoplay", null, "a built-in player plays the campaign by itself; with 'human' one that plays through a person's inputs, with a person's reaction, aim and view",
+            (o, v) => o with { Autoplay = true, HumanAutoplay = v.Length > 0 }, OptionalWord: HumanAutoplayWord),
         new("--seed", "N", "seed the game's randomness with the whole number N", SetSeed),
         new("--fullscreen", null, "start in borderless full screen (F11 toggles it)",
             (o, _) => o with { WindowMode = WindowMode.Fullscreen }, "display mode"),

@@ -19,6 +19,9 @@ internal sealed record CommandLineOptions
 
     public bool Autoplay { get; init; }
 
+    /// <summary>With <see cref="Autoplay"/>: the built-in player is the human-like one.</summary>
+    public bool HumanAutoplay { get; init; }
+
     public int? Seed { get; init; }
 
     /// <summary>Null leaves the choice to the stored settings.</summary>

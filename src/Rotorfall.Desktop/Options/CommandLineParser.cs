@@ -36,9 +36,19 @@ internal static class CommandLineParser
             string value;
             if (!option.TakesValue)
             {
-                if (inlineValue is not null)
-                    return CommandLineParseResult.Invalid($"{name} takes no value");
-                value = "";
+                if (option.OptionalWord is { } word && (inlineValue == word || (inlineValue is null && i + 1 < args.Count && args[i + 1] == word)))
+                {
+                    i += inlineValue is null ? 1 : 0;
+                    value = word;
+                }
+                else if (inlineValue is not null)
+                {
+                    return CommandLineParseResult.Invalid(option.OptionalWord is { } only ? $"{name} takes no value but '{only}'" : $"{name} takes no value");
+                }
+                else
+                {
+                    value = "";
+                }
             }
             else if (inlineValue is not null)
             {

@@ -5,8 +5,9 @@ using Rotorfall.Engine.Rendering;
 namespace Rotorfall.Desktop.Rendering;
 
 /// <summary>
-/// The marks of every enabled decal renderer (bullet holes, scorch marks), as soft round patches lying on
-/// their surfaces just above them, over the opaque scene and under whatever is see-through.
+/// The marks of every enabled decal renderer (bullet holes, scorch marks), as ragged patches lying on their
+/// surfaces just above them (the smoke sprite, so no two marks share an outline), over the opaque scene and under
+/// whatever is see-through; their see-through edges let the surface's own texture show through.
 /// </summary>
 internal sealed class DecalBatch : IDisposable
 {
@@ -15,8 +16,13 @@ internal sealed class DecalBatch : IDisposable
 
     private readonly ShaderProgram shader = ShaderProgram.Load("particle.vs", "particle.fs");
     private readonly int viewProjection;
+    private readonly int sprites;
 
-    public DecalBatch() => viewProjection = shader.Uniform("matViewProjection");
+    public DecalBatch()
+    {
+        viewProjection = shader.Uniform("matViewProjection");
+        sprites = shader.Uniform("sprites");
+    }
 
     public InstanceList Instances { get; } = new();
 
@@ -35,20 +41,24 @@ internal sealed class DecalBatch : IDisposable
                 var reach = new Engine.Bounds(position, new Vector3(mark.Size));
                 if (!frustum.Intersects(reach))
                     continue;
-                InstanceLayout.Write(Instances.Add(), Handedness.ToDrawn(Placement(position, normal, mark.Size, mark.Spin)), mark.Color,
-                    Engine.Rendering.Color.Black, glossiness: 0f, receivesShadows: false);
+                var instance = Instances.Add();
+                var seed = (mark.Spin / 360f) - MathF.Floor(mark.Spin / 360f);
+                InstanceLayout.Write(instance, Handedness.ToDrawn(Placement(position, normal, mark.Size, mark.Spin)), mark.Color,
+                    Engine.Rendering.Color.Black, glossiness: seed, receivesShadows: false);
+                instance[ParticleBatch.SpriteSlot] = (float)Engine.Particles.ParticleSprite.Smoke;
             }
         }
     }
 
-    /// <summary>Draws the collected marks with their own shader; false when there were none (the shader in use stays).</summary>
-    public bool Draw(in Matrix4x4 viewProjectionMatrix, GpuMesh quad, InstanceBuffer instances, int first)
+    /// <summary>Draws the collected marks with their own shader and the particles' <paramref name="spriteSheet"/>; false when there were none (the shader in use stays).</summary>
+    public bool Draw(in Matrix4x4 viewProjectionMatrix, GpuMesh quad, InstanceBuffer instances, int first, uint spriteSheet)
     {
         ArgumentNullException.ThrowIfNull(quad);
         if (Instances.Count == 0)
             return false;
         Rlgl.EnableShader(shader.Id);
         Uniforms.Set(viewProjection, viewProjectionMatrix);
+        Uniforms.Sampler(sprites, 0, spriteSheet);
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         quad.DrawInstanced(instances, first, Instances.Count);

@@ -16,6 +16,12 @@ internal static class InstanceLayout
     public const int ColorOffsetBytes = 16 * sizeof(float);
     public const int EmissionOffsetBytes = 20 * sizeof(float);
 
+    /// <summary>
+    /// A skinned instance's row in the frame's bone palette goes where its placement's third row has its fourth
+    /// value, always 0 for a placement.
+    /// </summary>
+    public const int BoneRowIndex = 11;
+
     /// <summary>Shader attribute locations: the placement takes four, one per column.</summary>
     public const int TransformLocation = 8;
     public const int ColorLocation = 12;

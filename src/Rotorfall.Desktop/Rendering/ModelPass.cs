@@ -6,10 +6,10 @@ using Rotorfall.Engine.Rendering;
 namespace Rotorfall.Desktop.Rendering;
 
 /// <summary>
-/// Draws the frame's model renderers: rigid meshes batched by mesh, one instanced call a batch; skinned meshes
-/// one call each with their bones; stand-ins for refused models as boxes in a warning colour. The casters go
-/// into the shadow map as well. Meshes are uploaded the first time they are drawn; nothing is allocated per
-/// frame once the lists have grown to the scene.
+/// Draws the frame's model renderers: meshes batched by mesh, one instanced call a batch and pass; skinned ones
+/// too, their bones read from the frame's <see cref="BonePalette"/>; stand-ins for refused models as boxes in a
+/// warning colour. The casters go into the shadow maps they reach as well. Meshes are uploaded, and the shaders
+/// compiled, the first time they are drawn; nothing is allocated per frame once the lists have grown to the scene.
 /// </summary>
 internal sealed class ModelPass : IShadowCasters, IDisposable
 {
@@ -20,69 +20,68 @@ internal sealed class ModelPass : IShadowCasters, IDisposable
 
     private readonly Dictionary<ModelMesh, GpuModelMesh> uploaded = [];
     private readonly Dictionary<ModelMesh, ModelBatch> batchOf = [];
-    private readonly List<ModelBatch> used = [];
+    private readonly List<ModelBatch> rigid = [];
+    private readonly List<ModelBatch> skinned = [];
     private readonly ModelBatch standIns = new(null);
-    private readonly List<SkinnedDraw> skinned = [];
-    private readonly InstanceList skinnedInstances = new();
+    private readonly BonePalette bones = new();
     private readonly InstanceBuffer instances = new();
-    private readonly LitShader rigidShader = new(instanced: true, "MODEL");
-    private readonly LitShader skinnedShader = new(instanced: true, "MODEL", "SKINNED");
-    private readonly ShaderProgram rigidShadow = ShaderProgram.Load("shadow.vs", "shadow.fs");
-    private readonly ShaderProgram skinnedShadow = ShaderProgram.Load("shadow.vs", "shadow.fs", "SKINNED");
-    private readonly int skinnedBones;
-    private readonly int rigidShadowProjection;
-    private readonly int skinnedShadowProjection;
-    private readonly int skinnedShadowBones;
-    private readonly Matrix4x4[] boneScratch = new Matrix4x4[ModelAsset.MaxJoints];
-    private int skinnedStart;
-    private int standInStart;
+    private LitShader? rigidShader;
+    private LitShader? skinnedShader;
+    private ShaderProgram? skinnedShadow;
+    private int skinnedBones;
+    private int skinnedShadowProjection;
+    private int skinnedShadowBones;
 
-    public ModelPass()
-    {
-        skinnedBones = skinnedShader.Program.Uniform("bones");
-        rigidShadowProjection = rigidShadow.Uniform("lightViewProjection");
-        skinnedShadowProjection = skinnedShadow.Uniform("lightViewProjection");
-        skinnedShadowBones = skinnedShadow.Uniform("bones");
-    }
+    public bool IsEmpty => rigid.Count == 0 && skinned.Count == 0 && standIns.Runs.Count == 0;
 
-    public bool IsEmpty => used.Count == 0 && skinned.Count == 0 && standIns.Count == 0;
-
-    /// <summary>Gathers what the frame draws of the models and puts its instances on the card.</summary>
-    public void Collect(RenderWorld world, in ViewFrustum frustum, bool withShadows)
+    /// <summary>Gathers what the frame draws of the models and puts its instances and bones on the card.</summary>
+    public void Collect(RenderWorld world, in ViewFrustum frustum, in ShadowReach shadows)
     {
         ArgumentNullException.ThrowIfNull(world);
-        foreach (var batch in used)
-            batch.Clear();
-        used.Clear();
-        standIns.Clear();
+        foreach (var batch in rigid)
+            batch.Runs.Clear();
+        foreach (var batch in skinned)
+            batch.Runs.Clear();
+        rigid.Clear();
         skinned.Clear();
-        skinnedInstances.Clear();
+        standIns.Runs.Clear();
+        bones.Clear();
         foreach (var renderer in world.Renderers)
         {
             if (renderer is ModelRenderer model)
-                Add(model, frustum, withShadows);
+                Add(model, frustum, shadows);
         }
 
         Upload();
     }
 
-    public void DrawShadows(in Matrix4x4 lightViewProjection)
+    /// <summary>Rigid meshes are drawn with the shadow map's own shader, current as this is called; skinned ones with a skinning variant of it.</summary>
+    public void DrawShadows(in Matrix4x4 lightViewProjection, int cascade)
     {
         if (IsEmpty)
             return;
-        Rlgl.EnableShader(rigidShadow.Id);
-        Uniforms.Set(rigidShadowProjection, lightViewProjection);
-        foreach (var batch in used)
-            batch.Gpu!.DrawInstanced(instances, batch.Start, batch.CasterCount);
+        foreach (var batch in rigid)
+        {
+            var (first, count) = batch.Runs.CastersInto(cascade);
+            batch.Gpu!.DrawInstanced(instances, first, count);
+        }
+
+        if (skinned.Count == 0)
+            return;
+        if (skinnedShadow is null)
+        {
+            skinnedShadow = ShaderProgram.Load("shadow.vs", "shadow.fs", "SKINNED");
+            skinnedShadowProjection = skinnedShadow.Uniform("lightViewProjection");
+            skinnedShadowBones = skinnedShadow.Uniform("bonePalette");
+        }
+
         Rlgl.EnableShader(skinnedShadow.Id);
         Uniforms.Set(skinnedShadowProjection, lightViewProjection);
-        for (var i = 0; i < skinned.Count; i++)
+        bones.Bind(skinnedShadowBones);
+        foreach (var batch in skinned)
         {
-            var draw = skinned[i];
-            if (!draw.Casts)
-                continue;
-            SetBones(skinnedShadowBones, draw.Joints);
-            draw.Gpu.DrawInstanced(instances, skinnedStart + i, 1);
+            var (first, count) = batch.Runs.CastersInto(cascade);
+            batch.Gpu!.DrawInstanced(instances, first, count);
         }
     }
 
@@ -93,23 +92,31 @@ internal sealed class ModelPass : IShadowCasters, IDisposable
         ArgumentNullException.ThrowIfNull(primitives);
         if (IsEmpty)
             return;
-        rigidShader.Begin(frame);
-        foreach (var batch in used)
-            batch.Gpu!.DrawInstanced(instances, batch.Start + batch.HiddenCasters.Count, batch.VisibleCount);
-        skinnedShader.Begin(frame);
-        for (var i = 0; i < skinned.Count; i++)
+        if (rigid.Count > 0)
         {
-            var draw = skinned[i];
-            if (!draw.Visible)
-                continue;
-            SetBones(skinnedBones, draw.Joints);
-            draw.Gpu.DrawInstanced(instances, skinnedStart + i, 1);
+            (rigidShader ??= new LitShader(instanced: true, "MODEL")).Begin(frame);
+            foreach (var batch in rigid)
+                batch.Gpu!.DrawInstanced(instances, batch.Runs.VisibleStart, batch.Runs.VisibleCount);
         }
 
-        if (standIns.VisibleCount > 0)
+        if (skinned.Count > 0)
+        {
+            if (skinnedShader is null)
+            {
+                skinnedShader = new LitShader(instanced: true, "MODEL", "SKINNED");
+                skinnedBones = skinnedShader.Program.Uniform("bonePalette");
+            }
+
+            skinnedShader.Begin(frame);
+            bones.Bind(skinnedBones);
+            foreach (var batch in skinned)
+                batch.Gpu!.DrawInstanced(instances, batch.Runs.VisibleStart, batch.Runs.VisibleCount);
+        }
+
+        if (standIns.Runs.VisibleCount > 0)
         {
             primitives.Begin(frame);
-            cube.DrawInstanced(instances, standInStart + standIns.HiddenCasters.Count, standIns.VisibleCount);
+            cube.DrawInstanced(instances, standIns.Runs.VisibleStart, standIns.Runs.VisibleCount);
         }
     }
 
@@ -118,29 +125,29 @@ internal sealed class ModelPass : IShadowCasters, IDisposable
         foreach (var mesh in uploaded.Values)
             mesh.Dispose();
         instances.Dispose();
-        rigidShader.Dispose();
-        skinnedShader.Dispose();
-        rigidShadow.Dispose();
-        skinnedShadow.Dispose();
+        bones.Dispose();
+        rigidShader?.Dispose();
+        skinnedShader?.Dispose();
+        skinnedShadow?.Dispose();
     }
 
-    private void Add(ModelRenderer renderer, in ViewFrustum frustum, bool withShadows)
+    private void Add(ModelRenderer renderer, in ViewFrustum frustum, in ShadowReach shadows)
     {
         var material = renderer.SharedMaterial ?? DefaultMaterial;
         if (material.IsTransparent)
             return;
         var world = renderer.WorldMatrix;
         var visible = frustum.Intersects(renderer.LocalBounds, world);
-        var casts = withShadows && renderer.CastShadows;
-        if (!visible && !casts)
+        var reach = renderer.CastShadows ? shadows.Of(renderer.LocalBounds.Transformed(world)) : CasterReach.None;
+        if (!visible && reach == CasterReach.None)
             return;
-        var receives = withShadows && renderer.ReceiveShadows;
+        var receives = shadows.On && renderer.ReceiveShadows;
         var glossiness = material.TryGetFloat(RenderQueue.GlossinessProperty, out var g) ? g : InstanceLayout.DefaultGlossiness;
         if (renderer.Asset is not { } model || renderer.Pose is not { } pose)
         {
             var box = renderer.LocalBounds;
             var placement = Matrix4x4.CreateScale(box.Size) * Matrix4x4.CreateTranslation(box.Center) * world;
-            InstanceLayout.Write(standIns.ListFor(visible, casts).Add(), Handedness.ToDrawn(placement), StandInColor, StandInColor * 0.4f, 0f, receives);
+            InstanceLayout.Write(standIns.Runs.For(visible, reach).Add(), Handedness.ToDrawn(placement), StandInColor, StandInColor * 0.4f, 0f, receives);
             return;
         }
 
@@ -152,17 +159,16 @@ internal sealed class ModelPass : IShadowCasters, IDisposable
             if (node.Mesh < 0 || !renderer.Draws(i))
                 continue;
             var mesh = model.Meshes[node.Mesh];
+            var instance = BatchFor(mesh).Runs.For(visible, reach).Add();
             if (node.Skin >= 0)
             {
                 // Skinned vertices are in model space; the bones carry them to where the pose has them.
-                skinned.Add(new SkinnedDraw(Gpu(mesh), pose.JointMatrices[node.Skin], visible, casts));
-                InstanceLayout.Write(skinnedInstances.Add(), Handedness.ToDrawn(fromRoot), material.Color, material.Emission, glossiness, receives);
+                InstanceLayout.Write(instance, Handedness.ToDrawn(fromRoot), material.Color, material.Emission, glossiness, receives);
+                instance[InstanceLayout.BoneRowIndex] = bones.Add(pose.JointMatrices[node.Skin]);
                 continue;
             }
 
-            var batch = BatchFor(mesh);
-            var placement = pose.ModelMatrices[i] * fromRoot;
-            InstanceLayout.Write(batch.ListFor(visible, casts).Add(), Handedness.ToDrawn(placement), material.Color, material.Emission, glossiness, receives);
+            InstanceLayout.Write(instance, Handedness.ToDrawn(pose.ModelMatrices[i] * fromRoot), material.Color, material.Emission, glossiness, receives);
         }
     }
 
@@ -174,8 +180,8 @@ internal sealed class ModelPass : IShadowCasters, IDisposable
             batchOf.Add(mesh, batch);
         }
 
-        if (batch.Count == 0)
-            used.Add(batch);
+        if (batch.Runs.Count == 0)
+            (batch.Gpu!.IsSkinned ? skinned : rigid).Add(batch);
         return batch;
     }
 
@@ -192,27 +198,18 @@ internal sealed class ModelPass : IShadowCasters, IDisposable
 
     private void Upload()
     {
-        var total = skinnedInstances.Count + standIns.Count;
-        foreach (var batch in used)
-            total += batch.Count;
+        var total = standIns.Runs.Count;
+        foreach (var batch in rigid)
+            total += batch.Runs.Count;
+        foreach (var batch in skinned)
+            total += batch.Runs.Count;
         instances.BeginFrame(total);
         var next = 0;
-        foreach (var batch in used)
-            next = batch.WriteTo(instances, next);
-        skinnedStart = next;
-        instances.Write(skinnedInstances.Data, next);
-        next += skinnedInstances.Count;
-        standInStart = next;
-        standIns.WriteTo(instances, next);
+        foreach (var batch in rigid)
+            next = batch.Runs.WriteTo(instances, next);
+        foreach (var batch in skinned)
+            next = batch.Runs.WriteTo(instances, next);
+        standIns.Runs.WriteTo(instances, next);
+        bones.Upload();
     }
-
-    private void SetBones(int location, Matrix4x4[] joints)
-    {
-        var count = Math.Min(joints.Length, boneScratch.Length);
-        for (var j = 0; j < count; j++)
-            boneScratch[j] = Matrix4x4.Transpose(Handedness.ToDrawn(joints[j]));
-        Uniforms.SetMatrices(location, boneScratch.AsSpan(0, count));
-    }
-
-    private readonly record struct SkinnedDraw(GpuModelMesh Gpu, Matrix4x4[] Joints, bool Visible, bool Casts);
 }

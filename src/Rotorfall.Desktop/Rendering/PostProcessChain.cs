@@ -69,6 +69,8 @@ internal sealed class PostProcessChain : IDisposable
         Rlgl.DisableDepthTest();
         Rlgl.DisableColorBlend();
 
+        // The shrinking pass reads between the scene's pixels, four at a time; the composite reads each pixel once.
+        Raylib.SetTextureFilter(source.Color, TextureFilter.Bilinear);
         Rlgl.EnableShader(brightPass.Id);
         Uniforms.Set(sourceTexel, new Vector2(2f / source.Width, 2f / source.Height));
         Uniforms.Set(threshold, MathF.Max(volume.BloomThreshold, 0.01f));
@@ -92,6 +94,7 @@ internal sealed class PostProcessChain : IDisposable
         Uniforms.Set(bloomIntensity, MathF.Max(volume.BloomIntensity, 0f) * 0.5f);
         Uniforms.Set(vignette, Math.Clamp(volume.VignetteIntensity, 0f, 1f));
         Uniforms.Set(weight, Math.Clamp(volume.Weight, 0f, 1f));
+        Raylib.SetTextureFilter(source.Color, TextureFilter.Point);
         Raylib.BeginShaderMode(composite.Shader);
         Raylib.SetShaderValueTexture(composite.Shader, bloomTexture, bright.Color);
         DrawFlipped(source.Color, width, height);

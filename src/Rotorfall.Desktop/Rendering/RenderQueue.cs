@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
-using Rotorfall.Engine;
 using Rotorfall.Engine.Rendering;
 
 namespace Rotorfall.Desktop.Rendering;
@@ -8,8 +7,8 @@ namespace Rotorfall.Desktop.Rendering;
 /// <summary>
 /// What one frame draws, gathered from the render world without touching the graphics card: the opaque
 /// mesh renderers in batches by mesh and texture (those in view, and the shadow casters out of view when
-/// shadows are on), and the see-through ones in view, sorted far to near into runs. Only renderers that touch
-/// the sphere of the shadow maps' reach cast: the rest of the level would be drawn into the maps for nothing.
+/// shadows are on), and the see-through ones in view, sorted far to near into runs. A renderer casts only into
+/// the shadow maps its bounds reach: the rest of the level would be drawn into them for nothing.
 /// Nothing is allocated once the buffers have grown to the scene.
 /// </summary>
 internal sealed class RenderQueue
@@ -30,8 +29,7 @@ internal sealed class RenderQueue
     private float[] sortKeys = new float[16];
     private int[] sortOrder = new int[16];
     private int entryCount;
-    private Vector3 casterCentre;
-    private float casterRadius;
+    private ShadowReach shadows;
 
     public RenderQueue()
     {
@@ -47,28 +45,27 @@ internal sealed class RenderQueue
 
     public ReadOnlySpan<TransparentRun> TransparentRuns => CollectionsMarshal.AsSpan(transparentRuns);
 
-    /// <summary>Gathers the frame; with shadows, the casters are those touching the sphere at <paramref name="casterCentre"/> of <paramref name="casterRadius"/>.</summary>
-    public void Collect(RenderWorld world, Vector3 cameraPosition, Vector3 cameraForward, in ViewFrustum frustum, bool withShadows,
-        Vector3 casterCentre = default, float casterRadius = float.PositiveInfinity)
+    /// <summary>Gathers the frame; with <paramref name="shadowReach"/> on, renderers also go into the shadow maps they reach.</summary>
+    public void Collect(RenderWorld world, Vector3 cameraPosition, Vector3 cameraForward, in ViewFrustum frustum, in ShadowReach shadowReach)
     {
         ArgumentNullException.ThrowIfNull(world);
         Clear();
-        (this.casterCentre, this.casterRadius) = (casterCentre, casterRadius);
+        shadows = shadowReach;
         foreach (var renderer in world.Renderers)
         {
             if (renderer is MeshRenderer meshRenderer)
-                Add(meshRenderer, cameraPosition, cameraForward, frustum, withShadows);
+                Add(meshRenderer, cameraPosition, cameraForward, frustum);
         }
 
         foreach (var batch in untextured)
         {
-            if (batch.Count > 0)
+            if (batch.Runs.Count > 0)
                 batches.Add(batch);
         }
 
         foreach (var batch in textured)
         {
-            if (batch.Count > 0)
+            if (batch.Runs.Count > 0)
                 batches.Add(batch);
         }
 
@@ -78,9 +75,9 @@ internal sealed class RenderQueue
     private void Clear()
     {
         foreach (var batch in untextured)
-            batch.Clear();
+            batch.Runs.Clear();
         foreach (var batch in textured)
-            batch.Clear();
+            batch.Runs.Clear();
         batches.Clear();
         unsortedTransparent.Clear();
         transparent.Clear();
@@ -88,12 +85,12 @@ internal sealed class RenderQueue
         entryCount = 0;
     }
 
-    private void Add(MeshRenderer renderer, Vector3 cameraPosition, Vector3 cameraForward, in ViewFrustum frustum, bool withShadows)
+    private void Add(MeshRenderer renderer, Vector3 cameraPosition, Vector3 cameraForward, in ViewFrustum frustum)
     {
         var material = renderer.SharedMaterial ?? DefaultMaterial;
         var placement = renderer.WorldMatrix;
         var visible = frustum.Intersects(renderer.LocalBounds, placement);
-        var receives = withShadows && renderer.ReceiveShadows;
+        var receives = shadows.On && renderer.ReceiveShadows;
         if (material.IsTransparent)
         {
             if (visible)
@@ -101,20 +98,13 @@ internal sealed class RenderQueue
             return;
         }
 
-        var casts = withShadows && renderer.CastShadows && InCasterReach(renderer.LocalBounds.Transformed(placement));
-        if (!visible && !casts)
+        var reach = renderer.CastShadows ? shadows.Of(renderer.LocalBounds.Transformed(placement)) : CasterReach.None;
+        if (!visible && reach == CasterReach.None)
             return;
         // Surface textures all live in the one atlas the shader always has: they batch as untextured.
         var surface = Surfaces.IndexOf(material.MainTexture);
-        var batch = BatchFor(renderer.Mesh, surface >= 0 ? null : material.MainTexture);
-        var list = !visible ? batch.HiddenCasters : casts ? batch.VisibleCasters : batch.VisibleOthers;
+        var list = BatchFor(renderer.Mesh, surface >= 0 ? null : material.MainTexture).Runs.For(visible, reach);
         InstanceLayout.Write(list.Add(), Handedness.ToDrawn(placement), material.Color, material.Emission, Glossiness(material), receives, surface);
-    }
-
-    private bool InCasterReach(Bounds bounds)
-    {
-        var reach = casterRadius + bounds.Extents.Length();
-        return float.IsPositiveInfinity(casterRadius) || Vector3.DistanceSquared(bounds.Center, casterCentre) <= reach * reach;
     }
 
     private static float Glossiness(Material material) =>

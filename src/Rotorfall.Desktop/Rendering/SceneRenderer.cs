@@ -10,27 +10,28 @@ namespace Rotorfall.Desktop.Rendering;
 /// Draws a host's scene through its main camera: the sun's shadow map when shadows are on, the camera's
 /// colour, the opaque renderers in one instanced call per mesh and texture, the sky where they left the
 /// picture empty (its shader is costly, and most of the picture is covered), see-through renderers and
-/// particles, then post-processing when the camera's layer and a volume ask for it.
+/// particles, then post-processing when the camera's layer and a volume ask for it. Each part is made, and its
+/// shaders compiled, the first time a frame needs it: a screen of the interface alone compiles none and loads no
+/// texture of the scene's, and the low graphics level never makes the shadow maps or the post-processing pictures.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
     /// <summary>Fog starts at this fraction of the far clip distance and is complete at it.</summary>
     public const float FogStart = 0.55f;
 
-    private readonly GpuPrimitives meshes = new();
     private readonly InstanceBuffer instances = new();
-    private readonly LitShader lit = new(instanced: true);
-    private readonly ShadowMap shadowMap = new();
-    private readonly SkyPass sky = new();
-    private readonly PostProcessChain post = new();
-    private readonly ParticleBatch particles = new();
-    private readonly DecalBatch decals = new();
     private readonly RenderQueue queue = new();
     private readonly SceneLighting lighting = new();
     private readonly ModelPass models = new();
     private readonly ShadowCascade[] cascades = new ShadowCascade[ShadowMap.Cascades];
-    private readonly Texture2D surfaceAtlas = SurfaceAtlas.Load();
-    private int[] batchStarts = new int[8];
+    private GpuPrimitives? meshes;
+    private LitShader? lit;
+    private ShadowMap? shadowMap;
+    private SkyPass? sky;
+    private PostProcessChain? post;
+    private ParticleBatch? particleBatch;
+    private DecalBatch? decalBatch;
+    private Texture2D? surfaceAtlas;
     private int decalStart;
     private int transparentStart;
     private int particleStart;
@@ -38,6 +39,16 @@ internal sealed class SceneRenderer : IDisposable
     public SceneRenderer(TextureCache textures) => Textures = textures;
 
     public TextureCache Textures { get; }
+
+    private GpuPrimitives Meshes => meshes ??= new GpuPrimitives();
+
+    private LitShader Lit => lit ??= new LitShader(instanced: true);
+
+    private ShadowMap Shadows => shadowMap ??= new ShadowMap();
+
+    private ParticleBatch Particles => particleBatch ??= new ParticleBatch();
+
+    private DecalBatch Decals => decalBatch ??= new DecalBatch();
 
     public void Draw(GameHost host, int width, int height)
     {
@@ -56,30 +67,34 @@ internal sealed class SceneRenderer : IDisposable
         lighting.Gather(world.Lights, settings.AmbientLight, camera.Transform.Position, skyMaterial);
         var detailed = settings.GraphicsLevel == GraphicsLevel.High;
         var shadows = detailed && settings.ShadowQuality == ShadowQuality.Hard && lighting.Sun is { CastsShadows: true };
-        var (casterCentre, casterRadius) = ShadowProjection.CasterSphere(view);
-        queue.Collect(world, camera.Transform.Position, camera.Transform.Forward, camera.Frustum, shadows, casterCentre, casterRadius);
-        models.Collect(world, camera.Frustum, shadows);
-        decals.Collect(world.DecalRenderers, camera.Frustum);
-        if (host.TryGetSystem<ParticleWorld>(out var particleWorld))
-            particles.Collect(particleWorld.Systems, view);
-        else
-            particles.Instances.Clear();
-        Upload();
-
         ShadowCascade nearShadow = default, farShadow = default;
         if (shadows)
         {
             nearShadow = ShadowProjection.For(view, lighting.TowardsSun, ShadowMap.Size, ShadowProjection.NearDistance);
             farShadow = ShadowProjection.For(view, lighting.TowardsSun, ShadowMap.Size, ShadowProjection.ShadowDistance);
+        }
+
+        var reach = shadows ? new ShadowReach(true, nearShadow, farShadow) : ShadowReach.Off;
+        queue.Collect(world, camera.Transform.Position, camera.Transform.Forward, camera.Frustum, reach);
+        models.Collect(world, camera.Frustum, reach);
+        Decals.Collect(world.DecalRenderers, camera.Frustum);
+        if (host.TryGetSystem<ParticleWorld>(out var particleWorld))
+            Particles.Collect(particleWorld.Systems, view);
+        else
+            Particles.Instances.Clear();
+        Upload();
+
+        if (shadows)
+        {
             cascades[0] = nearShadow;
             cascades[1] = farShadow;
-            shadowMap.Render(cascades, queue.Batches, instances, meshes, batchStarts, models);
+            Shadows.Render(cascades, queue.Batches, instances, Meshes, models);
         }
 
         var volume = world.PostProcessingFor(camera);
         if (volume is not null)
         {
-            post.SceneTarget(width, height).Bind();
+            (post ??= new PostProcessChain()).SceneTarget(width, height).Bind();
         }
         else
         {
@@ -98,36 +113,37 @@ internal sealed class SceneRenderer : IDisposable
             detailed,
             SkyPass.Rgb(fogColor),
             new Vector2(view.Far * FogStart, view.Far),
-            shadows ? shadowMap.DepthTexture : 0,
+            shadows ? Shadows.DepthTexture : 0,
             ShadowMap.Texel,
-            surfaceAtlas.Id);
+            (surfaceAtlas ??= SurfaceAtlas.Load()).Id);
         DrawOpaque(frame);
         if (skyMaterial is not null)
         {
             Texture2D? panorama = skyMaterial.MainTexture is { } picture ? Textures.Get(picture) : null;
-            sky.Draw(view, skyMaterial, lighting, panorama, width, height);
+            (sky ??= new SkyPass()).Draw(view, skyMaterial, lighting, panorama, width, height);
         }
 
         DrawSeeThrough(frame);
 
         if (volume is not null)
-            post.Finish(volume, width, height);
+            post!.Finish(volume, width, height);
         Rlgl.DisableFramebuffer();
         Rlgl.Viewport(0, 0, width, height);
     }
 
     public void Dispose()
     {
-        meshes.Dispose();
+        meshes?.Dispose();
         instances.Dispose();
-        lit.Dispose();
-        shadowMap.Dispose();
-        sky.Dispose();
-        post.Dispose();
-        particles.Dispose();
+        lit?.Dispose();
+        shadowMap?.Dispose();
+        sky?.Dispose();
+        post?.Dispose();
+        particleBatch?.Dispose();
+        decalBatch?.Dispose();
         models.Dispose();
-        decals.Dispose();
-        Raylib.UnloadTexture(surfaceAtlas);
+        if (surfaceAtlas is { } atlas)
+            Raylib.UnloadTexture(atlas);
     }
 
     private static void Clear(Engine.Rendering.Color color)
@@ -142,34 +158,23 @@ internal sealed class SceneRenderer : IDisposable
     private void Upload()
     {
         var batches = queue.Batches;
-        if (batchStarts.Length < batches.Length)
-            batchStarts = new int[Math.Max(batches.Length, batchStarts.Length * 2)];
-        var total = decals.Instances.Count + queue.Transparent.Count + particles.Instances.Count;
+        var total = Decals.Instances.Count + queue.Transparent.Count + Particles.Instances.Count;
         foreach (var batch in batches)
-            total += batch.Count;
+            total += batch.Runs.Count;
 
         instances.BeginFrame(total);
         var next = 0;
-        for (var i = 0; i < batches.Length; i++)
-        {
-            var batch = batches[i];
-            batchStarts[i] = next;
-            instances.Write(batch.HiddenCasters.Data, next);
-            next += batch.HiddenCasters.Count;
-            instances.Write(batch.VisibleCasters.Data, next);
-            next += batch.VisibleCasters.Count;
-            instances.Write(batch.VisibleOthers.Data, next);
-            next += batch.VisibleOthers.Count;
-        }
+        foreach (var batch in batches)
+            next = batch.Runs.WriteTo(instances, next);
 
         decalStart = next;
-        instances.Write(decals.Instances.Data, next);
-        next += decals.Instances.Count;
+        instances.Write(Decals.Instances.Data, next);
+        next += Decals.Instances.Count;
         transparentStart = next;
         instances.Write(queue.Transparent.Data, next);
         next += queue.Transparent.Count;
         particleStart = next;
-        instances.Write(particles.Instances.Data, next);
+        instances.Write(Particles.Instances.Data, next);
     }
 
     private void DrawOpaque(in FrameUniforms frame)
@@ -177,22 +182,24 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
-        lit.Begin(frame);
-        var batches = queue.Batches;
-        for (var i = 0; i < batches.Length; i++)
+        if (queue.Batches.Length > 0)
         {
-            var batch = batches[i];
-            if (batch.VisibleCount == 0)
-                continue;
-            lit.SetTexture(batch.Texture is null ? 0 : Textures.Get(batch.Texture).Id);
-            meshes[batch.Mesh].DrawInstanced(instances, batchStarts[i] + batch.HiddenCasters.Count, batch.VisibleCount);
+            Lit.Begin(frame);
+            foreach (var batch in queue.Batches)
+            {
+                if (batch.Runs.VisibleCount == 0)
+                    continue;
+                Lit.SetTexture(batch.Texture is null ? 0 : Textures.Get(batch.Texture).Id);
+                Meshes[batch.Mesh].DrawInstanced(instances, batch.Runs.VisibleStart, batch.Runs.VisibleCount);
+            }
         }
 
         if (!models.IsEmpty)
-            models.Draw(frame, meshes[PrimitiveMesh.Cube], lit);
+            models.Draw(frame, Meshes[PrimitiveMesh.Cube], Lit);
 
         // Marks on the surfaces just drawn.
-        _ = decals.Draw(frame.ViewProjection, meshes.Quad, instances, decalStart);
+        if (Decals.Instances.Count > 0)
+            _ = Decals.Draw(frame.ViewProjection, Meshes.Quad, instances, decalStart, Particles.SpriteSheet);
         Rlgl.DisableShader();
     }
 
@@ -201,16 +208,20 @@ internal sealed class SceneRenderer : IDisposable
     {
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
-        lit.Begin(frame);
         Rlgl.DisableDepthMask();
-        foreach (var run in queue.TransparentRuns)
+        if (queue.TransparentRuns.Length > 0)
         {
-            lit.SetTexture(run.Texture is null ? 0 : Textures.Get(run.Texture).Id);
-            meshes[run.Mesh].DrawInstanced(instances, transparentStart + run.First, run.Count);
+            Lit.Begin(frame);
+            foreach (var run in queue.TransparentRuns)
+            {
+                Lit.SetTexture(run.Texture is null ? 0 : Textures.Get(run.Texture).Id);
+                Meshes[run.Mesh].DrawInstanced(instances, transparentStart + run.First, run.Count);
+            }
         }
 
         Rlgl.EnableDepthMask();
-        particles.Draw(frame.ViewProjection, meshes.Quad, instances, particleStart);
+        if (Particles.Instances.Count > 0)
+            Particles.Draw(frame.ViewProjection, Meshes.Quad, instances, particleStart);
         Rlgl.DisableShader();
         Rlgl.ActiveTextureSlot(LitShader.ShadowMapUnit);
         Rlgl.DisableTexture();

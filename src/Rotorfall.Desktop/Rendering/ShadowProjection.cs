@@ -5,8 +5,20 @@ namespace Rotorfall.Desktop.Rendering;
 /// <summary>
 /// One of the sun's shadow maps: where it looks, and, for its texel size, the depth bias (in its depth units)
 /// and the distance off the surface (in world units) at which surfaces look themselves up.
+/// <paramref name="ClipPerMetre"/> is how much of its clip box (−1 to 1 each way) a metre spans across the
+/// map (x) and along the sun's rays (y), which tells whether a caster reaches the map.
 /// </summary>
-internal readonly record struct ShadowCascade(Matrix4x4 LightViewProjection, float DepthBias, float NormalOffset);
+internal readonly record struct ShadowCascade(Matrix4x4 LightViewProjection, float DepthBias, float NormalOffset, Vector2 ClipPerMetre)
+{
+    /// <summary>Whether a caster within <paramref name="radius"/> of <paramref name="drawnCentre"/> (drawn space) can throw a shadow into this map.</summary>
+    public bool Reaches(Vector3 drawnCentre, float radius)
+    {
+        var clip = Vector3.Transform(drawnCentre, LightViewProjection);
+        var across = 1f + (radius * ClipPerMetre.X);
+        var along = 1f + (radius * ClipPerMetre.Y);
+        return MathF.Abs(clip.X) <= across && MathF.Abs(clip.Y) <= across && MathF.Abs(clip.Z) <= along;
+    }
+}
 
 /// <summary>
 /// Where the sun's shadow maps look: each an orthographic box around the camera's view up to a distance (a
@@ -29,16 +41,6 @@ internal static class ShadowProjection
     private const float BiasTexels = 0.5f;
     private const float NormalOffsetTexels = 2f;
 
-    /// <summary>
-    /// A sphere around everything the far map sees, its reach towards the sun included: only a caster
-    /// touching it can throw a shadow that is drawn.
-    /// </summary>
-    public static (Vector3 Centre, float Radius) CasterSphere(in CameraView view)
-    {
-        var (centre, radius) = Sphere(view, ShadowDistance);
-        return (centre, radius + CasterReach);
-    }
-
     public static ShadowCascade For(in CameraView view, Vector3 towardsSun, int mapSize, float distance)
     {
         var (centre, radius) = Sphere(view, distance);
@@ -56,7 +58,7 @@ internal static class ShadowProjection
         var projection = GlMatrices.Orthographic(x - radius, x + radius, y - radius, y + radius, near, far);
 
         // Window depth runs 0..1 over the box's depth.
-        return new ShadowCascade(turn * projection, BiasTexels * texel / (far - near), NormalOffsetTexels * texel);
+        return new ShadowCascade(turn * projection, BiasTexels * texel / (far - near), NormalOffsetTexels * texel, new Vector2(1f / radius, 2f / (far - near)));
     }
 
     // The sphere holding the view up to the distance, centred halfway along it.

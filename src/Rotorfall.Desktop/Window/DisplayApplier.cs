@@ -8,7 +8,8 @@ namespace Rotorfall.Desktop.Window;
 
 /// <summary>
 /// Puts the stored display settings on the window: at start (the command line's mode wins for that run), and
-/// again whenever the settings screen changes them; a window the player resizes, and full screen toggled with
+/// again whenever the settings screen changes them (the mode, the window's size, vsync, the frame cap); it tells
+/// the settings the screen's size; a window the player resizes, and full screen toggled with
 /// F11, are stored in turn.
 /// </summary>
 internal sealed class DisplayApplier(GameHost host)
@@ -28,6 +29,7 @@ internal sealed class DisplayApplier(GameHost host)
         seenVersion = choices.Version;
         borderless = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
         var monitor = Raylib.GetCurrentMonitor();
+        choices.ScreenSize = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
         var (width, height) = (GameSettings.WindowWidth.Value, GameSettings.WindowHeight.Value);
         var fitted = WindowFit.Fit(width, height, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
         if (fitted != (width, height))
@@ -48,9 +50,12 @@ internal sealed class DisplayApplier(GameHost host)
 
     public void EachFrame()
     {
+        var monitor = Raylib.GetCurrentMonitor();
+        choices.ScreenSize = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
         if (choices.Version != seenVersion)
         {
             seenVersion = choices.Version;
+            windowed = WindowFit.Fit(GameSettings.WindowWidth.Value, GameSettings.WindowHeight.Value, choices.ScreenSize.Width, choices.ScreenSize.Height);
             ApplyMode(GameSettings.DisplayMode.Value == 1);
             ApplyPacing();
             return;

@@ -11,9 +11,12 @@ namespace Rotorfall.Engine.Assets;
 /// <c>textures/logo.png</c> (or <c>textures/logo.json</c>, a render texture), "materials/ground" is
 /// <c>materials/ground.json</c>, "video/intro" the folder <c>video/intro/</c>. Mixer groups are the host
 /// mixer's groups by name ("Master", "SFX"). Each asset is made once and shared by everyone who names it.
+/// A sound whose file is missing or malformed is a tenth of a second of silence, with one error in the log.
 /// </summary>
 public sealed class AssetLibrary : HostSystem
 {
+    private const int SilenceSampleRate = 22050;
+
     private readonly Dictionary<(AssetKind Kind, string Name), ISharedAsset> registered = [];
     private readonly Dictionary<(AssetKind Kind, string Root, string Name), ISharedAsset> loaded = [];
 
@@ -87,7 +90,15 @@ public sealed class AssetLibrary : HostSystem
                 return asset;
             }
 
-            asset = AssetFileLoader.TryLoad(kind, name, folder, texture => (Texture)Find(AssetKind.Texture, typeof(Texture), texture, [folder]));
+            try
+            {
+                asset = AssetFileLoader.TryLoad(kind, name, folder, texture => (Texture)Find(AssetKind.Texture, typeof(Texture), texture, [folder]));
+            }
+            catch (AssetLoadException exception) when (kind == AssetKind.AudioClip)
+            {
+                return Silence(name, folder, exception.Message);
+            }
+
             if (asset is not null)
             {
                 loaded.Add((kind, folder.Root, name), asset);
@@ -96,9 +107,23 @@ public sealed class AssetLibrary : HostSystem
         }
 
         var expected = AssetFileLoader.ExpectedFiles(kind, name);
-        throw new AssetLoadException(folders.Count == 0
-            ? $"there is no {kind.Description} '{name}': the host has no assets folder to read {string.Join(" or ", expected)} from"
-            : $"there is no {kind.Description} '{name}' ({string.Join(" or ", folders.SelectMany(f => expected.Select(f.Show)))})");
+        if (folders.Count == 0)
+        {
+            throw new AssetLoadException($"there is no {kind.Description} '{name}': the host has no assets folder to read {string.Join(" or ", expected)} from");
+        }
+
+        var missing = $"there is no {kind.Description} '{name}' ({string.Join(" or ", folders.SelectMany(f => expected.Select(f.Show)))})";
+        return kind == AssetKind.AudioClip ? Silence(name, folders[0], missing) : throw new AssetLoadException(missing);
+    }
+
+    // A sound is never worth a scene: one whose file is missing or cannot be read plays as silence,
+    // said once, as a model that cannot be used is drawn as a stand-in.
+    private AudioClip Silence(string name, AssetFolder folder, string reason)
+    {
+        Host.Log.Error($"Sound refused, played as silence: {reason}");
+        var silence = AudioClip.FromSamples(name, new float[SilenceSampleRate / 10], SilenceSampleRate);
+        loaded.Add((AssetKind.AudioClip, folder.Root, name), silence);
+        return silence;
     }
 
     private List<AssetFolder> HostFolders()

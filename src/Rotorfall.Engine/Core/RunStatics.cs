@@ -1,10 +1,10 @@
 namespace Rotorfall.Engine;
 
 /// <summary>
-/// Process-wide statics that must start fresh with each host (a game's singletons and static
-/// notifications): the resets registered here, typically from the owning type's static constructor, are
-/// called on the new host's thread as each host is created. State that belongs to one host is better kept
-/// in a <see cref="HostSystem"/> of it, so that two hosts at once keep apart.
+/// What must be done afresh as each host starts (a game installing its hooks into the kit): the actions
+/// registered here, typically from the owning type's static constructor, are called on the new host's
+/// thread as each host is created. State that belongs to one host is kept in a <see cref="HostSlot{T}"/> or
+/// a <see cref="HostSystem"/> of it, so that two hosts at once keep apart.
 /// </summary>
 public static class RunStatics
 {

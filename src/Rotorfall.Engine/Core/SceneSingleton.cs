@@ -1,10 +1,10 @@
 namespace Rotorfall.Engine;
 
 /// <summary>
-/// The one-per-scene pattern of a manager kept in a static field: the first to be created claims the
-/// field, a later copy (one a reloaded scene brings along) destroys its own object, and the owner
-/// empties the field when destroyed. A field whose owner was destroyed without releasing it counts as
-/// free. Clearing the field when a host starts stays with the owning type (<see cref="RunStatics"/>).
+/// The one-per-scene pattern of a manager kept in a static slot (a <see cref="HostSlot{T}"/>, so each host
+/// has its own): the first to be created claims the slot, a later copy (one a reloaded scene brings along)
+/// destroys its own object, and the owner empties the slot when destroyed. A slot whose owner was destroyed
+/// without releasing it counts as free.
 /// </summary>
 public static class SceneSingleton
 {

@@ -20,9 +20,16 @@ public sealed class Animator : Behaviour, IPreparedOnJoin
     /// <summary>The bone the upper layer drives, with everything under it.</summary>
     public string? UpperBodyBone;
 
+    /// <summary>
+    /// A turn given to <see cref="UpperBodyBone"/> on top of the clips, in the space of the bone's parent (a
+    /// torso turned and bent towards where the character aims).
+    /// </summary>
+    public Quaternion UpperBodyTurn = Quaternion.Identity;
+
     private readonly AnimationLayer[] layers = [new(), new() { Weight = 0f }];
     private ModelAsset? model;
     private bool[] upperMask = [];
+    private int upperRoot = -1;
     private Vector3[] scratchT = [];
     private Quaternion[] scratchR = [];
     private Vector3[] scratchS = [];
@@ -128,6 +135,11 @@ public sealed class Animator : Behaviour, IPreparedOnJoin
             }
         }
 
+        if (upperRoot >= 0 && !UpperBodyTurn.IsIdentity)
+        {
+            pose.Rotations[upperRoot] = Quaternion.Normalize(UpperBodyTurn * pose.Rotations[upperRoot]);
+        }
+
         pose.Update();
     }
 
@@ -191,7 +203,7 @@ public sealed class Animator : Behaviour, IPreparedOnJoin
         upperT = new Vector3[count];
         upperR = new Quaternion[count];
         upperS = new Vector3[count];
-        var upperRoot = asset is null || string.IsNullOrEmpty(UpperBodyBone) ? -1 : asset.FindNode(UpperBodyBone);
+        upperRoot = asset is null || string.IsNullOrEmpty(UpperBodyBone) ? -1 : asset.FindNode(UpperBodyBone);
         for (var i = 0; i < count && upperRoot >= 0; i++)
         {
             upperMask[i] = asset!.IsUnder(i, upperRoot);

@@ -62,6 +62,9 @@ public sealed class ParticleSystem : Behaviour, IPreparedOnJoin
     /// <summary>For <see cref="ParticleCollisionResponse.Bounce"/>: the share of speed kept.</summary>
     public float Bounciness = 0.5f;
 
+    /// <summary>The picture its particles are drawn as.</summary>
+    public ParticleSprite Sprite = ParticleSprite.Puff;
+
     private readonly List<ParticleCollisionEvent> collisionEvents = [];
     private Particle[] particles = [];
     private int count;
@@ -288,6 +291,8 @@ public sealed class ParticleSystem : Behaviour, IPreparedOnJoin
             size = size,
             color = StartColor,
         };
+        ref var spawned = ref particles[count - 1];
+        spawned.seed = Particle.SeedOf(spawned.position, spawned.lifetime, size);
     }
 
     private void Reserve()

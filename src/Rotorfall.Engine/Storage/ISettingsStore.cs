@@ -16,6 +16,9 @@ public interface ISettingsStore : IDisposable
 
     bool HasKey(string key);
 
+    /// <summary>Whether <paramref name="key"/> holds a float: false for an int, or for a key that holds nothing.</summary>
+    bool HoldsFloat(string key);
+
     /// <summary>Holds back the sets that follow until the matching <see cref="EndBatch"/>; batches nest.</summary>
     void BeginBatch();
 

@@ -67,6 +67,20 @@ internal sealed class SettingsDatabase : IDisposable
     }
 
     /// <summary>
+    /// Loads and readies the database code (the native library, the connection-string parser, a statement) on
+    /// a database in memory, touching no file, so that a store opened later, perhaps on another thread, finds it
+    /// ready: a program can do this while it gets other things ready at start.
+    /// </summary>
+    public static void WarmUp()
+    {
+        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = ":memory:", Pooling = false }.ToString());
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT 1";
+        _ = command.ExecuteScalar();
+    }
+
+    /// <summary>
     /// Opens (or creates) the file at <paramref name="path"/> and loads every stored value into
     /// <paramref name="values"/>. Returns null, with <paramref name="damage"/> describing why, when
     /// the file is damaged or is not a settings database; other failures throw.

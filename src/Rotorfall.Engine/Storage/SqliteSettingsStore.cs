@@ -40,6 +40,9 @@ public sealed class SqliteSettingsStore : ISettingsStore
     private bool disposed;
 
     /// <inheritdoc cref="SqliteSettingsStore(string, Action{string}, TimeProvider)"/>
+    /// <summary>Readies the database code ahead of a store's opening, touching no file; see <see cref="SettingsDatabase.WarmUp"/>.</summary>
+    public static void WarmUp() => SettingsDatabase.WarmUp();
+
     public SqliteSettingsStore(string path, Action<string> warning)
         : this(path, warning, TimeProvider.System)
     {
@@ -88,6 +91,12 @@ public sealed class SqliteSettingsStore : ISettingsStore
     {
         ThrowIfUnusable(key);
         return values.ContainsKey(key);
+    }
+
+    public bool HoldsFloat(string key)
+    {
+        ThrowIfUnusable(key);
+        return values.TryGetValue(key, out var value) && value.Kind == StoredKind.Float;
     }
 
     public void BeginBatch()

@@ -15,6 +15,8 @@ public static class StoredSettings
 
     public static bool HasKey(string key) => Store.HasKey(key);
 
+    public static bool HoldsFloat(string key) => Store.HoldsFloat(key);
+
     /// <summary>Sets made before the returned batch is disposed reach the disk together, or not at all.</summary>
     public static StoredSettingsBatch Batch()
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rotorfall.Engine;
+using Rotorfall.Engine.Diagnostics;
 using Rotorfall.Game.Flow;
 using Rotorfall.Game.Shared;
 using Rotorfall.Kit.Cameras;
@@ -10,20 +11,20 @@ using Rotorfall.Kit.Weapons;
 namespace Rotorfall.Game.Autoplay;
 
 /// <summary>
-/// The built-in player of an autoplay run. It walks the route of the sector
-/// that starts at the stored checkpoint, stops to fight every enemy it sees (the camera turned onto it,
-/// shots at the part in view, a grenade at one that stays hidden), hunts down the last ones before it
-/// steps into the checkpoint, and stands still while a panel has all but stopped the game. It moves and looks
-/// through the player's own input, with the actions a person's devices hold (<see cref="AutoplayHands"/>): the
-/// movement axes, the mouse's travel, reload, grenade and the weapon picks; its shots it still aims at the point
-/// it sees, from its eye. The panels' own <see cref="AutoplayButton"/>s press their buttons.
+/// The built-in player of an autoplay run. It walks the route of the sector that starts at the stored
+/// checkpoint, stops to fight every enemy it sees (the camera turned onto it, shots at the part in view, a
+/// grenade at one that stays hidden), hunts down the last ones before it steps into the checkpoint, and stands
+/// still while a panel has all but stopped the game. It moves and looks through the player's own input, with
+/// the actions a person's devices hold (<see cref="AutoplayHands"/>): the movement axes, the mouse's travel,
+/// reload and the weapon picks; its shots and grenades it still aims at the point it sees, from its eye. The
+/// panels' own <see cref="AutoplayButton"/>s press their buttons.
 /// </summary>
 [RunOrder(RunOrders.ActionFeeds)]
 public sealed class AutoPlayer : Behaviour
 {
     public CharacterMotor? motor;
 
-    /// <summary>The player's own input, which the built-in player plays through.</summary>
+    /// <summary>The player's own input, switched off while the built-in player plays.</summary>
     public PlayerInput? input;
 
     public ThirdPersonCamera? view;
@@ -51,6 +52,12 @@ public sealed class AutoPlayer : Behaviour
     public float grenadeMaxDistance = 18f;
     public float grenadeIntervalSeconds = 8f;
 
+    /// <summary>
+    /// Targets at least this far, in world units, are shot with the gun of the heaviest shot (the scoped rifle)
+    /// while it has rounds, nearer ones with the gun of the most rounds left: the rounds last the campaign.
+    /// </summary>
+    public float longShotDistance = 20f;
+
     /// <summary>The camera's turn rate, in degrees per real second.</summary>
     public float turnDegreesPerSecond = 300f;
 
@@ -59,6 +66,12 @@ public sealed class AutoPlayer : Behaviour
 
     /// <summary>The camera's tilt while walking, in degrees (positive looks down).</summary>
     public float walkPitch = 8f;
+
+    /// <summary>
+    /// Game seconds it may fight without its body coming round to the target before it closes in on it: the
+    /// view line is blocked (a wall's end beside the shoulder) and holds the body facing the wall.
+    /// </summary>
+    public float closeInAfterSeconds = 1.5f;
 
     private const float PausedTimeScale = 0.5f;
 
@@ -70,12 +83,13 @@ public sealed class AutoPlayer : Behaviour
     private float sightTimer;
     private float lastSeen = float.NegativeInfinity;
     private float nextGrenade;
-    private bool throwNext;
+    private float unfacedSeconds;
+    private bool resupplying;
     private AutoplayHands? hands;
 
     protected override void OnCreate()
     {
-        Enabled = AutoplaySwitch.IsOn;
+        Enabled = AutoplaySwitch.IsOn && !AutoplaySwitch.IsHuman;
         SceneObject.GetComponents(errands);
     }
 
@@ -96,27 +110,20 @@ public sealed class AutoPlayer : Behaviour
             return;
         }
 
-        Act();
-    }
-
-    private void Act()
-    {
-        if (throwNext)
+        if (ResupplyWhenDry())
         {
-            // The grenade readied last frame goes where the view looks.
-            throwNext = false;
-            AutoplayHands.Press(KitInputNames.Fire);
             return;
         }
 
         FollowStoredCheckpoint();
         var now = Time.TimeSinceStart;
-        var eye = motor!.ChestPosition;
+        var eye = motor.ChestPosition;
         sightTimer -= Time.DeltaTime;
         if (sightTimer <= 0f)
         {
             sightTimer = sightInterval;
-            if (EnemySight.TryFindTarget(motor, eye, engageDistance, out var seen, out var point))
+            var exact = motor.CurrentGun is { spreadDegrees: <= 0f };
+            if (EnemySight.TryFindTarget(motor, eye, engageDistance, out var seen, out var point, headFirst: exact))
             {
                 (target, aimPoint, lastSeen) = (seen, point, now);
             }
@@ -128,7 +135,7 @@ public sealed class AutoPlayer : Behaviour
             target = null;
         }
 
-        KeepAGunInHand();
+        ChooseGun(eye);
         if (target is not null && now - lastSeen < sightInterval * 1.5f)
         {
             Fight(eye);
@@ -141,6 +148,38 @@ public sealed class AutoPlayer : Behaviour
         {
             Walk();
         }
+    }
+
+    /// <summary>
+    /// With no round and no grenade left nothing more can be fought: it goes back to the main menu, whose play-on
+    /// resumes at the stored checkpoint with the stored ammunition and full magazines, as a player would.
+    /// </summary>
+    private bool ResupplyWhenDry()
+    {
+        var character = motor!;
+        if (resupplying || character.grenades > 0)
+        {
+            return resupplying;
+        }
+
+        foreach (var entry in character.weapons)
+        {
+            if (entry?.gun is { Count: > 0 })
+            {
+                return false;
+            }
+        }
+
+        if (SceneObject.FindFirst<GameMenu>() is not { } menu || !menu.IsActiveAndEnabled)
+        {
+            return false;
+        }
+
+        resupplying = true;
+        hands!.Stop();
+        Log.Info("Autoplay has no round or grenade left and goes back to the main menu to play on from the stored checkpoint");
+        menu.OnBtnMainMenu();
+        return true;
     }
 
     /// <summary>Does what the first errand that wants something asks for; false when none does.</summary>
@@ -191,23 +230,33 @@ public sealed class AutoPlayer : Behaviour
         walker.Follow(found);
     }
 
-    /// <summary>
-    /// Stands and turns the view onto the aim point; once its body faces it, it fires at the point it sees (its
-    /// shots go from its eye to that point, not along the crosshair's line).
-    /// </summary>
     private void Fight(Vector3 eye)
     {
         var character = motor!;
-        hands!.Stop();
-        Look(aimPoint - ViewPosition);
-        walker.Pause(character.Transform.Position);
+        var position = character.Transform.Position;
+        var facing = FacingWithin(aimPoint, fireAngle);
+        unfacedSeconds = facing ? 0f : unfacedSeconds + Time.DeltaTime;
+        var outOfRounds = character.CurrentGun is not { Count: > 0 };
+        var grenadeOutOfReach = outOfRounds && Vector3.Distance(eye, aimPoint) > grenadeMaxDistance;
+        var closeIn = unfacedSeconds > closeInAfterSeconds || grenadeOutOfReach ? walker.Heading(position, aimPoint, Time.DeltaTime) : Vector3.Zero;
+        MoveAlong(closeIn);
+        if (closeIn == Vector3.Zero)
+        {
+            walker.Pause(position);
+        }
+
         character.FaceLookTarget = true;
         character.SetLookTarget(aimPoint);
-        if (FacingWithin(aimPoint, fireAngle) && character.CurrentGun is { IsReady: true })
+        Look(aimPoint - ViewPosition);
+        if (facing && character.CurrentGun is { IsReady: true })
         {
             character.SetFireOrigin(eye);
             character.SetFireTarget(aimPoint);
             character.Fire();
+        }
+        else if (facing && outOfRounds && !grenadeOutOfReach)
+        {
+            TryGrenade(character, aimPoint);
         }
     }
 
@@ -219,13 +268,22 @@ public sealed class AutoPlayer : Behaviour
         walker.Pause(character.Transform.Position);
         Look(aimPoint - ViewPosition);
         ReloadWhenLow(character);
-        var distance = Vector3.Distance(eye, target!.Transform.Position);
-        if (now - lastSeen >= grenadeAfterSeconds && now >= nextGrenade && character.grenades > 0 && !character.IsAimingGrenade &&
-            distance >= grenadeMinDistance && distance <= grenadeMaxDistance && ViewWithin(aimPoint, fireAngle))
+        var hidden = target!.Transform.Position;
+        var distance = Vector3.Distance(eye, hidden);
+        if (now - lastSeen >= grenadeAfterSeconds && distance >= grenadeMinDistance && distance <= grenadeMaxDistance)
+        {
+            TryGrenade(character, hidden);
+        }
+    }
+
+    private void TryGrenade(CharacterMotor character, Vector3 at)
+    {
+        var now = Time.TimeSinceStart;
+        if (now >= nextGrenade && character.grenades > 0)
         {
             nextGrenade = now + grenadeIntervalSeconds;
-            AutoplayHands.Press(KitInputNames.Grenade);
-            throwNext = true;
+            character.SetFireTarget(at);
+            character.ThrowGrenade();
         }
     }
 
@@ -250,12 +308,16 @@ public sealed class AutoPlayer : Behaviour
         WalkTowards(goal);
     }
 
+    /// <summary>Walks (runs, the stick fully pushed) along <paramref name="heading"/>, relative to the view.</summary>
+    private void MoveAlong(Vector3 heading) => AutoplayHands.Move(heading, view.IsAlive() ? view!.yaw : motor!.Transform.EulerAngles.Y);
+
     private void WalkTowards(Vector3 goal)
     {
+        unfacedSeconds = 0f;
         var character = motor!;
         character.FaceLookTarget = false;
         var heading = walker.Heading(character.Transform.Position, goal, Time.DeltaTime);
-        AutoplayHands.Move(heading, view.IsAlive() ? view!.yaw : character.Transform.EulerAngles.Y);
+        MoveAlong(heading);
         if (heading != Vector3.Zero)
         {
             var angles = ViewAngles.Along(heading);
@@ -276,10 +338,6 @@ public sealed class AutoPlayer : Behaviour
         return MathF.Abs(ViewAngles.Difference(ViewAngles.Along(forward).Yaw, ViewAngles.Along(toPoint).Yaw)) <= degrees;
     }
 
-    /// <summary>Whether the view looks at <paramref name="point"/> within <paramref name="degrees"/> sideways.</summary>
-    private bool ViewWithin(Vector3 point, float degrees) =>
-        view.IsAlive() && MathF.Abs(ViewAngles.Difference(view!.yaw, ViewAngles.Along(point - ViewPosition).Yaw)) <= degrees;
-
     private static void ReloadWhenLow(CharacterMotor character)
     {
         if (character.CurrentGun is { IsReloading: false } gun && gun.magazine < gun.magazineSize / 2)
@@ -288,22 +346,43 @@ public sealed class AutoPlayer : Behaviour
         }
     }
 
-    /// <summary>Switches to a gun that still has ammunition once the one in hand has none.</summary>
-    private void KeepAGunInHand()
+    /// <summary>
+    /// The gun for the target in sight: the heaviest shot for a far one, the most rounds left for a near one,
+    /// among the guns with rounds left; without a target, the one in hand until it runs dry.
+    /// </summary>
+    private void ChooseGun(Vector3 eye)
     {
         var character = motor!;
-        if (character.CurrentGun is { Count: > 0 } || !ammo.IsAlive())
+        if (!ammo.IsAlive())
         {
             return;
         }
 
-        for (var i = 0; i < character.weapons.Length && i < KitInputNames.PickWeapon.Count; i++)
+        var current = character.CurrentGun;
+        var seen = target is not null && Time.TimeSinceStart - lastSeen < holdSeconds;
+        if (!seen && current is { Count: > 0 })
         {
-            if (character.weapons[i]?.gun is Gun { Count: > 0 } gun && gun.IsAlive())
+            return;
+        }
+
+        var longShot = seen && Vector3.Distance(eye, aimPoint) >= longShotDistance;
+        Gun? best = null;
+        foreach (var entry in character.weapons)
+        {
+            if (entry?.gun is Gun { Count: > 0 } gun && gun.IsAlive() && (best is null || Worth(gun, longShot) > Worth(best, longShot)))
+            {
+                best = gun;
+            }
+        }
+
+        for (var i = 0; best is not null && best != current && i < character.weapons.Length && i < KitInputNames.PickWeapon.Count; i++)
+        {
+            if (character.weapons[i]?.gun == best)
             {
                 AutoplayHands.Press(KitInputNames.PickWeapon[i]);
-                return;
             }
         }
     }
+
+    private static float Worth(Gun gun, bool longShot) => longShot ? gun.damage : gun.Count;
 }

@@ -12,8 +12,11 @@ internal static class EnemySight
     /// <summary>How far below an aim point the part must still be in view.</summary>
     private const float Margin = 0.15f;
 
-    /// <summary>The nearest living enemy within <paramref name="range"/> of <paramref name="eye"/> with a part in clear view.</summary>
-    public static bool TryFindTarget(CharacterMotor shooter, Vector3 eye, float range, out CharacterMotor? target, out Vector3 aimPoint)
+    /// <summary>
+    /// The nearest living enemy within <paramref name="range"/> of <paramref name="eye"/> with a part in clear view;
+    /// <paramref name="headFirst"/> looks for its head before its chest (a gun that shoots exactly where it points).
+    /// </summary>
+    public static bool TryFindTarget(CharacterMotor shooter, Vector3 eye, float range, out CharacterMotor? target, out Vector3 aimPoint, bool headFirst = false)
     {
         target = null;
         aimPoint = default;
@@ -28,7 +31,7 @@ internal static class EnemySight
             }
 
             var distance = Vector3.DistanceSquared(eye, enemy.ChestPosition);
-            if (distance < nearest && TryVisiblePoint(eye, enemy, shooter.Transform, out var point))
+            if (distance < nearest && TryVisiblePoint(eye, enemy, shooter.Transform, out var point, headFirst))
             {
                 (nearest, target, aimPoint) = (distance, enemy, point);
             }
@@ -39,20 +42,21 @@ internal static class EnemySight
 
     /// <summary>
     /// A point of <paramref name="enemy"/> that a shot from <paramref name="eye"/> reaches with room to spare: its
-    /// chest, head or hips, in that order, each only when a point a little below it is in view too (a head
-    /// that barely shows over a crate draws shots into the crate).
+    /// chest, head or hips, in that order (head, chest, hips with <paramref name="headFirst"/>), each only when a
+    /// point a little below it is in view too (a head that barely shows over a crate draws shots into the crate).
     /// </summary>
-    public static bool TryVisiblePoint(Vector3 eye, CharacterMotor enemy, Transform shooter, out Vector3 point)
+    public static bool TryVisiblePoint(Vector3 eye, CharacterMotor enemy, Transform shooter, out Vector3 point, bool headFirst = false)
     {
         var feet = enemy.Transform.Position;
         var height = enemy.BodyHeight;
-        point = enemy.ChestPosition;
+        var head = enemy.head.IsAlive() ? enemy.head.Position : feet + (Vector3.UnitY * (height * 0.92f));
+        point = headFirst ? head : enemy.ChestPosition;
         if (ShowsClearly(eye, point, enemy, shooter))
         {
             return true;
         }
 
-        point = enemy.head.IsAlive() ? enemy.head.Position : feet + (Vector3.UnitY * (height * 0.92f));
+        point = headFirst ? enemy.ChestPosition : head;
         if (ShowsClearly(eye, point, enemy, shooter))
         {
             return true;

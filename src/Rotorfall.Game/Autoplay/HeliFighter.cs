@@ -1,7 +1,7 @@
 using System.Numerics;
 using Rotorfall.Engine;
 using Rotorfall.Game.Effects;
-using Rotorfall.Game.Helicopter;
+using Rotorfall.Game.Helicopters;
 using Rotorfall.Kit.Cameras;
 using Rotorfall.Kit.Characters;
 using Rotorfall.Kit.Controls;
@@ -37,17 +37,23 @@ public sealed class HeliFighter : Behaviour
     public float turnDegreesPerSecond = 300f;
     public float fireAngle = 6f;
 
-    /// <summary>The player stays within this distance of where it started while it runs.</summary>
+    /// <summary>While it runs from a marker, it stays within this distance of where it began to run.</summary>
     public float roamRadius = 45f;
+
+    /// <summary>
+    /// Rounds kept for the soldiers: once the guns hold no more than this, a scripted gunship, which need not
+    /// fall for the way on, is no longer fired at. The boss is fought whatever is left.
+    /// </summary>
+    public int keepRounds = 90;
 
     private const int Aircraft = 8;
     private const int Markers = 32;
 
     private readonly List<HeliFSM> bosses = new(Aircraft);
-    private readonly List<Helicopter.Helicopter> gunships = new(Aircraft);
+    private readonly List<Helicopter> gunships = new(Aircraft);
     private readonly List<HeliWeaponRockets> launchers = new(Aircraft);
     private readonly List<GenericExplosion> explosions = new(Markers);
-    private Vector3 home;
+    private Vector3 runStart;
     private float lookTimer;
     private Transform? target;
     private bool targetHittable;
@@ -64,11 +70,7 @@ public sealed class HeliFighter : Behaviour
 
     protected override void OnCreate() => Enabled = AutoplaySwitch.IsOn;
 
-    protected override void Start()
-    {
-        home = motor.IsAlive() ? motor!.Transform.Position : Vector3.Zero;
-        hands = new AutoplayHands(view, motor.IsAlive() ? motor!.GetComponent<PlayerInput>() : null);
-    }
+    protected override void Start() => hands = new AutoplayHands(view, motor.IsAlive() ? motor!.GetComponent<PlayerInput>() : null);
 
     protected override void Update()
     {
@@ -106,7 +108,13 @@ public sealed class HeliFighter : Behaviour
     {
         var position = motor!.Transform.Position;
         soldierInSight = EnemySight.TryFindTarget(motor, motor.ChestPosition, soldierDistance, out _, out _);
+        var wasDodging = dodging;
         dodging = NearestMarker(position, out danger);
+        if (dodging && !wasDodging)
+        {
+            runStart = position;
+        }
+
         target = NearestHelicopter(position, out targetHittable);
     }
 
@@ -147,7 +155,7 @@ public sealed class HeliFighter : Behaviour
             return;
         }
 
-        var at = marker!.Transform.Position;
+        var at = marker.Transform.Position;
         var flat = new Vector2(at.X - position.X, at.Z - position.Z).LengthSquared();
         if (flat < nearest)
         {
@@ -178,9 +186,10 @@ public sealed class HeliFighter : Behaviour
 
         gunships.Clear();
         SceneObject.FindAll(gunships);
+        var spareRounds = RoundsLeft(motor!) > keepRounds;
         foreach (var gunship in gunships)
         {
-            if (gunship is { canHit: true, death: false, IsRefused: false })
+            if (gunship is { canHit: true, death: false, IsRefused: false } && spareRounds)
             {
                 Pick(gunship.Transform, position, ref nearest, ref best);
             }
@@ -192,6 +201,20 @@ public sealed class HeliFighter : Behaviour
 
         hittable = best is not null;
         return best ?? falling;
+    }
+
+    private static int RoundsLeft(CharacterMotor character)
+    {
+        var rounds = 0;
+        foreach (var entry in character.weapons)
+        {
+            if (entry?.gun is { } gun && gun.IsAlive())
+            {
+                rounds += gun.Count;
+            }
+        }
+
+        return rounds;
     }
 
     private static void Pick(Transform candidate, Vector3 position, ref float nearest, ref Transform? best)
@@ -216,11 +239,11 @@ public sealed class HeliFighter : Behaviour
         }
 
         away = Vector3.Normalize(away);
-        var fromHome = position + (away * 2f) - home;
-        fromHome.Y = 0f;
-        if (fromHome.Length() > roamRadius)
+        var fromStart = position + (away * 2f) - runStart;
+        fromStart.Y = 0f;
+        if (fromStart.Length() > roamRadius)
         {
-            away = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, away) + (-fromHome / fromHome.Length()));
+            away = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, away) + (-fromStart / fromStart.Length()));
         }
 
         AutoplayHands.Move(away, view.IsAlive() ? view!.yaw : character.Transform.EulerAngles.Y);

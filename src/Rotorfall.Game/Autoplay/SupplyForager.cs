@@ -76,10 +76,13 @@ public sealed class SupplyForager : Behaviour, IAutoplayErrand
         SceneObject? best = null;
         var bestIsBox = false;
         var bestDistance = reach;
+
+        // A box is shot open: with no round in hand it is passed by.
+        var canShoot = motor.CurrentGun is { Count: > 0 };
         SceneObject.FindAll(boxes);
         foreach (var box in boxes)
         {
-            if (!box.IsOpen && box.boxCollider is { Enabled: true } && Near(from, box.SceneObject, now, ref bestDistance) &&
+            if (canShoot && !box.IsOpen && box.boxCollider is { Enabled: true } && Near(from, box.SceneObject, now, ref bestDistance) &&
                 KitRay.Reaches(eye, AimPoint(box.SceneObject), box.Transform, Layers.DefaultRaycastLayers, motor.Transform))
             {
                 (best, bestIsBox) = (box.SceneObject, true);

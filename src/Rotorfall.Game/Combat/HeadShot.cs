@@ -15,10 +15,14 @@ public sealed class HeadShot : Behaviour
     private Collider? col;
     private bool isDone;
 
-    static HeadShot() => RunStatics.Register(static () => OnHeadShot = null);
+    private static readonly HostSlot<Action<HeadShot>> OnHeadShotListeners = new();
 
     /// <summary>Raised once per head, on the player's first hit.</summary>
-    public static event Action<HeadShot>? OnHeadShot;
+    public static event Action<HeadShot>? OnHeadShot
+    {
+        add => OnHeadShotListeners.Value += value;
+        remove => OnHeadShotListeners.Value -= value;
+    }
 
     /// <summary>This head's head shot has been counted.</summary>
     public bool IsDone => isDone;
@@ -33,12 +37,12 @@ public sealed class HeadShot : Behaviour
 
         if (!isDone && attacker.CompareTag(Tags.PlayerTag))
         {
-            OnHeadShot?.Invoke(this);
+            OnHeadShotListeners.Value?.Invoke(this);
             Close();
             isDone = true;
         }
 
-        if (health!.health <= 0f)
+        if (health.health <= 0f)
         {
             Close();
         }
@@ -55,7 +59,7 @@ public sealed class HeadShot : Behaviour
     {
         if (col.IsAlive())
         {
-            col!.Enabled = false;
+            col.Enabled = false;
         }
 
         Enabled = false;

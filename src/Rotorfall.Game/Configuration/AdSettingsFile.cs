@@ -14,108 +14,89 @@ internal static class AdSettingsFile
     /// <summary>Longest unit identifier taken.</summary>
     public const int MaxUnitIdLength = 128;
 
-    public static AdvertisingSettings ReadService(JsonProperty property, string shownPath)
+    private const string ServiceKey = GameConfigurationFile.AdServiceKey;
+    private const string UnitsKey = GameConfigurationFile.AdUnitsKey;
+
+    public static AdvertisingSettings ReadService(JsonElement value, string shownPath)
     {
-        var key = property.Name;
-        if (property.Value.ValueKind == JsonValueKind.String)
+        switch (value.ValueKind)
         {
-            try
-            {
-                return AdvertisingSettings.Parse(property.Value.GetString()!);
-            }
-            catch (FormatException exception)
-            {
-                throw new GameConfigurationException($"{shownPath}: {key}: {exception.Message}", exception);
-            }
+            case JsonValueKind.String:
+                try
+                {
+                    return AdvertisingSettings.Parse(value.GetString()!);
+                }
+                catch (FormatException exception)
+                {
+                    throw new GameConfigurationException($"{shownPath}: {ServiceKey}: {exception.Message}", exception);
+                }
+
+            case JsonValueKind.Object:
+                break;
+            default:
+                throw new GameConfigurationException($"{shownPath}: {SettingsFileKeys.Malformed(ServiceKey, "an object", value)}");
         }
 
+        var service = SettingsFileKeys.Read(value, GameSettingsJson.Default.AdServiceDocument, shownPath, ServiceKey);
+
+        // Applied in the file's order, so that a value out of range is named as the file gives it.
         var settings = AdvertisingSettings.Default;
-        foreach (var entry in Entries(property, shownPath))
+        foreach (var entry in value.EnumerateObject())
         {
-            var path = $"{key}.{entry.Name}";
             settings = entry.Name switch
             {
-                "fillRate" => settings with { FillRate = Number(entry, path, shownPath) },
-                "latencySeconds" => settings with { LatencySeconds = Number(entry, path, shownPath) },
-                "countdownSeconds" => settings with { CountdownSeconds = Number(entry, path, shownPath) },
-                "failure" => settings with
+                "fillRate" => settings with { FillRate = Number(service.FillRate, entry) },
+                "latencySeconds" => settings with { LatencySeconds = Number(service.LatencySeconds, entry) },
+                "countdownSeconds" => settings with { CountdownSeconds = Number(service.CountdownSeconds, entry) },
+                _ => settings with
                 {
-                    Failure = entry.Value.ValueKind == JsonValueKind.String && AdvertisingSettings.FailureNamed(entry.Value.GetString()!) is { } failure
+                    Failure = AdvertisingSettings.FailureNamed(service.Failure) is { } failure
                         ? failure
-                        : throw Refused(path, shownPath, "none, every-other-load, every-other-show or silent", entry.Value),
+                        : throw Refused(entry, SettingsFileKeys.FailureExpected),
                 },
-                _ => throw new GameConfigurationException($"{shownPath}: {path}: unknown key; the keys are fillRate, latencySeconds, failure and countdownSeconds"),
             };
             if (settings.Problem() is { } problem)
             {
-                throw new GameConfigurationException($"{shownPath}: {path}: {problem}");
+                throw new GameConfigurationException($"{shownPath}: {ServiceKey}.{entry.Name}: {problem}");
             }
+        }
+
+        return settings;
+
+        float Number(float number, JsonProperty entry) => float.IsFinite(number) ? number : throw Refused(entry, "a number");
+
+        GameConfigurationException Refused(JsonProperty entry, string expected) =>
+            new($"{shownPath}: {SettingsFileKeys.Malformed($"{ServiceKey}.{entry.Name}", expected, entry.Value)}");
+    }
+
+    public static GameConfiguration ReadUnits(GameConfiguration settings, AdUnitsDocument units, JsonElement root, string shownPath)
+    {
+        if (units.GooglePlay is { } googlePlay)
+        {
+            settings = settings with { GooglePlayAdUnits = ReadSet(googlePlay, "googlePlay", root, shownPath) };
+        }
+
+        if (units.Amazon is { } amazon)
+        {
+            settings = settings with { AmazonAdUnits = ReadSet(amazon, "amazon", root, shownPath) };
         }
 
         return settings;
     }
 
-    public static GameConfiguration ReadUnits(GameConfiguration settings, JsonProperty property, string shownPath)
+    private static AdUnitIds ReadSet(AdUnitSetDocument set, string store, JsonElement root, string shownPath)
     {
-        foreach (var store in Entries(property, shownPath))
-        {
-            var path = $"{property.Name}.{store.Name}";
-            settings = store.Name switch
-            {
-                "googlePlay" => settings with { GooglePlayAdUnits = ReadSet(store, path, shownPath) },
-                "amazon" => settings with { AmazonAdUnits = ReadSet(store, path, shownPath) },
-                _ => throw new GameConfigurationException($"{shownPath}: {path}: unknown store; the stores are googlePlay and amazon"),
-            };
-        }
+        var path = $"{UnitsKey}.{store}";
+        var given = root.GetProperty(UnitsKey).GetProperty(store);
+        return set.Interstitial is null || set.Rewarded is null
+            ? throw new GameConfigurationException($"{shownPath}: {path}.{(set.Interstitial is null ? "interstitial" : "rewarded")}: missing; a store names both its units")
+            : new AdUnitIds(UnitId(set.Interstitial, "interstitial"), UnitId(set.Rewarded, "rewarded"));
 
-        return settings;
-    }
-
-    private static AdUnitIds ReadSet(JsonProperty store, string path, string shownPath)
-    {
-        string? interstitial = null;
-        string? rewarded = null;
-        foreach (var unit in Entries(store, shownPath, path))
-        {
-            var unitPath = $"{path}.{unit.Name}";
-            switch (unit.Name)
-            {
-                case "interstitial":
-                    interstitial = UnitId(unit, unitPath, shownPath);
-                    break;
-                case "rewarded":
-                    rewarded = UnitId(unit, unitPath, shownPath);
-                    break;
-                default:
-                    throw new GameConfigurationException($"{shownPath}: {unitPath}: unknown key; the keys are interstitial and rewarded");
-            }
-        }
-
-        return interstitial is null || rewarded is null
-            ? throw new GameConfigurationException($"{shownPath}: {path}.{(interstitial is null ? "interstitial" : "rewarded")}: missing; a store names both its units")
-            : new AdUnitIds(interstitial, rewarded);
-    }
-
-    private static string UnitId(JsonProperty unit, string path, string shownPath)
-    {
-        var text = unit.Value.ValueKind == JsonValueKind.String ? unit.Value.GetString()! : null;
-        return text is { Length: > 0 and <= MaxUnitIdLength } && text.All(IsUnitCharacter)
-            ? text
-            : throw Refused(path, shownPath, $"a unit identifier of 1 to {MaxUnitIdLength} letters, digits and '-', '_', '.', ':' or '/'", unit.Value);
+        string UnitId(string text, string key) =>
+            text is { Length: > 0 and <= MaxUnitIdLength } && text.All(IsUnitCharacter)
+                ? text
+                : throw new GameConfigurationException($"{shownPath}: {SettingsFileKeys.Malformed($"{path}.{key}", SettingsFileKeys.UnitIdExpected, given.GetProperty(key))}");
     }
 
     private static bool IsUnitCharacter(char c) => char.IsAsciiLetterOrDigit(c) || c is '-' or '_' or '.' or ':' or '/';
-
-    private static float Number(JsonProperty entry, string path, string shownPath) =>
-        entry.Value.ValueKind == JsonValueKind.Number && entry.Value.TryGetSingle(out var number) && float.IsFinite(number)
-            ? number
-            : throw Refused(path, shownPath, "a number", entry.Value);
-
-    private static JsonElement.ObjectEnumerator Entries(JsonProperty property, string shownPath, string? path = null) =>
-        property.Value.ValueKind == JsonValueKind.Object
-            ? property.Value.EnumerateObject()
-            : throw Refused(path ?? property.Name, shownPath, "an object", property.Value);
-
-    private static GameConfigurationException Refused(string path, string shownPath, string expected, JsonElement value) =>
-        new($"{shownPath}: {path}: expected {expected}, got {GameConfigurationFile.Describe(value)}");
 }

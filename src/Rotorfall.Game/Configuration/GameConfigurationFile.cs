@@ -61,71 +61,50 @@ public static class GameConfigurationFile
 
         using (document)
         {
-            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
             {
-                throw new GameConfigurationException($"{shownPath}: expected an object of settings, got {Describe(document.RootElement)}");
+                throw new GameConfigurationException($"{shownPath}: expected an object of settings, got {SettingsFileKeys.Describe(root)}");
             }
 
-            var settings = GameConfiguration.Defaults;
-            foreach (var property in document.RootElement.EnumerateObject())
+            var file = SettingsFileKeys.Read(root, GameSettingsJson.Default.GameSettingsDocument, shownPath);
+            var defaults = GameConfiguration.Defaults;
+            var settings = new GameConfiguration(
+                file.AppStoreAddress is { } address ? ReadAddress(address, root, shownPath) : defaults.AppStoreAddress,
+                file.AccountId is { } account ? ReadId(account, AccountIdKey, root, shownPath) : defaults.AccountId,
+                file.GameId is { } game ? ReadId(game, GameIdKey, root, shownPath) : defaults.GameId)
             {
-                settings = property.Name switch
-                {
-                    AppStoreAddressKey => settings with { AppStoreAddress = ReadAddress(property, shownPath) },
-                    AccountIdKey => settings with { AccountId = ReadId(property, shownPath) },
-                    GameIdKey => settings with { GameId = ReadId(property, shownPath) },
-                    AdServiceKey => settings with { AdService = AdSettingsFile.ReadService(property, shownPath) },
-                    AdUnitsKey => AdSettingsFile.ReadUnits(settings, property, shownPath),
-                    AnalyticsCollectionKey => settings with { AnalyticsCollection = ReadSwitch(property, shownPath) },
-                    _ => throw new GameConfigurationException(
-                        $"{shownPath}: {property.Name}: unknown key; the keys are {AppStoreAddressKey}, {AccountIdKey}, {GameIdKey}, {AdServiceKey}, {AdUnitsKey} and {AnalyticsCollectionKey}"),
-                };
+                AnalyticsCollection = file.AnalyticsCollection,
+            };
+            if (root.TryGetProperty(AdServiceKey, out var service))
+            {
+                settings = settings with { AdService = AdSettingsFile.ReadService(service, shownPath) };
             }
 
-            return settings;
+            return file.AdUnits is { } units ? AdSettingsFile.ReadUnits(settings, units, root, shownPath) : settings;
         }
     }
 
-    private static string ReadAddress(JsonProperty property, string shownPath)
+    private static string ReadAddress(string text, JsonElement root, string shownPath)
     {
-        var text = ReadString(property, shownPath);
         if (!Application.TryParseWebAddress(text, out var address) || !string.IsNullOrEmpty(address.Query) || !string.IsNullOrEmpty(address.Fragment))
         {
-            throw Malformed(property, shownPath, "an absolute http or https address without a query");
+            throw Malformed(AppStoreAddressKey, "an absolute http or https address without a query", root, shownPath);
         }
 
         return address.GetLeftPart(UriPartial.Path).TrimEnd('/');
     }
 
-    private static string ReadId(JsonProperty property, string shownPath)
+    private static string ReadId(string text, string key, JsonElement root, string shownPath)
     {
-        var text = ReadString(property, shownPath);
         if (string.IsNullOrWhiteSpace(text) || text.Any(char.IsControl))
         {
-            throw Malformed(property, shownPath, "a non-empty name without control characters");
+            throw Malformed(key, "a non-empty name without control characters", root, shownPath);
         }
 
         return text.Trim();
     }
 
-    private static bool ReadSwitch(JsonProperty property, string shownPath) => property.Value.ValueKind switch
-    {
-        JsonValueKind.True => true,
-        JsonValueKind.False => false,
-        _ => throw Malformed(property, shownPath, "true or false"),
-    };
-
-    private static string ReadString(JsonProperty property, string shownPath) =>
-        property.Value.ValueKind == JsonValueKind.String ? property.Value.GetString()! : throw Malformed(property, shownPath, "a string");
-
-    private static GameConfigurationException Malformed(JsonProperty property, string shownPath, string expected) =>
-        new($"{shownPath}: {property.Name}: expected {expected}, got {Describe(property.Value)}");
-
-    internal static string Describe(JsonElement value) => value.ValueKind switch
-    {
-        JsonValueKind.String => JsonSerializer.Serialize(value.GetString()),
-        JsonValueKind.Object => "an object",
-        JsonValueKind.Array => "an array",
-        _ => value.GetRawText(),
-    };
+    private static GameConfigurationException Malformed(string key, string expected, JsonElement root, string shownPath) =>
+        new($"{shownPath}: {SettingsFileKeys.Malformed(key, expected, root.GetProperty(key))}");
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Rotorfall.Engine;
 using Rotorfall.Engine.Audio;
 using Rotorfall.Game.Presentation;
@@ -16,10 +17,15 @@ public sealed class GameManager : Behaviour
     /// <summary>The time scale while a sector's result panel is open: all but stopped, never 0.</summary>
     public const float ResultPanelTimeScale = 0.00001f;
 
-    public static GameManager? instance;
+    private static readonly HostSlot<GameManager> InstanceSlot = new();
+    private static readonly HostSlot<SceneObject> PlayerSlot = new();
+
+    /// <summary>The live manager of the running host.</summary>
+    [SuppressMessage("Style", "IDE1006", Justification = "The manager's instance keeps the name every caller uses.")]
+    public static ref GameManager? instance => ref InstanceSlot.Value;
 
     /// <summary>The player's scene object, taken from the registered manager's <see cref="player"/>.</summary>
-    public static SceneObject? Player;
+    public static ref SceneObject? Player => ref PlayerSlot.Value;
 
     public SceneObject? player;
     public Statistics? statistics;
@@ -32,8 +38,6 @@ public sealed class GameManager : Behaviour
     /// <summary>The enable-object of the last checkpoint that ended a sector.</summary>
     public EnableObject? eo;
 
-    static GameManager() => RunStatics.Register(static () => (instance, Player) = (null, null));
-
     public PlayerAmmo? PlayerAmmo => playerAmmo;
 
     public ThirdPersonCamera? Camera => tpc;
@@ -44,13 +48,23 @@ public sealed class GameManager : Behaviour
         var passed = statistics.IsAlive() && statistics.IsSectorPassed(sector);
         if (passed)
         {
-            AudioManager.instance?.Click(winClip);
+            if (AudioManager.instance.IsAlive())
+            {
+                AudioManager.instance.Click(winClip);
+            }
         }
         else
         {
-            AudioManager.instance?.Click(failClip);
+            if (AudioManager.instance.IsAlive())
+            {
+                AudioManager.instance.Click(failClip);
+            }
+
             SavePointS.Value = SavePast.Value;
-            playerAmmo?.PastSave();
+            if (playerAmmo.IsAlive())
+            {
+                playerAmmo.PastSave();
+            }
         }
 
         SetCrosshair(false);
@@ -86,7 +100,11 @@ public sealed class GameManager : Behaviour
     /// <summary>Rolls the stored progress back to the start of the sector just played; the caller reloads the scene.</summary>
     public void ReplaySector()
     {
-        playerAmmo?.PastSave();
+        if (playerAmmo.IsAlive())
+        {
+            playerAmmo.PastSave();
+        }
+
         TotalScore.Value = TotalPast.Value;
         SavePointS.Value = SavePast.Value;
     }

@@ -24,10 +24,14 @@ public sealed class SavePoint : Behaviour, ITriggerReceiver
 
     private bool triggered;
 
-    static SavePoint() => RunStatics.Register(static () => OnStart = null);
+    private static readonly HostSlot<Action> OnStartListeners = new();
 
     /// <summary>A scene load starts play at this checkpoint.</summary>
-    public static event Action? OnStart;
+    public static event Action? OnStart
+    {
+        add => OnStartListeners.Value += value;
+        remove => OnStartListeners.Value -= value;
+    }
 
     public int ID => id;
 
@@ -85,17 +89,23 @@ public sealed class SavePoint : Behaviour, ITriggerReceiver
             yield break;
         }
 
-        OnStart?.Invoke();
+        OnStartListeners.Value?.Invoke();
+        ReceivePlayer();
+    }
+
+    /// <summary>Places the player where play starts at this checkpoint: its spawn point, or the checkpoint itself facing its heading.</summary>
+    public void ReceivePlayer()
+    {
         var player = GameManager.Player;
         if (!player.IsAlive())
         {
-            yield break;
+            return;
         }
 
         if (spawnPoint.IsAlive())
         {
             player.Transform.SetPositionAndRotation(spawnPoint.Position, spawnPoint.Rotation);
-            yield break;
+            return;
         }
 
         player.Transform.SetPositionAndRotation(Transform.Position, Transform.Rotation);

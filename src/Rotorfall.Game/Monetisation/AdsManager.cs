@@ -22,25 +22,35 @@ public sealed class AdsManager : Behaviour
     public YandexInterstitialAds? interstitialAds;
     public YandexRewardedAds? rewardedAds;
 
-    private static AdsManager? instance;
-
-    static AdsManager() => RunStatics.Register(static () => instance = null);
+    private static readonly HostSlot<AdsManager> InstanceSlot = new();
 
     /// <summary>The live manager, or null.</summary>
-    public static AdsManager? Instance => instance;
+    public static AdsManager? Instance => InstanceSlot.Value;
 
     /// <summary>Shows an interstitial advertisement if one is loaded and its pause is over.</summary>
-    public void ShowAds() => interstitialAds?.ShowAds();
+    public void ShowAds()
+    {
+        if (interstitialAds.IsAlive())
+        {
+            interstitialAds.ShowAds();
+        }
+    }
 
     /// <summary>Shows a rewarded advertisement; <paramref name="onReward"/> runs once, later, if the player earns the reward.</summary>
-    public void ShowAdsReward(Action onReward) => rewardedAds?.ShowAds(onReward);
+    public void ShowAdsReward(Action onReward)
+    {
+        if (rewardedAds.IsAlive())
+        {
+            rewardedAds.ShowAds(onReward);
+        }
+    }
 
     /// <summary>Whether a rewarded advertisement is loaded and its pause is over.</summary>
     public bool HasAdsReward() => rewardedAds is not null && rewardedAds.HasAds();
 
     protected override void OnCreate()
     {
-        if (!SceneSingleton.Claim(ref instance, this))
+        if (!SceneSingleton.Claim(ref InstanceSlot.Value, this))
         {
             return;
         }
@@ -50,7 +60,7 @@ public sealed class AdsManager : Behaviour
         InitializeAds();
     }
 
-    protected override void OnDestroy() => SceneSingleton.Release(ref instance, this);
+    protected override void OnDestroy() => SceneSingleton.Release(ref InstanceSlot.Value, this);
 
     private void InitializeAds()
     {

@@ -1,4 +1,5 @@
 using Rotorfall.Engine;
+using Rotorfall.Engine.Interface;
 using Rotorfall.Engine.Storage;
 
 namespace Rotorfall.Game.Monetisation;
@@ -6,7 +7,9 @@ namespace Rotorfall.Game.Monetisation;
 /// <summary>
 /// On the heal button: the first time the button shows, pauses the game with a hint at the heart; the heart
 /// then opens the free heal, and once that has been taken and the button hides, the tutorial is stored as
-/// done. Every later press of the heart opens the advertisement offer.
+/// done. Every later press of the heart opens the advertisement offer. While a panel holds the game (a
+/// sector's result, the pause) the heart takes no press: an offer opened then would, on closing, put back
+/// the held time scale after that panel had gone, and leave the game all but stopped.
 /// </summary>
 public sealed class HealthTutorial : Behaviour
 {
@@ -26,6 +29,9 @@ public sealed class HealthTutorial : Behaviour
     // or a scene load cut short.
     private bool healTaken;
 
+    private Button? heart;
+    private Action? holdChanged;
+
     /// <summary>Nonzero once the tutorial has been completed.</summary>
     public int FirstShow
     {
@@ -35,6 +41,11 @@ public sealed class HealthTutorial : Behaviour
 
     public void OnBtnHeartPressed()
     {
+        if (PanelStack.Current.HoldsPlay)
+        {
+            return;
+        }
+
         if (FirstShow != 0)
         {
             adsHealthDialog.SetActiveIfAlive(true);
@@ -54,6 +65,10 @@ public sealed class HealthTutorial : Behaviour
 
     protected override void OnEnable()
     {
+        heart ??= GetComponent<Button>();
+        holdChanged ??= TakePressesUnlessHeld;
+        PanelStack.Current.HoldChanged += holdChanged;
+        TakePressesUnlessHeld();
         if (FirstShow != 0)
         {
             return;
@@ -69,6 +84,7 @@ public sealed class HealthTutorial : Behaviour
 
     protected override void OnDisable()
     {
+        PanelStack.Current.HoldChanged -= holdChanged;
         if (FirstShow != 0)
         {
             return;
@@ -84,5 +100,13 @@ public sealed class HealthTutorial : Behaviour
         tutorialHealthPanel.SetActiveIfAlive(false);
         tutorialHealthText.SetActiveIfAlive(false);
         tutorialHealthDialog.SetActiveIfAlive(false);
+    }
+
+    private void TakePressesUnlessHeld()
+    {
+        if (heart.IsAlive())
+        {
+            heart.interactable = !PanelStack.Current.HoldsPlay;
+        }
     }
 }

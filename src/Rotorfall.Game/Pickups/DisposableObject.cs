@@ -20,14 +20,13 @@ public sealed class DisposableObject : Behaviour
     /// <summary>Assumed while nothing is stored under the key.</summary>
     public int defaultValue;
 
-    private static readonly Dictionary<string, DisposableObject> Claimed = [];
-    private static readonly HashSet<string> Reported = [];
+    private static readonly HostSlot<Dictionary<string, DisposableObject>> ClaimedKeys = new();
+    private static readonly HostSlot<HashSet<string>> ReportedKeys = new();
 
-    static DisposableObject() => RunStatics.Register(static () =>
-    {
-        Claimed.Clear();
-        Reported.Clear();
-    });
+    // The running host's claims on keys, and the keys already reported as shared.
+    private static Dictionary<string, DisposableObject> Claimed => ClaimedKeys.Value ??= [];
+
+    private static HashSet<string> Reported => ReportedKeys.Value ??= [];
 
     /// <summary>"{base}_{index}", for base Gift and index 12 the key Gift_12.</summary>
     public string Key => string.Format(CultureInfo.InvariantCulture, "{0}_{1}", prefsBaseKey, index);

@@ -28,8 +28,6 @@ public sealed class Item : Behaviour, ITriggerReceiver, IPreparedOnJoin
     private string? notice;
     private AudioSource? sound;
 
-    static Item() => RunStatics.Register(static () => PickedUp = null);
-
     /// <summary>What a pickup gives.</summary>
     public enum ItemObject
     {
@@ -45,8 +43,14 @@ public sealed class Item : Behaviour, ITriggerReceiver, IPreparedOnJoin
         Sniper = 1,
     }
 
+    private static readonly HostSlot<Action<Item>> PickedUpListeners = new();
+
     /// <summary>Raised when a pickup gave the player something, before its object goes.</summary>
-    public static event Action<Item>? PickedUp;
+    public static event Action<Item>? PickedUp
+    {
+        add => PickedUpListeners.Value += value;
+        remove => PickedUpListeners.Value -= value;
+    }
 
     /// <summary>The line naming what the pickup gives, made once.</summary>
     public string Notice => notice ??= PickupNotice.Describe(this);
@@ -137,7 +141,7 @@ public sealed class Item : Behaviour, ITriggerReceiver, IPreparedOnJoin
 
     private void Take()
     {
-        PickedUp?.Invoke(this);
+        PickedUpListeners.Value?.Invoke(this);
         SceneObject.Destroy(SceneObject);
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Rotorfall.Engine;
 using Rotorfall.Engine.Audio;
 using Rotorfall.Kit;
@@ -13,8 +14,11 @@ namespace Rotorfall.Game.Presentation;
 /// </summary>
 public sealed class AudioManager : Behaviour
 {
+    private static readonly HostSlot<AudioManager> InstanceSlot = new();
+
     /// <summary>The registered manager of the current scene; null when the scene holds none.</summary>
-    public static AudioManager? instance;
+    [SuppressMessage("Style", "IDE1006", Justification = "The manager's instance keeps the name every caller uses.")]
+    public static ref AudioManager? instance => ref InstanceSlot.Value;
 
     /// <summary>The in-game playlist.</summary>
     public List<AudioClip> musics = [];
@@ -50,8 +54,6 @@ public sealed class AudioManager : Behaviour
     private int counter;
     private bool inst;
     private bool musicList;
-
-    static AudioManager() => RunStatics.Register(static () => instance = null);
 
     /// <summary>Playlist mode: when a track ends the next one starts.</summary>
     public bool IsMusicList => musicList;
@@ -114,10 +116,22 @@ public sealed class AudioManager : Behaviour
     }
 
     /// <summary>The click source plays its own clip from the start.</summary>
-    public void Click() => click?.Play();
+    public void Click()
+    {
+        if (click.IsAlive())
+        {
+            click.Play();
+        }
+    }
 
     /// <summary>The click source plays <paramref name="clip"/> once, over whatever it plays.</summary>
-    public void Click(AudioClip? clip) => click?.PlayOneShot(clip);
+    public void Click(AudioClip? clip)
+    {
+        if (click.IsAlive())
+        {
+            click.PlayOneShot(clip);
+        }
+    }
 
     /// <summary>The empty-gun sound, unless it is already sounding.</summary>
     public void PlayReload()
@@ -137,7 +151,11 @@ public sealed class AudioManager : Behaviour
             musicList = false;
         }
 
-        inGameMusic?.Stop();
+        if (inGameMusic.IsAlive())
+        {
+            inGameMusic.Stop();
+        }
+
         if (menuMusic is not null)
         {
             menuMusic.Clip = intro;
@@ -155,14 +173,25 @@ public sealed class AudioManager : Behaviour
             return;
         }
 
-        menuMusic?.Stop();
-        inGameMusic?.Play();
+        if (menuMusic.IsAlive())
+        {
+            menuMusic.Stop();
+        }
+
+        if (inGameMusic.IsAlive())
+        {
+            inGameMusic.Play();
+        }
     }
 
     /// <summary>A looping track: 1 is <see cref="number4"/>, 2 is <see cref="number5"/>; any other id keeps the current clip.</summary>
     public void PlayLoopMusic(int id)
     {
-        menuMusic?.Stop();
+        if (menuMusic.IsAlive())
+        {
+            menuMusic.Stop();
+        }
+
         musicList = false;
         if (inGameMusic is null)
         {
@@ -185,7 +214,11 @@ public sealed class AudioManager : Behaviour
     /// <summary>Starts the playlist at a random track other than the last; later tracks follow in order.</summary>
     public void PlayMusic()
     {
-        menuMusic?.Stop();
+        if (menuMusic.IsAlive())
+        {
+            menuMusic.Stop();
+        }
+
         musicList = true;
         if (inGameMusic is null)
         {
@@ -206,7 +239,13 @@ public sealed class AudioManager : Behaviour
         }
     }
 
-    public void EventSourStop() => eventSour?.Stop();
+    public void EventSourStop()
+    {
+        if (eventSour.IsAlive())
+        {
+            eventSour.Stop();
+        }
+    }
 
     protected override void OnCreate()
     {
@@ -216,9 +255,12 @@ public sealed class AudioManager : Behaviour
         }
     }
 
-    protected override void OnEnable() => KitEvents.EmptyFire += HandleEmptyFire;
+    // Made once: a method group would make a new delegate at every switching on.
+    private Action<Gun>? onEmptyFire;
 
-    protected override void OnDisable() => KitEvents.EmptyFire -= HandleEmptyFire;
+    protected override void OnEnable() => KitEvents.EmptyFire += onEmptyFire ??= HandleEmptyFire;
+
+    protected override void OnDisable() => KitEvents.EmptyFire -= onEmptyFire;
 
     protected override void Update()
     {

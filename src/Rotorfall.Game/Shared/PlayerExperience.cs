@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Rotorfall.Engine;
 using Rotorfall.Engine.Storage;
 
@@ -11,10 +12,11 @@ public static class PlayerExperience
 {
     private const string PrefsName = "PlayerXP";
 
-    /// <summary>Experience earned since it was last banked.</summary>
-    public static int sectorExperiencePoints;
+    private static readonly HostSlot<int> Unbanked = new();
 
-    static PlayerExperience() => RunStatics.Register(static () => sectorExperiencePoints = 0);
+    /// <summary>Experience earned since it was last banked, kept for the run of the host.</summary>
+    [SuppressMessage("Style", "IDE1006", Justification = "The experience keeps the name every caller uses.")]
+    public static ref int sectorExperiencePoints => ref Unbanked.Value;
 
     /// <summary>The banked experience.</summary>
     public static int ExperiencePoints

@@ -10,7 +10,7 @@ namespace Rotorfall.Kit.Characters;
 /// Plays a character's clips from what its motor and health do. The legs (the animator's base layer) stand,
 /// walk, run, crouch or side-step at a rate that matches the ground covered, so the feet keep their place;
 /// the upper layer holds the gun, raises it to aim, kicks with each shot, reloads, throws and flinches when
-/// hit. At death the whole body falls with the death clip and holds its last frame. The capsule stays what
+/// hit, turned and bent towards where the character aims. At death the whole body falls with the death clip and holds its last frame. The capsule stays what
 /// collides: this only moves the model.
 /// </summary>
 public class CharacterAnimation : Behaviour
@@ -133,6 +133,7 @@ public class CharacterAnimation : Behaviour
 
         PlayLegs();
         PlayUpper(now);
+        animator.UpperBodyTurn = motor?.UpperBodyRotation ?? Quaternion.Identity;
     }
 
     private void Die()
@@ -143,7 +144,8 @@ public class CharacterAnimation : Behaviour
         }
 
         dead = true;
-        animator!.SetLayerWeight(Animator.UpperLayer, 0f);
+        animator!.UpperBodyTurn = Quaternion.Identity;
+        animator.SetLayerWeight(Animator.UpperLayer, 0f);
         animator.Play(deathClip, Animator.BaseLayer, 0.1f, loop: false);
     }
 

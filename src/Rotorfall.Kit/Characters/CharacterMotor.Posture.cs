@@ -79,14 +79,6 @@ public partial class CharacterMotor : IPreparedOnJoin
         {
             head.LocalPosition = Lowered(headPosition, ratio);
         }
-
-        for (var i = 0; i < gunPositions.Length && i < weapons.Length; i++)
-        {
-            if (weapons[i]?.gun is { } gun && gun.IsAlive() && gun.Transform.Parent == Transform)
-            {
-                gun.Transform.LocalPosition = Lowered(gunPositions[i], ratio);
-            }
-        }
     }
 
     /// <summary>
@@ -150,6 +142,7 @@ public partial class CharacterMotor : IPreparedOnJoin
         visualPosition = bodyVisual.IsAlive() ? bodyVisual.LocalPosition : Vector3.Zero;
         headPosition = head.IsAlive() ? head.LocalPosition : Vector3.Zero;
         gunPositions = new Vector3[weapons.Length];
+        gunTurns = new Quaternion[weapons.Length];
         for (var i = 0; i < weapons.Length; i++)
         {
             gunPositions[i] = weapons[i]?.gun is { } gun && gun.IsAlive() ? gun.Transform.LocalPosition : Vector3.Zero;

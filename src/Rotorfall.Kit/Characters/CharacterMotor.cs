@@ -150,6 +150,7 @@ public partial class CharacterMotor : Behaviour
         }
 
         Turn(horizontal, delta);
+        ApplyAim();
     }
 
     private Vector3 OpenGroundVelocity()
@@ -161,7 +162,7 @@ public partial class CharacterMotor : Behaviour
     private void Turn(Vector3 horizontal, float delta)
     {
         Vector3 facing;
-        if (hasLookTarget && (FaceLookTarget || IsAiming || IsAimingGrenade || FiredRecently || IsLeaning))
+        if (hasLookTarget && (FaceLookTarget || IsAiming || IsAimingGrenade || FiredRecently || IsLeaning || LegsFollowLook(horizontal)))
         {
             facing = lookTarget - Transform.Position;
         }

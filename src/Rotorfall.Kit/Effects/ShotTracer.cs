@@ -6,13 +6,13 @@ using Rotorfall.Kit.Weapons;
 namespace Rotorfall.Kit.Effects;
 
 /// <summary>
-/// Flashes a thin glowing streak from the muzzle of the gun on its object to where each shot ended. The
-/// streak is made when the object joins the scene (or when first switched on otherwise), so a soldier
-/// switched on mid-play costs nothing.
+/// Flashes a thin glowing streak from the muzzle of the gun on its object to where each shot ended, fading out
+/// over <see cref="seconds"/>. The streak is made when the object joins the scene (or when first switched on
+/// otherwise), so a soldier switched on mid-play costs nothing.
 /// </summary>
 public sealed class ShotTracer : Behaviour, IPreparedOnJoin
 {
-    public float seconds = 0.05f;
+    public float seconds = 0.12f;
 
     public float thickness = 0.025f;
 
@@ -20,6 +20,7 @@ public sealed class ShotTracer : Behaviour, IPreparedOnJoin
 
     private Gun? gun;
     private SceneObject? streak;
+    private Material? glow;
     private readonly Action<Gun, Vector3, Vector3> show;
     private float hideAt;
 
@@ -58,10 +59,22 @@ public sealed class ShotTracer : Behaviour, IPreparedOnJoin
 
     protected override void Update()
     {
-        if (streak.IsAlive() && streak.ActiveSelf && Time.TimeSinceStart >= hideAt)
+        if (!streak.IsAlive() || !streak.ActiveSelf)
+        {
+            return;
+        }
+
+        var left = hideAt - Time.TimeSinceStart;
+        if (left <= 0f)
         {
             streak.SetActive(false);
+            return;
         }
+
+        // Seen through more and more as it fades; its glow dims with it.
+        var fade = Math.Clamp(left / MathF.Max(seconds, 1e-4f), 0f, 1f);
+        glow!.Color = new Color(color.R, color.G, color.B, color.A * fade);
+        glow.SetColor(Material.EmissionColorProperty, new Color(color.R * fade, color.G * fade, color.B * fade));
     }
 
     private void Prepare()
@@ -74,6 +87,8 @@ public sealed class ShotTracer : Behaviour, IPreparedOnJoin
         gun = GetComponent<Gun>();
         var material = new Material("Tracer", color);
         material.EnableKeyword(Material.EmissionKeyword);
+        material.SetColor(Material.EmissionColorProperty, color);
+        glow = material;
         streak = new SceneObject("Tracer");
         var renderer = streak.AddComponent<MeshRenderer>();
         renderer.SharedMaterial = material;
@@ -93,6 +108,8 @@ public sealed class ShotTracer : Behaviour, IPreparedOnJoin
         streak.Transform.SetPositionAndRotation(from + (path * 0.5f), Rotations.LookRotation(path, Vector3.UnitY));
         streak.Transform.LocalScale = new Vector3(thickness, thickness, length);
         streak.SetActive(true);
+        glow!.Color = color;
+        glow.SetColor(Material.EmissionColorProperty, color);
         hideAt = Time.TimeSinceStart + seconds;
     }
 }

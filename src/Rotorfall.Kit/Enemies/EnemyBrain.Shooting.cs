@@ -51,10 +51,12 @@ public partial class EnemyBrain
             return;
         }
 
+        var skill = KitHooks.EnemySkill;
         var chest = threat.ChestPosition;
-        var stray = Vector3.Distance(self.FireOrigin, chest) * MathF.Tan(aimErrorDegrees * MathF.PI / 180f);
+        var stray = Vector3.Distance(self.FireOrigin, chest) * MathF.Tan(aimErrorDegrees * skill.AimErrorFactor * MathF.PI / 180f);
         var miss = new Vector3(GameRandom.Range(-1f, 1f), GameRandom.Range(-1f, 1f), GameRandom.Range(-1f, 1f)) * stray;
         self.SetFireTarget(chest + miss);
+        gun.damageFactor = skill.DamageFactor;
         if (self.Fire() && --burstLeft <= 0)
         {
             burstResume = now + burstPauseSeconds;

@@ -70,7 +70,7 @@ public partial class EnemyBrain : Behaviour
 
         IsAlerted = true;
         threat = by?.GetComponentInParent<CharacterMotor>() is { } attacker && attacker != Motor ? attacker : CharacterRegistry.Player;
-        shootAfter = Time.TimeSinceStart + reactionSeconds;
+        shootAfter = Time.TimeSinceStart + (reactionSeconds * KitHooks.EnemySkill.ReactionFactor);
         State = BrainState.TakingCover;
         SeekShelter();
         SendMessage(AlertedMessage);

@@ -31,6 +31,9 @@ public class Gun : Behaviour, IPreparedOnJoin
 
     public float damage = 10f;
 
+    /// <summary>A factor on <see cref="damage"/> for each shot, which the holder may set (how well enemies fight); 1 leaves it as set.</summary>
+    public float damageFactor = 1f;
+
     public float range = 120f;
 
     public float shotsPerSecond = 8f;
@@ -202,7 +205,7 @@ public class Gun : Behaviour, IPreparedOnJoin
             KitEvents.RaiseEnemyStruck(this);
         }
 
-        HitDelivery.Deliver(hitRecord, hit.SceneObject, hit.Point, hit.Normal, damage, shooter);
+        HitDelivery.Deliver(hitRecord, hit.SceneObject, hit.Point, hit.Normal, damage * damageFactor, shooter);
         return hit.Point;
     }
 
@@ -214,7 +217,7 @@ public class Gun : Behaviour, IPreparedOnJoin
 
         // Aim the projectile from the muzzle at the point the shot was meant for.
         var aimPoint = origin + (direction * range);
-        projectile.Launch(Vector3.Normalize(aimPoint - start), projectileSpeed, damage, Shooter, hitMask);
+        projectile.Launch(Vector3.Normalize(aimPoint - start), projectileSpeed, damage * damageFactor, Shooter, hitMask);
         return aimPoint;
     }
 

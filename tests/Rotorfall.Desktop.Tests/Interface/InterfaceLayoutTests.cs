@@ -63,6 +63,7 @@ public sealed class InterfaceLayoutTests : IClassFixture<InterfaceLayoutTests.Fo
         Visit(host, InterfaceStates.MainMenu(), faults);
 
         (SavePointS.Value, TotalScore.Value, CampaignComplete.Value) = (0, 0, 0);
+        Engine.Storage.StoredSettings.SetInt(Game.Presentation.HelpOverlay.SeenKey, 1);
         host.LoadScene("Game");
         host.StepFrames(3);
         SavePointS.Value = 4;

@@ -64,6 +64,7 @@ internal static class InterfaceStates
         yield return new("play, sector 6 time up", () => Show("Canvas/Missions/Time up", true), Hud, () => Show("Canvas/Missions/Time up", false));
         yield return new("play, sector 7 truck", () => Component<CanvasGroup>("Canvas/Missions/Truck health").alpha = 1f, Hud, () => Component<CanvasGroup>("Canvas/Missions/Truck health").alpha = 0f);
         yield return new("play, sector 8 boss", () => Show("Canvas/HUD/Boss bar", true), Hud, () => Show("Canvas/HUD/Boss bar", false));
+        yield return new("play, enemy arrows at the ammunition and health panels", ArrowsOverPanels, Hud, () => Show("Canvas/Combat/Enemy overlay/Arrow", false));
         yield return new("help", () => Component<HelpOverlay>("Canvas/Help").Show(), ["Canvas/Help"], () => Component<HelpOverlay>("Canvas/Help").Close());
         yield return new("pause", () => Component<GameMenu>("Game").OnBtnPause(), ["Canvas/Pause panel"], Nothing);
         yield return new("pause, store page not opened", () => Label("Canvas/Pause panel/Open failed").text = "Could not open the store page: no browser answered.", ["Canvas/Pause panel"], Nothing);
@@ -80,6 +81,7 @@ internal static class InterfaceStates
         yield return new("rewarded healing offer", () => Show("Canvas/Heal offer", true), ["Canvas/Heal offer"], Nothing);
         yield return new("no rewarded video", () => Show("Canvas/Heal offer/No video", true, "!Canvas/Heal offer/Watch video"), ["Canvas/Heal offer"], () => Show("Canvas/Heal offer", false));
         yield return new("sector passed", SectorPassed, ["Canvas/Pass panel"], () => Show("Canvas/Pass panel", false));
+        yield return new("boss sector passed", BossSectorPassed, ["Canvas/Pass panel"], () => Show("Canvas/Pass panel", false));
         yield return new("sector failed", SectorFailed, ["Canvas/Fail panel"], () => Show("Canvas/Fail panel", false));
         yield return new("game over", () => Show("Canvas/Game over panel", true), ["Canvas/Game over panel"], () => Show("Canvas/Game over panel", false));
         yield return new("mission failed", () => Show("Canvas/Missions/Mission failed", true), ["Canvas/Missions/Mission failed"], () => Show("Canvas/Missions/Mission failed", false));
@@ -125,6 +127,15 @@ internal static class InterfaceStates
         Label("Canvas/Combat/Pickup notice/Text").text = "Ammunition: +60 rifle rounds";
     }
 
+    /// <summary>A border arrow where the overlay puts one for an enemy off the bottom corner, over the bars there.</summary>
+    private static void ArrowsOverPanels()
+    {
+        var arrow = Object("Canvas/Combat/Enemy overlay/Arrow");
+        arrow.SetActive(true);
+        var count = RectPlacement.Of(Object("Canvas/HUD/Rifle bar/Count")).ScreenBounds.Center;
+        Game.Combat.ScreenPlacing.Place(RectPlacement.Of(arrow), count);
+    }
+
     private static void SectorFour()
     {
         Component<Manager>("Canvas/Missions").TextMessageOn("The gate is mined: hold E to clear it");
@@ -136,6 +147,13 @@ internal static class InterfaceStates
         var statistics = Component<Statistics>("Game");
         (statistics.kills, statistics.enemiesCount, statistics.hits, statistics.targetHits, statistics.timer) = (12, 12, 240, 180, 754f);
         statistics.IsSectorPassed(7);
+    }
+
+    /// <summary>The last sector's pass panel, which offers the closing screen instead of the next sector.</summary>
+    private static void BossSectorPassed()
+    {
+        Show("Canvas/Pass panel/Final", true, "!Canvas/Pass panel/Next");
+        SectorPassed();
     }
 
     private static void SectorFailed()

@@ -12,7 +12,7 @@ namespace Rotorfall.Desktop.Tests.Interface;
 
 /// <summary>
 /// Reads the interface a frame would draw and lists what a player could not read: a label whose text leaves
-/// its box or the screen, two labels over each other, a label covered by an element drawn above it or lying
+/// its box or the screen or has a character the fonts lack, two labels over each other, a label covered by an element drawn above it or lying
 /// on a small element that is not its own backing, and a label without enough contrast with what lies
 /// behind it, over the brightest and over the darkest picture the scene could show there. Large
 /// elements (more than <see cref="BackdropShare"/> of the screen) are backdrops and shades, meant to lie under
@@ -27,6 +27,8 @@ internal sealed class LayoutCheck(GlyphMetrics regular, GlyphMetrics bold)
 
     private const float CoveringAlpha = 0.5f;
     private const float Slack = 1f;
+
+    private static readonly HashSet<int> Loaded = [.. FontGlyphs.Codepoints];
 
     private readonly List<TextLine> lines = [];
 
@@ -44,6 +46,11 @@ internal sealed class LayoutCheck(GlyphMetrics regular, GlyphMetrics bold)
             if (items[i].Graphic is EngineText label && !string.IsNullOrWhiteSpace(label.text) && InScope(label, scopes))
             {
                 var ink = Ink(label, faults);
+                if (label.text.EnumerateRunes().FirstOrDefault(rune => !Loaded.Contains(rune.Value) && rune.Value != '\n') is { Value: > 0 } missing)
+                {
+                    faults.Add($"'{Name(label)}' has a character the fonts are not loaded with: '{missing}'");
+                }
+
                 texts.Add((i, label, ink));
                 if (!Within(ink, screen))
                 {
@@ -153,11 +160,25 @@ internal sealed class LayoutCheck(GlyphMetrics regular, GlyphMetrics bold)
             {
                 faults.Add($"'{Name(label)}' is covered by '{Name(image)}'");
             }
-            else if (i < index)
+            else if (i < index && !HiddenByBacking(items, i, index, label))
             {
                 faults.Add($"'{Name(label)}' lies on '{Name(image)}', which is not its backing");
             }
         }
+    }
+
+    /// <summary>Whether the label's own backing is drawn over the element at <paramref name="under"/>, hiding it there.</summary>
+    private static bool HiddenByBacking(List<DrawItem> items, int under, int index, EngineText label)
+    {
+        for (var j = under + 1; j < index; j++)
+        {
+            if (items[j].Graphic is EngineImage backing && items[j].Color.A >= CoveringAlpha && IsWithin(label.SceneObject, backing.SceneObject))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>The label against what is drawn behind it, sampled across its letters, over a white and a black picture.</summary>

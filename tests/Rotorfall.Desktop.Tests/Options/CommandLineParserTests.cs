@@ -15,6 +15,8 @@ public sealed class CommandLineParserTests
         { ["--frames", "120", "--screenshot", "out/Shot.PNG"], new CommandLineOptions { Frames = 120, ScreenshotPath = "out/Shot.PNG" } },
         { ["--headless", "--frames=5"], new CommandLineOptions { Headless = true, Frames = 5 } },
         { ["--autoplay", "--seed", "-42"], new CommandLineOptions { Autoplay = true, Seed = -42 } },
+        { ["--autoplay", "human", "--headless"], new CommandLineOptions { Autoplay = true, HumanAutoplay = true, Headless = true } },
+        { ["--autoplay=human"], new CommandLineOptions { Autoplay = true, HumanAutoplay = true } },
         { ["--seed=2147483647"], new CommandLineOptions { Seed = int.MaxValue } },
         { ["--fullscreen"], new CommandLineOptions { WindowMode = WindowMode.Fullscreen } },
         { ["--windowed", "--test-tone"], new CommandLineOptions { WindowMode = WindowMode.Windowed, TestTone = true } },
@@ -54,6 +56,8 @@ public sealed class CommandLineParserTests
     [InlineData(new[] { "-f" }, "unexpected argument '-f'")]
     [InlineData(new[] { "Demo" }, "unexpected argument 'Demo'")]
     [InlineData(new[] { "--headless=yes" }, "--headless takes no value")]
+    [InlineData(new[] { "--autoplay", "robot" }, "unexpected argument 'robot'")]
+    [InlineData(new[] { "--autoplay=robot" }, "--autoplay takes no value but 'human'")]
     [InlineData(new[] { "--frames", "1", "--frames", "2" }, "--frames is given more than once")]
     [InlineData(new[] { "--fullscreen", "--windowed" }, "--fullscreen and --windowed cannot both be given")]
     [InlineData(new[] { "--scene", "../../etc/passwd" }, "--scene needs a scene name of letters, digits, '-', '_' and spaces, got '../../etc/passwd'")]

@@ -32,8 +32,8 @@ public sealed class RenderQueueTests : IDisposable
         var batches = queue.Batches.ToArray();
         Assert.Equal(3, batches.Length);
         var cubes = Assert.Single(batches, batch => batch is { Mesh: PrimitiveMesh.Cube, Texture: null });
-        Assert.Equal((1, 3, 1), (cubes.HiddenCasters.Count, cubes.VisibleCasters.Count, cubes.VisibleOthers.Count));
-        Assert.Equal(1, Assert.Single(batches, batch => batch.Mesh == PrimitiveMesh.Sphere).VisibleCount);
+        Assert.Equal((0, 1, 3, 0, 1), cubes.Runs.Counts);
+        Assert.Equal(1, Assert.Single(batches, batch => batch.Mesh == PrimitiveMesh.Sphere).Runs.VisibleCount);
         Assert.Same(picture, Assert.Single(batches, batch => batch.Texture is not null).Texture);
     }
 
@@ -47,25 +47,31 @@ public sealed class RenderQueueTests : IDisposable
         Collect(withShadows: false);
 
         var cubes = Assert.Single(queue.Batches.ToArray());
-        Assert.Equal((0, 0, 1), (cubes.HiddenCasters.Count, cubes.VisibleCasters.Count, cubes.VisibleOthers.Count));
-        Assert.Equal(0f, cubes.VisibleOthers.Instance(0)[23]);
+        Assert.Equal((0, 0, 0, 0, 1), cubes.Runs.Counts);
+        Assert.Equal(0f, cubes.Runs.For(visible: true, CasterReach.None).Instance(0)[23]);
     }
 
     [Fact]
-    public void Only_renderers_touching_the_shadow_maps_reach_cast_shadows()
+    public void Renderers_cast_only_into_the_shadow_maps_their_bounds_reach()
     {
-        Add(PrimitiveMesh.Cube, new Vector3(0f, 0f, -10f), Color.Red);
+        // The sun straight overhead: the near map holds the first metres in front of the camera, the far one fifty.
+        Add(PrimitiveMesh.Cube, new Vector3(0f, 0f, 5f), Color.Red);
+        Add(PrimitiveMesh.Cube, new Vector3(0f, 0f, 30f), Color.Red);
+        Add(PrimitiveMesh.Cube, new Vector3(0f, 0f, 200f), Color.Red);
+        Add(PrimitiveMesh.Cube, new Vector3(0f, 0f, -3f), Color.Red);
+        Add(PrimitiveMesh.Cube, new Vector3(0f, 0f, -30f), Color.Red);
         Add(PrimitiveMesh.Cube, new Vector3(0f, 0f, -500f), Color.Red);
-        Add(PrimitiveMesh.Cube, new Vector3(0f, 0f, 500f), Color.Red);
-        Add(PrimitiveMesh.Cube, new Vector3(0f, 0f, 20f), Color.Red);
+        Add(PrimitiveMesh.Cube, new Vector3(0f, 40f, 10f), Color.Red);
         var wide = Add(PrimitiveMesh.Cube, new Vector3(0f, 0f, -300f), Color.Red);
         wide.Transform.LocalScale = new Vector3(1f, 1f, 560f);
 
-        queue.Collect(host.GetSystem<RenderWorld>(), camera.Transform.Position, camera.Transform.Forward, camera.Frustum, withShadows: true, Vector3.Zero, 100f);
+        Collect(withShadows: true);
 
-        var cubes = Assert.Single(queue.Batches.ToArray());
-        Assert.Equal((2, 1), (cubes.HiddenCasters.Count, cubes.VisibleCasters.Count));
-        Assert.Equal(1, cubes.VisibleOthers.Count);
+        var cubes = Assert.Single(queue.Batches.ToArray()).Runs;
+        // Behind: at 30 m and the long wall in the far map, at 3 m and the one high above in the near map too.
+        Assert.Equal((2, 2, 1, 1, 1), cubes.Counts);
+        Assert.Equal((cubes.Start + 2, 3), cubes.CastersInto(0));
+        Assert.Equal((cubes.Start, 6), cubes.CastersInto(1));
     }
 
     [Fact]
@@ -81,12 +87,12 @@ public sealed class RenderQueueTests : IDisposable
 
         Collect(withShadows: true);
 
-        var data = Assert.Single(queue.Batches.ToArray(), batch => batch.Mesh == PrimitiveMesh.Cube).VisibleCasters.Instance(0).ToArray();
+        var data = Assert.Single(queue.Batches.ToArray(), batch => batch.Mesh == PrimitiveMesh.Cube).Runs.For(visible: true, CasterReach.Near).Instance(0).ToArray();
         var m = Handedness.ToDrawn(renderer.Transform.WorldMatrix);
         Assert.Equal(0f, m.M14);
         Assert.Equal(new[] { m.M11, m.M12, m.M13, 0.8f, m.M21, m.M22, m.M23, m.M24, m.M31, m.M32, m.M33, m.M34, m.M41, m.M42, m.M43, m.M44 }, data[..16]);
         Assert.Equal(new[] { 0.1f, 0.2f, 0.3f, 1f, 0.5f, 0.6f, 0.7f, 1f }, data[16..]);
-        var plain = Assert.Single(queue.Batches.ToArray(), batch => batch.Mesh == PrimitiveMesh.Sphere).VisibleCasters.Instance(0);
+        var plain = Assert.Single(queue.Batches.ToArray(), batch => batch.Mesh == PrimitiveMesh.Sphere).Runs.For(visible: true, CasterReach.Near).Instance(0);
         Assert.Equal(InstanceLayout.DefaultGlossiness, plain[3]);
     }
 
@@ -120,7 +126,7 @@ public sealed class RenderQueueTests : IDisposable
 
         Collect(withShadows: false);
 
-        var instance = Assert.Single(queue.Batches.ToArray()).VisibleOthers;
+        var instance = Assert.Single(queue.Batches.ToArray()).Runs.For(visible: true, CasterReach.None);
         Assert.Equal(1, instance.Count);
         Assert.Equal(new[] { 1f, 1f, 1f, 1f }, instance.Instance(0)[16..20].ToArray());
     }
@@ -134,6 +140,15 @@ public sealed class RenderQueueTests : IDisposable
         return renderer;
     }
 
-    private void Collect(bool withShadows) =>
-        queue.Collect(host.GetSystem<RenderWorld>(), camera.Transform.Position, camera.Transform.Forward, camera.Frustum, withShadows);
+    private void Collect(bool withShadows)
+    {
+        var view = CameraView.Of(camera, 16f / 9f);
+        var reach = withShadows
+            ? new ShadowReach(
+                true,
+                ShadowProjection.For(view, Vector3.UnitY, ShadowMap.Size, ShadowProjection.NearDistance),
+                ShadowProjection.For(view, Vector3.UnitY, ShadowMap.Size, ShadowProjection.ShadowDistance))
+            : ShadowReach.Off;
+        queue.Collect(host.GetSystem<RenderWorld>(), camera.Transform.Position, camera.Transform.Forward, camera.Frustum, reach);
+    }
 }

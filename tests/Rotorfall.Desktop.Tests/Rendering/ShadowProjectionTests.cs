@@ -24,6 +24,40 @@ public sealed class ShadowProjectionTests
             AssertCovers(view, towardsSun, distance);
     }
 
+    public static TheoryData<string, float, float, bool> Casters => new()
+    {
+        { "at the middle of the map", 0f, 0f, true },
+        { "towards the sun, just within the reach above the box", 0f, 1f, true },
+        { "towards the sun, beyond the reach", 0f, 6f, false },
+        { "below the box, away from the sun", 0f, -6f, false },
+        { "beside the box", 6f, 0f, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Casters))]
+    public void A_caster_reaches_a_map_only_from_within_its_box_or_its_reach_towards_the_sun(string where, float across, float along, bool reaches)
+    {
+        var forward = Vector3.Normalize(new Vector3(0.2f, -0.3f, -1f));
+        var view = ViewFrom(new Vector3(3f, 4f, 5f), forward);
+        var towardsSun = Vector3.Normalize(new Vector3(0.3f, 0.8f, 0.5f));
+        // Across the map: along its rows, level and square to the sun's rays.
+        var sideways = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, towardsSun));
+        foreach (var distance in new[] { ShadowProjection.NearDistance, ShadowProjection.ShadowDistance })
+        {
+            // The map's box is the square around the sphere holding the view up to the distance, deepened towards the sun.
+            var tanY = MathF.Tan(view.VerticalFieldOfView / 2f);
+            var radius = distance * MathF.Sqrt((tanY * tanY * view.Aspect * view.Aspect) + (tanY * tanY) + 0.25f);
+            var centre = view.Position + (forward * (distance / 2f));
+            var alongOffset = along > 0f ? radius + ShadowProjection.CasterReach - 2f + along : along < 0f ? -radius + along : 0f;
+            var caster = centre + (sideways * (across == 0f ? 0f : radius + across)) + (towardsSun * alongOffset);
+
+            var cascade = ShadowProjection.For(view, towardsSun, MapSize, distance);
+
+            Assert.True(cascade.Reaches(caster, 1f) == reaches, $"a caster {where} of the map up to {distance} m");
+            Assert.True(cascade.Reaches(caster, 8f), $"a large caster {where} of the map up to {distance} m");
+        }
+    }
+
     [Fact]
     public void The_near_map_is_sharper_and_needs_less_bias_and_offset()
     {

@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using Rotorfall.Engine.Assets;
 using Rotorfall.Engine.Audio;
+using Rotorfall.Engine.Diagnostics;
 using Rotorfall.Engine.Tests.Serialization;
 
 namespace Rotorfall.Engine.Tests.Assets;
@@ -74,14 +75,18 @@ public sealed class WavReaderTests
 
     [Theory]
     [MemberData(nameof(MalformedFiles))]
-    public void A_malformed_file_is_refused_with_its_name_and_the_reason(string fault, string reason)
+    public void A_malformed_file_plays_as_silence_with_one_error_naming_it_and_the_reason(string fault, string reason)
     {
         using var assets = new TempAssets().WriteBytes("audio/bad.wav", Malformed(fault));
         using var host = AssetScenes.Host(assets);
+        var library = host.GetSystem<AssetLibrary>();
 
-        var refusal = Assert.Throws<AssetLoadException>(() => host.GetSystem<AssetLibrary>().Get<AudioClip>("audio/bad"));
+        var clip = library.Get<AudioClip>("audio/bad");
 
-        Assert.StartsWith($"assets/audio/bad.wav: {reason}", refusal.Message, StringComparison.Ordinal);
+        Assert.Same(clip, library.Get<AudioClip>("audio/bad"));
+        Assert.True(clip.Length > 0f && clip.Samples.ToArray().All(sample => sample == 0f), clip.ToString());
+        var error = Assert.Single(host.Log.Recent, entry => entry.Level == LogLevel.Error);
+        Assert.StartsWith($"Sound refused, played as silence: assets/audio/bad.wav: {reason}", error.Message, StringComparison.Ordinal);
     }
 
     private static byte[] Malformed(string fault)

@@ -240,7 +240,7 @@ public sealed class LogWriterTests : IDisposable
         Array.ForEach(writers, writer => writer.Start());
         var torn = new List<string>();
         var reads = 0;
-        start.SignalAndWait();
+        start.SignalAndWait(TestContext.Current.CancellationToken);
         while (writers.Any(writer => writer.IsAlive))
         {
             try

@@ -167,6 +167,34 @@ public sealed class AnimatorTests
         Assert.Equal(0, allocated);
     }
 
+    [Theory]
+    [InlineData(0f, 90f)]
+    [InlineData(0f, -40f)]
+    [InlineData(50f, 0f)]
+    [InlineData(-30f, 60f)]
+    public void The_upper_body_turn_turns_the_bone_and_everything_under_it_about_the_bone(float pitch, float yaw)
+    {
+        using var host = new GameHost(new HostOptions { LogToConsole = false });
+        RegisterSoldier(host);
+        var (renderer, animator) = Place("models/soldier");
+        animator.UpperBodyBone = "Spine";
+        host.Step();
+        animator.Play("Idle", fadeSeconds: 0f);
+        host.Step(0.1f);
+        var model = renderer.Asset!;
+        var (spine, hand, neck, foot) = (model.FindNode("Spine"), model.FindNode("Hand.R"), model.FindNode("Neck"), model.FindNode("Foot.R"));
+        Vector3 At(int node) => renderer.Pose!.ModelMatrices[node].Translation;
+        var (handBefore, neckBefore, footBefore) = (At(hand) - At(spine), At(neck) - At(spine), At(foot));
+
+        var turn = Rotations.Euler(pitch, yaw, 0f);
+        animator.UpperBodyTurn = turn;
+        host.Step(0f);
+
+        AssertNear(At(spine) + Vector3.Transform(handBefore, turn), At(hand));
+        AssertNear(At(spine) + Vector3.Transform(neckBefore, turn), At(neck));
+        AssertNear(footBefore, At(foot));
+    }
+
     private static void Steps(GameHost host, int frames, float seconds)
     {
         for (var i = 0; i < frames; i++)

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Rotorfall.Engine.Assets;
 using Rotorfall.Engine.Audio;
+using Rotorfall.Engine.Diagnostics;
 using Rotorfall.Engine.Rendering;
 using Rotorfall.Engine.Serialization;
 using Rotorfall.Engine.Tests.Assets;
@@ -117,12 +118,9 @@ public sealed class SceneAssetTests
 
     public static TheoryData<string, string> AssetFaults => new()
     {
-        { "\"clip\": \"audio/missing\"", "assets/scenes/Bad.json: $.objects[0].components[0].fields.clip: there is no audio clip 'audio/missing' (assets/audio/missing.wav)" },
-        { "\"clips\": [\"audio/click\", \"audio/gone\"]", "assets/scenes/Bad.json: $.objects[0].components[0].fields.clips[1]: there is no audio clip 'audio/gone' (assets/audio/gone.wav)" },
         { "\"clip\": \"click\"", "fields.clip: there is no audio clip 'click': audio clip files are named \"audio/NAME\"" },
         { "\"clip\": 3", "fields.clip: expected an audio clip name, got 3" },
         { "\"clip\": { \"color\": \"#ffffff\" }", "fields.clip: expected an audio clip name, got an object" },
-        { "\"clip\": \"audio/noise\"", "fields.clip: assets/audio/noise.wav: not a WAV file" },
         { "\"texture\": \"textures/none\"", "fields.texture: there is no texture 'textures/none' (assets/textures/none.png or assets/textures/none.json)" },
         { "\"output\": \"Music\"", "fields.output: there is no mixer group 'Music'" },
         { "\"video\": \"video/none\"", "fields.video: there is no video clip 'video/none' (assets/video/none/)" },
@@ -153,6 +151,28 @@ public sealed class SceneAssetTests
         Assert.Contains(expected, refusal.Message, StringComparison.Ordinal);
         Assert.StartsWith("assets/scenes/Bad.json: $.objects[0].components[0].fields.", refusal.Message, StringComparison.Ordinal);
         Assert.Equal("Good", host.ActiveSceneName);
+    }
+
+    [Theory]
+    [InlineData("\"clip\": \"audio/missing\"", "there is no audio clip 'audio/missing' (assets/audio/missing.wav)")]
+    [InlineData("\"clips\": [\"audio/click\", \"audio/gone\"]", "there is no audio clip 'audio/gone' (assets/audio/gone.wav)")]
+    [InlineData("\"clip\": \"audio/noise\"", "assets/audio/noise.wav: not a WAV file")]
+    public void A_sound_that_is_missing_or_cannot_be_read_plays_as_silence_and_the_scene_loads_with_one_error_naming_it(string fields, string reason)
+    {
+        using var assets = new TempAssets()
+            .WriteBytes("audio/click.wav", WavWriter.Write(ClickSamples, 1, 22050, WavEncoding.Pcm16))
+            .Write("audio/noise.wav", "not a sound")
+            .Write("scenes/Broken.json", AssetScenes.HolderScene(fields));
+        using var host = AssetScenes.Host(assets);
+
+        host.LoadScene("Broken");
+
+        Assert.Equal("Broken", host.ActiveSceneName);
+        var holder = SceneObject.Find("Holder")!.GetComponent<AssetHolder>()!;
+        var silent = holder.clip ?? holder.clips[1];
+        Assert.True(silent.Length > 0f && silent.Samples.ToArray().All(sample => sample == 0f), silent.ToString());
+        var error = Assert.Single(host.Log.Recent, entry => entry.Level == LogLevel.Error);
+        Assert.StartsWith($"Sound refused, played as silence: {reason}", error.Message, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -7,7 +7,6 @@ using static Rotorfall.Game.Tests.Campaign.GameRun;
 namespace Rotorfall.Game.Tests.Campaign;
 
 /// <summary>The built-in player moves, looks and presses as a person with keys, a mouse and a pad would: through the player's input and the actions.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class AutoplayActionsTests : FlowTest
 {
     [Fact]

@@ -4,6 +4,7 @@ using Rotorfall.Engine.Storage;
 using Rotorfall.Game.Flow;
 using Rotorfall.Game.Shared;
 using Rotorfall.Game.Tests.Flow;
+using Rotorfall.Kit.Characters;
 using Rotorfall.Kit.Combat;
 using Rotorfall.Kit.Controls;
 using Rotorfall.Kit.Weapons;
@@ -12,7 +13,6 @@ using static Rotorfall.Game.Tests.Campaign.GameRun;
 namespace Rotorfall.Game.Tests.Campaign;
 
 /// <summary>The built-in player on the repository's campaign, headless, as the program runs it with --autoplay.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class AutoplayCampaignTests : FlowTest
 {
     /// <summary>Twenty minutes of 60 Hz frames: far more than a campaign takes.</summary>
@@ -88,6 +88,33 @@ public sealed class AutoplayCampaignTests : FlowTest
         Assert.True(host.StepUntil(() => Object("Player") != fallen, 600));
         host.Step();
         Assert.Equal(Object("Sector 1/Checkpoint 1/Spawn").Transform.Position, Object("Player").Transform.Position);
+        Assert.True(host.StepUntil(() => SavePointS.Value == 2, FrameBudget));
+    }
+
+    [Fact]
+    public void A_built_in_player_left_without_rounds_or_grenades_goes_to_the_main_menu_and_plays_on_with_full_magazines()
+    {
+        using var host = RepositoryGame.Start(DataFolder, autoplay: true);
+        SavePointS.Value = 1;
+        foreach (var key in new[] { PlayerAmmo.RifleKey, PlayerAmmo.SniperKey, PlayerAmmo.GrenadeKey })
+        {
+            StoredSettings.SetInt(key, 0);
+        }
+
+        host.LoadScene("Game");
+        host.StepFrames(60);
+        var motor = Object("Player").GetComponent<CharacterMotor>()!;
+        motor.grenades = 0;
+        foreach (var entry in motor.weapons)
+        {
+            entry.gun!.magazine = 0;
+        }
+
+        Assert.True(host.StepUntil(() => SceneManager.ActiveSceneName == "MainMenu", 600));
+        Assert.True(host.StepUntil(() => SceneManager.ActiveSceneName == "Game", 600));
+        host.Step();
+        Assert.Equal(Object("Sector 1/Checkpoint 1/Spawn").Transform.Position, Object("Player").Transform.Position);
+        Assert.Equal([30, 5], Object("Player").GetComponent<CharacterMotor>()!.weapons.Select(w => w.gun!.magazine));
         Assert.True(host.StepUntil(() => SavePointS.Value == 2, FrameBudget));
     }
 

@@ -11,7 +11,7 @@ using static Rotorfall.Game.Tests.Campaign.GameRun;
 namespace Rotorfall.Game.Tests.Campaign;
 
 /// <summary>The built-in player's aiming and walking, piece by piece.</summary>
-[Collection(GameStaticsCollection.Name)]
+[Collection(AloneCollection.Name)]
 public sealed class AutoplayPartsTests : FlowTest
 {
     [Theory]

@@ -8,7 +8,6 @@ using static Rotorfall.Game.Tests.Campaign.GameRun;
 namespace Rotorfall.Game.Tests.Campaign;
 
 /// <summary>The built-in player's campaign through the Game scene's three sectors with their supply boxes and soldiers.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class AutoplaySuppliesTests : FlowTest
 {
     private const int FrameBudget = 36_000;

@@ -1,5 +1,4 @@
 using Rotorfall.Engine;
-using Rotorfall.Game.Flow;
 using Rotorfall.Game.Presentation;
 using Rotorfall.Game.Tests.Flow;
 using Rotorfall.Kit.Controls;
@@ -8,7 +7,6 @@ using static Rotorfall.Game.Tests.Campaign.GameRun;
 namespace Rotorfall.Game.Tests.Campaign;
 
 /// <summary>The repository campaign's video briefing, skipped as a player skips it.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class BriefingSkipTests : FlowTest
 {
     [Fact]
@@ -30,6 +28,6 @@ public sealed class BriefingSkipTests : FlowTest
         Assert.Equal(1f, Time.TimeScale);
         Assert.True(IsShown("Canvas/HUD"));
         Assert.False(IsShown("Canvas/Pause panel"));
-        Assert.NotEqual(GameMenu.PauseTimeScale, Time.TimeScale);
+        Assert.NotEqual(0.000001f, Time.TimeScale);
     }
 }

@@ -10,7 +10,6 @@ using static Rotorfall.Game.Tests.Campaign.GameRun;
 namespace Rotorfall.Game.Tests.Campaign;
 
 /// <summary>How the campaign's camera frames the player's figure, standing and aiming.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class CameraFramingTests : FlowTest
 {
     [Theory]

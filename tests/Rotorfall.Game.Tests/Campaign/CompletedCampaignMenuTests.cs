@@ -6,7 +6,6 @@ using static Rotorfall.Game.Tests.Campaign.GameRun;
 namespace Rotorfall.Game.Tests.Campaign;
 
 /// <summary>The repository's main menu for a player who has finished the campaign, and for one who has not.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class CompletedCampaignMenuTests : FlowTest
 {
     private const string Box = "Canvas/Menu/Campaign complete/Box";

@@ -6,7 +6,6 @@ using static Rotorfall.Game.Tests.Campaign.GameRun;
 namespace Rotorfall.Game.Tests.Campaign;
 
 /// <summary>The Game scene, composed of a root file and the files it includes, plays the seeded campaign the same way every time.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class ComposedCampaignTests : FlowTest
 {
     private const int FrameBudget = 36_000;
@@ -18,12 +17,12 @@ public sealed class ComposedCampaignTests : FlowTest
     /// </summary>
     private static readonly string[] SeededSectors =
     [
-        "Sector 1 passed|0:27 min|4 out of 4|40%|0%|109",
-        "Sector 2 passed|0:34 min|5 out of 5|56%|0%|128",
-        "Sector 3 passed|0:25 min|6 out of 6|33%|0%|126",
+        "Sector 1 passed|0:34 min|4 out of 4|35%|0%|107",
+        "Sector 2 passed|0:36 min|5 out of 5|29%|0%|114",
+        "Sector 3 passed|0:28 min|6 out of 6|30%|0%|125",
     ];
 
-    private const int SeededTotal = 363;
+    private const int SeededTotal = 346;
 
     [Fact]
     public void The_seeded_autoplay_run_shows_the_recorded_sector_figures_and_total()

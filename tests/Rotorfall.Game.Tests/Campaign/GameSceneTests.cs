@@ -13,7 +13,6 @@ using static Rotorfall.Game.Tests.Campaign.GameRun;
 namespace Rotorfall.Game.Tests.Campaign;
 
 /// <summary>The campaign scene of the repository, as a player meets it after a scene load.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class GameSceneTests : FlowTest
 {
     private static readonly string[] Panels =
@@ -30,7 +29,7 @@ public sealed class GameSceneTests : FlowTest
         host.StepFrames(30);
 
         Assert.True(IsShown("Canvas/Orders"));
-        Assert.Equal(GameMenu.PauseTimeScale, Rotorfall.Engine.Time.TimeScale);
+        Assert.Equal(0.000001f, Rotorfall.Engine.Time.TimeScale);
         Assert.True(AudioManager.instance!.menuMusic!.IsPlaying);
         Assert.False(Find<ThirdPersonCamera>().crosshairEnabled);
         AssertOnlyGroupShown(null);

@@ -10,7 +10,6 @@ using static Rotorfall.Game.Tests.Campaign.GameRun;
 namespace Rotorfall.Game.Tests.Campaign;
 
 /// <summary>The repository campaign's warning before a gate that would fail the sector for want of kills.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class GateWarningTests : FlowTest
 {
     private const string Line = "Canvas/HUD/Gate warning/Line";

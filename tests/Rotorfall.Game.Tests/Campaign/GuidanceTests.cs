@@ -9,7 +9,6 @@ using static Rotorfall.Game.Tests.Campaign.GameRun;
 namespace Rotorfall.Game.Tests.Campaign;
 
 /// <summary>The guidance line under the score on the repository's campaign, as the sector really stands.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class GuidanceTests : FlowTest
 {
     private const string Guidance = "Canvas/HUD/Enemies left";

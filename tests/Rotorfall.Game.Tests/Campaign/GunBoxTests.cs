@@ -8,7 +8,6 @@ using static Rotorfall.Game.Tests.Campaign.GameRun;
 namespace Rotorfall.Game.Tests.Campaign;
 
 /// <summary>The HUD's gun box on the repository's campaign, through every way the player switches guns.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class GunBoxTests : FlowTest
 {
     private static readonly string[] Boxes = ["Canvas/HUD/Rifle bar", "Canvas/HUD/Sniper bar"];

@@ -9,7 +9,6 @@ using static Rotorfall.Game.Tests.Campaign.GameRun;
 namespace Rotorfall.Game.Tests.Campaign;
 
 /// <summary>The scripted missions of the campaign's scene files, met as a player meets them.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class MissionSceneTests : FlowTest
 {
     private GameHost Resume(int checkpoint)

@@ -5,7 +5,6 @@ using static Rotorfall.Game.Tests.Campaign.GameRun;
 namespace Rotorfall.Game.Tests.Campaign;
 
 /// <summary>The pause panel's "More games" on the repository's campaign, with and without a browser to open it.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class MoreGamesTests : FlowTest
 {
     private const string Notice = "Canvas/Pause panel/Open failed";

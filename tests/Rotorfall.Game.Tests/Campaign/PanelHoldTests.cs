@@ -12,7 +12,6 @@ using static Rotorfall.Game.Tests.Campaign.GameRun;
 namespace Rotorfall.Game.Tests.Campaign;
 
 /// <summary>The repository's campaign while a result panel holds the game: nothing the player does reaches play or the score.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class PanelHoldTests : FlowTest
 {
     [Fact]
@@ -38,7 +37,7 @@ public sealed class PanelHoldTests : FlowTest
         host.InputFeed.TapKey(Key.Escape);
         host.Step();
         Assert.False(IsShown("Canvas/Pause panel"));
-        Assert.Equal(GameManager.ResultPanelTimeScale, Time.TimeScale);
+        Assert.Equal(0.00001f, Time.TimeScale);
         HoldFire(host, 30);
         Assert.Equal(firedBefore, statistics.hits);
 
@@ -81,7 +80,7 @@ public sealed class PanelHoldTests : FlowTest
         VirtualInput.SetAxis(KitInputNames.Vertical, 0f);
         Assert.Equal(Vector2.Zero, player.MoveAxes);
         Assert.Equal(start, player.Transform.Position);
-        Assert.Equal(GameManager.ResultPanelTimeScale, Time.TimeScale);
+        Assert.Equal(0.00001f, Time.TimeScale);
     }
 
     [Fact]

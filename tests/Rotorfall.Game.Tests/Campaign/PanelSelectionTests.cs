@@ -5,7 +5,6 @@ using Rotorfall.Game.Tests.Flow;
 namespace Rotorfall.Game.Tests.Campaign;
 
 /// <summary>Every panel of the repository's scenes as the keys and the pad meet it: where the selection starts, that Tab comes round, and what cancel closes.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class PanelSelectionTests : FlowTest
 {
     [Theory]

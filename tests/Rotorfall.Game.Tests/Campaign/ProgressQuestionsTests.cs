@@ -11,7 +11,6 @@ namespace Rotorfall.Game.Tests.Campaign;
 /// progress to lose, Quit asks and says where play resumes, Play on a finished campaign shows its total,
 /// and Esc or No keeps everything.
 /// </summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class ProgressQuestionsTests : FlowTest
 {
     private const string MenuDialog = "Canvas/New game dialog";

@@ -4,7 +4,6 @@ using Rotorfall.Game.Tests.Flow;
 
 namespace Rotorfall.Game.Tests.Campaign;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class SceneLoadTests : FlowTest
 {
     [Theory]

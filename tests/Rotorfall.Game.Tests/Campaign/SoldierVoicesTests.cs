@@ -6,7 +6,6 @@ using static Rotorfall.Game.Tests.Campaign.GameRun;
 namespace Rotorfall.Game.Tests.Campaign;
 
 /// <summary>The soldiers of the repository's campaign mutter while they have not seen the player.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class SoldierVoicesTests : FlowTest
 {
     [Fact]

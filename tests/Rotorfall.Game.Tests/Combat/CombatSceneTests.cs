@@ -14,7 +14,6 @@ using static Rotorfall.Game.Tests.Campaign.GameRun;
 namespace Rotorfall.Game.Tests.Combat;
 
 /// <summary>The combat aids in the Game scene of the repository, played with its own camera, interface and soldiers.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class CombatSceneTests : FlowTest
 {
     public enum Panel

@@ -9,7 +9,6 @@ using Rotorfall.Kit.Hud;
 
 namespace Rotorfall.Game.Tests.Combat;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class EnemyOverlayTests : IDisposable
 {
     private const float Depth = 20f;

@@ -7,7 +7,6 @@ using Rotorfall.Kit.Characters;
 
 namespace Rotorfall.Game.Tests.Combat;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class FeedbackTests : IDisposable
 {
     private static readonly AudioClip HitClip = ClipSynth.Tone("Hit", 2000f, 0.2f);

@@ -9,7 +9,6 @@ using Rotorfall.Kit.Characters;
 
 namespace Rotorfall.Game.Tests.Combat;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class HeadShotTests : IDisposable
 {
     private static readonly Color LabelColour = new(0.2f, 0.9f, 0.4f);

@@ -41,6 +41,15 @@ public sealed class AdSettingsFileTests
     [InlineData("""{ "adService": { "failure": "often" } }""", "adService.failure: expected none, every-other-load")]
     [InlineData("""{ "adService": "sometimes" }""", "adService: 'sometimes' is not an advertising setting")]
     [InlineData("""{ "analyticsCollection": 1 }""", "analyticsCollection: expected true or false, got 1")]
+    [InlineData("""{ "analyticsCollection": null }""", "analyticsCollection: expected true or false, got null")]
+    [InlineData("""{ "adUnits": null }""", "adUnits: expected an object, got null")]
+    [InlineData("""{ "adUnits": { "amazon": null } }""", "adUnits.amazon: expected an object, got null")]
+    [InlineData("""{ "adUnits": { "googlePlay": { "interstitial": null, "rewarded": "r" } } }""", "adUnits.googlePlay.interstitial: expected a unit identifier of 1 to 128 letters, digits and '-', '_', '.', ':' or '/', got null")]
+    [InlineData("""{ "adService": null }""", "adService: expected an object, got null")]
+    [InlineData("""{ "adService": { "fillRate": 1e999 } }""", "adService.fillRate: expected a number, got 1e999")]
+    [InlineData("""{ "adService": { "failure": null } }""", "adService.failure: expected none, every-other-load, every-other-show or silent, got null")]
+    [InlineData("""{ "adService": { "speed": 1 } }""", "adService.speed: unknown key; the keys are fillRate, latencySeconds, failure and countdownSeconds")]
+    [InlineData("""{ "my key": 1 }""", "my key: unknown key; the keys are appStoreAddress, accountId, gameId, adService, adUnits and analyticsCollection")]
     public void Malformed_advertising_and_analytics_settings_are_refused_naming_the_file_and_key(string json, string message)
     {
         var error = Assert.Throws<GameConfigurationException>(() => GameConfigurationFile.Parse(json, Shown));

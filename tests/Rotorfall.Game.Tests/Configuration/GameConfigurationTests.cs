@@ -5,7 +5,6 @@ using Rotorfall.Kit;
 
 namespace Rotorfall.Game.Tests.Configuration;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class GameConfigurationTests : IDisposable
 {
     private readonly string assets = Directory.CreateTempSubdirectory("rotorfall-config-").FullName;

@@ -1,22 +1,11 @@
+using Rotorfall.Tests.Shared;
+
 namespace Rotorfall.Game.Tests.Configuration;
 
 /// <summary>Folders of the repository the tests were built from.</summary>
 internal static class RepositoryPaths
 {
-    public static string Root { get; } = FindRoot();
+    public static string Root => RepositoryFolder.Root;
 
     public static string Assets => Path.Combine(Root, "assets");
-
-    private static string FindRoot()
-    {
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
-        {
-            if (File.Exists(Path.Combine(folder.FullName, "Rotorfall.sln")))
-            {
-                return folder.FullName;
-            }
-        }
-
-        throw new InvalidOperationException("The repository's folder was not found above the test's folder.");
-    }
 }

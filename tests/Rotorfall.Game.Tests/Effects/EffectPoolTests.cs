@@ -1,14 +1,13 @@
 using System.Numerics;
 using Rotorfall.Engine;
 using Rotorfall.Game.Effects;
-using Rotorfall.Game.Helicopter;
+using Rotorfall.Game.Helicopters;
 using Rotorfall.Game.Tests.Flow;
-using Rotorfall.Game.Tests.Helicopter;
+using Rotorfall.Game.Tests.Helicopters;
 
 namespace Rotorfall.Game.Tests.Effects;
 
 /// <summary>Effect copies made ahead: switched off until taken, then the same as copies made on the spot.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class EffectPoolTests : FlowTest
 {
     [Fact]

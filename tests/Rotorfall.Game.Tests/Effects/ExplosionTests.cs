@@ -3,13 +3,12 @@ using Rotorfall.Engine;
 using Rotorfall.Engine.Physics;
 using Rotorfall.Game.Effects;
 using Rotorfall.Game.Tests.Flow;
-using Rotorfall.Game.Tests.Helicopter;
+using Rotorfall.Game.Tests.Helicopters;
 using Rotorfall.Kit.Combat;
 
 namespace Rotorfall.Game.Tests.Effects;
 
 /// <summary>Explosions that other code sets off, and their area damage, against colliders on physics.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class ExplosionTests : FlowTest
 {
     [Theory]

@@ -1,11 +1,10 @@
 using System.Numerics;
 using Rotorfall.Game.Effects;
 using Rotorfall.Game.Tests.Flow;
-using Rotorfall.Game.Tests.Helicopter;
+using Rotorfall.Game.Tests.Helicopters;
 
 namespace Rotorfall.Game.Tests.Effects;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class GroundSnapTests : FlowTest
 {
     [Theory]

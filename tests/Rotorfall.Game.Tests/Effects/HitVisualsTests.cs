@@ -4,12 +4,11 @@ using Rotorfall.Engine.Particles;
 using Rotorfall.Engine.Rendering;
 using Rotorfall.Game.Effects;
 using Rotorfall.Game.Tests.Flow;
-using Rotorfall.Game.Tests.Helicopter;
+using Rotorfall.Game.Tests.Helicopters;
 
 namespace Rotorfall.Game.Tests.Effects;
 
 /// <summary>The small visual behaviours: flashes, staged bursts and smoke, fading lights, removal and wobble.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class HitVisualsTests : FlowTest
 {
     [Fact]

@@ -7,7 +7,6 @@ using Rotorfall.Kit.Weapons;
 
 namespace Rotorfall.Game.Tests.Flow;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class ExperienceTests : FlowTest
 {
     [Theory]

@@ -6,7 +6,6 @@ using Rotorfall.Kit.Combat;
 
 namespace Rotorfall.Game.Tests.Flow;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class GameStateTests : FlowTest
 {
     /// <summary>Frames of 0.02 s in the 3 seconds before the game-over panel or the boss sector's scoring.</summary>
@@ -94,7 +93,7 @@ public sealed class GameStateTests : FlowTest
         Assert.Equal("Sector 8 passed", run.Label("Canvas/Pass panel/Headline"));
         Assert.False(run.IsShown("Canvas/Pass panel/Next"));
         Assert.True(run.IsShown("Canvas/Pass panel/Final"));
-        Assert.Equal(GameManager.ResultPanelTimeScale, Time.TimeScale);
+        Assert.Equal(0.00001f, Time.TimeScale);
         Assert.Equal(7, SavePointS.Value);
 
         var total = TotalScore.Value;

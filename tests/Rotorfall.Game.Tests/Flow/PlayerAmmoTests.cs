@@ -6,7 +6,6 @@ using Rotorfall.Kit.Hud;
 
 namespace Rotorfall.Game.Tests.Flow;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class PlayerAmmoTests : FlowTest
 {
     private static readonly string[] CurrentKeys = [PlayerAmmo.RifleKey, PlayerAmmo.SniperKey, PlayerAmmo.GrenadeKey];

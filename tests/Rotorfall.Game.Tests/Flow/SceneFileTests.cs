@@ -7,7 +7,6 @@ using Rotorfall.Kit.Combat;
 
 namespace Rotorfall.Game.Tests.Flow;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class SceneFileTests : FlowTest
 {
     private static readonly string Assets = Path.Combine(RepositoryPaths.Root, "tests", "Rotorfall.Game.Tests", "Flow", "Fixtures", "assets");

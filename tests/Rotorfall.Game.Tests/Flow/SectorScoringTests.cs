@@ -3,7 +3,6 @@ using Rotorfall.Game.Shared;
 
 namespace Rotorfall.Game.Tests.Flow;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class SectorScoringTests : FlowTest
 {
     [Fact]

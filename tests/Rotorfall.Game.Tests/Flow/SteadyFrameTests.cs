@@ -3,7 +3,7 @@ using Rotorfall.Tests.Shared;
 
 namespace Rotorfall.Game.Tests.Flow;
 
-[Collection(GameStaticsCollection.Name)]
+[Collection(AloneCollection.Name)]
 public sealed class SteadyFrameTests : FlowTest
 {
     [Fact]

@@ -4,7 +4,6 @@ using Timer = Rotorfall.Game.Flow.Missions.Timer;
 
 namespace Rotorfall.Game.Tests.Missions;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class CountdownTests
 {
     [Theory]

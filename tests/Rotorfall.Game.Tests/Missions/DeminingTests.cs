@@ -5,7 +5,6 @@ using Rotorfall.Game.Tests.Presentation;
 
 namespace Rotorfall.Game.Tests.Missions;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class DeminingTests : IDisposable
 {
     private readonly MissionRig rig = new();

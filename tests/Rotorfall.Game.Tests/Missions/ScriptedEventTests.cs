@@ -7,7 +7,6 @@ using Key = Rotorfall.Game.Flow.Missions.Key;
 
 namespace Rotorfall.Game.Tests.Missions;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class ScriptedEventTests : IDisposable
 {
     private readonly MissionRig rig = new();

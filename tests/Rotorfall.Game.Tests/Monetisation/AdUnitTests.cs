@@ -5,7 +5,6 @@ using Rotorfall.Game.Tests.Flow;
 
 namespace Rotorfall.Game.Tests.Monetisation;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class AdUnitTests : FlowTest
 {
     [Fact]

@@ -6,7 +6,6 @@ using Rotorfall.Game.Tests.Flow;
 namespace Rotorfall.Game.Tests.Monetisation;
 
 /// <summary>The advertisement manager of the repository's scenes across a run's scene loads.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class AdsSceneTests : FlowTest
 {
     [Fact]

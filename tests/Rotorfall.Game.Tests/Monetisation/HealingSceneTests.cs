@@ -3,6 +3,7 @@ using Rotorfall.Engine.Advertising;
 using Rotorfall.Engine.Platform;
 using Rotorfall.Engine.Storage;
 using Rotorfall.Game.Autoplay;
+using Rotorfall.Game.Flow;
 using Rotorfall.Game.Monetisation;
 using Rotorfall.Game.Presentation;
 using Rotorfall.Game.Shared;
@@ -14,7 +15,6 @@ using static Rotorfall.Game.Tests.Campaign.GameRun;
 namespace Rotorfall.Game.Tests.Monetisation;
 
 /// <summary>The heart, the tutorial and the healing offer of the repository's campaign scene.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class HealingSceneTests : FlowTest
 {
     [Fact]
@@ -32,12 +32,45 @@ public sealed class HealingSceneTests : FlowTest
         host.Step();
         Assert.True(IsShown("Canvas/Heart"));
         Assert.True(IsShown("Canvas/Tutorial hint"));
-        Assert.Equal(HealthTutorial.TutorialTimeScale, Time.TimeScale);
+        Assert.Equal(0.001f, Time.TimeScale);
 
         Assert.True(host.StepUntil(() => StoredSettings.GetInt(HealthTutorial.prefsName) == 1, 600));
         Assert.True(health.health >= 70f);
         Assert.Equal(1f, Time.TimeScale);
         Assert.False(IsShown("Canvas/Heart") || IsShown("Canvas/Tutorial backdrop") || IsShown("Canvas/Tutorial dialog"));
+    }
+
+    /// <summary>
+    /// An offer opened under the pause panel would, closed after the pause, put the pause's time scale back
+    /// with no panel left to lift it: so the heart takes no tap while a panel holds the game.
+    /// </summary>
+    [Fact]
+    public void While_a_panel_holds_the_game_the_heart_takes_no_tap_and_play_goes_on_once_it_closes()
+    {
+        using var host = RepositoryGame.Start(DataFolder);
+        StoredSettings.SetInt(HelpOverlay.SeenKey, 1);
+        SavePointS.Value = 1;
+        StoredSettings.SetInt(HealthTutorial.prefsName, 1);
+        host.LoadScene("Game");
+        host.StepFrames(10);
+        var health = Object("Player").GetComponent<CharacterHealth>()!;
+        health.regenerationPerSecond = 0f;
+        health.health = 20f;
+        host.Step();
+        Assert.True(IsShown("Canvas/Heart"));
+
+        Find<GameMenu>().OnBtnPause();
+        host.Step();
+        Tap(host, "Canvas/Heart");
+        Find<HealthTutorial>().OnBtnHeartPressed();
+        host.Step();
+        Assert.False(IsShown("Canvas/Heal offer"));
+
+        Tap(host, "Canvas/Pause panel/Resume");
+        Assert.Equal(1f, Time.TimeScale);
+        Tap(host, "Canvas/Heart");
+        Assert.True(IsShown("Canvas/Heal offer"));
+        Assert.Equal(0.001f, Time.TimeScale);
     }
 
     [Fact]
@@ -60,7 +93,7 @@ public sealed class HealingSceneTests : FlowTest
 
         Tap(host, "Canvas/Heart");
         Assert.True(IsShown("Canvas/Heal offer/Watch video"));
-        Assert.Equal(HealthTutorial.TutorialTimeScale, Time.TimeScale);
+        Assert.Equal(0.001f, Time.TimeScale);
         Tap(host, "Canvas/Heal offer/Watch video/Watch");
         var card = host.GetSystem<AdvertisingSdk>().Card;
         Assert.NotNull(card);

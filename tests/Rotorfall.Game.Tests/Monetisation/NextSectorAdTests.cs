@@ -8,7 +8,6 @@ using Rotorfall.Game.Tests.Flow;
 namespace Rotorfall.Game.Tests.Monetisation;
 
 /// <summary>The pass panel's next button in an autoplay run, with an advertisement manager and its built-in closer.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class NextSectorAdTests : FlowTest
 {
     private const float Pause = 5f;

@@ -6,7 +6,7 @@ using Rotorfall.Tests.Shared;
 
 namespace Rotorfall.Game.Tests.Pickups;
 
-[Collection(GameStaticsCollection.Name)]
+[Collection(AloneCollection.Name)]
 public sealed class ForagerTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using Rotorfall.Game.Pickups;
 
 namespace Rotorfall.Game.Tests.Pickups;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class ItemTests
 {
     private static readonly Vector3 Spot = new(0f, 0f, -4f);

@@ -6,7 +6,6 @@ using Rotorfall.Game.Shared;
 
 namespace Rotorfall.Game.Tests.Pickups;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class SupplyBoxTests
 {
     private static readonly Vector3 Ahead = new(0f, 0f, -6f);

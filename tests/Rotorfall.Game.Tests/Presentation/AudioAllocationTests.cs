@@ -5,7 +5,7 @@ using Rotorfall.Tests.Shared;
 
 namespace Rotorfall.Game.Tests.Presentation;
 
-[Collection(GameStaticsCollection.Name)]
+[Collection(AloneCollection.Name)]
 public sealed class AudioAllocationTests
 {
     [Fact]

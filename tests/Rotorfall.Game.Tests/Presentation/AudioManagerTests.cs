@@ -6,7 +6,6 @@ using Rotorfall.Kit.Weapons;
 
 namespace Rotorfall.Game.Tests.Presentation;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class AudioManagerTests
 {
     [Fact]

@@ -9,7 +9,6 @@ using Rotorfall.Game.Shared;
 
 namespace Rotorfall.Game.Tests.Presentation;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class MainMenuTests : IDisposable
 {
     private readonly GameHost host;

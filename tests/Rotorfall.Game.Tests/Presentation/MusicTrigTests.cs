@@ -5,7 +5,6 @@ using Rotorfall.Game.Presentation;
 
 namespace Rotorfall.Game.Tests.Presentation;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class MusicTrigTests : IDisposable
 {
     private static readonly Vector3 Outside = new(0f, 0f, -10f);

@@ -4,7 +4,6 @@ using Rotorfall.Game.Presentation;
 
 namespace Rotorfall.Game.Tests.Presentation;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class ScreenFaderTests
 {
     private const float Frame = 1f / 30f;

@@ -18,7 +18,7 @@ using static Rotorfall.Game.Tests.Campaign.GameRun;
 namespace Rotorfall.Game.Tests.Presentation;
 
 /// <summary>The settings as a player meets them: the campaign scene on the real store, the screen behind the pause panel.</summary>
-[Collection(GameStaticsCollection.Name)]
+[Collection(AloneCollection.Name)]
 public sealed class SettingsSceneTests : FlowTest
 {
     private const string Screen = "Canvas/Settings/Settings panel/Window";
@@ -93,6 +93,26 @@ public sealed class SettingsSceneTests : FlowTest
         AssertApplied();
         Assert.Equal(0.35f, ((Slider)Control("Mouse and pad", "Mouse sensitivity slider")).Value, 3);
         Assert.Equal(1, Choice("Display", "Graphics level").Value);
+    }
+
+    [Fact]
+    public void The_difficulty_on_the_game_page_starts_at_normal_is_stored_and_changes_the_soldiers_at_once()
+    {
+        using (var host = Campaign())
+        {
+            Assert.Equal(Kit.Enemies.EnemySkill.AsSet, Kit.KitHooks.EnemySkill);
+            OpenSettingsFromThePausePanel(host);
+            Assert.Equal("Normal", Choice("Game", "Difficulty").captionText!.text);
+
+            Choice("Game", "Difficulty").Value = 2;
+            Assert.Equal(2, StoredSettings.GetInt("Difficulty", -1));
+            Assert.Equal(new Kit.Enemies.EnemySkill(0.85f, 0.85f, 1.15f), Kit.KitHooks.EnemySkill);
+            Choice("Game", "Difficulty").Value = 0;
+            Assert.Equal(new Kit.Enemies.EnemySkill(1.6f, 1.5f, 0.6f), Kit.KitHooks.EnemySkill);
+        }
+
+        using var again = Campaign();
+        Assert.Equal(new Kit.Enemies.EnemySkill(1.6f, 1.5f, 0.6f), Kit.KitHooks.EnemySkill);
     }
 
     [Fact]
@@ -259,6 +279,40 @@ public sealed class SettingsSceneTests : FlowTest
         Assert.Single(lines, l => l.Level == LogLevel.Warning && l.Message.Contains($"'{key}'", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData("MouseSensitivity", 1, 0.1f)]
+    [InlineData("Volume", -6, 0f)]
+    [InlineData("Render", 500, 260f)]
+    [InlineData("InterfaceScale", 1, 1f)]
+    public void A_float_stored_as_a_whole_number_is_reset_to_its_default_written_back_with_one_line_naming_the_key(string key, int stored, float reset)
+    {
+        var lines = new List<LogEntry>();
+
+        using var host = Campaign(lines, () => StoredSettings.SetInt(key, stored));
+
+        Assert.True(StoredSettings.HoldsFloat(key), "written back as a float");
+        Assert.Equal(reset, StoredSettings.GetFloat(key));
+        Assert.Single(lines, l => l.Level == LogLevel.Warning && l.Message.Contains($"'{key}'", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("FrameCap", 30f, 60)]
+    [InlineData("KeyFire", 1.5f, (int)Key.LeftControl)]
+    [InlineData("InvertMouseY", 1f, 0)]
+    [InlineData("Controls", 1f, 0)]
+    [InlineData("GraphicsLevel", 1f, 0)]
+    public void A_whole_number_stored_as_a_float_is_reset_to_its_default_written_back_with_one_line_naming_the_key(string key, float stored, int reset)
+    {
+        var lines = new List<LogEntry>();
+
+        using var host = Campaign(lines, () => StoredSettings.SetFloat(key, stored));
+        _ = GameSettings.FrameCap.Value;
+
+        Assert.False(StoredSettings.HoldsFloat(key), "written back as a whole number");
+        Assert.Equal(reset, StoredSettings.GetInt(key, -1));
+        Assert.Single(lines, l => l.Level == LogLevel.Warning && l.Message.Contains($"'{key}'", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void The_effects_level_an_earlier_scene_silenced_comes_back_when_the_next_scene_starts()
     {
@@ -282,7 +336,7 @@ public sealed class SettingsSceneTests : FlowTest
         Assert.True(host.StepUntil(() => briefing.IsPlaying, 120), "The briefing did not start as the player walked off.");
         VirtualInput.SetAxis(KitInputNames.Vertical, 0f);
 
-        Assert.Equal(VideoController.BriefTimeScale, Time.TimeScale);
+        Assert.Equal(0.0001f, Time.TimeScale);
         Assert.False(canvas.ActiveSelf);
         Assert.True(IsShown("Briefing/Video place"));
         Assert.Equal("video/briefing", briefing.videoPlayer!.Clip!.Name);

@@ -8,7 +8,6 @@ using Rotorfall.Game.Tests.Configuration;
 namespace Rotorfall.Game.Tests.Presentation;
 
 /// <summary>The sound of a scene file naming the generated clips, as a scene author writes it.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class SoundSceneFileTests : IDisposable
 {
     private readonly string assets = Directory.CreateTempSubdirectory("rotorfall-sound-").FullName;

@@ -4,7 +4,6 @@ using Rotorfall.Game.Shared;
 
 namespace Rotorfall.Game.Tests.Shared;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class StoredProgressTests : IDisposable
 {
     private readonly string dataFolder = Directory.CreateTempSubdirectory("rotorfall-progress-").FullName;

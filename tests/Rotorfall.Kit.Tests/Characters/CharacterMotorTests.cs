@@ -85,6 +85,51 @@ public class CharacterMotorTests
         Assert.Same(motor.SceneObject, hit.SceneObject);
     }
 
+    [Theory]
+    [InlineData(30f, -20f)]
+    [InlineData(-40f, 10f)]
+    [InlineData(0f, -50f)]
+    public void A_player_standing_still_turns_and_bends_the_upper_body_and_gun_to_the_look_target_without_turning_the_legs(float right, float up)
+    {
+        using var host = KitTestHost.Create();
+        Arena.Ground();
+        var motor = Arena.Character("Hero", KitTags.Player, Vector3.Zero);
+        motor.followsLook = true;
+        host.Step();
+        var direction = Vector3.Transform(Vector3.UnitZ, Rotorfall.Engine.Rotations.Euler(-up, right, 0f));
+        motor.SetLookTarget(motor.ChestPosition + (direction * 30f));
+        host.StepFrames(30);
+
+        Assert.Equal(0f, motor.Transform.EulerAngles.Y, 1);
+        Assert.Equal(right, motor.UpperBodyAim.Turn, 0);
+        Assert.Equal(-up, motor.UpperBodyAim.Bend, 0);
+        var gun = motor.CurrentGun!.Transform;
+        var toTarget = Vector3.Normalize(motor.LookTarget - gun.Position);
+        Assert.True(Vector3.Dot(gun.Forward, toTarget) > MathF.Cos(3f * MathF.PI / 180f), $"the gun points {gun.Forward}, the target lies {toTarget}");
+    }
+
+    [Fact]
+    public void Past_the_limit_the_legs_turn_the_body_after_the_upper_body()
+    {
+        using var host = KitTestHost.Create();
+        Arena.Ground();
+        var motor = Arena.Character("Hero", KitTags.Player, Vector3.Zero);
+        motor.followsLook = true;
+        host.Step();
+        motor.SetLookTarget(motor.ChestPosition + new Vector3(20f, 0f, 0f));
+        host.Step();
+        Assert.Equal(60f, motor.UpperBodyAim.Turn, 0);
+
+        host.StepFrames(60);
+
+        Assert.Equal(90f, motor.Transform.EulerAngles.Y, 1);
+        Assert.Equal(0f, motor.UpperBodyAim.Turn, 0);
+        motor.SetLookTarget(motor.ChestPosition + new Vector3(20f, 0f, 8f));
+        host.StepFrames(60);
+        Assert.Equal(90f, motor.Transform.EulerAngles.Y, 1);
+        Assert.Equal(-21.8f, motor.UpperBodyAim.Turn, 0);
+    }
+
     [Fact]
     public void Takes_cover_behind_a_crate_crouches_leans_up_and_leaves_by_walking_away()
     {

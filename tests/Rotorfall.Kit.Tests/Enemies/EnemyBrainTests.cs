@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rotorfall.Engine;
 using Rotorfall.Kit.Characters;
 using Rotorfall.Kit.Enemies;
 using Rotorfall.Kit.Tactics;
@@ -96,6 +97,27 @@ public class EnemyBrainTests
         Assert.True(guard.CurrentGun!.magazine < 30 || guard.CurrentGun.IsReloading, "the enemy never fired");
         Assert.True(hero.Health!.health < 100f, "no shot of the enemy ever struck the player");
         Assert.True(hero.Health.health > 0f, "the enemy's aim is too good to survive ten seconds in the open");
+    }
+
+    [Theory]
+    [InlineData(1f, 1f, 10f, 0.7f)]
+    [InlineData(2f, 0.5f, 5f, 1.4f)]
+    public void The_enemy_skill_scales_the_wait_for_the_first_shot_and_the_damage_of_each(float reaction, float damage, float dealt, float firstShotSeconds)
+    {
+        using var host = KitTestHost.Create();
+        Arena.Ground();
+        var hero = Arena.Character("Hero", KitTags.Player, Vector3.Zero);
+        var guard = Arena.Character("Guard", KitTags.Enemy, new Vector3(0f, 0f, 6f), yaw: 180f);
+        (guard.Brain!.aimErrorDegrees, guard.Brain.reactionSeconds) = (0f, 0.7f);
+        KitHooks.EnemySkill = new EnemySkill(AimErrorFactor: 1f, ReactionFactor: reaction, DamageFactor: damage);
+        guard.Brain.Alert(hero.SceneObject);
+        var alerted = Time.TimeSinceStart;
+
+        Assert.True(host.StepUntil(() => hero.Health!.health < 100f, 300));
+        var firstShot = Time.TimeSinceStart - alerted;
+
+        Assert.Equal(dealt, 100f - hero.Health!.health, 0);
+        Assert.InRange(firstShot, firstShotSeconds, firstShotSeconds + 0.2f);
     }
 
     [Fact]

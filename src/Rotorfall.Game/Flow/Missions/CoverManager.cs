@@ -10,11 +10,12 @@ namespace Rotorfall.Game.Flow.Missions;
 /// </summary>
 public sealed class CoverManager : Behaviour, ICoverSource
 {
-    public static CoverManager? Instance;
+    private static readonly HostSlot<CoverManager> InstanceSlot = new();
+
+    /// <summary>The live manager of the running host.</summary>
+    public static ref CoverManager? Instance => ref InstanceSlot.Value;
 
     public Cover[] cover = [];
-
-    static CoverManager() => RunStatics.Register(static () => Instance = null);
 
     public IReadOnlyList<Cover> Covers => cover;
 

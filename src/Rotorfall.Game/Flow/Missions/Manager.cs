@@ -1,6 +1,8 @@
+using System.Diagnostics.CodeAnalysis;
 using Rotorfall.Engine;
 using Rotorfall.Engine.Interface;
 using Rotorfall.Game.Presentation;
+using Rotorfall.Game.Presentation.Settings;
 using Rotorfall.Game.Shared;
 using Rotorfall.Kit.Cameras;
 using Rotorfall.Kit.Flow;
@@ -33,7 +35,11 @@ public sealed class Manager : Behaviour
     public const int FirstLoopCheckpoint = 5;
     public const int SecondLoopCheckpoint = 12;
 
-    public static Manager? instance;
+    private static readonly HostSlot<Manager> InstanceSlot = new();
+
+    /// <summary>The live manager of the running host.</summary>
+    [SuppressMessage("Style", "IDE1006", Justification = "The manager's instance keeps the name every caller uses.")]
+    public static ref Manager? instance => ref InstanceSlot.Value;
 
     public SceneObject? brifPanel;
     public Slider? sliderDeac;
@@ -53,18 +59,17 @@ public sealed class Manager : Behaviour
     private GameDeadline clearedMessageEnds;
     private GameDeadline failedPanelDue;
 
-    static Manager() => RunStatics.Register(static () => instance = null);
-
     /// <summary>A mission failure was called in this scene load: its panel stands in for the game-over panel.</summary>
     public bool HasFailed { get; private set; }
 
     public void SetHaveKey() => haveKey = true;
 
+    /// <summary>Shows the message line; actions named "{id}" in it are filled in with the bindings of the device in use.</summary>
     public void TextMessageOn(string text)
     {
         if (textDeac.IsAlive())
         {
-            textDeac.text = text ?? "";
+            textDeac.text = BindingNames.Fill(text ?? "", Input.LastDevice);
             textDeac.SceneObject.SetActive(true);
         }
     }
@@ -84,7 +89,11 @@ public sealed class Manager : Behaviour
     public void CancelFilling()
     {
         filling = false;
-        AudioManager.instance?.EventSourStop();
+        if (AudioManager.instance.IsAlive())
+        {
+            AudioManager.instance.EventSourStop();
+        }
+
         SetActive(sliderDeac, false);
         SetActive(textDeac, false);
     }
@@ -100,18 +109,30 @@ public sealed class Manager : Behaviour
         switch (SavePointS.Value)
         {
             case 0:
-                AudioManager.instance?.PlayMenuMusic();
+                if (AudioManager.instance.IsAlive())
+                {
+                    AudioManager.instance.PlayMenuMusic();
+                }
+
                 brifPanel.SetActiveIfAlive(true);
 
                 SetCrosshairOff();
                 break;
             case FirstLoopCheckpoint:
-                AudioManager.instance?.PlayLoopMusic(1);
+                if (AudioManager.instance.IsAlive())
+                {
+                    AudioManager.instance.PlayLoopMusic(1);
+                }
+
                 break;
 
             // Kept as the campaign's design has it, though no checkpoint of this campaign carries the id.
             case SecondLoopCheckpoint:
-                AudioManager.instance?.PlayLoopMusic(2);
+                if (AudioManager.instance.IsAlive())
+                {
+                    AudioManager.instance.PlayLoopMusic(2);
+                }
+
                 break;
         }
     }
@@ -158,13 +179,17 @@ public sealed class Manager : Behaviour
         if (!filling)
         {
             filling = true;
-            AudioManager.instance?.EventSourDemining();
+            if (AudioManager.instance.IsAlive())
+            {
+                AudioManager.instance.EventSourDemining();
+            }
+
             sliderDeac.SceneObject.SetActive(true);
             TextMessageOn(DeminingText);
             sliderDeac.Value = 0f;
         }
 
-        var slider = sliderDeac!;
+        var slider = sliderDeac;
         if (slider.Value < 1f)
         {
             slider.Value += Time.DeltaTime * speed;

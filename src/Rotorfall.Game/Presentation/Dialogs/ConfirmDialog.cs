@@ -10,9 +10,7 @@ namespace Rotorfall.Game.Presentation.Dialogs;
 /// </summary>
 public sealed class ConfirmDialog : Behaviour
 {
-    private static int openCount;
-
-    static ConfirmDialog() => RunStatics.Register(static () => openCount = 0);
+    private static readonly HostSlot<int> OpenCount = new();
 
     public Text? headline;
 
@@ -22,7 +20,7 @@ public sealed class ConfirmDialog : Behaviour
     public SceneEvent onConfirm = new();
 
     /// <summary>Whether a dialog is open in the running scene; the keys that close other panels leave it alone meanwhile.</summary>
-    public static bool IsAnyOpen => openCount > 0;
+    public static bool IsAnyOpen => OpenCount.Value > 0;
 
     public bool IsOpen => SceneObject.ActiveSelf;
 
@@ -34,12 +32,12 @@ public sealed class ConfirmDialog : Behaviour
     {
         if (headline.IsAlive())
         {
-            headline!.text = question;
+            headline.text = question;
         }
 
         if (detail.IsAlive())
         {
-            detail!.text = consequence;
+            detail.text = consequence;
         }
 
         Ask();
@@ -58,7 +56,7 @@ public sealed class ConfirmDialog : Behaviour
 
     public void Cancel() => SceneObject.SetActive(false);
 
-    protected override void OnEnable() => openCount++;
+    protected override void OnEnable() => OpenCount.Value++;
 
-    protected override void OnDisable() => openCount--;
+    protected override void OnDisable() => OpenCount.Value--;
 }

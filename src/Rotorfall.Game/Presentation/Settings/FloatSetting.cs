@@ -7,7 +7,7 @@ namespace Rotorfall.Game.Presentation.Settings;
 /// <summary>
 /// A player's choice kept as a float under <see cref="Key"/>. A stored value outside
 /// <see cref="Min"/>..<see cref="Max"/> is clamped (one that is not a number goes back to the default), written
-/// back, and named in one warning.
+/// back, and named in one warning; so is one stored as a whole number (see <see cref="StoredKindCheck"/>).
 /// </summary>
 public sealed class FloatSetting(string key, float defaultValue, float min, float max)
 {
@@ -23,6 +23,7 @@ public sealed class FloatSetting(string key, float defaultValue, float min, floa
     {
         get
         {
+            StoredKindCheck.KeepFloat(Key, Default);
             var stored = StoredSettings.GetFloat(Key, Default);
             var kept = Keep(stored);
             if (!kept.Equals(stored))

@@ -65,6 +65,9 @@ public static class GameSettings
     /// <summary>0 shown on a touch screen only, 1 always shown, 2 never shown.</summary>
     public static readonly IntSetting OnScreenControls = IntSetting.OneOf("OnScreenControls", 0, 0, 1, 2);
 
+    /// <summary>How well the soldiers fight: 0 Easy, 1 Normal (the rules as they are), 2 Hard.</summary>
+    public static readonly IntSetting Difficulty = IntSetting.OneOf("Difficulty", Settings.Difficulty.Normal, Settings.Difficulty.Easy, Settings.Difficulty.Normal, Settings.Difficulty.Hard);
+
     /// <summary>1 collects analytics events, 0 does not.</summary>
     public static readonly IntSetting AnalyticsCollection = IntSetting.Switch(Shared.AnalyticsCollection.prefsName, true);
 }

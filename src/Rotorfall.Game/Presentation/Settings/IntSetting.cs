@@ -7,7 +7,8 @@ namespace Rotorfall.Game.Presentation.Settings;
 /// <summary>
 /// A player's choice kept as an integer under <see cref="Key"/>: one of <see cref="Choices"/>, or, without
 /// choices, a whole number within <see cref="Min"/>..<see cref="Max"/>. A stored value that is neither is reset
-/// to the default (a choice) or clamped (a range), written back, and named in one warning.
+/// to the default (a choice) or clamped (a range), written back, and named in one warning; so is one stored as
+/// a float (see <see cref="StoredKindCheck"/>).
 /// </summary>
 public sealed class IntSetting
 {
@@ -36,6 +37,7 @@ public sealed class IntSetting
     {
         get
         {
+            StoredKindCheck.KeepWhole(Key, Default);
             var stored = StoredSettings.GetInt(Key, Default);
             var kept = Keep(stored);
             if (kept != stored)

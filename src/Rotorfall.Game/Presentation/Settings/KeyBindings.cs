@@ -18,7 +18,7 @@ public sealed class KeyBindings : HostSystem
     private bool loaded;
 
     /// <summary>Just before the bindings read the devices.</summary>
-    public override int Order => InputBindings.FrameOrder - 1;
+    public override int Order => SystemOrders.BindingsSource;
 
     /// <summary>Bumped on every change, so readers can tell cheaply when to look again.</summary>
     public int Version { get; private set; }
@@ -166,6 +166,7 @@ public sealed class KeyBindings : HostSystem
     private Key LoadKey(int index)
     {
         var action = Actions[index];
+        StoredKindCheck.KeepWhole(action.StoredKey, (int)action.Default);
         var stored = Host.Store.GetInt(action.StoredKey, (int)action.Default);
         var key = (Key)stored;
         var taken = TakenBefore(index, i => bindings![Actions[i].Name].Key == key);
@@ -183,6 +184,7 @@ public sealed class KeyBindings : HostSystem
     private MouseButton LoadMouse(int index)
     {
         var action = Actions[index];
+        StoredKindCheck.KeepWhole(action.StoredMouse, (int)action.Defaults.Mouse);
         var stored = Host.Store.GetInt(action.StoredMouse, (int)action.Defaults.Mouse);
         var button = (MouseButton)stored;
         if (Enum.IsDefined(button) && (button == MouseButton.None || !TakenBefore(index, i => bindings![Actions[i].Name].Mouse == button)))
@@ -198,6 +200,7 @@ public sealed class KeyBindings : HostSystem
     private PadButton LoadPad(int index)
     {
         var action = Actions[index];
+        StoredKindCheck.KeepWhole(action.StoredPad, (int)action.Defaults.Pad);
         var stored = Host.Store.GetInt(action.StoredPad, (int)action.Defaults.Pad);
         var button = (PadButton)stored;
         if (Enum.IsDefined(button) && (button == PadButton.None || (!TakenBefore(index, i => bindings![Actions[i].Name].Pad == button) && !KeptForTheGame(button))))

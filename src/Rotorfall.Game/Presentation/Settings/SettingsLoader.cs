@@ -20,6 +20,7 @@ public sealed class SettingsLoader : Behaviour
 
     public void LoadGraphics()
     {
+        StoredKindCheck.KeepWhole(SelectedGraphics.prefsName, SelectedGraphics.defaultValue);
         switch (SelectedGraphics.Index)
         {
             case 1:
@@ -61,12 +62,12 @@ public sealed class SettingsLoader : Behaviour
         QualitySettings.GraphicsLevel = level;
         if (postProcessLayer.IsAlive())
         {
-            postProcessLayer!.Enabled = postProcessing;
+            postProcessLayer.Enabled = postProcessing;
         }
 
         if (postProcessVolume.IsAlive())
         {
-            postProcessVolume!.Enabled = postProcessing;
+            postProcessVolume.Enabled = postProcessing;
         }
     }
 }

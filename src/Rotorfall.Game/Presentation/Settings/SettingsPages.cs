@@ -38,29 +38,30 @@ public static class SettingsPages
         };
     }
 
-    /// <summary>The display page's rows; returns the window mode's choice, which follows F11.</summary>
-    public static Dropdown Display(SettingsRows rows, Options? options, GraphicsDropdown? graphics)
+    /// <summary>The display page's rows; returns the window mode's choice, which follows F11, and the window size's.</summary>
+    public static (Dropdown Mode, WindowSizeChoice Size) Display(SettingsRows rows, Options? options, GraphicsDropdown? graphics)
     {
         var mode = rows.Choice("Display", GameSettings.DisplayMode, ["Window", "Borderless full screen"], DisplayChanged);
+        var size = new WindowSizeChoice(rows.BareChoice("Window size", []));
         rows.Switch("Vertical sync", GameSettings.VSync, _ => DisplayChanged());
         rows.Choice("Frame cap", GameSettings.FrameCap, ["30", "60", "120", "144", "Unlimited"], DisplayChanged);
         var level = rows.BareChoice("Graphics level", ["Low", "High"]);
         if (graphics.IsAlive())
         {
-            graphics!.graphicsDropdown = level;
+            graphics.graphicsDropdown = level;
         }
 
         rows.Note("Low: flat surfaces, no shadows, no glow. High: lit and shadowed, with glow. A fresh install starts on Low.");
         var distance = rows.BareSlider("View distance", GameSettings.ViewDistance.Value, GameSettings.ViewDistance.Min, GameSettings.ViewDistance.Max, v => Whole(v) + " m");
         if (options.IsAlive())
         {
-            options!.renderSlider = distance;
+            options.renderSlider = distance;
             distance.ValueChanged += options.SetDistance;
         }
 
         rows.Slider("Field of view", GameSettings.FieldOfView, v => Whole(v) + "°");
         rows.Slider("Interface size", GameSettings.InterfaceScale, Percent);
-        return mode;
+        return (mode, size);
     }
 
     public static void Audio(SettingsRows rows, Options? options)
@@ -78,6 +79,7 @@ public static class SettingsPages
 
     public static void Game(SettingsRows rows)
     {
+        rows.Choice("Difficulty", GameSettings.Difficulty, Difficulty.Names, Difficulty.Apply);
         rows.Switch("Camera shake", GameSettings.CameraShake);
         rows.Choice("Shoulder", GameSettings.ShoulderLeft, ["Right", "Left"]);
         rows.Switch("Pause when the window loses focus", GameSettings.PauseOnFocusLoss);

@@ -33,6 +33,7 @@ public sealed class SettingsScreen : Behaviour
     private KeysPage? keys;
     private SceneObject? openedFrom;
     private Dropdown? display;
+    private WindowSizeChoice? windowSize;
 
     public bool IsOpen => panel.IsAlive() && panel!.ActiveSelf;
 
@@ -49,8 +50,8 @@ public sealed class SettingsScreen : Behaviour
         }
 
         openedFrom = from;
-        from?.SetActive(false);
-        panel!.SetActive(true);
+        from.SetActiveIfAlive(false);
+        panel.SetActive(true);
         ShowDisplayMode();
         ShowPage(CurrentPage);
     }
@@ -145,18 +146,19 @@ public sealed class SettingsScreen : Behaviour
 
         SettingsPages.MouseAndPad(rows[0], options);
         keys = new KeysPage(pages[1].Transform, Applied, scope);
-        display = SettingsPages.Display(rows[2], options, graphics);
+        (display, windowSize) = SettingsPages.Display(rows[2], options, graphics);
         SettingsPages.Audio(rows[3], options);
         SettingsPages.Game(rows[4]);
         Button("Back", window.Transform, new Vector2(860f, 580f), new Vector2(160f, 44f), "Back", AccentColor, Close);
         Label(Element("Applied note", window.Transform, new Vector2(40f, 580f), new Vector2(700f, 44f)), "Changes apply at once and are kept.", 15).color = HintColor;
     }
 
-    /// <summary>The window's mode can change while the screen is open (F11), and the choice shows what it is now.</summary>
+    /// <summary>The window's mode and size can change while the screen is open (F11, a drag), and the choices show what they are now.</summary>
     private void ShowDisplayMode()
     {
+        windowSize?.Refresh();
         var shown = GameSettings.DisplayMode.Value;
-        if (display.IsAlive() && display!.Value != shown)
+        if (display.IsAlive() && display.Value != shown)
         {
             display.SetValueWithoutNotify(shown);
         }
@@ -166,7 +168,7 @@ public sealed class SettingsScreen : Behaviour
     {
         if (applier.IsAlive())
         {
-            applier!.ApplyAll();
+            applier.ApplyAll();
         }
     }
 }
