@@ -13,13 +13,13 @@ public sealed class BindingTextTests : FlowTest
     {
         { "Move", "W A S D; Left Shift walks", "the left stick; L3 walks" },
         { "Look", "move the mouse (Settings sets how fast)", "the right stick (Settings sets how fast)" },
-        { "Fire", "left mouse button or Left Ctrl", "RT" },
-        { "Aim", "right mouse button or Z; the sniper rifle scopes in", "LT; the sniper rifle scopes in" },
+        { "Fire", "left click or Left Ctrl", "RT" },
+        { "Aim", "right click or Z; the sniper rifle scopes in", "LT; the sniper rifle scopes in" },
         { "Cover", "Space beside a crate; firing leans out", "A beside a crate; firing leans out" },
         { "Crouch", "C", "R3" },
         { "Reload", "R", "X" },
         { "Switch gun", "the wheel or Q, 1 and 2, or click the ammo bar", "RB" },
-        { "Grenade", "G takes one in hand, left mouse button or Left Ctrl throws it", "Y takes one in hand, RT throws it" },
+        { "Grenade", "G readies one, left click or Left Ctrl throws it", "Y readies one, RT throws it" },
         { "Pause", "Esc, or the Pause button at the top right", "Start" },
     };
 
@@ -55,7 +55,7 @@ public sealed class BindingTextTests : FlowTest
         host.InputFeed.SetPadButton(PadButton.DPadUp, true);
         host.Step();
         Assert.Equal("Y", Label("Canvas/Help/Panel/Crouch/Action"));
-        Assert.Equal("R3 takes one in hand, RT throws it", Label("Canvas/Help/Panel/Grenade/Action"));
+        Assert.Equal("R3 readies one, RT throws it", Label("Canvas/Help/Panel/Grenade/Action"));
     }
 
     [Fact]
