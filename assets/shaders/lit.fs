@@ -56,21 +56,14 @@ vec2 BoxMapped(vec3 position, vec3 normal, float metres)
 }
 
 // The picture of cell number cell at uv (in repeats), doubled so that mid-grey leaves a colour as it is. The
-// derivatives are taken before the wrap, and capped so that the smaller versions read no further than the border.
+// smaller version is chosen from the derivatives taken before the wrap (so the wrap leaves no seam), and no
+// smaller than one whose filtering reads past the border.
 vec3 Surface(float cell, vec2 uv, vec2 dx, vec2 dy)
 {
     vec2 origin = (vec2(mod(cell, 4.0), floor(cell / 4.0)) * atlasCell + atlasBorder) / atlasSide;
-    float scale = pictureSide / atlasSide;
-    dx *= scale;
-    dy *= scale;
-    float reach = max(length(dx), length(dy));
-    float cap = 11.0 / atlasSide;
-    if (reach > cap)
-    {
-        dx *= cap / reach;
-        dy *= cap / reach;
-    }
-    return textureGrad(surfaces, origin + fract(uv) * scale, dx, dy).rgb * 2.0;
+    float reach = max(dot(dx, dx), dot(dy, dy)) * pictureSide * pictureSide;
+    float lod = clamp(0.5 * log2(max(reach, 1e-8)), 0.0, 3.5);
+    return textureLod(surfaces, origin + fract(uv) * (pictureSide / atlasSide), lod).rgb * 2.0;
 }
 
 // The surface's picture, times a broad variation over the world that keeps the repeat from reading as a grid.
@@ -84,11 +77,12 @@ vec3 SurfaceTint(vec3 normal)
 #endif
     vec2 dx = dFdx(uv);
     vec2 dy = dFdy(uv);
-    vec2 broadDx = dFdx(broad);
-    vec2 broadDy = dFdy(broad);
     if (fragSurface < -0.5)
         return vec3(1.0);
-    return Surface(floor(fragSurface + 0.5), uv, dx, dy) * Surface(variationCell, broad, broadDx, broadDy);
+    // The variation is so broad that one of its smaller versions serves at every distance the game is seen at.
+    vec2 origin = (vec2(mod(variationCell, 4.0), floor(variationCell / 4.0)) * atlasCell + atlasBorder) / atlasSide;
+    vec3 variation = textureLod(surfaces, origin + fract(broad) * (pictureSide / atlasSide), 1.0).rgb * 2.0;
+    return Surface(floor(fragSurface + 0.5), uv, dx, dy) * variation;
 }
 
 float Lit(vec3 normal)

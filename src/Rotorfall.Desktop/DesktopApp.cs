@@ -36,7 +36,14 @@ internal static class DesktopApp
         }
         catch (Exception failure)
         {
-            // Written here, while the folder is still this run's and after the host has closed its log.
+            // Written here, while the folder is still this run's and after the host has closed its log; with
+            // what raylib said on the way, when no host was left to take it.
+            foreach (var (level, message) in RaylibTrace.TakeHeld())
+            {
+                DesktopLog.Error(message);
+                FailureNote.Append(dataDirectory, message, level);
+            }
+
             FailureNote.Append(dataDirectory, FailureNote.Describe(failure));
             throw;
         }
@@ -64,7 +71,7 @@ internal static class DesktopApp
 
         // Declared in this order so they are released in reverse: resources before their devices.
         using var preparing = GamePreparation.Start(options, dataDirectory, firstScene);
-        using var window = GameWindow.Open(options.WindowMode ?? WindowMode.Windowed);
+        using var window = GameWindow.Open(options.WindowMode ?? WindowMode.Windowed, failure => FailureNote.Append(dataDirectory, failure));
         preparing.Renderer = GraphicsRenderer.Describe();
         using var fonts = preparing.TakeFonts();
         using var textures = new TextureCache();

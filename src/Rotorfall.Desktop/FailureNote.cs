@@ -1,4 +1,5 @@
 using Rotorfall.Desktop.Options;
+using Rotorfall.Engine.Diagnostics;
 using Rotorfall.Game.Configuration;
 
 namespace Rotorfall.Desktop;
@@ -26,11 +27,12 @@ internal static class FailureNote
     /// Appends the failure to the log, once the run's host has closed it. A log that cannot be written loses
     /// only this line: the same words reach standard error.
     /// </summary>
-    public static void Append(string dataDirectory, string description)
+    public static void Append(string dataDirectory, string description, LogLevel level = LogLevel.Error)
     {
+        var label = level == LogLevel.Error ? "ERROR" : "WARN ";
         try
         {
-            File.AppendAllText(Path.Combine(dataDirectory, LogFileName), $"ERROR {description}{Environment.NewLine}");
+            File.AppendAllText(Path.Combine(dataDirectory, LogFileName), $"{label} {description}{Environment.NewLine}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -12,17 +12,15 @@ public sealed class FailureLogRunTests(DisplayServer display)
     [Fact]
     public void A_missing_asset_ends_a_headless_run_with_1_and_its_line_in_the_log()
     {
-        using var copy = new ProgramCopy("templates");
-        File.Delete(copy.Asset("templates/Game/Ads.json"));
+        using var copy = new ProgramCopy("scenes");
+        File.WriteAllText(copy.Asset("scenes/Depot.json"), """{ "objects": [ { "template": "Depot/Crate", "name": "Crate" } ] }""");
         using var temp = new TempFolder();
 
-        var run = DesktopProgram.Run(["--headless", "--scene", "Game", "--frames", "5", "--data-dir", temp.Path], NoDisplay, copy.ProgramPath);
+        var run = DesktopProgram.Run(["--headless", "--scene", "Depot", "--frames", "5", "--data-dir", temp.Path], NoDisplay, copy.ProgramPath);
 
         Assert.True(run.ExitCode == 1, run.ToString());
-        // The placement's index follows the root file's layout; the rest of the line is the failure's own.
-        var failure = new Regex(@"cannot load the scene 'Game': assets/scenes/Game\.json: \$\.objects\[\d+\]\.template: there is no template 'Game/Ads' \(assets/templates/Game/Ads\.json\)$");
-        Assert.Matches(new Regex("^Rotorfall\\.Desktop: " + failure), run.StandardError.Split('\n', StringSplitOptions.RemoveEmptyEntries)[^1]);
-        Assert.Matches(new Regex("^ERROR " + failure), File.ReadAllLines(temp.File("rotorfall.log"))[^1]);
+        const string Failure = "cannot load the scene 'Depot': assets/scenes/Depot.json: $.objects[0].template: there is no template 'Depot/Crate' (assets/templates/Depot/Crate.json)";
+        Assert.Equal(Failure, AssertReported(run, temp));
         Assert.Contains("no window;", File.ReadLines(temp.File("rotorfall.log")).First(), StringComparison.Ordinal);
     }
 
@@ -36,8 +34,14 @@ public sealed class FailureLogRunTests(DisplayServer display)
         var run = DesktopProgram.Run(["--scene", "Demo", "--frames", "5", "--data-dir", temp.Path], new Dictionary<string, string?> { ["DISPLAY"] = display.Display }, copy.ProgramPath);
 
         Assert.True(run.ExitCode == 1, run.ToString());
-        AssertReported(run, temp, "the shader lit.vs + lit.fs (INSTANCED) does not compile or link on this graphics driver (its messages are above)");
-        Assert.Contains("renderer llvmpipe", File.ReadLines(temp.File("rotorfall.log")).First(), StringComparison.Ordinal);
+        var failure = AssertReported(run, temp);
+        Assert.StartsWith("the shader lit.vs + lit.fs", failure, StringComparison.Ordinal);
+        Assert.Contains("does not compile", failure, StringComparison.Ordinal);
+        var log = File.ReadAllLines(temp.File("rotorfall.log"));
+        Assert.Contains("renderer llvmpipe", log[0], StringComparison.Ordinal);
+
+        // Above the failure, what the graphics driver said of the shader: the line it could not take.
+        Assert.Contains(log[..^1], line => Regex.IsMatch(line, @"^\[\d+\.\d{3}\] WARN  raylib: SHADER: \[ID \d+\] Compile error: .*error"));
     }
 
     [WindowFact]
@@ -51,13 +55,17 @@ public sealed class FailureLogRunTests(DisplayServer display)
         var run = DesktopProgram.Run(["--scene", "Demo", "--frames", "5", "--data-dir", temp.Path], new Dictionary<string, string?> { ["DISPLAY"] = display.Display }, copy.ProgramPath);
 
         Assert.True(run.ExitCode == 1, run.ToString());
-        AssertReported(run, temp, $"the shader file {missing} is missing");
+        Assert.Equal($"the shader file {missing} is missing", AssertReported(run, temp));
     }
 
-    /// <summary>The failure is the last line on standard error and the last line of the log.</summary>
-    private static void AssertReported(ProgramRun run, TempFolder temp, string failure)
+    /// <summary>The failure the last line of standard error gives, which the log's last line gives too.</summary>
+    private static string AssertReported(ProgramRun run, TempFolder temp)
     {
-        Assert.Equal($"Rotorfall.Desktop: {failure}", run.StandardError.Split('\n', StringSplitOptions.RemoveEmptyEntries)[^1]);
+        const string Prefix = "Rotorfall.Desktop: ";
+        var told = run.StandardError.Split('\n', StringSplitOptions.RemoveEmptyEntries)[^1];
+        Assert.StartsWith(Prefix, told, StringComparison.Ordinal);
+        var failure = told[Prefix.Length..];
         Assert.Equal($"ERROR {failure}", File.ReadAllLines(temp.File("rotorfall.log"))[^1]);
+        return failure;
     }
 }

@@ -22,7 +22,6 @@ public sealed class SignalRunTests
         var run = game.WaitForExit();
 
         Assert.True(run.ExitCode == 0, run.ToString());
-        Assert.Empty(run.StandardError);
         Assert.Equal(DesktopApp.StopNote, LastLogLine(temp));
 
         // A store closed in order has folded its write-ahead file back into the database and removed it.

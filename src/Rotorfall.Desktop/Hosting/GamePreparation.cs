@@ -1,6 +1,7 @@
 using Rotorfall.Desktop.Audio;
 using Rotorfall.Desktop.Options;
 using Rotorfall.Desktop.Text;
+using Rotorfall.Desktop.Window;
 using Rotorfall.Engine;
 using Rotorfall.Engine.Storage;
 using Rotorfall.Game.Shared;
@@ -41,6 +42,7 @@ internal sealed class GamePreparation : IDisposable
         gameTaken = true;
         var prepared = game.GetAwaiter().GetResult();
         HostFactory.WriteStartLine(prepared.Host, Renderer);
+        RaylibTrace.HandOver(prepared.Host.Log);
         return prepared;
     }
 
@@ -59,6 +61,7 @@ internal sealed class GamePreparation : IDisposable
         {
             // The run ended before its game was taken (a window or a shader failed): its log still opens as any run's.
             HostFactory.WriteStartLine(prepared.Host, Renderer);
+            RaylibTrace.HandOver(prepared.Host.Log);
             prepared.Dispose();
         }
         if (!fontsTaken)

@@ -49,7 +49,9 @@ internal static unsafe class SurfaceAtlas
             Raylib.ImageMipmaps(&copy);
             var texture = Raylib.LoadTextureFromImage(copy);
             Raylib.UnloadImage(copy);
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            // Filtered within the nearest of its smaller versions: half the reads of blending two, which the
+            // software renderer feels on every textured pixel.
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
             Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
             return texture;
         }

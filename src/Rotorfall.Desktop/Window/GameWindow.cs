@@ -22,10 +22,14 @@ internal sealed class GameWindow : IDisposable
 
     public static bool CloseRequested => Raylib.WindowShouldClose();
 
-    public static GameWindow Open(WindowMode mode)
+    /// <summary>Opens the window; <paramref name="noteStartFailure"/> is told why, when it cannot open, before the program ends.</summary>
+    public static GameWindow Open(WindowMode mode, Action<string>? noteStartFailure = null)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        OpenWithRetries();
+        OpenWindow(noteStartFailure);
+
+        // Once the window is up, what raylib says goes to the run's log (while it opens, the start guard listens).
+        RaylibTrace.Install();
 
         // Esc belongs to the game (pause, back), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -44,10 +48,10 @@ internal sealed class GameWindow : IDisposable
 
     // A busy X server can refuse a connection now and take the next: the display is asked again a few
     // times before giving up. Its connection is held while the window opens (see X11Display).
-    private static void OpenWithRetries()
+    private static void OpenWindow(Action<string>? noteStartFailure)
     {
         using var display = ConnectToDisplay();
-        using (WindowStartGuard.Begin())
+        using (WindowStartGuard.Begin(noteStartFailure))
         {
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
             Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);

@@ -11,9 +11,15 @@ namespace Rotorfall.Desktop.Window;
 /// </summary>
 internal static unsafe class WindowStartGuard
 {
-    /// <summary>Watches until the returned scope ends, after which raylib prints its messages itself again.</summary>
-    public static Scope Begin()
+    private static Action<string>? noteFailure;
+
+    /// <summary>
+    /// Watches until the returned scope ends, after which raylib prints its messages itself again;
+    /// <paramref name="note"/> is told the failure, if one comes, before the program ends.
+    /// </summary>
+    public static Scope Begin(Action<string>? note)
     {
+        noteFailure = note;
         Raylib.SetTraceLogCallback(&OnMessage);
         return default;
     }
@@ -28,6 +34,7 @@ internal static unsafe class WindowStartGuard
             // Nothing is unwound from here: the store has written each value as it was set, and the log
             // flushes each line, so ending at once loses nothing.
             DesktopLog.Error(failure);
+            noteFailure?.Invoke(failure);
             Environment.Exit(ExitCodes.Failure);
         }
 
@@ -37,6 +44,10 @@ internal static unsafe class WindowStartGuard
     /// <summary>The time raylib's messages are watched.</summary>
     public readonly struct Scope : IDisposable
     {
-        public void Dispose() => Raylib.SetTraceLogCallback(null);
+        public void Dispose()
+        {
+            Raylib.SetTraceLogCallback(null);
+            noteFailure = null;
+        }
     }
 }

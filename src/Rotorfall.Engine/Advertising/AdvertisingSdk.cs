@@ -13,6 +13,8 @@ namespace Rotorfall.Engine.Advertising;
 /// </summary>
 public sealed class AdvertisingSdk : HostSystem
 {
+    public override int Order => SystemOrders.Advertising;
+
     private readonly List<Notice> notices = new(16);
     private readonly List<Notice> due = new(16);
     private readonly Dictionary<string, ImpressionData> impressions = new(4, StringComparer.Ordinal);

@@ -12,6 +12,8 @@ namespace Rotorfall.Engine.Audio;
 /// </summary>
 public sealed class AudioWorld : HostSystem
 {
+    public override int Order => SystemOrders.Audio;
+
     /// <summary>Voices made up front: a battle's shots, hits and voices sound at once without making any in play.</summary>
     private const int PreparedVoices = 64;
 

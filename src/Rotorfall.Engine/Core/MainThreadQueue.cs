@@ -8,6 +8,8 @@ namespace Rotorfall.Engine;
 /// </summary>
 public sealed class MainThreadQueue : HostSystem
 {
+    public override int Order => SystemOrders.PostedWork;
+
     private readonly ConcurrentQueue<Action> posted = new();
 
     /// <summary>Safe from any thread.</summary>

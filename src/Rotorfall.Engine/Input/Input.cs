@@ -27,6 +27,9 @@ public static class Input
     /// <summary>How far the captured mouse moved since the last frame, in pixels, y upwards; zero while it is free.</summary>
     public static System.Numerics.Vector2 MouseDelta => State.MouseDelta;
 
+    /// <summary>The device the player used last, keyboard and mouse until a pad is used.</summary>
+    public static InputDevice LastDevice => State.LastDevice;
+
     public static int TouchCount => State.Touches.Count;
 
     public static Touch GetTouch(int index) => State.Touches[index];

@@ -3,6 +3,9 @@ namespace Rotorfall.Engine;
 /// <summary>One frame's input: keys held, gone down or released since the last frame, and touches with phases.</summary>
 internal sealed class InputState
 {
+    /// <summary>Half a stick's travel: a pad resting in a drawer with a stick off centre is not the pad in use.</summary>
+    private const float StickUseSquared = 0.25f;
+
     private readonly bool[] held = new bool[InputFeed.KeyCount];
     private readonly bool[] heldBefore = new bool[InputFeed.KeyCount];
     private readonly bool[] mouse = new bool[InputFeed.MouseButtonCount];
@@ -22,6 +25,9 @@ internal sealed class InputState
     public System.Numerics.Vector2 LeftStick { get; private set; }
 
     public System.Numerics.Vector2 RightStick { get; private set; }
+
+    /// <summary>The device that last gave input: a key, a mouse button, wheel or travel, or a pad button or stick pushed well out.</summary>
+    public InputDevice LastDevice { get; private set; }
 
     public bool IsHeld(Key key) => held[(int)key];
 
@@ -59,6 +65,14 @@ internal sealed class InputState
         pad[(int)PadButton.None] = false;
         LeftStick = feed.LeftStick;
         RightStick = feed.RightStick;
+        if (KeyboardOrMouseUsed())
+        {
+            LastDevice = InputDevice.KeyboardMouse;
+        }
+        else if (PadUsed())
+        {
+            LastDevice = InputDevice.Pad;
+        }
 
         touchesBefore.Clear();
         touchesBefore.AddRange(touches);
@@ -78,6 +92,25 @@ internal sealed class InputState
                 touches.Add(touch with { Phase = TouchPhase.Ended });
             }
         }
+    }
+
+    private bool KeyboardOrMouseUsed() =>
+        AnyWentDown(held, heldBefore) || AnyWentDown(mouse, mouseBefore) || MouseDelta != System.Numerics.Vector2.Zero;
+
+    private bool PadUsed() =>
+        AnyWentDown(pad, padBefore) || LeftStick.LengthSquared() > StickUseSquared || RightStick.LengthSquared() > StickUseSquared;
+
+    private static bool AnyWentDown(bool[] now, bool[] before)
+    {
+        for (var i = 0; i < now.Length; i++)
+        {
+            if (now[i] && !before[i])
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static int IndexOf(List<Touch> list, int fingerId)

@@ -14,7 +14,7 @@ namespace Rotorfall.Engine.Interface;
 public sealed class EventSystem : HostSystem
 {
     /// <summary>Before the systems that read what the interface did with this frame's touches.</summary>
-    public const int FrameOrder = -100;
+    public const int FrameOrder = SystemOrders.InterfacePointer;
 
     private readonly List<Pointer> pointers = [];
     private readonly List<Selectable> controls = [];

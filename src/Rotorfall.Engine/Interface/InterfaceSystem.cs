@@ -9,6 +9,8 @@ namespace Rotorfall.Engine.Interface;
 /// </summary>
 public sealed class InterfaceSystem : HostSystem
 {
+    public override int Order => SystemOrders.InterfaceLayout;
+
     private readonly List<Canvas> canvases = [];
     private readonly List<Selectable> selectables = [];
     private readonly List<DrawItem> drawList = [];

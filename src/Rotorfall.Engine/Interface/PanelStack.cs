@@ -9,7 +9,7 @@ namespace Rotorfall.Engine.Interface;
 public sealed class PanelStack : HostSystem
 {
     /// <summary>After the actions' snapshot, before the behaviours read them.</summary>
-    public const int FrameOrder = InputBindings.FrameOrder + 2;
+    public const int FrameOrder = SystemOrders.Panels;
 
     private readonly List<Panel> open = [];
     private bool holdsPlay;

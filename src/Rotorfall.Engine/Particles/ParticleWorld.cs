@@ -19,7 +19,7 @@ public sealed class ParticleWorld : HostSystem
     private bool hasGaps;
 
     /// <summary>After the physics world, whose step the particles' ray casts see.</summary>
-    public override int Order => 100;
+    public override int Order => SystemOrders.Particles;
 
     public static ParticleWorld Current => GameHost.Current.GetSystem<ParticleWorld>();
 

@@ -12,6 +12,8 @@ namespace Rotorfall.Engine.Physics;
 /// </summary>
 public sealed class PhysicsWorld : HostSystem
 {
+    public override int Order => SystemOrders.Physics;
+
     private readonly World jitter;
     private readonly LayerMatrix layers = new();
     private readonly ContactTracking contacts = new();

@@ -9,6 +9,8 @@ namespace Rotorfall.Engine.Platform;
 /// </summary>
 public sealed class PlatformServices : HostSystem
 {
+    public override int Order => SystemOrders.Platform;
+
     private readonly List<string> openedUrls = [];
 
     /// <summary>

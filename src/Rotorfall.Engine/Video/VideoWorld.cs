@@ -5,6 +5,8 @@ namespace Rotorfall.Engine.Video;
 /// <summary>The host's playing and paused video players, moved on by the real frame time at the start of each frame.</summary>
 public sealed class VideoWorld : HostSystem
 {
+    public override int Order => SystemOrders.Video;
+
     private readonly List<VideoPlayer> players = [];
 
     /// <summary>Players playing or paused.</summary>

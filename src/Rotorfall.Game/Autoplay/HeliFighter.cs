@@ -1,7 +1,7 @@
 using System.Numerics;
 using Rotorfall.Engine;
 using Rotorfall.Game.Effects;
-using Rotorfall.Game.Helicopter;
+using Rotorfall.Game.Helicopters;
 using Rotorfall.Kit.Cameras;
 using Rotorfall.Kit.Characters;
 
@@ -46,7 +46,7 @@ public sealed class HeliFighter : Behaviour
     private const int Markers = 32;
 
     private readonly List<HeliFSM> bosses = new(Aircraft);
-    private readonly List<Helicopter.Helicopter> gunships = new(Aircraft);
+    private readonly List<Helicopter> gunships = new(Aircraft);
     private readonly List<HeliWeaponRockets> launchers = new(Aircraft);
     private readonly List<GenericExplosion> explosions = new(Markers);
     private Vector3 runStart;
@@ -147,7 +147,7 @@ public sealed class HeliFighter : Behaviour
             return;
         }
 
-        var at = marker!.Transform.Position;
+        var at = marker.Transform.Position;
         var flat = new Vector2(at.X - position.X, at.Z - position.Z).LengthSquared();
         if (flat < nearest)
         {
@@ -295,7 +295,7 @@ public sealed class HeliFighter : Behaviour
             return;
         }
 
-        var current = new ViewAngles(view!.yaw, view.pitch);
+        var current = new ViewAngles(view.yaw, view.pitch);
         var turned = current.Towards(wanted, turnDegreesPerSecond * Time.UnscaledDeltaTime);
         view.SetAngles(turned.Yaw, turned.Pitch);
     }

@@ -65,9 +65,9 @@ public sealed class AimingCamera : ThirdPersonCamera
             return false;
         }
 
-        var from = GunPosition!.Position;
+        var from = GunPosition.Position;
         var to = point + (Vector3.UnitY * LineOfFireRaise);
-        var ignore = target.IsAlive() ? target!.Transform : null;
+        var ignore = target.IsAlive() ? target.Transform : null;
         return KitRay.Cast(from, to - from, float.MaxValue, Layers.AllLayers, ignore, out var hit, out _) &&
             hit.Transform.CompareTag(Tags.EnemyTag);
     }
@@ -94,8 +94,17 @@ public sealed class AimingCamera : ThirdPersonCamera
 
         AutoTarget = chosen;
         var player = target!;
-        player.SetFireOrigin(useGunPosition ? GunPosition!.Position : Transform.Position);
+        var origin = useGunPosition ? GunPosition!.Position : Transform.Position;
         EDM!.TargetCrossON(aimPoint);
+
+        // The line-of-fire test looks above the target; a shot that would meet cover on its way to the aim
+        // point keeps the crosshair's own line instead, so no shot goes into a wall while the cross is shown.
+        if (!KitRay.Reaches(origin, aimPoint, chosen!.Transform, player.CurrentGun?.hitMask ?? Layers.DefaultRaycastLayers, player.Transform))
+        {
+            return;
+        }
+
+        player.SetFireOrigin(origin);
         player.SetLookTarget(aimPoint);
         player.SetFireTarget(aimPoint);
     }
@@ -108,7 +117,7 @@ public sealed class AimingCamera : ThirdPersonCamera
 
     private bool PointsAtEnemy()
     {
-        if (!target.IsAlive() || target!.CurrentGun is not { } gun)
+        if (!target.IsAlive() || target.CurrentGun is not { } gun)
         {
             return false;
         }

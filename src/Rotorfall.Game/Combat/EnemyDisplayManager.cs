@@ -72,7 +72,7 @@ public sealed class EnemyDisplayManager : Behaviour, ITargetCross
         }
 
         var viewport = camera.WorldToViewportPoint(pos);
-        if (TPC.IsAlive() && TPC!.crosshairEnabled)
+        if (TPC.IsAlive() && TPC.crosshairEnabled)
         {
             TPC.crosshairEnabled = false;
             crossHidCrosshair = true;
@@ -80,7 +80,7 @@ public sealed class EnemyDisplayManager : Behaviour, ITargetCross
 
         if (targetCross.IsAlive())
         {
-            if (!targetCross!.SceneObject.ActiveSelf)
+            if (!targetCross.SceneObject.ActiveSelf)
             {
                 targetCross.SceneObject.SetActive(true);
             }
@@ -94,11 +94,11 @@ public sealed class EnemyDisplayManager : Behaviour, ITargetCross
     {
         if (crossHidCrosshair && TPC.IsAlive())
         {
-            TPC!.crosshairEnabled = true;
+            TPC.crosshairEnabled = true;
         }
 
         crossHidCrosshair = false;
-        if (targetCross.IsAlive() && targetCross!.SceneObject.ActiveSelf)
+        if (targetCross.IsAlive() && targetCross.SceneObject.ActiveSelf)
         {
             targetCross.SceneObject.SetActive(false);
         }

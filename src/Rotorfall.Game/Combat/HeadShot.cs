@@ -42,7 +42,7 @@ public sealed class HeadShot : Behaviour
             isDone = true;
         }
 
-        if (health!.health <= 0f)
+        if (health.health <= 0f)
         {
             Close();
         }
@@ -59,7 +59,7 @@ public sealed class HeadShot : Behaviour
     {
         if (col.IsAlive())
         {
-            col!.Enabled = false;
+            col.Enabled = false;
         }
 
         Enabled = false;

@@ -14,11 +14,14 @@ public sealed class HeadShotManager : CounterAnnouncer
 
     protected override string CounterText() => HeadShotCounter.Value.ToString(CultureInfo.InvariantCulture);
 
-    protected override void OnEnable() => HeadShot.OnHeadShot += HandleHeadShot;
+    // Made once: a method group would make a new delegate at every switching on.
+    private Action<HeadShot>? onHeadShot;
+
+    protected override void OnEnable() => HeadShot.OnHeadShot += onHeadShot ??= HandleHeadShot;
 
     protected override void OnDisable()
     {
-        HeadShot.OnHeadShot -= HandleHeadShot;
+        HeadShot.OnHeadShot -= onHeadShot;
         base.OnDisable();
     }
 }

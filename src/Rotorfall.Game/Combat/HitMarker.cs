@@ -42,18 +42,23 @@ public sealed class HitMarker : Behaviour, IPreparedOnJoin
 
     public void PrepareOnJoin() => AudioManager.PrepareSource(SceneObject);
 
+    // Made once: a method group would make a new delegate at every switching on.
+    private Action<Gun>? onStruck;
+    private Action<CharacterHealth>? onEnemyDied;
+    private Action<HeadShot>? onHeadShot;
+
     protected override void OnEnable()
     {
-        KitEvents.EnemyStruck += HandleStruck;
-        KitEvents.EnemyDied += HandleEnemyDied;
-        HeadShot.OnHeadShot += HandleHeadShot;
+        KitEvents.EnemyStruck += onStruck ??= HandleStruck;
+        KitEvents.EnemyDied += onEnemyDied ??= HandleEnemyDied;
+        HeadShot.OnHeadShot += onHeadShot ??= HandleHeadShot;
     }
 
     protected override void OnDisable()
     {
-        KitEvents.EnemyStruck -= HandleStruck;
-        KitEvents.EnemyDied -= HandleEnemyDied;
-        HeadShot.OnHeadShot -= HandleHeadShot;
+        KitEvents.EnemyStruck -= onStruck;
+        KitEvents.EnemyDied -= onEnemyDied;
+        HeadShot.OnHeadShot -= onHeadShot;
         Show(MarkKind.None);
         pending = MarkKind.None;
     }
@@ -106,7 +111,7 @@ public sealed class HitMarker : Behaviour, IPreparedOnJoin
 
     private static void Switch(SceneObject? mark, bool on)
     {
-        if (mark.IsAlive() && mark!.ActiveSelf != on)
+        if (mark.IsAlive() && mark.ActiveSelf != on)
         {
             mark.SetActive(on);
         }

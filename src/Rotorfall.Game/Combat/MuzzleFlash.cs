@@ -31,7 +31,7 @@ public sealed class MuzzleFlash : Behaviour
     private float left;
 
     /// <summary>Whether a flash shows now.</summary>
-    public bool IsShowing => flash.IsAlive() && flash!.ActiveSelf;
+    public bool IsShowing => flash.IsAlive() && flash.ActiveSelf;
 
     protected override void Start()
     {
@@ -94,7 +94,7 @@ public sealed class MuzzleFlash : Behaviour
         var turn = along.LengthSquared() > 1e-8f ? Rotations.LookRotation(along, Vector3.UnitY) : gun.Transform.Rotation;
         shots++;
         var roll = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, shots * RollStepRadians);
-        flash!.Transform.SetPositionAndRotation(from, turn * roll);
+        flash.Transform.SetPositionAndRotation(from, turn * roll);
         flash.Transform.LocalScale = baseScale * (1f + (sizeSpread * MathF.Sin(shots * 1.7f)));
         flash.SetActive(true);
         left = flashSeconds;
@@ -103,7 +103,7 @@ public sealed class MuzzleFlash : Behaviour
     private void Hide()
     {
         left = 0f;
-        if (flash.IsAlive() && flash!.ActiveSelf)
+        if (flash.IsAlive() && flash.ActiveSelf)
         {
             flash.SetActive(false);
         }

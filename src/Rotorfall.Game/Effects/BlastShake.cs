@@ -14,12 +14,16 @@ namespace Rotorfall.Game.Effects;
 /// </summary>
 public sealed class BlastShake : Behaviour
 {
+    /// <summary>How far the camera is thrown at the blast, in units, at the start and next to it.</summary>
     public float strength = 0.6f;
+
+    /// <summary>Game seconds the shake takes to die away.</summary>
     public float seconds = 0.9f;
 
     /// <summary>Beyond this distance from the camera the blast does not shake it.</summary>
     public float reach = 60f;
 
+    /// <summary>How fast the shake jitters, in noise steps per game second.</summary>
     public float speed = 25f;
 
     private readonly Noise noiseX = Noise.Unseeded();

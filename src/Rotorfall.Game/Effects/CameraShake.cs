@@ -6,9 +6,16 @@ namespace Rotorfall.Game.Effects;
 /// <summary>Wobbles its object about where it started: a slow wide sway and a quick small shiver, in x and y.</summary>
 public sealed class CameraShake : Behaviour
 {
+    /// <summary>Reach of the slow sway, in units.</summary>
     public float bigRadius = 3f;
+
+    /// <summary>Pace of the slow sway, in noise steps per game second.</summary>
     public float bigSpeed = 0.5f;
+
+    /// <summary>Reach of the quick tremble, in units.</summary>
     public float smallRadius = 0.5f;
+
+    /// <summary>Pace of the quick tremble, in noise steps per game second.</summary>
     public float smallSpeed = 2f;
 
     private Vector3 initPos;

@@ -12,6 +12,8 @@ namespace Rotorfall.Game.Effects;
 /// </summary>
 public sealed class EffectPool : HostSystem
 {
+    public override int Order => SystemOrders.Pools;
+
     private const int Templates = 16;
     private const int Copies = 64;
 

@@ -9,6 +9,7 @@ namespace Rotorfall.Game.Effects;
 /// </summary>
 public sealed class FlashLight1 : Behaviour
 {
+    /// <summary>Light intensity the flash loses per game second.</summary>
     public float LightMult = 2f;
 
     private Light? flash;

@@ -18,12 +18,20 @@ public sealed class GenericExplosion : Behaviour, IPreparedOnJoin
     public SceneObject? boom;
     public SceneObject? explosionPreviewTemplate;
     public AudioClip? explAudio;
+
+    /// <summary>Game seconds the blast effect stays before it goes back to its pool.</summary>
     public float destroyBoomDelay = 3f;
     public bool useDamage;
+
+    /// <summary>Radius of the blast, in units: nothing beyond it is hurt.</summary>
     public float explosionRadius;
+
+    /// <summary>Damage at the centre of the blast, falling to none at its radius.</summary>
     public float centerDamage;
     public AudioClip? fireAudio;
     public SceneObject? smoke;
+
+    /// <summary>Game seconds the smoke stays before it goes back to its pool.</summary>
     public float destroySmokeDelay = 5f;
 
     private readonly List<Collider> colliders = new(32);

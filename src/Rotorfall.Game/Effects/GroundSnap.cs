@@ -11,6 +11,7 @@ namespace Rotorfall.Game.Effects;
 /// </summary>
 public sealed class GroundSnap : Behaviour
 {
+    /// <summary>How far below it looks for the ground, in units.</summary>
     public float reach = 8f;
 
     /// <summary>How far above the ground it is left, so the ground does not show through it.</summary>

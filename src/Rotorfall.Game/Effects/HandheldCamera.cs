@@ -6,11 +6,13 @@ namespace Rotorfall.Game.Effects;
 /// <summary>The gentle drift and roll of a camera held by hand, about its starting local placement.</summary>
 public sealed class HandheldCamera : Behaviour
 {
+    /// <summary>How far the camera drifts from its place, in units.</summary>
     public float positionAmount = 0.05f;
 
     /// <summary>Largest roll in degrees.</summary>
     public float rotationAmount = 1f;
 
+    /// <summary>How fast it drifts, in noise steps per game second.</summary>
     public float frequency = 0.5f;
 
     private Vector3 initialPosition;

@@ -10,7 +10,11 @@ namespace Rotorfall.Game.Effects;
 public sealed class Helper : Behaviour
 {
     public Material? helperMat;
+
+    /// <summary>How fast the marker fades in and out, in opacity per game second.</summary>
     public float blinkSpeed = 0.5f;
+
+    /// <summary>The opacity it blinks up to, 0 to 1.</summary>
     public float maxAlpha = 0.5f;
 
     private Renderer? rend;

@@ -7,6 +7,8 @@ namespace Rotorfall.Game.Effects;
 public sealed class Noise
 {
     public Vector2 seed;
+
+    /// <summary>Noise steps per game second.</summary>
     public float speed;
 
     public Noise(float speed)

@@ -11,6 +11,8 @@ namespace Rotorfall.Game.Effects;
 public sealed class ParticleMarks : Behaviour, IParticleCollisionReceiver
 {
     public Decals? decals;
+
+    /// <summary>Width of each mark, in units.</summary>
     public float size = 0.25f;
     public Color color = new(0.04f, 0.04f, 0.04f, 0.9f);
 

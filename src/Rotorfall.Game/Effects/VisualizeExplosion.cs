@@ -65,7 +65,7 @@ public sealed class VisualizeExplosion : Behaviour
 
         foreach (var smoke in smokeVFX)
         {
-            if (smoke.IsAlive() && !smoke!.SceneObject.ActiveSelf)
+            if (smoke.IsAlive() && !smoke.SceneObject.ActiveSelf)
             {
                 smoke.SceneObject.SetActive(true);
                 smoke.Play();

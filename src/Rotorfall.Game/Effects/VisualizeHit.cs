@@ -8,6 +8,8 @@ namespace Rotorfall.Game.Effects;
 public sealed class VisualizeHit : Behaviour, IPreparedOnJoin
 {
     public Renderer? rend;
+
+    /// <summary>Game seconds a hit glows.</summary>
     public float delay = 0.025f;
 
     private Material? mat;
@@ -48,7 +50,7 @@ public sealed class VisualizeHit : Behaviour, IPreparedOnJoin
     {
         if (mat is null && rend.IsAlive())
         {
-            mat = rend!.Material;
+            mat = rend.Material;
         }
 
         mat?.DisableKeyword(Material.EmissionKeyword);

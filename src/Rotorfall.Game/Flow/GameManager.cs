@@ -48,13 +48,23 @@ public sealed class GameManager : Behaviour
         var passed = statistics.IsAlive() && statistics.IsSectorPassed(sector);
         if (passed)
         {
-            AudioManager.instance?.Click(winClip);
+            if (AudioManager.instance.IsAlive())
+            {
+                AudioManager.instance.Click(winClip);
+            }
         }
         else
         {
-            AudioManager.instance?.Click(failClip);
+            if (AudioManager.instance.IsAlive())
+            {
+                AudioManager.instance.Click(failClip);
+            }
+
             SavePointS.Value = SavePast.Value;
-            playerAmmo?.PastSave();
+            if (playerAmmo.IsAlive())
+            {
+                playerAmmo.PastSave();
+            }
         }
 
         SetCrosshair(false);
@@ -90,7 +100,11 @@ public sealed class GameManager : Behaviour
     /// <summary>Rolls the stored progress back to the start of the sector just played; the caller reloads the scene.</summary>
     public void ReplaySector()
     {
-        playerAmmo?.PastSave();
+        if (playerAmmo.IsAlive())
+        {
+            playerAmmo.PastSave();
+        }
+
         TotalScore.Value = TotalPast.Value;
         SavePointS.Value = SavePast.Value;
     }

@@ -65,7 +65,10 @@ public sealed class GameMenu : Behaviour
             AdsManager.Instance!.ShowAds();
         }
 
-        Manager?.NextSector();
+        if (Manager.IsAlive())
+        {
+            Manager.NextSector();
+        }
     }
 
     public void OnBtnReplaySector()
@@ -73,7 +76,11 @@ public sealed class GameMenu : Behaviour
         Time.TimeScale = 1f;
         Click();
         panelLoading.SetActiveIfAlive(true);
-        Manager?.ReplaySector();
+        if (Manager.IsAlive())
+        {
+            Manager.ReplaySector();
+        }
+
         ReloadScene();
     }
 
@@ -141,23 +148,59 @@ public sealed class GameMenu : Behaviour
         replay ??= OnBtnReplaySector;
         next ??= OnBtnNextSector;
         final ??= OnBtnFinalGame;
-        btnReplaySector?.onClick.AddListener(replay);
-        btnReplaySector2?.onClick.AddListener(replay);
-        btnNextSector?.onClick.AddListener(next);
-        btnFinalGame?.onClick.AddListener(final);
+        if (btnReplaySector.IsAlive())
+        {
+            btnReplaySector.onClick.AddListener(replay);
+        }
+
+        if (btnReplaySector2.IsAlive())
+        {
+            btnReplaySector2.onClick.AddListener(replay);
+        }
+
+        if (btnNextSector.IsAlive())
+        {
+            btnNextSector.onClick.AddListener(next);
+        }
+
+        if (btnFinalGame.IsAlive())
+        {
+            btnFinalGame.onClick.AddListener(final);
+        }
     }
 
     protected override void OnDisable()
     {
-        btnReplaySector?.onClick.RemoveListener(replay!);
-        btnReplaySector2?.onClick.RemoveListener(replay!);
-        btnNextSector?.onClick.RemoveListener(next!);
-        btnFinalGame?.onClick.RemoveListener(final!);
+        if (btnReplaySector.IsAlive())
+        {
+            btnReplaySector.onClick.RemoveListener(replay!);
+        }
+
+        if (btnReplaySector2.IsAlive())
+        {
+            btnReplaySector2.onClick.RemoveListener(replay!);
+        }
+
+        if (btnNextSector.IsAlive())
+        {
+            btnNextSector.onClick.RemoveListener(next!);
+        }
+
+        if (btnFinalGame.IsAlive())
+        {
+            btnFinalGame.onClick.RemoveListener(final!);
+        }
     }
 
     private static GameManager? Manager => GameManager.instance.IsAlive() ? GameManager.instance : null;
 
-    private static void Click() => AudioManager.instance?.Click();
+    private static void Click()
+    {
+        if (AudioManager.instance.IsAlive())
+        {
+            AudioManager.instance.Click();
+        }
+    }
 
     private static void ReloadScene() => SceneManager.LoadScene(SceneManager.ActiveSceneName);
 

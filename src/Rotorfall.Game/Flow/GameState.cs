@@ -1,6 +1,6 @@
 using Rotorfall.Engine;
 using Rotorfall.Game.Flow.Missions;
-using Rotorfall.Game.Helicopter;
+using Rotorfall.Game.Helicopters;
 using Rotorfall.Game.Shared;
 using Rotorfall.Kit;
 using Rotorfall.Kit.Combat;
@@ -33,16 +33,20 @@ public sealed class GameState : Behaviour
     /// <summary>The player has died: three seconds later the game-over panel, or a reload when there is none.</summary>
     public void HandlePlayerDead() => playerDead.Set(DelaySeconds);
 
+    // Made once: a method group would make a new delegate at every switching on.
+    private Action<CharacterHealth>? onPlayerDead;
+    private Action<HeliFall>? onHeliPassed;
+
     protected override void OnEnable()
     {
-        KitEvents.PlayerDied += HandlePlayerDead;
-        HeliFall.OnDestroyEvent += HandleHeliPassed;
+        KitEvents.PlayerDied += onPlayerDead ??= HandlePlayerDead;
+        HeliFall.OnDestroyEvent += onHeliPassed ??= HandleHeliPassed;
     }
 
     protected override void OnDisable()
     {
-        KitEvents.PlayerDied -= HandlePlayerDead;
-        HeliFall.OnDestroyEvent -= HandleHeliPassed;
+        KitEvents.PlayerDied -= onPlayerDead;
+        HeliFall.OnDestroyEvent -= onHeliPassed;
         heliPassed.Clear();
         playerDead.Clear();
     }

@@ -45,14 +45,14 @@ public sealed class PlayHold : Behaviour
             inputTaken = false;
             if (input.IsAlive())
             {
-                input!.Enabled = true;
+                input.Enabled = true;
             }
         }
     }
 
     private void TakeInput()
     {
-        if (inputTaken || !input.IsAlive() || !input!.Enabled)
+        if (inputTaken || !input.IsAlive() || !input.Enabled)
         {
             return;
         }

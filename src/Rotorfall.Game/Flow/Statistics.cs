@@ -151,24 +151,30 @@ public sealed class Statistics : Behaviour
         SetText(totalScoreText, TotalText(totalScore));
     }
 
+    // Made once: a method group would make a new delegate at every switching on.
+    private Action? onStart;
+    private Action<CharacterHealth>? onEnemySpawn;
+    private Action<CharacterHealth>? onEnemyDead;
+    private Action<Gun>? onTargetHit;
+
     protected override void OnEnable()
     {
-        SavePoint.OnStart += HandleStart;
-        KitEvents.EnemySpawned += HandleEnemySpawn;
-        KitEvents.EnemyDied += HandleEnemyDead;
+        SavePoint.OnStart += onStart ??= HandleStart;
+        KitEvents.EnemySpawned += onEnemySpawn ??= HandleEnemySpawn;
+        KitEvents.EnemyDied += onEnemyDead ??= HandleEnemyDead;
         KitEvents.ShotFired += HandleHit;
-        KitEvents.EnemyStruck += HandleTargetHit;
+        KitEvents.EnemyStruck += onTargetHit ??= HandleTargetHit;
         KitEvents.GrenadeHit += HandleGrenHits;
         KitEvents.GrenadeThrown += HandleGren;
     }
 
     protected override void OnDisable()
     {
-        SavePoint.OnStart -= HandleStart;
-        KitEvents.EnemySpawned -= HandleEnemySpawn;
-        KitEvents.EnemyDied -= HandleEnemyDead;
+        SavePoint.OnStart -= onStart;
+        KitEvents.EnemySpawned -= onEnemySpawn;
+        KitEvents.EnemyDied -= onEnemyDead;
         KitEvents.ShotFired -= HandleHit;
-        KitEvents.EnemyStruck -= HandleTargetHit;
+        KitEvents.EnemyStruck -= onTargetHit;
         KitEvents.GrenadeHit -= HandleGrenHits;
         KitEvents.GrenadeThrown -= HandleGren;
     }

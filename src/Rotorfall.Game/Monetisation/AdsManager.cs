@@ -28,10 +28,22 @@ public sealed class AdsManager : Behaviour
     public static AdsManager? Instance => InstanceSlot.Value;
 
     /// <summary>Shows an interstitial advertisement if one is loaded and its pause is over.</summary>
-    public void ShowAds() => interstitialAds?.ShowAds();
+    public void ShowAds()
+    {
+        if (interstitialAds.IsAlive())
+        {
+            interstitialAds.ShowAds();
+        }
+    }
 
     /// <summary>Shows a rewarded advertisement; <paramref name="onReward"/> runs once, later, if the player earns the reward.</summary>
-    public void ShowAdsReward(Action onReward) => rewardedAds?.ShowAds(onReward);
+    public void ShowAdsReward(Action onReward)
+    {
+        if (rewardedAds.IsAlive())
+        {
+            rewardedAds.ShowAds(onReward);
+        }
+    }
 
     /// <summary>Whether a rewarded advertisement is loaded and its pause is over.</summary>
     public bool HasAdsReward() => rewardedAds is not null && rewardedAds.HasAds();

@@ -106,7 +106,7 @@ public sealed class HealthTutorial : Behaviour
     {
         if (heart.IsAlive())
         {
-            heart!.interactable = !PanelStack.Current.HoldsPlay;
+            heart.interactable = !PanelStack.Current.HoldsPlay;
         }
     }
 }

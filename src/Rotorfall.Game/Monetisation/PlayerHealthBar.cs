@@ -45,5 +45,5 @@ public sealed class PlayerHealthBar : HealthBar
         : fraction > 0f && fraction <= 0.25f ? Color.Red
         : Color.White;
 
-    private bool IsPlayers => target.IsAlive() && target!.CompareTag(Tags.PlayerTag);
+    private bool IsPlayers => target.IsAlive() && target.CompareTag(Tags.PlayerTag);
 }

@@ -28,11 +28,14 @@ public sealed class PickupNotice : Behaviour
         return $"{item.Name}  +{amount} {what}";
     }
 
-    protected override void OnEnable() => Item.PickedUp += HandlePickedUp;
+    // Made once: a method group would make a new delegate at every switching on.
+    private Action<Item>? onPickedUp;
+
+    protected override void OnEnable() => Item.PickedUp += onPickedUp ??= HandlePickedUp;
 
     protected override void OnDisable()
     {
-        Item.PickedUp -= HandlePickedUp;
+        Item.PickedUp -= onPickedUp;
         Hide();
     }
 
@@ -43,7 +46,7 @@ public sealed class PickupNotice : Behaviour
             return;
         }
 
-        label!.text = item.Notice;
+        label.text = item.Notice;
         label.SceneObject.SetActive(true);
         hideAt.Set(seconds);
     }
@@ -59,7 +62,7 @@ public sealed class PickupNotice : Behaviour
     private void Hide()
     {
         hideAt.Clear();
-        if (label.IsAlive() && label!.SceneObject.ActiveSelf && label.SceneObject != SceneObject)
+        if (label.IsAlive() && label.SceneObject.ActiveSelf && label.SceneObject != SceneObject)
         {
             label.SceneObject.SetActive(false);
         }

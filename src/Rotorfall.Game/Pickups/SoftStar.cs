@@ -16,12 +16,25 @@ public sealed class SoftStar : Behaviour, ITriggerReceiver, IPreparedOnJoin
     /// <summary>The appear sound, played <see cref="delay"/> seconds after the star first starts.</summary>
     public AudioClip? showClip;
 
+    /// <summary>How far the star rises as it appears, in units.</summary>
     public float height = 0.6f;
+
+    /// <summary>Its scale as it appears.</summary>
     public float startScale = 0.01f;
+
+    /// <summary>Its scale once grown.</summary>
     public float finishScale = 0.15f;
+
+    /// <summary>How fast it grows, as the fraction of the remaining growth made per game second.</summary>
     public float scaleSpeed = 2f;
+
+    /// <summary>How fast it rises, as the fraction of the remaining rise made per game second.</summary>
     public float moveSpeed = 2f;
+
+    /// <summary>Game seconds after it appears that its sound plays.</summary>
     public float delay = 0.5f;
+
+    /// <summary>Height of its hovering above and below its place, in units.</summary>
     public float hoverAmplitude = 0.5f;
 
     /// <summary>Radians per second.</summary>

@@ -27,16 +27,20 @@ public sealed class SoftStarManager : CounterAnnouncer
     protected override string CounterText() =>
         string.Format(CultureInfo.InvariantCulture, "{0}/{1}", BadgeCounter.Value, totalCount);
 
+    // Made once: a method group would make a new delegate at every switching on.
+    private Action<SupplyBox>? onBoxEnabled;
+    private Action<SoftStar>? onCollected;
+
     protected override void OnEnable()
     {
-        SupplyBox.OnBoxEnabled += HandleBoxEnabled;
-        SoftStar.OnCollected += HandleCollected;
+        SupplyBox.OnBoxEnabled += onBoxEnabled ??= HandleBoxEnabled;
+        SoftStar.OnCollected += onCollected ??= HandleCollected;
     }
 
     protected override void OnDisable()
     {
-        SupplyBox.OnBoxEnabled -= HandleBoxEnabled;
-        SoftStar.OnCollected -= HandleCollected;
+        SupplyBox.OnBoxEnabled -= onBoxEnabled;
+        SoftStar.OnCollected -= onCollected;
         base.OnDisable();
     }
 }

@@ -70,7 +70,7 @@ public class SupplyBox : Behaviour, IPreparedOnJoin
         if (effectObject.IsAlive())
         {
             // Active first: an inactive object cannot sound, so the first hit would be silent.
-            effectObject!.SceneObject.SetActive(true);
+            effectObject.SceneObject.SetActive(true);
             AudioManager.PlaySound(effectObject.SceneObject, audioClip);
             effectObject.Play();
         }
@@ -97,14 +97,14 @@ public class SupplyBox : Behaviour, IPreparedOnJoin
         else
         {
             var at = Transform.Position;
-            rewardObject!.Transform.SetParent(null, keepWorldPlacement: true);
+            rewardObject.Transform.SetParent(null, keepWorldPlacement: true);
             rewardObject.SetActive(true);
             rewardObject.Transform.Position = at;
         }
 
         if (effectObject.IsAlive())
         {
-            effectObject!.Transform.SetParent(null, keepWorldPlacement: true);
+            effectObject.Transform.SetParent(null, keepWorldPlacement: true);
             SceneObject.Destroy(effectObject.SceneObject, EffectLingerSeconds);
         }
 
@@ -112,7 +112,7 @@ public class SupplyBox : Behaviour, IPreparedOnJoin
 
         if (boxCollider.IsAlive())
         {
-            boxCollider!.Enabled = false;
+            boxCollider.Enabled = false;
         }
     }
 
@@ -127,9 +127,12 @@ public class SupplyBox : Behaviour, IPreparedOnJoin
         SceneObject.Destroy(SceneObject);
     }
 
-    protected override void OnEnable() => SoftStar.OnCollected += HandleCollected;
+    // Made once: a method group would make a new delegate at every switching on.
+    private Action<SoftStar>? onCollected;
+
+    protected override void OnEnable() => SoftStar.OnCollected += onCollected ??= HandleCollected;
 
     protected override void Start() => OnBoxEnabledListeners.Value?.Invoke(this);
 
-    protected override void OnDisable() => SoftStar.OnCollected -= HandleCollected;
+    protected override void OnDisable() => SoftStar.OnCollected -= onCollected;
 }

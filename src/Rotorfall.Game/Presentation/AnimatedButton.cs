@@ -80,7 +80,7 @@ public sealed class AnimatedButton : Behaviour
         moved = true;
         startTime = Time.RealTimeSinceStart;
         journeyLength = startMarker.IsAlive() && endMarker.IsAlive()
-            ? Vector3.Distance(startMarker!.Transform.LocalPosition, endMarker!.Transform.LocalPosition)
+            ? Vector3.Distance(startMarker.Transform.LocalPosition, endMarker.Transform.LocalPosition)
             : 0f;
     }
 }

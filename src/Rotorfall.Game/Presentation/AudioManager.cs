@@ -116,10 +116,22 @@ public sealed class AudioManager : Behaviour
     }
 
     /// <summary>The click source plays its own clip from the start.</summary>
-    public void Click() => click?.Play();
+    public void Click()
+    {
+        if (click.IsAlive())
+        {
+            click.Play();
+        }
+    }
 
     /// <summary>The click source plays <paramref name="clip"/> once, over whatever it plays.</summary>
-    public void Click(AudioClip? clip) => click?.PlayOneShot(clip);
+    public void Click(AudioClip? clip)
+    {
+        if (click.IsAlive())
+        {
+            click.PlayOneShot(clip);
+        }
+    }
 
     /// <summary>The empty-gun sound, unless it is already sounding.</summary>
     public void PlayReload()
@@ -139,7 +151,11 @@ public sealed class AudioManager : Behaviour
             musicList = false;
         }
 
-        inGameMusic?.Stop();
+        if (inGameMusic.IsAlive())
+        {
+            inGameMusic.Stop();
+        }
+
         if (menuMusic is not null)
         {
             menuMusic.Clip = intro;
@@ -157,14 +173,25 @@ public sealed class AudioManager : Behaviour
             return;
         }
 
-        menuMusic?.Stop();
-        inGameMusic?.Play();
+        if (menuMusic.IsAlive())
+        {
+            menuMusic.Stop();
+        }
+
+        if (inGameMusic.IsAlive())
+        {
+            inGameMusic.Play();
+        }
     }
 
     /// <summary>A looping track: 1 is <see cref="number4"/>, 2 is <see cref="number5"/>; any other id keeps the current clip.</summary>
     public void PlayLoopMusic(int id)
     {
-        menuMusic?.Stop();
+        if (menuMusic.IsAlive())
+        {
+            menuMusic.Stop();
+        }
+
         musicList = false;
         if (inGameMusic is null)
         {
@@ -187,7 +214,11 @@ public sealed class AudioManager : Behaviour
     /// <summary>Starts the playlist at a random track other than the last; later tracks follow in order.</summary>
     public void PlayMusic()
     {
-        menuMusic?.Stop();
+        if (menuMusic.IsAlive())
+        {
+            menuMusic.Stop();
+        }
+
         musicList = true;
         if (inGameMusic is null)
         {
@@ -208,7 +239,13 @@ public sealed class AudioManager : Behaviour
         }
     }
 
-    public void EventSourStop() => eventSour?.Stop();
+    public void EventSourStop()
+    {
+        if (eventSour.IsAlive())
+        {
+            eventSour.Stop();
+        }
+    }
 
     protected override void OnCreate()
     {
@@ -218,9 +255,12 @@ public sealed class AudioManager : Behaviour
         }
     }
 
-    protected override void OnEnable() => KitEvents.EmptyFire += HandleEmptyFire;
+    // Made once: a method group would make a new delegate at every switching on.
+    private Action<Gun>? onEmptyFire;
 
-    protected override void OnDisable() => KitEvents.EmptyFire -= HandleEmptyFire;
+    protected override void OnEnable() => KitEvents.EmptyFire += onEmptyFire ??= HandleEmptyFire;
+
+    protected override void OnDisable() => KitEvents.EmptyFire -= onEmptyFire;
 
     protected override void Update()
     {

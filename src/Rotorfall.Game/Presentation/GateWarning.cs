@@ -62,7 +62,7 @@ public sealed class GateWarning : Behaviour, IPreparedOnJoin
 
         var offset = next.Transform.Position - player.Transform.Position;
         var near = new Vector2(offset.X, offset.Z).LengthSquared() <= warnDistance * warnDistance;
-        return near ? Math.Max(0, Statistics.KillsToPass - statistics!.kills) : 0;
+        return near ? Math.Max(0, Statistics.KillsToPass - statistics.kills) : 0;
     }
 
     private SavePoint? NextCheckpoint()
@@ -91,7 +91,7 @@ public sealed class GateWarning : Behaviour, IPreparedOnJoin
         line.SetActiveIfAlive(missing > 0);
         if (missing > 0 && label.IsAlive())
         {
-            label!.text = missing < lines.Length ? lines[missing] : string.Format(CultureInfo.InvariantCulture, manyLeftFormat, missing);
+            label.text = missing < lines.Length ? lines[missing] : string.Format(CultureInfo.InvariantCulture, manyLeftFormat, missing);
         }
     }
 }

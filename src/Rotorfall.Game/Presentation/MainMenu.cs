@@ -37,9 +37,9 @@ public sealed class MainMenu : Behaviour
     /// <summary>Hides the menu, shows the loading screen and starts the game scene.</summary>
     public void OnBtnPlay()
     {
-        menuGui?.SetActive(false);
-        menuGuiAmazon?.SetActive(false);
-        loadingGui?.SetActive(true);
+        menuGui.SetActiveIfAlive(false);
+        menuGuiAmazon.SetActiveIfAlive(false);
+        loadingGui.SetActiveIfAlive(true);
         if (!string.IsNullOrEmpty(gameSceneName))
         {
             Time.TimeScale = 1f;

@@ -48,7 +48,7 @@ public sealed class OpenFailedNotice : Behaviour
         shownFor = 0f;
         if (label.IsAlive())
         {
-            label!.text = message;
+            label.text = message;
         }
     }
 
@@ -57,7 +57,7 @@ public sealed class OpenFailedNotice : Behaviour
         shownFor = float.PositiveInfinity;
         if (label.IsAlive())
         {
-            label!.text = string.Empty;
+            label.text = string.Empty;
         }
     }
 }

@@ -85,7 +85,7 @@ public sealed class SectorGuidance : Behaviour, IPreparedOnJoin
     {
         foreach (var panel in endPanels)
         {
-            if (panel.IsAlive() && panel!.ActiveInHierarchy)
+            if (panel.IsAlive() && panel.ActiveInHierarchy)
             {
                 return true;
             }
@@ -102,7 +102,7 @@ public sealed class SectorGuidance : Behaviour, IPreparedOnJoin
         }
 
         shown = count;
-        label!.text = count switch
+        label.text = count switch
         {
             Empty => string.Empty,
             0 => SavePointS.Value == lastCheckpoint ? lastClearText : clearText,

@@ -68,7 +68,7 @@ public sealed class VideoController : Behaviour
 
         if (videoPlayer.IsAlive())
         {
-            videoPlayer!.Clip = clip;
+            videoPlayer.Clip = clip;
         }
 
         skipping = false;
@@ -88,10 +88,18 @@ public sealed class VideoController : Behaviour
     private IEnumerator BriefingIE()
     {
         Time.TimeScale = BriefTimeScale;
-        canvas?.SetActive(false);
-        videoPlace?.SetActive(true);
-        tv?.TurnOn();
-        alphaFader?.FadeIn();
+        canvas.SetActiveIfAlive(false);
+        videoPlace.SetActiveIfAlive(true);
+        if (tv.IsAlive())
+        {
+            tv.TurnOn();
+        }
+
+        if (alphaFader.IsAlive())
+        {
+            alphaFader.FadeIn();
+        }
+
         for (var waited = 0f; waited < OpenSeconds && !skipping; waited += Time.UnscaledDeltaTime)
         {
             yield return null;
@@ -102,7 +110,7 @@ public sealed class VideoController : Behaviour
         ShowCrosshair(false);
         if (videoPlayer.IsAlive())
         {
-            videoPlayer!.Play();
+            videoPlayer.Play();
         }
 
         for (var played = 0f; played < PlaySeconds && !skipping; played += Time.UnscaledDeltaTime)
@@ -110,19 +118,31 @@ public sealed class VideoController : Behaviour
             yield return null;
         }
 
-        videoPlayer?.Stop();
-        alphaFader?.FadeOut();
-        tv?.TurnOff();
+        if (videoPlayer.IsAlive())
+        {
+            videoPlayer.Stop();
+        }
+
+        if (alphaFader.IsAlive())
+        {
+            alphaFader.FadeOut();
+        }
+
+        if (tv.IsAlive())
+        {
+            tv.TurnOff();
+        }
+
         AudioListener.Volume = savedVolume;
         ShowCrosshair(true);
         yield return new WaitRealSeconds(CloseSeconds);
 
-        canvas?.SetActive(true);
-        videoPlace?.SetActive(false);
+        canvas.SetActiveIfAlive(true);
+        videoPlace.SetActiveIfAlive(false);
         Time.TimeScale = 1f;
         if (videoPlayer.IsAlive())
         {
-            videoPlayer!.TargetTexture?.Clear(Color.Black);
+            videoPlayer.TargetTexture?.Clear(Color.Black);
         }
     }
 
@@ -130,7 +150,7 @@ public sealed class VideoController : Behaviour
     {
         if (tpc.IsAlive())
         {
-            tpc!.crosshairEnabled = shown;
+            tpc.crosshairEnabled = shown;
         }
     }
 }

@@ -49,7 +49,7 @@ public sealed class VideoFader : Behaviour
         SetAlpha(to);
         if (canvasGroup.IsAlive())
         {
-            canvasGroup!.interactable = canvasGroup.blocksRaycasts = to > 0.99f;
+            canvasGroup.interactable = canvasGroup.blocksRaycasts = to > 0.99f;
         }
 
         currentFade = null;
@@ -59,7 +59,7 @@ public sealed class VideoFader : Behaviour
     {
         if (canvasGroup.IsAlive())
         {
-            canvasGroup!.alpha = alpha;
+            canvasGroup.alpha = alpha;
         }
     }
 }

@@ -34,7 +34,7 @@ public abstract class CounterAnnouncer : Behaviour
     {
         if (counter.IsAlive())
         {
-            counter!.text = CounterText();
+            counter.text = CounterText();
         }
 
         if (withEffect)

@@ -105,7 +105,7 @@ public partial class CharacterMotor
         var current = CurrentGun;
         foreach (var entry in weapons)
         {
-            if (entry?.gun.IsAlive() == true && entry.gun!.SceneObject != SceneObject)
+            if (entry?.gun.IsAlive() == true && entry.gun.SceneObject != SceneObject)
             {
                 entry.gun.SceneObject.SetActive(entry.gun == current);
             }

@@ -18,7 +18,10 @@ public sealed class HurtVignette : Behaviour
     public Image? image;
 
     /// <summary>Strength added per point of health lost.</summary>
-    public float strengthPerHealth = 0.06f;
+    public float strengthPerHealth = 0.15f;
+
+    /// <summary>The least strength a hit adds, so a graze still shows.</summary>
+    public float strengthPerHit = 0.25f;
 
     /// <summary>The strongest it gets.</summary>
     public float maxStrength = 0.85f;
@@ -70,7 +73,7 @@ public sealed class HurtVignette : Behaviour
         var lost = now < lastHealth ? lastHealth - now : 0f;
         lastHealth = now;
         Strength = lost > 0f
-            ? MathF.Min(maxStrength, Strength + (lost * strengthPerHealth))
+            ? MathF.Min(maxStrength, Strength + MathF.Max(strengthPerHit, lost * strengthPerHealth))
             : MathF.Max(0f, Strength - (fadePerSecond * Time.UnscaledDeltaTime));
         image.color = Color.White.WithAlpha(Strength);
     }

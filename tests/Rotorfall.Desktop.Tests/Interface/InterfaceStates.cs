@@ -81,6 +81,7 @@ internal static class InterfaceStates
         yield return new("rewarded healing offer", () => Show("Canvas/Heal offer", true), ["Canvas/Heal offer"], Nothing);
         yield return new("no rewarded video", () => Show("Canvas/Heal offer/No video", true, "!Canvas/Heal offer/Watch video"), ["Canvas/Heal offer"], () => Show("Canvas/Heal offer", false));
         yield return new("sector passed", SectorPassed, ["Canvas/Pass panel"], () => Show("Canvas/Pass panel", false));
+        yield return new("boss sector passed", BossSectorPassed, ["Canvas/Pass panel"], () => Show("Canvas/Pass panel", false));
         yield return new("sector failed", SectorFailed, ["Canvas/Fail panel"], () => Show("Canvas/Fail panel", false));
         yield return new("game over", () => Show("Canvas/Game over panel", true), ["Canvas/Game over panel"], () => Show("Canvas/Game over panel", false));
         yield return new("mission failed", () => Show("Canvas/Missions/Mission failed", true), ["Canvas/Missions/Mission failed"], () => Show("Canvas/Missions/Mission failed", false));
@@ -146,6 +147,13 @@ internal static class InterfaceStates
         var statistics = Component<Statistics>("Game");
         (statistics.kills, statistics.enemiesCount, statistics.hits, statistics.targetHits, statistics.timer) = (12, 12, 240, 180, 754f);
         statistics.IsSectorPassed(7);
+    }
+
+    /// <summary>The last sector's pass panel, which offers the closing screen instead of the next sector.</summary>
+    private static void BossSectorPassed()
+    {
+        Show("Canvas/Pass panel/Final", true, "!Canvas/Pass panel/Next");
+        SectorPassed();
     }
 
     private static void SectorFailed()

@@ -12,7 +12,7 @@ namespace Rotorfall.Desktop.Tests.Interface;
 
 /// <summary>
 /// Reads the interface a frame would draw and lists what a player could not read: a label whose text leaves
-/// its box or the screen, two labels over each other, a label covered by an element drawn above it or lying
+/// its box or the screen or has a character the fonts lack, two labels over each other, a label covered by an element drawn above it or lying
 /// on a small element that is not its own backing, and a label without enough contrast with what lies
 /// behind it, over the brightest and over the darkest picture the scene could show there. Large
 /// elements (more than <see cref="BackdropShare"/> of the screen) are backdrops and shades, meant to lie under
@@ -27,6 +27,8 @@ internal sealed class LayoutCheck(GlyphMetrics regular, GlyphMetrics bold)
 
     private const float CoveringAlpha = 0.5f;
     private const float Slack = 1f;
+
+    private static readonly HashSet<int> Loaded = [.. FontGlyphs.Codepoints];
 
     private readonly List<TextLine> lines = [];
 
@@ -44,6 +46,11 @@ internal sealed class LayoutCheck(GlyphMetrics regular, GlyphMetrics bold)
             if (items[i].Graphic is EngineText label && !string.IsNullOrWhiteSpace(label.text) && InScope(label, scopes))
             {
                 var ink = Ink(label, faults);
+                if (label.text.EnumerateRunes().FirstOrDefault(rune => !Loaded.Contains(rune.Value) && rune.Value != '\n') is { Value: > 0 } missing)
+                {
+                    faults.Add($"'{Name(label)}' has a character the fonts are not loaded with: '{missing}'");
+                }
+
                 texts.Add((i, label, ink));
                 if (!Within(ink, screen))
                 {

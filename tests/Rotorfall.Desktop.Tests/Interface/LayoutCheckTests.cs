@@ -25,6 +25,7 @@ public sealed class LayoutCheckTests(InterfaceLayoutTests.Fonts fonts) : IClassF
     [InlineData("on a stranger", "which is not its backing")]
     [InlineData("faint", "too little contrast")]
     [InlineData("hidden", "no label of it is drawn")]
+    [InlineData("unloaded", "a character the fonts are not loaded with")]
     public void Each_kind_of_fault_is_found(string layout, string? fault)
     {
         canvas = new SceneObject("Canvas");
@@ -56,6 +57,9 @@ public sealed class LayoutCheckTests(InterfaceLayoutTests.Fonts fonts) : IClassF
                 break;
             case "faint":
                 plate.GetComponent<Image>()!.color = new Color(0.8f, 0.8f, 0.8f);
+                break;
+            case "unloaded":
+                label.text = "Sector clear ☺";
                 break;
             case "hidden":
                 plate.SetActive(false);

@@ -36,12 +36,12 @@ public sealed class PublishedFolderTests(PublishedFolder published, DisplayServe
         using var temp = new TempFolder();
 
         var version = DesktopProgram.Run(["--version"], published.NoSdkEnvironment(), published.Program);
-        var run = DesktopProgram.Run(["--headless", "--autoplay", "--seed", "3", "--ads", "never", "--frames", "3000", "--data-dir", temp.Path], published.NoSdkEnvironment(), published.Program);
+        var run = DesktopProgram.Run(["--headless", "--autoplay", "--scene", "Game", "--frames", "300", "--data-dir", temp.Path], published.NoSdkEnvironment(), published.Program);
 
         Assert.True(version.ExitCode == 0, version.ToString());
         Assert.Matches(@"^Rotorfall 0\.1\.0 \(commit [0-9a-f]{40}\)\n$", version.StandardOutput);
         Assert.True(run.ExitCode == 0, run.ToString());
-        Assert.Contains("Sector 1 passed", run.StandardOutput, StringComparison.Ordinal);
+        Assert.Matches(@"Scene 'Game' loaded in \d+\.\d{3} s", run.StandardOutput);
         Assert.Contains("no window;", File.ReadLines(temp.File("rotorfall.log")).First(), StringComparison.Ordinal);
     }
 

@@ -44,5 +44,6 @@ public sealed class WindowStartTests(DisplayServer display)
         var line = Assert.Single(run.StandardError.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.StartsWith("Rotorfall.Desktop: cannot open a window: GLX: Failed to create context", line, StringComparison.Ordinal);
         Assert.Contains("OpenGL 3.3", line, StringComparison.Ordinal);
+        Assert.Contains("ERROR " + line["Rotorfall.Desktop: ".Length..], File.ReadAllText(temp.File("rotorfall.log")), StringComparison.Ordinal);
     }
 }

@@ -1,5 +1,4 @@
 using Rotorfall.Engine;
-using Rotorfall.Game.Flow;
 using Rotorfall.Game.Presentation;
 using Rotorfall.Game.Tests.Flow;
 using Rotorfall.Kit.Controls;
@@ -29,6 +28,6 @@ public sealed class BriefingSkipTests : FlowTest
         Assert.Equal(1f, Time.TimeScale);
         Assert.True(IsShown("Canvas/HUD"));
         Assert.False(IsShown("Canvas/Pause panel"));
-        Assert.NotEqual(GameMenu.PauseTimeScale, Time.TimeScale);
+        Assert.NotEqual(0.000001f, Time.TimeScale);
     }
 }

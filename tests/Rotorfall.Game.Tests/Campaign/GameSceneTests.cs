@@ -29,7 +29,7 @@ public sealed class GameSceneTests : FlowTest
         host.StepFrames(30);
 
         Assert.True(IsShown("Canvas/Orders"));
-        Assert.Equal(GameMenu.PauseTimeScale, Rotorfall.Engine.Time.TimeScale);
+        Assert.Equal(0.000001f, Rotorfall.Engine.Time.TimeScale);
         Assert.True(AudioManager.instance!.menuMusic!.IsPlaying);
         Assert.False(Find<ThirdPersonCamera>().crosshairEnabled);
         AssertOnlyGroupShown(null);

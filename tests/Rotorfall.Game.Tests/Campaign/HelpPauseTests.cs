@@ -19,7 +19,7 @@ public sealed class HelpPauseTests : FlowTest
         host.StepFrames(2);
         Tap(host, "Canvas/Orders/Set off");
         Assert.True(host.StepUntil(() => IsShown("Canvas/Help/Panel"), 5));
-        Assert.Equal(GameMenu.PauseTimeScale, Time.TimeScale);
+        Assert.Equal(0.000001f, Time.TimeScale);
         Assert.False(IsShown("Canvas/HUD/Pause"));
 
         // Stand within the soldiers' sight for six seconds, walking and firing.
@@ -61,7 +61,7 @@ public sealed class HelpPauseTests : FlowTest
         Assert.True(host.StepUntil(() => IsShown("Canvas/Fail panel"), 10));
         PressF1(host);
         Assert.False(IsShown("Canvas/Help/Panel"));
-        Assert.Equal(GameManager.ResultPanelTimeScale, Time.TimeScale);
+        Assert.Equal(0.00001f, Time.TimeScale);
     }
 
     [Fact]

@@ -119,7 +119,7 @@ public sealed class NewcomerTests : FlowTest
 
         Tap(host, "Canvas/HUD/Pause");
         Assert.True(IsShown("Canvas/Pause panel"));
-        Assert.Equal(GameMenu.PauseTimeScale, Time.TimeScale);
+        Assert.Equal(0.000001f, Time.TimeScale);
         Tap(host, "Canvas/Pause panel/Resume");
         Assert.False(IsShown("Canvas/Pause panel"));
         Assert.Equal(1f, Time.TimeScale);
@@ -135,7 +135,7 @@ public sealed class NewcomerTests : FlowTest
         host.InputFeed.TapKey(Key.Escape);
         host.Step();
         Assert.True(IsShown("Canvas/Pause panel"));
-        Assert.Equal(GameMenu.PauseTimeScale, Time.TimeScale);
+        Assert.Equal(0.000001f, Time.TimeScale);
         host.Step();
         host.InputFeed.TapKey(Key.Escape);
         host.Step();

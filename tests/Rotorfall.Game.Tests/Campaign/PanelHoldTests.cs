@@ -37,7 +37,7 @@ public sealed class PanelHoldTests : FlowTest
         host.InputFeed.TapKey(Key.Escape);
         host.Step();
         Assert.False(IsShown("Canvas/Pause panel"));
-        Assert.Equal(GameManager.ResultPanelTimeScale, Time.TimeScale);
+        Assert.Equal(0.00001f, Time.TimeScale);
         HoldFire(host, 30);
         Assert.Equal(firedBefore, statistics.hits);
 
@@ -80,7 +80,7 @@ public sealed class PanelHoldTests : FlowTest
         VirtualInput.SetAxis(KitInputNames.Vertical, 0f);
         Assert.Equal(Vector2.Zero, player.MoveAxes);
         Assert.Equal(start, player.Transform.Position);
-        Assert.Equal(GameManager.ResultPanelTimeScale, Time.TimeScale);
+        Assert.Equal(0.00001f, Time.TimeScale);
     }
 
     [Fact]

@@ -70,6 +70,35 @@ public sealed class AimingCameraTests : IDisposable
     }
 
     [Fact]
+    public void A_chosen_soldier_whose_aim_point_cover_hides_from_the_gun_gets_the_cross_but_the_shots_keep_the_crosshairs_line()
+    {
+        view.useGunPosition = true;
+        var enemy = Enemy("Soldier", 0f, 15f);
+        arena.Host.StepFrames(2);
+        var gun = view.GunPosition!.Position;
+        var aim = enemy.Transform.Position + (Vector3.UnitY * (enemy.BodyHeight * 0.8f));
+        var raised = enemy.Transform.Position + (Vector3.UnitY * 1.5f);
+
+        // A thin ledge nine tenths of the way: under the line-of-fire test's ray, over the line to the aim point.
+        var (lineOfFire, shot) = (Vector3.Lerp(gun, raised, 0.9f), Vector3.Lerp(gun, aim, 0.9f));
+        var ledge = new SceneObject("Ledge");
+        var gap = lineOfFire.Y - shot.Y;
+        ledge.Transform.Position = new Vector3(shot.X, shot.Y + (gap * 0.2f), shot.Z);
+        ledge.AddComponent<Rotorfall.Engine.Physics.BoxCollider>().Size = new Vector3(2f, gap * 0.6f, 0.05f);
+        arena.Host.StepFrames(2);
+
+        Assert.Same(enemy, view.AutoTarget);
+        Assert.True(overlay.targetCross!.SceneObject.ActiveSelf);
+        Assert.NotEqual(aim, player.FireTarget);
+        var along = player.FireTarget - Eye;
+        Assert.True(Vector3.Cross(Vector3.Normalize(along), view.Transform.Forward).Length() < 1e-3f, "the shot leaves the crosshair's line");
+
+        ledge.SetActive(false);
+        arena.Host.StepFrames(2);
+        Assert.Equal(aim, player.FireTarget);
+    }
+
+    [Fact]
     public void Of_two_soldiers_in_line_of_fire_the_one_nearer_the_view_direction_is_chosen_whatever_their_distances()
     {
         var far = Enemy("Far", 2f, 35f);

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Rotorfall.Engine;
 using Rotorfall.Game.Effects;
-using Rotorfall.Game.Helicopter;
+using Rotorfall.Game.Helicopters;
 using Rotorfall.Game.Tests.Flow;
-using Rotorfall.Game.Tests.Helicopter;
+using Rotorfall.Game.Tests.Helicopters;
 
 namespace Rotorfall.Game.Tests.Effects;
 

@@ -3,7 +3,7 @@ using Rotorfall.Engine;
 using Rotorfall.Engine.Physics;
 using Rotorfall.Game.Effects;
 using Rotorfall.Game.Tests.Flow;
-using Rotorfall.Game.Tests.Helicopter;
+using Rotorfall.Game.Tests.Helicopters;
 using Rotorfall.Kit.Combat;
 
 namespace Rotorfall.Game.Tests.Effects;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Rotorfall.Game.Effects;
 using Rotorfall.Game.Tests.Flow;
-using Rotorfall.Game.Tests.Helicopter;
+using Rotorfall.Game.Tests.Helicopters;
 
 namespace Rotorfall.Game.Tests.Effects;
 

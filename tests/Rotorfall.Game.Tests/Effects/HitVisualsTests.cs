@@ -4,7 +4,7 @@ using Rotorfall.Engine.Particles;
 using Rotorfall.Engine.Rendering;
 using Rotorfall.Game.Effects;
 using Rotorfall.Game.Tests.Flow;
-using Rotorfall.Game.Tests.Helicopter;
+using Rotorfall.Game.Tests.Helicopters;
 
 namespace Rotorfall.Game.Tests.Effects;
 

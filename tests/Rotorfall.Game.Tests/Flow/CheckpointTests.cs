@@ -28,7 +28,7 @@ public sealed class CheckpointTests : FlowTest
         Assert.Equal("Sector 3 passed", run.Label("Canvas/Pass panel/Headline"));
         Assert.Contains(run.Voices, v => v.Clip == CampaignScene.WinClip && v.IsOneShot);
         Assert.DoesNotContain(run.Voices, v => v.Clip == CampaignScene.FailClip);
-        Assert.Equal(GameManager.ResultPanelTimeScale, Time.TimeScale);
+        Assert.Equal(0.00001f, Time.TimeScale);
         Assert.False(run.Camera.crosshairEnabled);
         Assert.False(run.Object(CampaignScene.SectorGroup(2)).ActiveSelf);
         Assert.Equal(5, PlayerExperience.ExperiencePoints);
@@ -61,7 +61,7 @@ public sealed class CheckpointTests : FlowTest
         Assert.Equal([90, 20, 3], new[] { PlayerAmmo.RiflePastKey, PlayerAmmo.SniperPastKey, PlayerAmmo.GrenadePastKey }.Select(Stored));
         Assert.Equal(12, PlayerExperience.ExperiencePoints);
         Assert.Equal(0, PlayerExperience.sectorExperiencePoints);
-        Assert.Equal(GameManager.ResultPanelTimeScale, Time.TimeScale);
+        Assert.Equal(0.00001f, Time.TimeScale);
         Assert.False(run.Camera.crosshairEnabled);
     }
 

@@ -15,7 +15,7 @@ public sealed class GameMenuTests : FlowTest
         run.Load();
 
         run.Menu.OnBtnPause();
-        Assert.Equal(GameMenu.PauseTimeScale, Time.TimeScale);
+        Assert.Equal(0.000001f, Time.TimeScale);
         Assert.Equal(0.000001f, GameMenu.PauseTimeScale);
         Assert.False(run.Camera.crosshairEnabled);
         Assert.True(run.IsShown("Canvas/Pause panel"));
@@ -48,7 +48,7 @@ public sealed class GameMenuTests : FlowTest
         run.Kill(3);
         run.Player.GetComponent<Rotorfall.Kit.Combat.CharacterHealth>()!.health = 20f;
         run.Reach(1);
-        Assert.Equal(GameManager.ResultPanelTimeScale, Time.TimeScale);
+        Assert.Equal(0.00001f, Time.TimeScale);
 
         run.Click("Canvas/Pass panel/Next");
 

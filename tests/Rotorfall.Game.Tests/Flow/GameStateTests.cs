@@ -93,7 +93,7 @@ public sealed class GameStateTests : FlowTest
         Assert.Equal("Sector 8 passed", run.Label("Canvas/Pass panel/Headline"));
         Assert.False(run.IsShown("Canvas/Pass panel/Next"));
         Assert.True(run.IsShown("Canvas/Pass panel/Final"));
-        Assert.Equal(GameManager.ResultPanelTimeScale, Time.TimeScale);
+        Assert.Equal(0.00001f, Time.TimeScale);
         Assert.Equal(7, SavePointS.Value);
 
         var total = TotalScore.Value;

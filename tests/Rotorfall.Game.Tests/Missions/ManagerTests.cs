@@ -110,7 +110,7 @@ public sealed class ManagerTests
         rig.Walk(player, System.Numerics.Vector3.Zero);
 
         Assert.True(closing.ActiveSelf);
-        Assert.Equal(FinalGame.ClosingTimeScale, Time.TimeScale);
+        Assert.Equal(0.01f, Time.TimeScale);
         Assert.True(rig.Audio.Menu.IsPlaying);
         Assert.True(AudioMixer.Main.GetFloat(AudioMixer.EffectsParameter, out var decibels));
         Assert.Equal(FinalGame.SilentDecibels, decibels);

@@ -32,7 +32,7 @@ public sealed class HealingSceneTests : FlowTest
         host.Step();
         Assert.True(IsShown("Canvas/Heart"));
         Assert.True(IsShown("Canvas/Tutorial hint"));
-        Assert.Equal(HealthTutorial.TutorialTimeScale, Time.TimeScale);
+        Assert.Equal(0.001f, Time.TimeScale);
 
         Assert.True(host.StepUntil(() => StoredSettings.GetInt(HealthTutorial.prefsName) == 1, 600));
         Assert.True(health.health >= 70f);
@@ -70,7 +70,7 @@ public sealed class HealingSceneTests : FlowTest
         Assert.Equal(1f, Time.TimeScale);
         Tap(host, "Canvas/Heart");
         Assert.True(IsShown("Canvas/Heal offer"));
-        Assert.Equal(HealthTutorial.TutorialTimeScale, Time.TimeScale);
+        Assert.Equal(0.001f, Time.TimeScale);
     }
 
     [Fact]
@@ -93,7 +93,7 @@ public sealed class HealingSceneTests : FlowTest
 
         Tap(host, "Canvas/Heart");
         Assert.True(IsShown("Canvas/Heal offer/Watch video"));
-        Assert.Equal(HealthTutorial.TutorialTimeScale, Time.TimeScale);
+        Assert.Equal(0.001f, Time.TimeScale);
         Tap(host, "Canvas/Heal offer/Watch video/Watch");
         var card = host.GetSystem<AdvertisingSdk>().Card;
         Assert.NotNull(card);

@@ -77,7 +77,7 @@ public sealed class HealingTests : FlowTest
         using var run = Loaded(tutorialDone: false);
         var hud = new HealingHud(run);
         hud.SetHealth(30f);
-        Assert.Equal(HealthTutorial.TutorialTimeScale, Time.TimeScale);
+        Assert.Equal(0.001f, Time.TimeScale);
         Assert.True(hud.Backdrop.ActiveSelf && hud.Hint.ActiveSelf);
         Assert.False(hud.Dialog.ActiveSelf);
 
@@ -100,7 +100,7 @@ public sealed class HealingTests : FlowTest
         Assert.False(hud.Backdrop.ActiveSelf);
         hud.HeartButton.onClick.Invoke();
         Assert.True(hud.Offer.ActiveSelf);
-        Assert.Equal(HealthTutorial.TutorialTimeScale, Time.TimeScale);
+        Assert.Equal(0.001f, Time.TimeScale);
     }
 
     [Fact]
@@ -109,7 +109,7 @@ public sealed class HealingTests : FlowTest
         using var run = Loaded(tutorialDone: false);
         var hud = new HealingHud(run);
         hud.SetHealth(30f);
-        Assert.Equal(HealthTutorial.TutorialTimeScale, Time.TimeScale);
+        Assert.Equal(0.001f, Time.TimeScale);
 
         hud.Health.TakeDamage(1_000f);
         run.Host.Step();

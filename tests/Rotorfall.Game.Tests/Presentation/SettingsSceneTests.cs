@@ -106,7 +106,7 @@ public sealed class SettingsSceneTests : FlowTest
 
             Choice("Game", "Difficulty").Value = 2;
             Assert.Equal(2, StoredSettings.GetInt("Difficulty", -1));
-            Assert.Equal(new Kit.Enemies.EnemySkill(0.7f, 0.7f, 1.5f), Kit.KitHooks.EnemySkill);
+            Assert.Equal(new Kit.Enemies.EnemySkill(0.85f, 0.85f, 1.15f), Kit.KitHooks.EnemySkill);
             Choice("Game", "Difficulty").Value = 0;
             Assert.Equal(new Kit.Enemies.EnemySkill(1.6f, 1.5f, 0.6f), Kit.KitHooks.EnemySkill);
         }
@@ -336,7 +336,7 @@ public sealed class SettingsSceneTests : FlowTest
         Assert.True(host.StepUntil(() => briefing.IsPlaying, 120), "The briefing did not start as the player walked off.");
         VirtualInput.SetAxis(KitInputNames.Vertical, 0f);
 
-        Assert.Equal(VideoController.BriefTimeScale, Time.TimeScale);
+        Assert.Equal(0.0001f, Time.TimeScale);
         Assert.False(canvas.ActiveSelf);
         Assert.True(IsShown("Briefing/Video place"));
         Assert.Equal("video/briefing", briefing.videoPlayer!.Clip!.Name);

@@ -56,7 +56,7 @@ public sealed class VideoBriefingTests : IDisposable
         Time.TimeScale = 0.5f;
         controller.StartBrief();
         Run(0.5f);
-        Assert.Equal(VideoController.BriefTimeScale, Time.TimeScale);
+        Assert.Equal(0.0001f, Time.TimeScale);
         Assert.False(hud.ActiveSelf);
         Assert.True(place.ActiveSelf);
         Assert.InRange(group.alpha, 0.3f, 0.7f);
@@ -75,7 +75,7 @@ public sealed class VideoBriefingTests : IDisposable
         Assert.False(controller.videoPlayer.IsPlaying);
         Assert.Equal(0.8f, AudioListener.Volume);
         Assert.InRange(screen.LocalScale.Y, 0f, 0.1f);
-        Assert.Equal(VideoController.BriefTimeScale, Time.TimeScale);
+        Assert.Equal(0.0001f, Time.TimeScale);
 
         Run(0.6f);
         Assert.Equal(1f, Time.TimeScale);

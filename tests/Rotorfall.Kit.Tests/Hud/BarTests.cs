@@ -80,8 +80,9 @@ public class BarTests
     }
 
     [Theory]
-    [InlineData(2f, 0.12f)]
-    [InlineData(5f, 0.3f)]
+    [InlineData(1f, 0.25f)]
+    [InlineData(2f, 0.3f)]
+    [InlineData(5f, 0.75f)]
     [InlineData(30f, 0.85f)]
     public void The_hurt_vignette_grows_with_the_health_lost_and_fades(float damage, float strength)
     {

@@ -16,7 +16,7 @@ namespace Rotorfall.Engine;
 public sealed class InputBindings : HostSystem
 {
     /// <summary>After the event system, so a mouse press on a widget is known not to be play's.</summary>
-    public const int FrameOrder = EventSystem.FrameOrder + 1;
+    public const int FrameOrder = SystemOrders.Actions;
 
     private readonly List<InputAction> actions = [];
     private readonly List<AxisBinding> axes = [];

@@ -11,7 +11,7 @@ public sealed class VirtualInputSystem : HostSystem
     private readonly Dictionary<string, VirtualAxisState> axes = new(StringComparer.Ordinal);
     private readonly Dictionary<string, VirtualButtonState> buttons = new(StringComparer.Ordinal);
 
-    public override int Order => InputBindings.FrameOrder + 1;
+    public override int Order => SystemOrders.OnScreenControls;
 
     /// <summary>−1..1; 0 for a name nothing has fed.</summary>
     public float GetAxis(string name) => axes.TryGetValue(name, out var axis) ? axis.Value : 0f;

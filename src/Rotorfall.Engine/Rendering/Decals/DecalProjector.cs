@@ -52,12 +52,12 @@ public class DecalProjector : Behaviour
     {
         if (decals.IsAlive())
         {
-            return decals!;
+            return decals;
         }
 
         if (SceneObject.GetComponentInParent<DecalProjectorGroup>() is { } group && group.decals.IsAlive())
         {
-            return group.decals!;
+            return group.decals;
         }
 
         foreach (var renderer in SceneObject.Host.GetSystem<RenderWorld>().DecalRenderers)

@@ -33,7 +33,11 @@ public sealed class FinalGame : Behaviour, ITriggerReceiver
     public void Finish()
     {
         (mixer ?? AudioMixer.Main).SetFloat(AudioMixer.EffectsParameter, SilentDecibels);
-        AudioManager.instance?.PlayMenuMusic();
+        if (AudioManager.instance.IsAlive())
+        {
+            AudioManager.instance.PlayMenuMusic();
+        }
+
         Time.TimeScale = ClosingTimeScale;
         menuFinal.SetActiveIfAlive(true);
     }

@@ -30,7 +30,11 @@ public sealed class Key : Behaviour, ITriggerReceiver, IPreparedOnJoin
 
         taken = true;
         AudioManager.PlayOnceAt(ref sound, SceneObject, take);
-        Manager.instance?.SetHaveKey();
+        if (Manager.instance.IsAlive())
+        {
+            Manager.instance.SetHaveKey();
+        }
+
         keyUI.SetActiveIfAlive(true);
 
         SceneObject.Destroy(SceneObject);

@@ -45,7 +45,10 @@ public sealed class KeyGate : Behaviour, ITriggerReceiver
     {
         if (other.Transform.Root.SceneObject.CompareTag(Tags.PlayerTag))
         {
-            Manager.instance?.TextMessageOff();
+            if (Manager.instance.IsAlive())
+            {
+                Manager.instance.TextMessageOff();
+            }
         }
     }
 }

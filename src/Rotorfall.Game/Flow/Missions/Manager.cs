@@ -2,6 +2,7 @@ using System.Diagnostics.CodeAnalysis;
 using Rotorfall.Engine;
 using Rotorfall.Engine.Interface;
 using Rotorfall.Game.Presentation;
+using Rotorfall.Game.Presentation.Settings;
 using Rotorfall.Game.Shared;
 using Rotorfall.Kit.Cameras;
 using Rotorfall.Kit.Flow;
@@ -63,11 +64,12 @@ public sealed class Manager : Behaviour
 
     public void SetHaveKey() => haveKey = true;
 
+    /// <summary>Shows the message line; actions named "{id}" in it are filled in with the bindings of the device in use.</summary>
     public void TextMessageOn(string text)
     {
         if (textDeac.IsAlive())
         {
-            textDeac.text = text ?? "";
+            textDeac.text = BindingNames.Fill(text ?? "", Input.LastDevice);
             textDeac.SceneObject.SetActive(true);
         }
     }
@@ -87,7 +89,11 @@ public sealed class Manager : Behaviour
     public void CancelFilling()
     {
         filling = false;
-        AudioManager.instance?.EventSourStop();
+        if (AudioManager.instance.IsAlive())
+        {
+            AudioManager.instance.EventSourStop();
+        }
+
         SetActive(sliderDeac, false);
         SetActive(textDeac, false);
     }
@@ -103,18 +109,30 @@ public sealed class Manager : Behaviour
         switch (SavePointS.Value)
         {
             case 0:
-                AudioManager.instance?.PlayMenuMusic();
+                if (AudioManager.instance.IsAlive())
+                {
+                    AudioManager.instance.PlayMenuMusic();
+                }
+
                 brifPanel.SetActiveIfAlive(true);
 
                 SetCrosshairOff();
                 break;
             case FirstLoopCheckpoint:
-                AudioManager.instance?.PlayLoopMusic(1);
+                if (AudioManager.instance.IsAlive())
+                {
+                    AudioManager.instance.PlayLoopMusic(1);
+                }
+
                 break;
 
             // Kept as the campaign's design has it, though no checkpoint of this campaign carries the id.
             case SecondLoopCheckpoint:
-                AudioManager.instance?.PlayLoopMusic(2);
+                if (AudioManager.instance.IsAlive())
+                {
+                    AudioManager.instance.PlayLoopMusic(2);
+                }
+
                 break;
         }
     }
@@ -161,13 +179,17 @@ public sealed class Manager : Behaviour
         if (!filling)
         {
             filling = true;
-            AudioManager.instance?.EventSourDemining();
+            if (AudioManager.instance.IsAlive())
+            {
+                AudioManager.instance.EventSourDemining();
+            }
+
             sliderDeac.SceneObject.SetActive(true);
             TextMessageOn(DeminingText);
             sliderDeac.Value = 0f;
         }
 
-        var slider = sliderDeac!;
+        var slider = sliderDeac;
         if (slider.Value < 1f)
         {
             slider.Value += Time.DeltaTime * speed;

@@ -32,12 +32,12 @@ public sealed class ConfirmDialog : Behaviour
     {
         if (headline.IsAlive())
         {
-            headline!.text = question;
+            headline.text = question;
         }
 
         if (detail.IsAlive())
         {
-            detail!.text = consequence;
+            detail.text = consequence;
         }
 
         Ask();

@@ -36,7 +36,13 @@ public sealed class ProgressQuestions : Behaviour
         }
     }
 
-    public void Quit() => quitDialog?.Ask(ProgressAtStake.QuitQuestion, ProgressAtStake.QuitResume());
+    public void Quit()
+    {
+        if (quitDialog.IsAlive())
+        {
+            quitDialog.Ask(ProgressAtStake.QuitQuestion, ProgressAtStake.QuitResume());
+        }
+    }
 
     public void Play()
     {

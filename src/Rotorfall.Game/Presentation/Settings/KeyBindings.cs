@@ -18,7 +18,7 @@ public sealed class KeyBindings : HostSystem
     private bool loaded;
 
     /// <summary>Just before the bindings read the devices.</summary>
-    public override int Order => InputBindings.FrameOrder - 1;
+    public override int Order => SystemOrders.BindingsSource;
 
     /// <summary>Bumped on every change, so readers can tell cheaply when to look again.</summary>
     public int Version { get; private set; }

@@ -36,8 +36,8 @@ public sealed class Options : Behaviour
     public void Joystick()
     {
         StoredSettings.SetInt(ControlsKey, ControlScheme.Joystick);
-        keypad?.SetActive(false);
-        joystick?.SetActive(true);
+        keypad.SetActiveIfAlive(false);
+        joystick.SetActiveIfAlive(true);
         if (TPI.IsAlive())
         {
             TPI!.controlScheme = ControlScheme.Joystick;
@@ -47,8 +47,8 @@ public sealed class Options : Behaviour
     public void Keypad()
     {
         StoredSettings.SetInt(ControlsKey, ControlScheme.Buttons);
-        keypad?.SetActive(true);
-        joystick?.SetActive(false);
+        keypad.SetActiveIfAlive(true);
+        joystick.SetActiveIfAlive(false);
         if (TPI.IsAlive())
         {
             TPI!.controlScheme = ControlScheme.Buttons;
@@ -69,7 +69,7 @@ public sealed class Options : Behaviour
         var kept = GameSettings.ViewDistance.Keep(dis);
         if (camera.IsAlive())
         {
-            camera!.FarClip = kept;
+            camera.FarClip = kept;
         }
 
         GameSettings.ViewDistance.Value = kept;
@@ -90,10 +90,18 @@ public sealed class Options : Behaviour
         }
 
         var volume = GameSettings.MasterVolume.Value;
-        audioSlider?.SetValueWithoutNotify(volume);
+        if (audioSlider.IsAlive())
+        {
+            audioSlider.SetValueWithoutNotify(volume);
+        }
+
         mixer?.SetFloat(AudioMixer.VolumeParameter, volume);
         var distance = GameSettings.ViewDistance.Value;
-        renderSlider?.SetValueWithoutNotify(distance);
+        if (renderSlider.IsAlive())
+        {
+            renderSlider.SetValueWithoutNotify(distance);
+        }
+
         if (camera.IsAlive())
         {
             camera!.FarClip = distance;

@@ -79,7 +79,7 @@ public sealed class SettingsApplier : Behaviour
             return;
         }
 
-        player!.mouseDegreesPerPixel = GameSettings.MouseSensitivity.Value;
+        player.mouseDegreesPerPixel = GameSettings.MouseSensitivity.Value;
         player.invertX = GameSettings.InvertMouseX.IsOn;
         player.invertY = GameSettings.InvertMouseY.IsOn;
         player.lookDegreesPerSecond = GameSettings.PadLookSpeed.Value;
@@ -95,12 +95,12 @@ public sealed class SettingsApplier : Behaviour
 
         if (float.IsNaN(baseFieldOfView))
         {
-            baseFieldOfView = view!.fieldOfView;
+            baseFieldOfView = view.fieldOfView;
             baseAimFieldOfView = view.aimFieldOfView;
         }
 
         var fov = GameSettings.FieldOfView.Value;
-        view!.fieldOfView = fov;
+        view.fieldOfView = fov;
         view.aimFieldOfView = baseFieldOfView > 0f ? fov * baseAimFieldOfView / baseFieldOfView : fov;
         var side = MathF.Abs(view.shoulderOffset);
         view.shoulderOffset = GameSettings.ShoulderLeft.IsOn ? -side : side;
@@ -120,7 +120,7 @@ public sealed class SettingsApplier : Behaviour
 
         if (AudioManager.instance.IsAlive())
         {
-            Route(AudioManager.instance!.menuMusic, music);
+            Route(AudioManager.instance.menuMusic, music);
             Route(AudioManager.instance.inGameMusic, music);
         }
     }
@@ -129,7 +129,7 @@ public sealed class SettingsApplier : Behaviour
     {
         if (source.IsAlive())
         {
-            source!.Output = group;
+            source.Output = group;
         }
     }
 }

@@ -62,12 +62,12 @@ public sealed class SettingsLoader : Behaviour
         QualitySettings.GraphicsLevel = level;
         if (postProcessLayer.IsAlive())
         {
-            postProcessLayer!.Enabled = postProcessing;
+            postProcessLayer.Enabled = postProcessing;
         }
 
         if (postProcessVolume.IsAlive())
         {
-            postProcessVolume!.Enabled = postProcessing;
+            postProcessVolume.Enabled = postProcessing;
         }
     }
 }

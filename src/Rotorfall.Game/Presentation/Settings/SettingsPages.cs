@@ -48,14 +48,14 @@ public static class SettingsPages
         var level = rows.BareChoice("Graphics level", ["Low", "High"]);
         if (graphics.IsAlive())
         {
-            graphics!.graphicsDropdown = level;
+            graphics.graphicsDropdown = level;
         }
 
         rows.Note("Low: flat surfaces, no shadows, no glow. High: lit and shadowed, with glow. A fresh install starts on Low.");
         var distance = rows.BareSlider("View distance", GameSettings.ViewDistance.Value, GameSettings.ViewDistance.Min, GameSettings.ViewDistance.Max, v => Whole(v) + " m");
         if (options.IsAlive())
         {
-            options!.renderSlider = distance;
+            options.renderSlider = distance;
             distance.ValueChanged += options.SetDistance;
         }
 

@@ -50,8 +50,8 @@ public sealed class SettingsScreen : Behaviour
         }
 
         openedFrom = from;
-        from?.SetActive(false);
-        panel!.SetActive(true);
+        from.SetActiveIfAlive(false);
+        panel.SetActive(true);
         ShowDisplayMode();
         ShowPage(CurrentPage);
     }
@@ -158,7 +158,7 @@ public sealed class SettingsScreen : Behaviour
     {
         windowSize?.Refresh();
         var shown = GameSettings.DisplayMode.Value;
-        if (display.IsAlive() && display!.Value != shown)
+        if (display.IsAlive() && display.Value != shown)
         {
             display.SetValueWithoutNotify(shown);
         }
@@ -168,7 +168,7 @@ public sealed class SettingsScreen : Behaviour
     {
         if (applier.IsAlive())
         {
-            applier!.ApplyAll();
+            applier.ApplyAll();
         }
     }
 }
