@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # Takes the README's pictures of the world: every sector at the Low and the High level as the built-in player
-# fights through it, a soldier's face close up, a blast and the boss fight, in a 960 × 540 window under Xvfb.
+# fights through it, a soldier's face close up, the boss fight and the helicopter range, in a 960 × 540 window under Xvfb.
 # A sector is reached by storing the checkpoint before it, so the run resumes there; needs the sqlite3 program.
 # Usage: tools/sector-screenshots.sh [OUT_DIR]   (default docs/screenshots/world)
 set -euo pipefail
@@ -44,6 +44,6 @@ for sector in 1 2 3 4 5 6 7 8; do
 done
 shot face-close-up 1 0 40 --scene CloseUp
 shot boss-fight 1 7 760 --scene Game --autoplay --seed 7
-shot blast 1 0 1500 --scene HeliRange --autoplay --seed 7
+shot range-fight 1 0 1500 --scene HeliRange --autoplay --seed 7
 echo "screenshots in $out:"
 ls -1 "$out"
