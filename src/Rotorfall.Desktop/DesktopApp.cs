@@ -3,6 +3,7 @@ using Rotorfall.Desktop.Advertising;
 using Rotorfall.Desktop.Audio;
 using Rotorfall.Desktop.Frames;
 using Rotorfall.Desktop.Hosting;
+using Rotorfall.Desktop.Input;
 using Rotorfall.Desktop.Interface;
 using Rotorfall.Desktop.Options;
 using Rotorfall.Desktop.Rendering;
@@ -79,6 +80,7 @@ internal static class DesktopApp
         using var game = preparing.TakeGame();
         var host = game.Host;
         WindowIcon.Set(host.Log);
+        PadMappingsFile.Load([AppContext.BaseDirectory, dataDirectory], mappings => Raylib.SetGamepadMappings(mappings) > 0, host.Log);
         var ui = new InterfaceRenderer(fonts, textures);
 
         using var urlOpener = new ProcessUrlOpener();

@@ -33,15 +33,16 @@ internal sealed class GameWindow : IDisposable
 
         // Esc belongs to the game (pause, back), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(FramesPerSecond);
         Raylib.SetWindowMinSize(DefaultWidth / 4, DefaultHeight / 4);
         if (mode == WindowMode.Fullscreen)
             Raylib.ToggleBorderlessWindowed();
 
-        // Shown at once, rather than whatever the window holds, while the game finishes loading.
+        // Shown at once, rather than whatever the window holds, while the game finishes loading; the pace is
+        // set after it, so that this frame is not held back a frame's time before it shows.
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Background);
         Raylib.EndDrawing();
+        Raylib.SetTargetFPS(FramesPerSecond);
         return new GameWindow();
     }
 

@@ -13,6 +13,9 @@ public static class RunOrders
     /// <summary>Where a type without an order runs.</summary>
     public const int Default = 0;
 
+    /// <summary>What feeds the next frame's actions by name (a built-in player), after everything that read this frame's.</summary>
+    public const int ActionFeeds = 50;
+
     /// <summary>Cameras, after what they follow has moved and turned.</summary>
     public const int Camera = 100;
 

@@ -11,12 +11,15 @@ using Rotorfall.Kit.Weapons;
 namespace Rotorfall.Game.Autoplay;
 
 /// <summary>
-/// The built-in player of an autoplay run. In place of the player's input it walks the route of the sector
-/// that starts at the stored checkpoint, stops to fight every enemy it sees (the camera turned onto it,
-/// shots at the part in view, a grenade at one that stays hidden), hunts down the last ones before it
-/// steps into the checkpoint, and stands still while a panel has all but stopped the game. The panels'
-/// own <see cref="AutoplayButton"/>s press their buttons.
+/// The built-in player of an autoplay run. It walks the route of the sector that starts at the stored
+/// checkpoint, stops to fight every enemy it sees (the camera turned onto it, shots at the part in view, a
+/// grenade at one that stays hidden), hunts down the last ones before it steps into the checkpoint, and stands
+/// still while a panel has all but stopped the game. It moves and looks through the player's own input, with
+/// the actions a person's devices hold (<see cref="AutoplayHands"/>): the movement axes, the mouse's travel,
+/// reload and the weapon picks; its shots and grenades it still aims at the point it sees, from its eye. The
+/// panels' own <see cref="AutoplayButton"/>s press their buttons.
 /// </summary>
+[RunOrder(RunOrders.ActionFeeds)]
 public sealed class AutoPlayer : Behaviour
 {
     public CharacterMotor? motor;
@@ -45,8 +48,13 @@ public sealed class AutoPlayer : Behaviour
     /// <summary>An enemy out of sight this long, in game seconds, gets a grenade when within throwing range.</summary>
     public float grenadeAfterSeconds = 2.5f;
 
+    /// <summary>A hidden enemy nearer than this, in units, gets no grenade: the blast would reach the player.</summary>
     public float grenadeMinDistance = 8f;
+
+    /// <summary>A hidden enemy farther than this, in units, is beyond a throw.</summary>
     public float grenadeMaxDistance = 18f;
+
+    /// <summary>Game seconds between two grenades.</summary>
     public float grenadeIntervalSeconds = 8f;
 
     /// <summary>
@@ -82,22 +90,28 @@ public sealed class AutoPlayer : Behaviour
     private float nextGrenade;
     private float unfacedSeconds;
     private bool resupplying;
+    private AutoplayHands? hands;
 
     protected override void OnCreate()
     {
         Enabled = AutoplaySwitch.IsOn && !AutoplaySwitch.IsHuman;
-        if (Enabled && input.IsAlive())
-        {
-            input.Enabled = false;
-        }
-
         SceneObject.GetComponents(errands);
     }
 
+    protected override void Start() => hands = new AutoplayHands(view, input);
+
+    protected override void OnDisable() => hands?.LetGo();
+
     protected override void Update()
     {
-        if (!motor.IsAlive() || motor.IsDead || Time.TimeScale < PausedTimeScale || heliFighter is { IsEngaged: true })
+        if (heliFighter is { IsEngaged: true })
         {
+            return;
+        }
+
+        if (!motor.IsAlive() || motor.IsDead || Time.TimeScale < PausedTimeScale)
+        {
+            hands!.LetGo();
             return;
         }
 
@@ -167,7 +181,7 @@ public sealed class AutoPlayer : Behaviour
         }
 
         resupplying = true;
-        character.Move(Vector3.Zero);
+        hands!.Stop();
         Log.Info("Autoplay has no round or grenade left and goes back to the main menu to play on from the stored checkpoint");
         menu.OnBtnMainMenu();
         return true;
@@ -183,7 +197,7 @@ public sealed class AutoPlayer : Behaviour
             switch (intent.Kind)
             {
                 case AutoplayIntentKind.HoldStill:
-                    character.Move(Vector3.Zero);
+                    hands!.Stop();
                     walker.Pause(character.Transform.Position);
                     return true;
                 case AutoplayIntentKind.WalkTo:
@@ -230,7 +244,7 @@ public sealed class AutoPlayer : Behaviour
         var outOfRounds = character.CurrentGun is not { Count: > 0 };
         var grenadeOutOfReach = outOfRounds && Vector3.Distance(eye, aimPoint) > grenadeMaxDistance;
         var closeIn = unfacedSeconds > closeInAfterSeconds || grenadeOutOfReach ? walker.Heading(position, aimPoint, Time.DeltaTime) : Vector3.Zero;
-        character.Move(closeIn);
+        MoveAlong(closeIn);
         if (closeIn == Vector3.Zero)
         {
             walker.Pause(position);
@@ -255,7 +269,7 @@ public sealed class AutoPlayer : Behaviour
     private void Hold(Vector3 eye, float now)
     {
         var character = motor!;
-        character.Move(Vector3.Zero);
+        hands!.Stop();
         walker.Pause(character.Transform.Position);
         Look(aimPoint - ViewPosition);
         ReloadWhenLow(character);
@@ -287,7 +301,7 @@ public sealed class AutoPlayer : Behaviour
         ReloadWhenLow(character);
         if (!walker.TryNextWaypoint(position, out var goal, out var isLast))
         {
-            character.Move(Vector3.Zero);
+            hands!.Stop();
             return;
         }
 
@@ -299,13 +313,16 @@ public sealed class AutoPlayer : Behaviour
         WalkTowards(goal);
     }
 
+    /// <summary>Walks (runs, the stick fully pushed) along <paramref name="heading"/>, relative to the view.</summary>
+    private void MoveAlong(Vector3 heading) => AutoplayHands.Move(heading, view.IsAlive() ? view!.yaw : motor!.Transform.EulerAngles.Y);
+
     private void WalkTowards(Vector3 goal)
     {
         unfacedSeconds = 0f;
         var character = motor!;
         character.FaceLookTarget = false;
         var heading = walker.Heading(character.Transform.Position, goal, Time.DeltaTime);
-        character.Move(heading, run: true);
+        MoveAlong(heading);
         if (heading != Vector3.Zero)
         {
             var angles = ViewAngles.Along(heading);
@@ -317,17 +334,7 @@ public sealed class AutoPlayer : Behaviour
 
     private void Look(Vector3 direction) => Turn(ViewAngles.Along(direction));
 
-    private void Turn(ViewAngles wanted)
-    {
-        if (!view.IsAlive())
-        {
-            return;
-        }
-
-        var current = new ViewAngles(view.yaw, view.pitch);
-        var turned = current.Towards(wanted, turnDegreesPerSecond * Time.UnscaledDeltaTime);
-        view.SetAngles(turned.Yaw, turned.Pitch);
-    }
+    private void Turn(ViewAngles wanted) => hands!.TurnTowards(wanted, turnDegreesPerSecond * Time.UnscaledDeltaTime);
 
     private bool FacingWithin(Vector3 point, float degrees)
     {
@@ -340,7 +347,7 @@ public sealed class AutoPlayer : Behaviour
     {
         if (character.CurrentGun is { IsReloading: false } gun && gun.magazine < gun.magazineSize / 2)
         {
-            character.Reload();
+            AutoplayHands.Press(KitInputNames.Reload);
         }
     }
 
@@ -373,9 +380,12 @@ public sealed class AutoPlayer : Behaviour
             }
         }
 
-        if (best is not null && best != current)
+        for (var i = 0; best is not null && best != current && i < character.weapons.Length && i < KitInputNames.PickWeapon.Count; i++)
         {
-            ammo.ChangeWeapon(best);
+            if (character.weapons[i]?.gun == best)
+            {
+                AutoplayHands.Press(KitInputNames.PickWeapon[i]);
+            }
         }
     }
 

@@ -1,13 +1,15 @@
 using Rotorfall.Engine;
 using Rotorfall.Engine.Advertising;
 using Rotorfall.Engine.Diagnostics;
+using Rotorfall.Engine.Interface;
 
 namespace Rotorfall.Game.Autoplay;
 
 /// <summary>
 /// Beside the advertisement manager: in an autoplay or a headless run, where nobody can click, closes each
 /// advertisement on screen once it has played to its end and <see cref="afterEndSeconds"/> real seconds more
-/// have passed, as a player would. A rewarded advertisement is thus watched through and its reward earned.
+/// have passed, as a player would: it selects the card's button and presses submit. A rewarded advertisement is
+/// thus watched through and its reward earned.
 /// </summary>
 public sealed class AutoplayAdCloser : Behaviour
 {
@@ -48,10 +50,11 @@ public sealed class AutoplayAdCloser : Behaviour
         }
 
         endedFor += Time.UnscaledDeltaTime;
-        if (endedFor >= afterEndSeconds)
+        if (endedFor >= afterEndSeconds && card.Button is { } button && EventSystem.Current.Select(button))
         {
             Log.Info($"Autoplay closes the advertisement of {card.AdUnitId}");
-            card.Close();
+            AutoplayHands.Press(InterfaceActions.Submit);
+            endedFor = float.NegativeInfinity;
         }
     }
 }

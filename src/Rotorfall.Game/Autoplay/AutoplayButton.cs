@@ -6,8 +6,11 @@ namespace Rotorfall.Game.Autoplay;
 
 /// <summary>
 /// On a button of a panel: in an autoplay run, presses the button once each time it has been shown for
-/// <see cref="delaySeconds"/> real seconds, as a player would after reading the panel. The labels of
-/// <see cref="report"/> go into the log line of the press.
+/// <see cref="delaySeconds"/> real seconds, as a player with keys or a pad would after reading the panel: it
+/// selects the button, which only a usable control of the top panel can be, and presses submit, which the
+/// interface delivers the next frame. A button of no panel (the heal button beside the health bar) it taps as a
+/// finger would, where the button is, for one frame. The labels of <see cref="report"/> go into the log line of
+/// the press.
 /// </summary>
 public sealed class AutoplayButton : Behaviour
 {
@@ -19,8 +22,12 @@ public sealed class AutoplayButton : Behaviour
     private Button? button;
     private char[] line = new char[128];
     private int lineLength;
+    /// <summary>A finger no mouse or touch screen feeds.</summary>
+    private const int TapFinger = 7;
+
     private float shownFor;
     private bool pressed;
+    private bool tapping;
 
     protected override void OnCreate()
     {
@@ -34,18 +41,45 @@ public sealed class AutoplayButton : Behaviour
         pressed = false;
     }
 
+    protected override void OnDisable() => LiftFinger();
+
     protected override void Update()
     {
+        LiftFinger();
         shownFor += Time.UnscaledDeltaTime;
         if (pressed || shownFor < delaySeconds || button is not { IsInteractable: true })
         {
             return;
         }
 
+        var inPanel = EventSystem.Current.Select(button);
+        if (!inPanel && PanelStack.Current.Top is not null)
+        {
+            // Another panel is over it: a finger would land there.
+            return;
+        }
+
         pressed = true;
         ComposeLine();
         Log.Info(line.AsSpan(0, lineLength));
-        button.onClick.Invoke();
+        if (inPanel)
+        {
+            AutoplayHands.Press(InterfaceActions.Submit);
+        }
+        else
+        {
+            tapping = true;
+            GameHost.Current.InputFeed.SetFinger(TapFinger, button.Placement.ScreenBounds.Center);
+        }
+    }
+
+    private void LiftFinger()
+    {
+        if (tapping)
+        {
+            tapping = false;
+            GameHost.Current.InputFeed.LiftFinger(TapFinger);
+        }
     }
 
     /// <summary>"Autoplay presses NAME after LABEL, LABEL", put together in <see cref="line"/>.</summary>

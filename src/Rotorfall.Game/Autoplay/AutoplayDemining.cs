@@ -4,12 +4,12 @@ using Rotorfall.Kit.Characters;
 
 namespace Rotorfall.Game.Autoplay;
 
-/// <summary>The built-in player's demining: while a mine zone's button shows, it stands still and holds it.</summary>
+/// <summary>The built-in player's demining: while a mine zone's button shows, it stands still and holds the demining action.</summary>
 public sealed class AutoplayDemining : Behaviour, IAutoplayErrand
 {
     private DeactivateMine? zone;
     private float nextLook;
-    private VirtualButton? held;
+    private bool held;
 
     public AutoplayIntent Decide(CharacterMotor motor)
     {
@@ -19,20 +19,14 @@ public sealed class AutoplayDemining : Behaviour, IAutoplayErrand
             nextLook = Time.TimeSinceStart + AutoplayErrands.LookInterval;
         }
 
-        var button = zone.IsAlive() && zone.buttonDeact is { ActiveInHierarchy: true } shown ? shown.GetComponent<VirtualButton>() : null;
-        if (button is null)
+        if (!zone.IsAlive() || zone.buttonDeact is not { ActiveInHierarchy: true })
         {
             LetGo();
             return AutoplayIntent.None;
         }
 
-        if (held != button)
-        {
-            LetGo();
-            held = button;
-            button.Press();
-        }
-
+        held = true;
+        AutoplayHands.Hold(Manager.DeactivateButton, true);
         return AutoplayIntent.HoldStill;
     }
 
@@ -40,11 +34,10 @@ public sealed class AutoplayDemining : Behaviour, IAutoplayErrand
 
     private void LetGo()
     {
-        if (held.IsAlive())
+        if (held)
         {
-            held.Release();
+            held = false;
+            AutoplayHands.Hold(Manager.DeactivateButton, false);
         }
-
-        held = null;
     }
 }

@@ -4,6 +4,7 @@ using Rotorfall.Game.Effects;
 using Rotorfall.Game.Helicopters;
 using Rotorfall.Kit.Cameras;
 using Rotorfall.Kit.Characters;
+using Rotorfall.Kit.Controls;
 
 namespace Rotorfall.Game.Autoplay;
 
@@ -11,8 +12,11 @@ namespace Rotorfall.Game.Autoplay;
 /// The built-in player's side against helicopters: it runs out of a danger zone as soon as a marker
 /// appears near it, and, while no soldier is in sight, turns onto a helicopter that can be hurt and fires
 /// at it, or watches one going down. While it does any of this, <see cref="IsEngaged"/> tells the
-/// <see cref="AutoPlayer"/> to stand aside.
+/// <see cref="AutoPlayer"/> to stand aside. Like it, it moves, looks, reloads and switches guns through the
+/// player's input with the actions a person's devices hold (<see cref="AutoplayHands"/>), and fires at the point
+/// it sees.
 /// </summary>
+[RunOrder(RunOrders.ActionFeeds)]
 public sealed class HeliFighter : Behaviour
 {
     public CharacterMotor? motor;
@@ -30,7 +34,10 @@ public sealed class HeliFighter : Behaviour
     /// <summary>Game seconds between looks for markers and helicopters.</summary>
     public float lookInterval = 0.1f;
 
+    /// <summary>The camera's turn rate, in degrees per real second.</summary>
     public float turnDegreesPerSecond = 300f;
+
+    /// <summary>It fires once its body faces the helicopter within this angle, in degrees.</summary>
     public float fireAngle = 6f;
 
     /// <summary>While it runs from a marker, it stays within this distance of where it began to run.</summary>
@@ -56,6 +63,7 @@ public sealed class HeliFighter : Behaviour
     private Vector3 danger;
     private bool dodging;
     private bool soldierInSight;
+    private AutoplayHands? hands;
 
     /// <summary>Whether it is running from a marker or fighting a helicopter this frame.</summary>
     public bool IsEngaged => dodging || (target is not null && !soldierInSight);
@@ -65,11 +73,14 @@ public sealed class HeliFighter : Behaviour
 
     protected override void OnCreate() => Enabled = AutoplaySwitch.IsOn;
 
+    protected override void Start() => hands = new AutoplayHands(view, motor.IsAlive() ? motor!.GetComponent<PlayerInput>() : null);
+
     protected override void Update()
     {
         if (!motor.IsAlive() || motor!.IsDead || Time.TimeScale < 0.5f)
         {
             dodging = false;
+            target = null;
             return;
         }
 
@@ -87,7 +98,7 @@ public sealed class HeliFighter : Behaviour
         }
         else if (fighting)
         {
-            motor.Move(Vector3.Zero);
+            hands!.Stop();
         }
 
         if (fighting)
@@ -238,14 +249,14 @@ public sealed class HeliFighter : Behaviour
             away = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, away) + (-fromStart / fromStart.Length()));
         }
 
-        character.Move(away, run: true);
+        AutoplayHands.Move(away, view.IsAlive() ? view!.yaw : character.Transform.EulerAngles.Y);
         if (!keepView)
         {
-            character.FaceLookTarget = false;
             Turn(ViewAngles.Along(away) with { Pitch = 5f });
         }
     }
 
+    /// <summary>Turns the view onto the helicopter and, once its body faces one that can be hurt, fires at it.</summary>
     private void Fight()
     {
         var character = motor!;
@@ -255,13 +266,8 @@ public sealed class HeliFighter : Behaviour
         var eye = character.ChestPosition;
         Turn(ViewAngles.Along(aim - (view.IsAlive() ? view!.Transform.Position : eye)));
         KeepLoaded(character);
-        if (!targetHittable)
-        {
-            return;
-        }
-
         var facing = ViewAngles.Along(character.Transform.Forward).Yaw;
-        if (MathF.Abs(ViewAngles.Difference(facing, ViewAngles.Along(aim - character.Transform.Position).Yaw)) <= fireAngle &&
+        if (targetHittable && MathF.Abs(ViewAngles.Difference(facing, ViewAngles.Along(aim - character.Transform.Position).Yaw)) <= fireAngle &&
             character.CurrentGun is { IsReady: true })
         {
             character.SetFireOrigin(eye);
@@ -280,23 +286,13 @@ public sealed class HeliFighter : Behaviour
 
         if (gun.Count == 0)
         {
-            character.SwitchWeapon();
+            AutoplayHands.Press(KitInputNames.Switch);
         }
         else if (gun.magazine == 0 && !gun.IsReloading)
         {
-            character.Reload();
+            AutoplayHands.Press(KitInputNames.Reload);
         }
     }
 
-    private void Turn(ViewAngles wanted)
-    {
-        if (!view.IsAlive())
-        {
-            return;
-        }
-
-        var current = new ViewAngles(view.yaw, view.pitch);
-        var turned = current.Towards(wanted, turnDegreesPerSecond * Time.UnscaledDeltaTime);
-        view.SetAngles(turned.Yaw, turned.Pitch);
-    }
+    private void Turn(ViewAngles wanted) => hands!.TurnTowards(wanted, turnDegreesPerSecond * Time.UnscaledDeltaTime);
 }

@@ -17,6 +17,7 @@ public sealed class SupplyForager : Behaviour, IAutoplayErrand
     /// <summary>Boxes and pickups farther than this on the level, in world units, are passed by.</summary>
     public float reach = 9f;
 
+    /// <summary>Game seconds it tries for one box or pickup before it gives up on it.</summary>
     public float giveUpSeconds = 6f;
 
     /// <summary>Game seconds before something given up on is tried again.</summary>

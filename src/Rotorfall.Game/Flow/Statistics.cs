@@ -37,12 +37,24 @@ public sealed class Statistics : Behaviour
 
     public int enemiesCount;
     public int totalScore;
+
+    /// <summary>Shots the player fired this sector.</summary>
     public float hits;
+
+    /// <summary>The player's shots this sector that struck an enemy.</summary>
     public float targetHits;
+
+    /// <summary>Grenades the player threw this sector.</summary>
     public float gren;
+
+    /// <summary>Enemy bodies caught in the player's grenade blasts this sector.</summary>
     public float grenHits;
+
     public int kills;
+
+    /// <summary>The sector clock, in game seconds.</summary>
     public float timer;
+
     public bool timerUp;
 
     /// <summary>

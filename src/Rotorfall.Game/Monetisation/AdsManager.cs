@@ -18,6 +18,8 @@ public sealed class AdsManager : Behaviour
     public AdUnitSet adUnitAmazon = new();
     public bool isTest;
     public bool isCOPPA;
+
+    /// <summary>Seconds the interstitial unit waits between two advertisements; the rewarded unit waits half of it.</summary>
     public float delayBetweenAds = 60f;
     public YandexInterstitialAds? interstitialAds;
     public YandexRewardedAds? rewardedAds;

@@ -16,6 +16,8 @@ public sealed class FreeHealing : Behaviour
 
     public SceneObject? panelWatchVideo;
     public SceneObject? panelNoVideo;
+
+    /// <summary>The time scale the offer found when it opened, put back when it closes.</summary>
     public float savedTimeScale;
 
     private readonly Action reward;

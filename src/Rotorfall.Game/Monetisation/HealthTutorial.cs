@@ -22,6 +22,8 @@ public sealed class HealthTutorial : Behaviour
     public SceneObject? tutorialHealthText;
     public SceneObject? tutorialHealthDialog;
     public SceneObject? adsHealthDialog;
+
+    /// <summary>The time scale the tutorial found when it opened, put back when it closes.</summary>
     public float savedTimeScale;
     public int defaultValue;
 

@@ -142,6 +142,56 @@ public sealed class InputMapperTests : IDisposable
         Assert.All(KeyBindings.Actions, action => Assert.False(VirtualInput.GetButton(action.Name), action.Name));
     }
 
+    public static TheoryData<GamepadButton, PadButton, string> PadButtonsToActions => new()
+    {
+        { GamepadButton.RightFaceDown, PadButton.South, KitInputNames.Cover },
+        { GamepadButton.RightFaceRight, PadButton.East, KitInputNames.Switch },
+        { GamepadButton.RightFaceLeft, PadButton.West, KitInputNames.Reload },
+        { GamepadButton.RightFaceUp, PadButton.North, KitInputNames.Grenade },
+        { GamepadButton.LeftFaceUp, PadButton.DPadUp, KitInputNames.Up },
+        { GamepadButton.LeftFaceDown, PadButton.DPadDown, KitInputNames.Down },
+        { GamepadButton.LeftFaceLeft, PadButton.DPadLeft, KitInputNames.Left },
+        { GamepadButton.LeftFaceRight, PadButton.DPadRight, KitInputNames.Right },
+        { GamepadButton.LeftTrigger1, PadButton.LeftBumper, Rotorfall.Game.Flow.Missions.Manager.DeactivateButton },
+        { GamepadButton.RightTrigger1, PadButton.RightBumper, KitInputNames.Switch },
+        { GamepadButton.LeftTrigger2, PadButton.LeftTrigger, KitInputNames.Aim },
+        { GamepadButton.RightTrigger2, PadButton.RightTrigger, KitInputNames.Fire },
+        { GamepadButton.MiddleLeft, PadButton.Select, GameActions.Help },
+        { GamepadButton.MiddleRight, PadButton.Start, GameActions.Pause },
+        { GamepadButton.LeftThumb, PadButton.LeftStickPress, KitInputNames.Walk },
+        { GamepadButton.RightThumb, PadButton.RightStickPress, KitInputNames.Crouch },
+    };
+
+    [Theory]
+    [MemberData(nameof(PadButtonsToActions))]
+    public void Each_device_pad_button_is_its_engine_button_and_holds_its_action_of_play(GamepadButton device, PadButton engine, string action)
+    {
+        Assert.Equal(engine, PadMap.ToEngine(device));
+        devices.PadConnected = true;
+        devices.Hold(device);
+        Frame();
+
+        var table = KeyBindings.Current.Table;
+        Assert.True(table[action].Holds(engine));
+        Assert.Equal(InputDevice.Pad, EngineInput.LastDevice);
+        foreach (var other in table.Actions)
+        {
+            if (other.Context == InputContext.Play && other.Name != action)
+            {
+                Assert.False(VirtualInput.GetButton(other.Name), other.Name);
+            }
+        }
+
+        // The demining action is heard only while its button shows beside a mine.
+        Assert.Equal(action != Rotorfall.Game.Flow.Missions.Manager.DeactivateButton, VirtualInput.GetButton(action));
+    }
+
+    [Theory]
+    [InlineData(GamepadButton.Unknown)]
+    [InlineData(GamepadButton.Middle)]
+    public void Device_buttons_no_action_can_have_are_no_engine_button(GamepadButton device) =>
+        Assert.Equal(PadButton.None, PadMap.ToEngine(device));
+
     [Theory]
     [InlineData(GamepadButton.RightTrigger2, KitInputNames.Fire)]
     [InlineData(GamepadButton.LeftTrigger2, KitInputNames.Aim)]

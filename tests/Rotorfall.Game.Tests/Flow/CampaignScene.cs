@@ -281,10 +281,12 @@ internal static class CampaignScene
         return (canvas, statistics);
     }
 
+    /// <summary>A panel holding play while it shows, as the campaign's panels are.</summary>
     private static SceneObject Panel(SceneObject parent, string name)
     {
         var panel = Node(name, parent);
         panel.AddComponent<Image>();
+        panel.AddComponent<Engine.Interface.Panel>().holdsPlay = true;
         panel.SetActive(false);
         return panel;
     }

@@ -10,6 +10,8 @@ using Rotorfall.Game.Flow;
 using Rotorfall.Game.Pickups;
 using Rotorfall.Game.Shared;
 using Rotorfall.Game.Tests.Combat;
+using Rotorfall.Kit.Cameras;
+using Rotorfall.Kit.Controls;
 using Rotorfall.Kit.Enemies;
 
 namespace Rotorfall.Game.Tests.Pickups;
@@ -58,9 +60,18 @@ internal static class PickupScene
         roots.AddRange(items.Select(i => Pickup(i.Name, i.Kind, i.Ammo, i.Effect, i.Position)));
         if (autoplay)
         {
+            // The built-in player plays through the player's input and view, as in the campaign.
+            var input = player.SceneObject.AddComponent<PlayerInput>();
+            var camera = Node("Main camera");
+            camera.Tag = Camera.MainCameraTag;
+            camera.AddComponent<Camera>();
+            var view = camera.AddComponent<ThirdPersonCamera>();
+            view.target = player;
             var builtIn = Node("Autoplay");
-            builtIn.AddComponent<AutoPlayer>().motor = player;
+            var autoPlayer = builtIn.AddComponent<AutoPlayer>();
+            (autoPlayer.motor, autoPlayer.input, autoPlayer.view) = (player, input, view);
             builtIn.AddComponent<SupplyForager>();
+            roots.Add(view.SceneObject);
             roots.Add(builtIn);
         }
 

@@ -13,13 +13,13 @@ public sealed class BindingTextTests : FlowTest
     {
         { "Move", "W A S D; Left Shift walks", "the left stick; L3 walks" },
         { "Look", "move the mouse (Settings sets how fast)", "the right stick (Settings sets how fast)" },
-        { "Fire", "left mouse button or Left Ctrl", "RT" },
-        { "Aim", "right mouse button or Z; the sniper rifle scopes in", "LT; the sniper rifle scopes in" },
+        { "Fire", "left click or Left Ctrl", "RT" },
+        { "Aim", "right click or Z; the sniper rifle scopes in", "LT; the sniper rifle scopes in" },
         { "Cover", "Space beside a crate; firing leans out", "A beside a crate; firing leans out" },
         { "Crouch", "C", "R3" },
         { "Reload", "R", "X" },
         { "Switch gun", "the wheel or Q, 1 and 2, or click the ammo bar", "RB" },
-        { "Grenade", "G takes one in hand, left mouse button or Left Ctrl throws it", "Y takes one in hand, RT throws it" },
+        { "Grenade", "G readies one, left click or Left Ctrl throws it", "Y readies one, RT throws it" },
         { "Pause", "Esc, or the Pause button at the top right", "Start" },
     };
 
@@ -55,7 +55,7 @@ public sealed class BindingTextTests : FlowTest
         host.InputFeed.SetPadButton(PadButton.DPadUp, true);
         host.Step();
         Assert.Equal("Y", Label("Canvas/Help/Panel/Crouch/Action"));
-        Assert.Equal("R3 takes one in hand, RT throws it", Label("Canvas/Help/Panel/Grenade/Action"));
+        Assert.Equal("R3 readies one, RT throws it", Label("Canvas/Help/Panel/Grenade/Action"));
     }
 
     [Fact]
@@ -70,6 +70,21 @@ public sealed class BindingTextTests : FlowTest
         host.Step();
         Assert.Contains("hold LB by the mine", Label("Canvas/Orders/Text"), StringComparison.Ordinal);
         Assert.DoesNotContain("{", Label("Canvas/Orders/Text"), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("MainMenu", "Canvas/Menu/Hint", "F1 shows the controls and Esc pauses", "Back shows the controls and Start pauses")]
+    [InlineData("Game", "Canvas/HUD/Help hint", "F1  controls", "Back  controls")]
+    public void The_hints_of_the_menu_and_the_hud_name_the_pads_buttons_once_it_is_used(string scene, string hint, string keys, string pad)
+    {
+        using var host = RepositoryGame.Start(DataFolder);
+        host.LoadScene(scene);
+        host.StepFrames(2);
+        Assert.Contains(keys, Label(hint), StringComparison.Ordinal);
+
+        host.InputFeed.SetPadButton(PadButton.LeftBumper, true);
+        host.Step();
+        Assert.Contains(pad, Label(hint), StringComparison.Ordinal);
     }
 
     private GameHost OpenHelp()

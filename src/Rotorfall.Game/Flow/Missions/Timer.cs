@@ -22,6 +22,8 @@ public sealed class Timer : Behaviour
     public SceneObject? failure;
     public Text? text;
     public bool started;
+
+    /// <summary>Game seconds left on the countdown.</summary>
     public float time;
 
     /// <summary>The label shown for <paramref name="seconds"/> left.</summary>

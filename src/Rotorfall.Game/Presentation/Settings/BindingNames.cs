@@ -60,9 +60,9 @@ public static class BindingNames
 
     private static string MouseName(MouseButton button) => button switch
     {
-        MouseButton.Left => "left mouse button",
-        MouseButton.Right => "right mouse button",
-        MouseButton.Middle => "middle mouse button",
+        MouseButton.Left => "left click",
+        MouseButton.Right => "right click",
+        MouseButton.Middle => "middle click",
         _ => "the wheel",
     };
 

@@ -93,6 +93,17 @@ public sealed class KeyBindings : HostSystem
             : new RebindResult(change.Accepted, null, Key.None);
     }
 
+    public PadButton PadOf(int action) => ActionAt(action).Pad;
+
+    /// <summary>Binds <paramref name="button"/> to the action; the action that had it takes the old one.</summary>
+    public PadRebindResult RebindPad(int action, PadButton button)
+    {
+        var change = Loaded().Rebind(ActionAt(action), button);
+        return change.Displaced is { } displaced
+            ? new PadRebindResult(change.Accepted, Actions[IndexOfName(displaced.Name)], displaced.Pad)
+            : new PadRebindResult(change.Accepted, null, PadButton.None);
+    }
+
     public void ResetToDefaults() => Loaded().ResetToDefaults();
 
     protected override void BeginFrame()

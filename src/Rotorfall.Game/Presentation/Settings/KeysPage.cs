@@ -6,17 +6,23 @@ using static Rotorfall.Game.Presentation.Settings.SettingsWidgets;
 namespace Rotorfall.Game.Presentation.Settings;
 
 /// <summary>
-/// The settings screen's key bindings: a button per action showing its key; clicking one waits for the next
-/// key pressed (cancel, Esc, leaves it) and binds it, saying which action gave it up. A reset puts every default back.
+/// The settings screen's bindings: per action a button showing its key and one showing its pad button; pressing
+/// one waits for the next key, or pad button, pressed (cancel, Esc or B or Start, leaves it) and binds it, saying
+/// which action gave it up. A reset puts every default back.
 /// </summary>
 public sealed class KeysPage
 {
     public const string WaitingText = "Press a key...";
 
+    /// <summary>On an action's pad button while the next pad button is awaited.</summary>
+    public const string PadWaitingText = "Press...";
+
     private const float RowHeight = 44f;
 
     private readonly Text[] keyTexts = new Text[KeyBindings.Actions.Count];
     private readonly Image[] keyImages = new Image[KeyBindings.Actions.Count];
+    private readonly Text[] padTexts = new Text[KeyBindings.Actions.Count];
+    private readonly Image[] padImages = new Image[KeyBindings.Actions.Count];
     private readonly Action applied;
     private readonly Panel screen;
     private readonly Text message;
@@ -36,14 +42,17 @@ public sealed class KeysPage
             var index = i;
             var left = i < perColumn ? 40f : 540f;
             var top = 20f + ((i % perColumn) * RowHeight);
-            Label(Element(actions[i].Label, page, new Vector2(left, top), new Vector2(230f, RowHeight)), actions[i].Label, 19);
-            var button = Button(actions[i].Label + " key", page, new Vector2(left + 240f, top + 4f), new Vector2(200f, 36f), "", ControlColor, () => StartWaiting(index));
+            Label(Element(actions[i].Label, page, new Vector2(left, top), new Vector2(165f, RowHeight)), actions[i].Label, 19);
+            var button = Button(actions[i].Label + " key", page, new Vector2(left + 165f, top + 4f), new Vector2(150f, 36f), "", ControlColor, () => StartWaiting(index));
             keyImages[i] = button.GetComponent<Image>()!;
             keyTexts[i] = button.SceneObject.GetComponentInChildren<Text>()!;
+            var pad = Button(actions[i].Label + " pad", page, new Vector2(left + 321f, top + 4f), new Vector2(140f, 36f), "", ControlColor, () => StartWaitingForPad(index));
+            padImages[i] = pad.GetComponent<Image>()!;
+            padTexts[i] = pad.SceneObject.GetComponentInChildren<Text>()!;
         }
 
         var below = 20f + (perColumn * RowHeight) + 10f;
-        message = Label(Element("Key message", page, new Vector2(40f, below), new Vector2(760f, 36f)), "Click an action, then press its new key.", 17);
+        message = Label(Element("Key message", page, new Vector2(40f, below), new Vector2(760f, 36f)), "Click an action's key or pad button, then press the new one.", 17);
         message.color = HintColor;
         Button("Reset keys", page, new Vector2(820f, below), new Vector2(200f, 40f), "Reset to defaults", TabColor, Reset);
         ShowKeys();
@@ -54,16 +63,23 @@ public sealed class KeysPage
 
     public bool IsWaiting => Waiting >= 0;
 
+    /// <summary>Whether the wait is for a pad button rather than a key.</summary>
+    public bool IsWaitingForPad { get; private set; }
+
     public string Message => message.text;
 
     public void StartWaiting(int action)
     {
-        Waiting = action;
-        waitingSince = Time.FrameCount;
-        screen.readsDevices = true;
-        ShowKeys();
+        Wait(action, forPad: false);
         keyTexts[action].text = WaitingText;
         keyImages[action].color = AccentColor;
+    }
+
+    public void StartWaitingForPad(int action)
+    {
+        Wait(action, forPad: true);
+        padTexts[action].text = PadWaitingText;
+        padImages[action].color = AccentColor;
     }
 
     public void CancelWaiting()
@@ -83,13 +99,20 @@ public sealed class KeysPage
     }
 
     /// <summary>
-    /// Binds the key that went down this frame to the waiting action; Esc is the screen's cancel, not a key to
-    /// bind, and the key that started the wait (submit on the action's button) is not taken for its new key.
+    /// Binds the key (or pad button) that went down this frame to the waiting action; Esc, B and Start are the
+    /// screen's cancel, not buttons to bind, and the press that started the wait (submit on the action's button) is
+    /// not taken for its new binding.
     /// </summary>
     public void ReadKey()
     {
         if (Time.FrameCount == waitingSince)
         {
+            return;
+        }
+
+        if (IsWaitingForPad)
+        {
+            ReadPadButton();
             return;
         }
 
@@ -116,9 +139,44 @@ public sealed class KeysPage
         applied();
     }
 
+    private void ReadPadButton()
+    {
+        for (var button = PadButton.None + 1; button <= PadButton.RightStickPress; button++)
+        {
+            if (Input.GetPadButtonDown(button))
+            {
+                BindPad(button);
+                return;
+            }
+        }
+    }
+
+    private void BindPad(PadButton button)
+    {
+        var action = KeyBindings.Actions[Waiting];
+        var result = KeyBindings.Current.RebindPad(Waiting, button);
+        StopWaiting();
+        ShowKeys();
+        message.color = result.Displaced is null ? HintColor : WarningColor;
+        message.text = !result.Accepted ? $"{PadNames.Show(button)} is kept for the game: {action.Label} stays on {PadNames.Show(KeyBindings.Current.PadOf(KeyBindings.IndexOf(action.Id)))}."
+            : result.Displaced is { } other ? $"{PadNames.Show(button)} was {other.Label}'s button: {other.Label} now uses {PadNames.Show(result.DisplacedTo)}."
+            : $"{action.Label}: {PadNames.Show(button)}.";
+        applied();
+    }
+
+    private void Wait(int action, bool forPad)
+    {
+        Waiting = action;
+        IsWaitingForPad = forPad;
+        waitingSince = Time.FrameCount;
+        screen.readsDevices = true;
+        ShowKeys();
+    }
+
     private void StopWaiting()
     {
         Waiting = -1;
+        IsWaitingForPad = false;
         screen.readsDevices = false;
     }
 
@@ -128,7 +186,7 @@ public sealed class KeysPage
         KeyBindings.Current.ResetToDefaults();
         ShowKeys();
         message.color = HintColor;
-        message.text = "Every key is back to its default.";
+        message.text = "Every key and pad button is back to its default.";
         applied();
     }
 
@@ -139,6 +197,8 @@ public sealed class KeysPage
         {
             keyTexts[i].text = KeyNames.Show(bindings.KeyOf(i));
             keyImages[i].color = ControlColor;
+            padTexts[i].text = PadNames.Show(bindings.PadOf(i));
+            padImages[i].color = ControlColor;
         }
     }
 }
