@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using Rotorfall.Engine;
 using Rotorfall.Engine.Interface;
@@ -21,6 +22,7 @@ internal sealed class InputMapper
 
     private readonly MouseLook look = new();
     private bool fingerDown;
+    private Vector2? lastHover;
 
     /// <summary>Whether the cursor should be captured for mouse look now.</summary>
     public bool WantsCursorCaptured { get; private set; }
@@ -73,6 +75,9 @@ internal sealed class InputMapper
             host.InputFeed.LiftFinger(MouseFinger);
         }
 
-        events.HoverPosition = !pressed && devices.PointerInWindow && !look.IsCaptured ? devices.Pointer : null;
+        var hover = !pressed && devices.PointerInWindow && !look.IsCaptured ? devices.Pointer : (Vector2?)null;
+        if (hover is { } now && lastHover is { } before && Vector2.DistanceSquared(now, before) > 1f)
+            host.InputFeed.NotePointerMoved();
+        (events.HoverPosition, lastHover) = (hover, hover);
     }
 }

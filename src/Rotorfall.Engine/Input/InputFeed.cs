@@ -27,6 +27,9 @@ public sealed class InputFeed
     /// <summary>Wheel notches turned since the last frame.</summary>
     internal float WheelTurn;
 
+    /// <summary>The free cursor moved since the last frame.</summary>
+    internal bool PointerMoved;
+
     internal Vector2 LeftStick;
     internal Vector2 RightStick;
 
@@ -76,6 +79,9 @@ public sealed class InputFeed
             MouseMotion += pixels;
         }
     }
+
+    /// <summary>The free cursor moved: the mouse is in use though it turns nothing (it points at the interface).</summary>
+    public void NotePointerMoved() => PointerMoved = true;
 
     /// <summary>A key pressed and let go between two frames: held for the next frame only.</summary>
     public void TapKey(Key key) => Tapped[(int)key] = true;

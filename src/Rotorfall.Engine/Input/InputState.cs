@@ -26,7 +26,7 @@ internal sealed class InputState
 
     public System.Numerics.Vector2 RightStick { get; private set; }
 
-    /// <summary>The device that last gave input: a key, a mouse button, wheel or travel, or a pad button or stick pushed well out.</summary>
+    /// <summary>The device that last gave input: a key, a mouse button, wheel or travel (captured or free), or a pad button or stick pushed well out.</summary>
     public InputDevice LastDevice { get; private set; }
 
     public bool IsHeld(Key key) => held[(int)key];
@@ -65,7 +65,9 @@ internal sealed class InputState
         pad[(int)PadButton.None] = false;
         LeftStick = feed.LeftStick;
         RightStick = feed.RightStick;
-        if (KeyboardOrMouseUsed())
+        var pointerMoved = feed.PointerMoved;
+        feed.PointerMoved = false;
+        if (pointerMoved || KeyboardOrMouseUsed())
         {
             LastDevice = InputDevice.KeyboardMouse;
         }

@@ -186,6 +186,23 @@ public sealed class InputMapperTests : IDisposable
         Assert.Equal(action != Rotorfall.Game.Flow.Missions.Manager.DeactivateButton, VirtualInput.GetButton(action));
     }
 
+    [Fact]
+    public void After_the_pad_moving_the_free_mouse_makes_the_mouse_the_device_in_use_and_a_still_one_does_not()
+    {
+        devices.Pointer = new Vector2(300f, 200f);
+        devices.PadConnected = true;
+        devices.Hold(GamepadButton.RightFaceDown);
+        Frame();
+        Assert.Equal(InputDevice.Pad, EngineInput.LastDevice);
+
+        Frame();
+        Assert.Equal(InputDevice.Pad, EngineInput.LastDevice);
+
+        devices.Pointer = new Vector2(340f, 220f);
+        Frame();
+        Assert.Equal(InputDevice.KeyboardMouse, EngineInput.LastDevice);
+    }
+
     [Theory]
     [InlineData(GamepadButton.Unknown)]
     [InlineData(GamepadButton.Middle)]

@@ -14,6 +14,7 @@ public sealed class LastDeviceTests : IDisposable
         { "mouse Left", InputDevice.KeyboardMouse },
         { "wheel", InputDevice.KeyboardMouse },
         { "mouse travel", InputDevice.KeyboardMouse },
+        { "free cursor moved", InputDevice.KeyboardMouse },
         { "pad South", InputDevice.Pad },
         { "pad Start", InputDevice.Pad },
         { "left stick", InputDevice.Pad },
@@ -73,6 +74,7 @@ public sealed class LastDeviceTests : IDisposable
                 case "mouse Left": feed.SetMouseButton(MouseButton.Left, true); break;
                 case "wheel": feed.TurnWheel(1f); break;
                 case "mouse travel": feed.MoveMouse(new Vector2(3f, 0f)); break;
+                case "free cursor moved": feed.NotePointerMoved(); break;
                 case "pad South": feed.SetPadButton(PadButton.South, true); break;
                 case "pad Start": feed.SetPadButton(PadButton.Start, true); break;
                 case "left stick": feed.SetSticks(new Vector2(0f, 0.9f), Vector2.Zero); break;
