@@ -4,7 +4,7 @@
 # player play the first N frames of the campaign (seed 7) without a frame cap or vsync, writing its frame times;
 # prints each build's median frame time at each level, and each later build's ratio to the first.
 #
-#   bench/played-levels.sh [-n ROUNDS] [-f FRAMES] FOLDER...
+#   bench/played-levels.sh [-n ROUNDS] [-f FRAMES] [-l "0 1"] FOLDER...   (-l: the levels to time, 0 Low, 1 High)
 #
 # A FOLDER holds Rotorfall.Desktop as tools/publish.sh or dotnet publish leaves it. Needs DISPLAY (Xvfb) and the
 # sqlite3 program, which sets the graphics level and lifts the frame cap in each run's store.
@@ -12,10 +12,12 @@ set -euo pipefail
 
 rounds=5
 frames=1800
+levels="0 1"
 while [[ ${1:-} == -* ]]; do
   case $1 in
     -n) rounds=$2; shift 2 ;;
     -f) frames=$2; shift 2 ;;
+    -l) levels=$2; shift 2 ;;
     *) echo "unknown option $1" >&2; exit 2 ;;
   esac
 done
@@ -39,7 +41,7 @@ prepare() {
 
 echo "load average before: $(cut -d' ' -f1-3 /proc/loadavg)"
 for round in $(seq 1 "$rounds"); do
-  for level in 0 1; do
+  for level in $levels; do
     for f in "${!folders[@]}"; do
       data="$scratch/data"
       prepare "${folders[$f]}" "$level" "$data"
@@ -52,7 +54,7 @@ for round in $(seq 1 "$rounds"); do
 done
 echo "load average after: $(cut -d' ' -f1-3 /proc/loadavg)"
 
-for level in 0 1; do
+for level in $levels; do
   name=$([[ $level == 0 ]] && echo Low || echo High)
   first=$(median <"$scratch/0.$level")
   for f in "${!folders[@]}"; do

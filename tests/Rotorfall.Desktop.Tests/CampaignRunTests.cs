@@ -83,7 +83,8 @@ public sealed partial class CampaignRunTests
             using var temp = new TempFolder();
             var run = DesktopProgram.Run(["--headless", "--autoplay", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", temp.Path, "--frames", "6000"], NoDisplay);
             Assert.True(run.ExitCode == 0, run.ToString());
-            return string.Join('\n', SectorPassed().Matches(run.StandardOutput).Select(m => m.Value));
+            // Each sector line with the game time it was written at: two seeds can score a sector alike.
+            return string.Join('\n', run.StandardOutput.Split('\n').Where(line => SectorPassed().IsMatch(line)));
         }
 
         Assert.NotEqual(Sectors(1), Sectors(-1));
