@@ -13,6 +13,8 @@ internal sealed class AutoplayPad : HostSystem
     private Vector2 move;
     private Vector2 look;
 
+    public override int Order => SystemOrders.FedDevices;
+
     public static AutoplayPad Current
     {
         get
