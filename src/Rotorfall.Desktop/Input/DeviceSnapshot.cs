@@ -12,6 +12,12 @@ internal sealed class DeviceSnapshot
     /// <summary>Held keys, by engine <see cref="Key"/>.</summary>
     public bool[] Keys { get; } = new bool[KeyMap.KeyCount];
 
+    /// <summary>
+    /// Keys that went down since the last frame, by engine <see cref="Key"/>, held or not by now: a tap quicker
+    /// than a frame goes down and up between two reads, and would be lost to the held state alone.
+    /// </summary>
+    public bool[] Pressed { get; } = new bool[KeyMap.KeyCount];
+
     public bool LeftButton { get; set; }
 
     public bool RightButton { get; set; }
@@ -48,6 +54,10 @@ internal sealed class DeviceSnapshot
     public bool IsHeld(GamepadButton button) => PadConnected && PadButtons[(int)button];
 
     public void Hold(Key key, bool held = true) => Keys[(int)key] = held;
+
+    public bool WentDown(Key key) => Pressed[(int)key];
+
+    public void Press(Key key, bool pressed = true) => Pressed[(int)key] = pressed;
 
     public void Hold(GamepadButton button, bool held = true) => PadButtons[(int)button] = held;
 }

@@ -35,7 +35,11 @@ internal sealed class InputMapper
         var feed = host.InputFeed;
         feed.IsTouchScreen = false;
         for (var key = Key.None + 1; (int)key < KeyMap.KeyCount; key++)
+        {
             feed.SetKey(key, devices.IsHeld(key));
+            if (devices.WentDown(key) && !devices.IsHeld(key))
+                feed.TapKey(key);
+        }
         var focus = host.GetSystem<WindowFocus>();
         focus.HasFocus = devices.Focused;
         WantsCursorCaptured = focus.CursorCaptureWanted && devices.Focused;

@@ -7,10 +7,23 @@ namespace Rotorfall.Desktop.Input;
 internal static class KeyMap
 {
     private static readonly KeyboardKey[] ByEngineKey = Build();
+    private static readonly Key[] ByKeyboardKey = Reverse(ByEngineKey);
 
     public static int KeyCount => ByEngineKey.Length;
 
     public static KeyboardKey ToKeyboard(Key key) => ByEngineKey[(int)key];
+
+    /// <summary>The engine's key for a keyboard key, or <see cref="Key.None"/> for one the engine has no name for.</summary>
+    public static Key ToEngine(KeyboardKey key) => (int)key > 0 && (int)key < ByKeyboardKey.Length ? ByKeyboardKey[(int)key] : Key.None;
+
+    private static Key[] Reverse(KeyboardKey[] byEngineKey)
+    {
+        var reverse = new Key[(int)byEngineKey.Max() + 1];
+        for (var key = Key.None + 1; (int)key < byEngineKey.Length; key++)
+            if (byEngineKey[(int)key] != KeyboardKey.Null)
+                reverse[(int)byEngineKey[(int)key]] = key;
+        return reverse;
+    }
 
     private static KeyboardKey[] Build()
     {

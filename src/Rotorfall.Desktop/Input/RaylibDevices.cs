@@ -16,6 +16,7 @@ internal sealed class RaylibDevices
         ArgumentNullException.ThrowIfNull(snapshot);
         for (var key = Key.None + 1; (int)key < KeyMap.KeyCount; key++)
             snapshot.Hold(key, Raylib.IsKeyDown(KeyMap.ToKeyboard(key)));
+        ReadPresses(snapshot);
 
         snapshot.LeftButton = Raylib.IsMouseButtonDown(MouseButton.Left);
         snapshot.RightButton = Raylib.IsMouseButtonDown(MouseButton.Right);
@@ -41,6 +42,18 @@ internal sealed class RaylibDevices
             Raylib.DisableCursor();
         else
             Raylib.EnableCursor();
+    }
+
+    /// <summary>Drains the window's queue of keys pressed since the last frame.</summary>
+    private static void ReadPresses(DeviceSnapshot snapshot)
+    {
+        Array.Clear(snapshot.Pressed);
+        for (var pressed = Raylib.GetKeyPressed(); pressed != 0; pressed = Raylib.GetKeyPressed())
+        {
+            var key = KeyMap.ToEngine((KeyboardKey)pressed);
+            if (key != Key.None)
+                snapshot.Press(key);
+        }
     }
 
     private static void ReadGamepad(DeviceSnapshot snapshot)

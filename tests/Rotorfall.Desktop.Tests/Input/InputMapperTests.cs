@@ -41,6 +41,20 @@ public sealed class InputMapperTests : IDisposable
     }
 
     [Fact]
+    public void A_key_tapped_between_two_frames_goes_down_for_one_frame_and_is_released_in_the_next()
+    {
+        devices.Press(Key.Enter);
+        Frame();
+        Assert.True(EngineInput.GetKeyDown(Key.Enter));
+        Assert.True(VirtualInput.GetButtonDown(InterfaceActions.Submit));
+
+        devices.Press(Key.Enter, false);
+        Frame();
+        Assert.True(EngineInput.GetKeyUp(Key.Enter));
+        Assert.False(EngineInput.GetKey(Key.Enter));
+    }
+
+    [Fact]
     public void The_left_button_is_finger_0_where_the_mouse_is_from_press_to_release()
     {
         devices.LeftButton = true;

@@ -31,8 +31,18 @@ public sealed class KeyMapTests
     [InlineData(Key.RightAlt, KeyboardKey.RightAlt)]
     [InlineData(Key.Up, KeyboardKey.Up)]
     [InlineData(Key.Left, KeyboardKey.Left)]
-    public void Keys_map_to_the_key_of_the_same_name(Key key, KeyboardKey expected)
+    public void Keys_map_to_the_key_of_the_same_name_and_back(Key key, KeyboardKey expected)
     {
         Assert.Equal(expected, KeyMap.ToKeyboard(key));
+        Assert.Equal(key, KeyMap.ToEngine(expected));
+    }
+
+    [Theory]
+    [InlineData(KeyboardKey.Null)]
+    [InlineData(KeyboardKey.Menu)]
+    [InlineData((KeyboardKey)100000)]
+    public void A_keyboard_key_the_engine_has_no_name_for_is_none(KeyboardKey key)
+    {
+        Assert.Equal(Key.None, KeyMap.ToEngine(key));
     }
 }
