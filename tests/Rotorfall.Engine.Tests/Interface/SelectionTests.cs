@@ -199,6 +199,27 @@ public sealed class SelectionTests : IDisposable
         Assert.Same(buttons[1], Events.Selected);
     }
 
+    [Fact]
+    public void The_selected_control_is_framed_over_everything_and_the_frame_moves_with_the_selection_until_the_pointer_is_used()
+    {
+        var (_, buttons) = Column("menu", ["Play", "Settings", "Quit"]);
+        host.Step();
+        Assert.Null(Frame());
+
+        Press(Key.Down);
+        var frame = Frame();
+        Assert.NotNull(frame);
+        Assert.Same(buttons[1].targetGraphic, frame.Value.Graphic);
+        Assert.Equal(Ui_.SelectionFrameColor, frame.Value.Color);
+
+        host.InputFeed.SetPadButton(PadButton.DPadDown, true);
+        host.Step();
+        Assert.Same(buttons[2].targetGraphic, Frame()?.Graphic);
+
+        Ui.Tap(host, Centre(buttons[0]));
+        Assert.Null(Frame());
+    }
+
     /// <summary>A panel holding play with a column of buttons, 60 pixels apart from the top, each noting its presses.</summary>
     private (Panel Panel, Button[] Buttons) Column(string name, string[] labels, float x = 100, bool open = true)
     {
@@ -216,6 +237,23 @@ public sealed class SelectionTests : IDisposable
 
         root.SetActive(open);
         return (panel, buttons);
+    }
+
+    private InterfaceSystem Ui_ => host.GetSystem<InterfaceSystem>();
+
+    /// <summary>The selection's frame in the draw list, which must be its last item and its only frame.</summary>
+    private DrawItem? Frame()
+    {
+        var items = Ui_.CollectDrawList().ToArray();
+        var frames = items.Where(item => item.IsSelectionFrame).ToArray();
+        Assert.True(frames.Length <= 1);
+        if (frames.Length == 0)
+        {
+            return null;
+        }
+
+        Assert.True(items[^1].IsSelectionFrame);
+        return frames[0];
     }
 
     private void Press(Key key)

@@ -76,10 +76,12 @@ public sealed class DisplayPageTests : FlowTest
         Assert.True(Size.IsExpanded);
         Assert.Equal("1280 × 720", SelectedOption().SceneObject.Name);
         Assert.Equal(SelectionState.Selected, SelectedOption().State);
+        Assert.Same(SelectedOption().targetGraphic, FramedGraphic(host));
 
         PressPad(host, PadButton.DPadDown);
         PressPad(host, PadButton.DPadDown);
         Assert.Equal("1366 × 768", SelectedOption().SceneObject.Name);
+        Assert.Same(SelectedOption().targetGraphic, FramedGraphic(host));
         PressPad(host, PadButton.South);
         Assert.False(Size.IsExpanded);
         Assert.Equal((1366, 768), (GameSettings.WindowWidth.Value, GameSettings.WindowHeight.Value));
@@ -104,6 +106,19 @@ public sealed class DisplayPageTests : FlowTest
         Assert.NotNull(selected);
         Assert.Same(Size.OpenList!.Transform, selected.Transform.Parent);
         return selected;
+    }
+
+    private static Graphic? FramedGraphic(GameHost host)
+    {
+        foreach (var item in host.GetSystem<InterfaceSystem>().CollectDrawList())
+        {
+            if (item.IsSelectionFrame)
+            {
+                return item.Graphic;
+            }
+        }
+
+        return null;
     }
 
     private static void PressPad(GameHost host, PadButton button)
