@@ -49,6 +49,9 @@ public static class SystemOrders
     /// <summary>Pools that take back, at the end of the frame, what was handed out and let go.</summary>
     public const int Pools = 70;
 
+    /// <summary>Devices the program holds itself (a built-in player's pad), handed to the input feed at the end of the frame for the next to read.</summary>
+    public const int FedDevices = 80;
+
     /// <summary>The particles, after the physics step whose bodies their ray casts meet.</summary>
     public const int Particles = 100;
 }

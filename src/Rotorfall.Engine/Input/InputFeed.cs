@@ -19,6 +19,7 @@ public sealed class InputFeed
     internal readonly bool[] Tapped = new bool[KeyCount];
     internal readonly bool[] MouseHeld = new bool[MouseButtonCount];
     internal readonly bool[] PadHeld = new bool[PadButtonCount];
+    internal readonly bool[] PadTapped = new bool[PadButtonCount];
     internal readonly List<(int FingerId, Vector2 Position)> Fingers = [];
 
     /// <summary>Captured-mouse movement fed since the last frame, in pixels, y upwards.</summary>
@@ -60,6 +61,9 @@ public sealed class InputFeed
     }
 
     public void SetPadButton(PadButton button, bool isHeld) => PadHeld[(int)button] = isHeld;
+
+    /// <summary>A pad button pressed and let go between two frames: held for the next frame only.</summary>
+    public void TapPadButton(PadButton button) => PadTapped[(int)button] = true;
 
     /// <summary>The pad's sticks as they are now, −1..1 each, y upwards; rest is the zero vector.</summary>
     public void SetSticks(Vector2 left, Vector2 right)

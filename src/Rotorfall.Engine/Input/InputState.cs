@@ -61,7 +61,12 @@ internal sealed class InputState
         mouse[(int)MouseButton.Wheel] = Wheel != 0f;
         mouse[(int)MouseButton.None] = false;
         Array.Copy(pad, padBefore, pad.Length);
-        Array.Copy(feed.PadHeld, pad, pad.Length);
+        for (var i = 0; i < pad.Length; i++)
+        {
+            pad[i] = feed.PadHeld[i] || feed.PadTapped[i];
+        }
+
+        Array.Clear(feed.PadTapped);
         pad[(int)PadButton.None] = false;
         LeftStick = feed.LeftStick;
         RightStick = feed.RightStick;

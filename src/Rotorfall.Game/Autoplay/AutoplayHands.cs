@@ -9,7 +9,9 @@ namespace Rotorfall.Game.Autoplay;
 /// The built-in player's hands on the controls: it plays through the same actions a person's devices hold, read
 /// by the player's own input from the next frame on. Walking is the movement axes relative to the view (fully
 /// pushed, so the character runs), turning is the captured mouse's travel at the player's sensitivity, and the
-/// buttons are held or pressed by name.
+/// buttons are held or pressed by name. With the pad switch (<see cref="AutoplaySwitch.OnPad"/>) the same hands are
+/// on a pad instead: the left stick walks, the right stick turns at the player's pad look speed and the actions'
+/// pad buttons are held and pressed (<see cref="AutoplayPad"/>).
 /// </summary>
 internal sealed class AutoplayHands
 {
@@ -28,6 +30,12 @@ internal sealed class AutoplayHands
         if (axes.LengthSquared() > 1e-6f)
         {
             axes = Vector2.Normalize(axes);
+        }
+
+        if (AutoplaySwitch.OnPad)
+        {
+            AutoplayPad.Current.Move(axes);
+            return;
         }
 
         VirtualInput.SetAxis(KitInputNames.Horizontal, axes.X);
@@ -52,14 +60,37 @@ internal sealed class AutoplayHands
 
         // The player's input turns by the mouse's x and tilts by minus its y, each flipped when inverted.
         var pixels = new Vector2(yaw / perPixel * (input.invertX ? -1f : 1f), -pitch / perPixel * (input.invertY ? -1f : 1f));
+        if (AutoplaySwitch.OnPad)
+        {
+            // The right stick turns as the mouse does, at full travel by the pad's look speed a second.
+            var fullTravelDegrees = MathF.Max(1e-4f, input.lookDegreesPerSecond * Time.UnscaledDeltaTime);
+            AutoplayPad.Current.Look(pixels * perPixel / fullTravelDegrees);
+            return;
+        }
+
         GameHost.Current.InputFeed.MoveMouse(pixels);
     }
 
-    public static void Hold(string action, bool held) => VirtualInput.SetButton(action, held);
+    public static void Hold(string action, bool held)
+    {
+        if (AutoplaySwitch.OnPad)
+        {
+            AutoplayPad.Current.Hold(action, held);
+            return;
+        }
+
+        VirtualInput.SetButton(action, held);
+    }
 
     /// <summary>Presses and lets go of <paramref name="action"/> before the next frame, which sees it go down once.</summary>
     public static void Press(string action)
     {
+        if (AutoplaySwitch.OnPad)
+        {
+            AutoplayPad.Current.Press(action);
+            return;
+        }
+
         VirtualInput.SetButton(action, true);
         VirtualInput.SetButton(action, false);
     }
