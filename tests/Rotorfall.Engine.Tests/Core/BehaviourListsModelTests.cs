@@ -3,7 +3,8 @@ namespace Rotorfall.Engine.Tests.Core;
 /// <summary>
 /// Behaviours join and leave the per-frame lists in random orders of adding, enabling, disabling, switching objects
 /// on and off and destroying, between frames; each frame's calls must match a plain model that sorts the members
-/// by run order and then by when they last joined.
+/// by run order and then by when they last joined. Drivers also switch others on and off during their update: one
+/// switched off before its turn is passed over, one switched on waits for the next pass.
 /// </summary>
 public sealed class BehaviourListsModelTests : IDisposable
 {
@@ -42,7 +43,7 @@ public sealed class BehaviourListsModelTests : IDisposable
 
     private void Operate(Random random)
     {
-        var choice = random.Next(0, objects.Count < 3 ? 2 : 7);
+        var choice = random.Next(0, objects.Count < 3 ? 2 : 8);
         switch (choice)
         {
             case 0:
@@ -85,6 +86,21 @@ public sealed class BehaviourListsModelTests : IDisposable
                 }
 
                 break;
+            case 6:
+                if (Pick(Behaviours().Where(b => b.Engine is Driver), random) is { } driver)
+                {
+                    var targets = ((Driver)driver.Engine).Targets;
+                    targets.Clear();
+                    for (var i = random.Next(1, 4); i > 0; i--)
+                    {
+                        if (Pick(Behaviours().Where(b => b != driver), random) is { } target)
+                        {
+                            targets.Add(target);
+                        }
+                    }
+                }
+
+                break;
             default:
                 if (Pick(objects, random) is { } gone)
                 {
@@ -105,12 +121,13 @@ public sealed class BehaviourListsModelTests : IDisposable
 
     private void AddBehaviour(ModelObject o, Random random)
     {
-        Noting engine = random.Next(0, 4) switch
+        Noting engine = random.Next(0, 5) switch
         {
             0 => o.Engine.AddComponent<EarlyAll>(),
             1 => o.Engine.AddComponent<PlainAll>(),
             2 => o.Engine.AddComponent<LateFrameOnly>(),
-            _ => o.Engine.AddComponent<StepOnly>(),
+            3 => o.Engine.AddComponent<StepOnly>(),
+            _ => o.Engine.AddComponent<Driver>(),
         };
         engine.Id = $"b{created++}";
         var b = new ModelBehaviour(engine, o);
@@ -156,7 +173,7 @@ public sealed class BehaviourListsModelTests : IDisposable
         }
 
         startQueue.Clear();
-        var expectedUpdate = Members(Phase.Update);
+        var expectedUpdate = UpdatePass();
         var expectedLate = Members(Phase.Late);
 
         host.Step();
@@ -193,11 +210,39 @@ public sealed class BehaviourListsModelTests : IDisposable
         startQueue.RemoveAll(b => b.Destroying || b.Owner.Destroying);
     }
 
-    private List<string> Members(Phase phase) =>
+    private List<string> Members(Phase phase) => [.. Sorted(phase).Select(b => b.Engine.Id)];
+
+    private List<ModelBehaviour> Sorted(Phase phase) =>
         [.. Behaviours(includeDestroying: true)
             .Where(b => b.JoinedAt is not null && b.Engine.Runs(phase))
-            .OrderBy(b => b.Engine.Order).ThenBy(b => b.JoinedAt)
-            .Select(b => b.Engine.Id)];
+            .OrderBy(b => b.Engine.Order).ThenBy(b => b.JoinedAt)];
+
+    /// <summary>The update pass as the model runs it: the members at its start that are still there when their turn comes.</summary>
+    private List<string> UpdatePass()
+    {
+        var pass = Sorted(Phase.Update).Select(b => (Member: b, JoinedAt: b.JoinedAt)).ToList();
+        var called = new List<string>();
+        foreach (var (b, joinedAt) in pass)
+        {
+            if (b.JoinedAt != joinedAt)
+            {
+                continue;
+            }
+
+            called.Add(b.Engine.Id);
+            if (b.Engine is Driver driver)
+            {
+                foreach (var target in driver.Targets.Where(t => !t.Destroying && !t.Owner.Destroying))
+                {
+                    var was = target.IsLive;
+                    target.Enabled = !target.Enabled;
+                    Refresh(target, was);
+                }
+            }
+        }
+
+        return called;
+    }
 
     private static List<string> Calls(Phase phase) =>
         [.. Noting.Journal.Where(call => call.Phase == phase).Select(call => call.Id)];
@@ -291,6 +336,25 @@ public sealed class BehaviourListsModelTests : IDisposable
         protected override void LateUpdate() => Note(Phase.Late);
 
         protected override void FixedUpdate() => Note(Phase.Fixed);
+    }
+
+    /// <summary>Switches its targets on or off during its update, each frame it runs.</summary>
+    private sealed class Driver : Noting
+    {
+        public List<ModelBehaviour> Targets { get; } = [];
+
+        public override int Order => 0;
+
+        public override bool Runs(Phase phase) => phase == Phase.Update;
+
+        protected override void Update()
+        {
+            Note(Phase.Update);
+            foreach (var target in Targets.Where(t => !t.Destroying && !t.Owner.Destroying))
+            {
+                target.Engine.Enabled = !target.Engine.Enabled;
+            }
+        }
     }
 
     [RunOrder(5)]
