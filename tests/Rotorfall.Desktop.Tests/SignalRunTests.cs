@@ -15,8 +15,11 @@ public sealed class SignalRunTests
     public void A_stop_signal_ends_the_run_as_quit_does_with_the_store_flushed_the_log_closed_and_exit_0(int signal)
     {
         using var temp = new TempFolder();
-        using var game = DesktopProgram.Start(["--headless", "--autoplay", "--seed", "5", "--ads", "never", "--frames", "200000", "--data-dir", temp.Path], NoDisplay);
-        Assert.True(game.WaitForOutput("Sector 1 passed"));
+        // A first run stores a passed sector; the second waits at the orders, so the signal is what ends it.
+        var first = DesktopProgram.Run(["--headless", "--autoplay", "--seed", "5", "--ads", "never", "--frames", "6000", "--data-dir", temp.Path], NoDisplay);
+        Assert.True(first.ExitCode == 0 && first.StandardOutput.Contains("Sector 1 passed", StringComparison.Ordinal), first.ToString());
+        using var game = DesktopProgram.Start(["--headless", "--scene", "Game", "--data-dir", temp.Path], NoDisplay, launcher: DefaultSignals.Launcher);
+        Assert.True(game.WaitForOutput("Scene 'Game' loaded"));
 
         game.Signal(signal);
         var run = game.WaitForExit();

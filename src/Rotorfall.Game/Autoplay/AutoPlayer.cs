@@ -223,16 +223,7 @@ public sealed class AutoPlayer : Behaviour
         }
 
         routeCheckpoint = stored;
-        AutoplayRoute? found = null;
-        foreach (var route in routes)
-        {
-            if (route.IsAlive() && route.startCheckpoint == stored)
-            {
-                found = route;
-            }
-        }
-
-        walker.Follow(found);
+        walker.Follow(AutoplayRoute.StartingAt(routes, stored));
     }
 
     private void Fight(Vector3 eye)

@@ -15,4 +15,20 @@ public sealed class AutoplayRoute : Component
     public int Count => Transform.ChildCount;
 
     public Vector3 Waypoint(int index) => Transform.GetChild(index).Position;
+
+    /// <summary>The route of the sector that starts at <paramref name="checkpoint"/> (the last such, when several do), or null.</summary>
+    public static AutoplayRoute? StartingAt(AutoplayRoute?[] routes, int checkpoint)
+    {
+        ArgumentNullException.ThrowIfNull(routes);
+        AutoplayRoute? found = null;
+        foreach (var route in routes)
+        {
+            if (route.IsAlive() && route.startCheckpoint == checkpoint)
+            {
+                found = route;
+            }
+        }
+
+        return found;
+    }
 }

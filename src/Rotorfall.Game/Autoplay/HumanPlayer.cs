@@ -357,15 +357,6 @@ public sealed class HumanPlayer : Behaviour
         }
 
         routeCheckpoint = stored;
-        AutoplayRoute? found = null;
-        foreach (var route in routes)
-        {
-            if (route.IsAlive() && route.startCheckpoint == stored)
-            {
-                found = route;
-            }
-        }
-
-        walker.Follow(found);
+        walker.Follow(AutoplayRoute.StartingAt(routes, stored));
     }
 }

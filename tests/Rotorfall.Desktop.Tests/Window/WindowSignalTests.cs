@@ -12,7 +12,7 @@ public sealed class WindowSignalTests(DisplayServer display)
     public void A_stop_signal_closes_the_window_and_ends_the_run_with_0_and_the_log_closed(int signal)
     {
         using var temp = new TempFolder();
-        using var game = DesktopProgram.Start(["--scene", "Game", "--autoplay", "--data-dir", temp.Path], new Dictionary<string, string?> { ["DISPLAY"] = display.Display });
+        using var game = DesktopProgram.Start(["--scene", "Game", "--autoplay", "--data-dir", temp.Path], new Dictionary<string, string?> { ["DISPLAY"] = display.Display }, launcher: DefaultSignals.Launcher);
         Assert.True(game.WaitForOutput("Scene 'Game' loaded"));
 
         game.Signal(signal);
