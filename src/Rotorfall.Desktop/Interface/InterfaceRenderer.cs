@@ -13,7 +13,8 @@ namespace Rotorfall.Desktop.Interface;
 /// <summary>
 /// Draws the interface over the scene: the canvases' graphics in the order the interface system gives them
 /// (canvases by sort order, each tree parent first), images as their placed corners (rotation and scale
-/// included, cut by their fill), and labels with the bundled fonts, wrapped and aligned in their boxes.
+/// included, cut by their fill), labels with the bundled fonts, wrapped and aligned in their boxes, and the frame
+/// around the selected control.
 /// </summary>
 internal sealed unsafe class InterfaceRenderer(UiFonts fonts, TextureCache textures)
 {
@@ -40,7 +41,9 @@ internal sealed unsafe class InterfaceRenderer(UiFonts fonts, TextureCache textu
             if (item.Color.A <= 0f)
                 continue;
             var color = ToRaylib(item.Color);
-            if (item.Graphic is EngineImage image)
+            if (item.IsSelectionFrame)
+                DrawFrame(item.Graphic.Placement, ui.SelectionFrameWidth, color, screenHeight);
+            else if (item.Graphic is EngineImage image)
                 DrawImage(image, color, screenHeight);
             else if (item.Graphic is EngineText label)
                 DrawText(label, color, screenHeight);
@@ -84,6 +87,31 @@ internal sealed unsafe class InterfaceRenderer(UiFonts fonts, TextureCache textu
         Corner(new Vector2(filled.X + filled.Width, filled.Y + filled.Height), new Vector2(u1, v0), toScreen, screenHeight);
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    /// <summary>Four bars just outside the element's rect, turned and scaled with it.</summary>
+    private static void DrawFrame(RectPlacement placement, float width, Color color, int screenHeight)
+    {
+        var toScreen = placement.LocalToScreen;
+        var r = placement.Rect;
+        var (left, right, bottom, top) = (r.X - width, r.X + r.Width + width, r.Y - width, r.Y + r.Height + width);
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Bar(left, right, r.Y + r.Height, top, toScreen, screenHeight);
+        Bar(left, right, bottom, r.Y, toScreen, screenHeight);
+        Bar(left, r.X, r.Y, r.Y + r.Height, toScreen, screenHeight);
+        Bar(r.X + r.Width, right, r.Y, r.Y + r.Height, toScreen, screenHeight);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Bar(float left, float right, float bottom, float top, Matrix3x2 toScreen, int screenHeight)
+    {
+        Corner(new Vector2(left, top), Vector2.Zero, toScreen, screenHeight);
+        Corner(new Vector2(left, bottom), Vector2.UnitY, toScreen, screenHeight);
+        Corner(new Vector2(right, bottom), Vector2.One, toScreen, screenHeight);
+        Corner(new Vector2(right, top), Vector2.UnitX, toScreen, screenHeight);
     }
 
     /// <summary>

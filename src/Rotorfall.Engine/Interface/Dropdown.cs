@@ -4,9 +4,10 @@ using Rotorfall.Engine.Rendering;
 namespace Rotorfall.Engine.Interface;
 
 /// <summary>
-/// A choice among <see cref="options"/>: clicking opens a list of them over everything else on the canvas, as
-/// a modal panel: choosing one sets <see cref="Value"/> and closes it, and a click anywhere else, or cancel,
-/// closes it unchanged.
+/// A choice among <see cref="options"/>: clicking or submit opens a list of them over everything else on the
+/// canvas, as a modal panel whose selection starts on the current option: choosing one (a click, or submit on
+/// the selected one) sets <see cref="Value"/> and closes it, and a click anywhere else, or cancel, closes it
+/// unchanged.
 /// </summary>
 public sealed class Dropdown : Selectable
 {
@@ -86,7 +87,11 @@ public sealed class Dropdown : Selectable
         var chosen = Value;
         for (var i = 0; i < options.Count; i++)
         {
-            AddOption(list.Transform, i, i == chosen);
+            var option = AddOption(list.Transform, i, i == chosen);
+            if (i == chosen)
+            {
+                panel.firstControl = option;
+            }
         }
     }
 
@@ -152,7 +157,7 @@ public sealed class Dropdown : Selectable
         placement.AnchoredPosition = new Vector2(bottomLeft.X, fitsBelow ? bottomLeft.Y : topRight.Y) - canvasRect.Min;
     }
 
-    private void AddOption(Transform parent, int index, bool chosen)
+    private DropdownOption AddOption(Transform parent, int index, bool chosen)
     {
         var item = NewChild(options[index], parent);
         var placement = RectPlacement.Of(item);
@@ -174,6 +179,7 @@ public sealed class Dropdown : Selectable
         text.fontSize = itemFontSize;
         text.color = itemTextColor;
         text.alignment = TextAlignment.MiddleLeft;
+        return option;
     }
 
     private int Constrain(int candidate) => options.Count == 0 ? 0 : Math.Clamp(candidate, 0, options.Count - 1);
@@ -190,13 +196,15 @@ public sealed class Dropdown : Selectable
     }
 }
 
-/// <summary>One row of an open drop-down's list: choosing it sets the drop-down's value.</summary>
-internal sealed class DropdownOption : Behaviour, IPointerHandler
+/// <summary>One row of an open drop-down's list, selectable like any control: choosing it sets the drop-down's value.</summary>
+internal sealed class DropdownOption : Selectable
 {
     public Dropdown? owner;
     public int index;
 
-    public void OnPointerClick(PointerEvent pointer)
+    public override void OnPointerClick(PointerEvent pointer) => OnSubmit();
+
+    public override void OnSubmit()
     {
         if (owner.IsAlive())
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using Rotorfall.Engine.Rendering;
 
 namespace Rotorfall.Engine.Interface;
 
@@ -26,15 +27,32 @@ public sealed class InterfaceSystem : HostSystem
         }
     }
 
+    /// <summary>The colour of the frame around the selected control.</summary>
+    public Color SelectionFrameColor { get; set; } = new(1f, 0.78f, 0.2f);
+
+    /// <summary>How wide the frame around the selected control is, in the control's own pixels.</summary>
+    public float SelectionFrameWidth { get; set; } = 3f;
+
     /// <summary>
-    /// Every graphic to draw this frame, bottom first, from the hierarchy as it is now: call it after the
-    /// frame, just before drawing. The items are overwritten by the next call.
+    /// Every graphic to draw this frame, bottom first, from the hierarchy as it is now, and last, over everything,
+    /// the frame around the selected control while the selection is shown (keys or a pad moved it): call it after
+    /// the frame, just before drawing. The items are overwritten by the next call.
     /// </summary>
     public ReadOnlySpan<DrawItem> CollectDrawList()
     {
         drawList.Clear();
-        var collector = new DrawCollector(drawList);
+        var framed = Host.TryGetSystem<EventSystem>(out var events) && events.ShowsSelection && events.Selected is { } selected
+            ? selected.targetGraphic
+            : null;
+        var collector = new DrawCollector(drawList, framed);
         InterfaceWalk.Run(Canvases, ref collector);
+        if (collector.FramedCanvas is { } canvas)
+        {
+            var color = SelectionFrameColor;
+            color.A *= collector.FramedAlpha;
+            drawList.Add(new DrawItem(framed!, canvas, color, IsSelectionFrame: true));
+        }
+
         return CollectionsMarshal.AsSpan(drawList);
     }
 
@@ -111,13 +129,22 @@ public sealed class InterfaceSystem : HostSystem
     private static bool DrawsAfter(Canvas a, Canvas b) =>
         a.sortOrder != b.sortOrder ? a.sortOrder > b.sortOrder : a.CreationIndex > b.CreationIndex;
 
-    private readonly struct DrawCollector(List<DrawItem> items) : IGraphicVisitor
+    /// <summary>Collects the graphics, and where the framed one is drawn: its canvas and the alpha of the groups above it.</summary>
+    private struct DrawCollector(List<DrawItem> items, Graphic? framed) : IGraphicVisitor
     {
+        public Canvas? FramedCanvas { get; private set; }
+
+        public float FramedAlpha { get; private set; }
+
         public void Visit(Graphic graphic, Canvas canvas, float alpha, bool blocksRaycasts)
         {
             var color = graphic.color * graphic.Tint;
             color.A *= alpha;
             items.Add(new DrawItem(graphic, canvas, color));
+            if (graphic == framed)
+            {
+                (FramedCanvas, FramedAlpha) = (canvas, alpha);
+            }
         }
     }
 

@@ -12,6 +12,7 @@ public sealed class PanelStack : HostSystem
     public const int FrameOrder = SystemOrders.Panels;
 
     private readonly List<Panel> open = [];
+    private readonly StickNavigation stick = new();
     private bool holdsPlay;
 
     /// <summary>Raised as soon as the first panel holding play opens or the last one closes.</summary>
@@ -112,6 +113,7 @@ public sealed class PanelStack : HostSystem
         events.FollowTop(top);
         if (top is null || top.readsDevices || !Host.TryGetSystem<VirtualInputSystem>(out var input))
         {
+            stick.Ignore(Host.InputState.LeftStick);
             return;
         }
 
@@ -120,6 +122,7 @@ public sealed class PanelStack : HostSystem
         Navigate(events, input, InterfaceActions.NavigateLeft, NavigationDirection.Left);
         Navigate(events, input, InterfaceActions.NavigateRight, NavigationDirection.Right);
         Navigate(events, input, InterfaceActions.NavigateNext, NavigationDirection.Next);
+        NavigateByStick(events);
         if (input.GetButtonDown(InterfaceActions.Submit) && events.Submit())
         {
             Consume(InterfaceActions.Submit);
@@ -131,6 +134,27 @@ public sealed class PanelStack : HostSystem
         if (input.GetButtonDown(action) && events.Navigate(direction))
         {
             Consume(action);
+        }
+    }
+
+    /// <summary>While the selection is on a control the left stick is the interface's: it moves the selection, not the player.</summary>
+    private void NavigateByStick(EventSystem events)
+    {
+        var left = Host.InputState.LeftStick;
+        if (events.Selected is null)
+        {
+            stick.Ignore(left);
+            return;
+        }
+
+        if (stick.Read(left, Host.Clock.RealDelta, out var direction))
+        {
+            events.Navigate(direction);
+        }
+
+        if (Host.TryGetSystem<InputBindings>(out var bindings))
+        {
+            bindings.ConsumeLeftStickForInterface();
         }
     }
 

@@ -32,11 +32,14 @@ internal sealed class LayoutCheck(GlyphMetrics regular, GlyphMetrics bold)
 
     private readonly List<TextLine> lines = [];
 
-    /// <summary>Faults among the labels under the objects at <paramref name="scopes"/>, checked against everything drawn.</summary>
+    /// <summary>
+    /// Faults among the labels under the objects at <paramref name="scopes"/>, checked against everything drawn but
+    /// the selection's frame, which lies outside its control and covers no label.
+    /// </summary>
     public List<string> Faults(GameHost host, IReadOnlyList<SceneObject> scopes)
     {
         var items = host.GetSystem<InterfaceSystem>().CollectDrawList().ToArray()
-            .Where(item => item.Color.A > 0.02f && Area(item.Graphic.Placement.ScreenBounds) > 0.5f)
+            .Where(item => !item.IsSelectionFrame && item.Color.A > 0.02f && Area(item.Graphic.Placement.ScreenBounds) > 0.5f)
             .ToList();
         var screen = new Rect(0f, 0f, host.GetSystem<Engine.Platform.WindowSize>().Width, host.GetSystem<Engine.Platform.WindowSize>().Height);
         var texts = new List<(int Index, EngineText Label, Rect Ink)>();

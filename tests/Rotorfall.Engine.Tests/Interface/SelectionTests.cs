@@ -138,6 +138,88 @@ public sealed class SelectionTests : IDisposable
         Assert.Same(buttons[0], Events.Selected);
     }
 
+    [Theory]
+    [InlineData(0f, -0.9f, 1)]
+    [InlineData(0.3f, -0.6f, 1)]
+    [InlineData(0f, 0.9f, 2)]
+    [InlineData(0.2f, -0.4f, 0)]
+    public void The_left_stick_past_its_threshold_moves_the_selection_once_per_push(float x, float y, int landsOn)
+    {
+        var (_, buttons) = Column("menu", ["Play", "Settings", "Quit"]);
+        host.Step();
+        host.InputFeed.SetSticks(new Vector2(x, y), Vector2.Zero);
+        host.Step(0.1f);
+        host.Step(0.1f);
+        Assert.Same(buttons[landsOn], Events.Selected);
+
+        host.InputFeed.SetSticks(Vector2.Zero, Vector2.Zero);
+        host.Step(0.1f);
+        host.InputFeed.SetSticks(new Vector2(x, y), Vector2.Zero);
+        host.Step(0.1f);
+        Assert.Same(buttons[(2 * landsOn) % 3], Events.Selected);
+    }
+
+    [Fact]
+    public void The_held_stick_repeats_after_a_delay_then_faster_on_real_time_and_does_not_reach_play()
+    {
+        host.GetSystem<InputBindings>().DefineAxis("Forward", null, null, StickAxis.LeftY);
+        var (_, buttons) = Column("menu", ["A", "B", "C", "D", "E", "F", "G", "H"]);
+        host.Step();
+        host.InputFeed.SetSticks(new Vector2(0f, -1f), Vector2.Zero);
+
+        // 0.07 s frames after the push: repeats once 0.4 s have gone (0.42), then 0.12 s on each time (0.56, 0.70, 0.77).
+        int[] expected = [1, 1, 1, 1, 1, 1, 2, 2, 3, 3, 4, 5];
+        foreach (var index in expected)
+        {
+            host.Step(0.07f);
+            Assert.Same(buttons[index], Events.Selected);
+            Assert.Equal(0f, VirtualInput.GetAxis("Forward"));
+        }
+    }
+
+    [Fact]
+    public void A_stick_already_pushed_as_a_panel_opens_waits_for_rest_and_without_a_panel_it_is_plays()
+    {
+        host.GetSystem<InputBindings>().DefineAxis("Forward", null, null, StickAxis.LeftY);
+        host.InputFeed.SetSticks(new Vector2(0f, -1f), Vector2.Zero);
+        host.Step();
+        Assert.Equal(-1f, VirtualInput.GetAxis("Forward"));
+
+        var (_, buttons) = Column("menu", ["Play", "Settings"]);
+        for (var i = 0; i < 10; i++)
+        {
+            host.Step(0.1f);
+        }
+
+        Assert.Same(buttons[0], Events.Selected);
+        host.InputFeed.SetSticks(Vector2.Zero, Vector2.Zero);
+        host.Step();
+        host.InputFeed.SetSticks(new Vector2(0f, -1f), Vector2.Zero);
+        host.Step();
+        Assert.Same(buttons[1], Events.Selected);
+    }
+
+    [Fact]
+    public void The_selected_control_is_framed_over_everything_and_the_frame_moves_with_the_selection_until_the_pointer_is_used()
+    {
+        var (_, buttons) = Column("menu", ["Play", "Settings", "Quit"]);
+        host.Step();
+        Assert.Null(Frame());
+
+        Press(Key.Down);
+        var frame = Frame();
+        Assert.NotNull(frame);
+        Assert.Same(buttons[1].targetGraphic, frame.Value.Graphic);
+        Assert.Equal(Ui_.SelectionFrameColor, frame.Value.Color);
+
+        host.InputFeed.SetPadButton(PadButton.DPadDown, true);
+        host.Step();
+        Assert.Same(buttons[2].targetGraphic, Frame()?.Graphic);
+
+        Ui.Tap(host, Centre(buttons[0]));
+        Assert.Null(Frame());
+    }
+
     /// <summary>A panel holding play with a column of buttons, 60 pixels apart from the top, each noting its presses.</summary>
     private (Panel Panel, Button[] Buttons) Column(string name, string[] labels, float x = 100, bool open = true)
     {
@@ -155,6 +237,23 @@ public sealed class SelectionTests : IDisposable
 
         root.SetActive(open);
         return (panel, buttons);
+    }
+
+    private InterfaceSystem Ui_ => host.GetSystem<InterfaceSystem>();
+
+    /// <summary>The selection's frame in the draw list, which must be its last item and its only frame.</summary>
+    private DrawItem? Frame()
+    {
+        var items = Ui_.CollectDrawList().ToArray();
+        var frames = items.Where(item => item.IsSelectionFrame).ToArray();
+        Assert.True(frames.Length <= 1);
+        if (frames.Length == 0)
+        {
+            return null;
+        }
+
+        Assert.True(items[^1].IsSelectionFrame);
+        return frames[0];
     }
 
     private void Press(Key key)

@@ -66,6 +66,69 @@ public sealed class DisplayPageTests : FlowTest
         Assert.Equal("1280 × 720", Size.captionText!.text);
     }
 
+    [Fact]
+    public void With_a_pad_submit_opens_the_list_on_the_current_size_the_d_pad_moves_submit_picks_and_cancel_keeps_the_old()
+    {
+        using var host = DisplayPage(screen: (1920, 1080));
+        Assert.True(EventSystem.Current.Select(Size));
+
+        PressPad(host, PadButton.South);
+        Assert.True(Size.IsExpanded);
+        Assert.Equal("1280 × 720", SelectedOption().SceneObject.Name);
+        Assert.Equal(SelectionState.Selected, SelectedOption().State);
+        Assert.Same(SelectedOption().targetGraphic, FramedGraphic(host));
+
+        PressPad(host, PadButton.DPadDown);
+        PressPad(host, PadButton.DPadDown);
+        Assert.Equal("1366 × 768", SelectedOption().SceneObject.Name);
+        Assert.Same(SelectedOption().targetGraphic, FramedGraphic(host));
+        PressPad(host, PadButton.South);
+        Assert.False(Size.IsExpanded);
+        Assert.Equal((1366, 768), (GameSettings.WindowWidth.Value, GameSettings.WindowHeight.Value));
+        Assert.Same(Size, EventSystem.Current.Selected);
+
+        PressPad(host, PadButton.South);
+        Assert.Equal("1366 × 768", SelectedOption().SceneObject.Name);
+        PressPad(host, PadButton.DPadUp);
+        Assert.Equal("1280 × 800", SelectedOption().SceneObject.Name);
+        PressPad(host, PadButton.East);
+        Assert.False(Size.IsExpanded);
+        Assert.Equal("1366 × 768", Size.captionText!.text);
+        Assert.Equal(1366, GameSettings.WindowWidth.Value);
+        Assert.True(IsShown("Canvas/Settings/Settings panel"));
+        Assert.Same(Size, EventSystem.Current.Selected);
+    }
+
+    /// <summary>The control the selection is on, which must be a row of the open list.</summary>
+    private static Selectable SelectedOption()
+    {
+        var selected = EventSystem.Current.Selected;
+        Assert.NotNull(selected);
+        Assert.Same(Size.OpenList!.Transform, selected.Transform.Parent);
+        return selected;
+    }
+
+    private static Graphic? FramedGraphic(GameHost host)
+    {
+        foreach (var item in host.GetSystem<InterfaceSystem>().CollectDrawList())
+        {
+            if (item.IsSelectionFrame)
+            {
+                return item.Graphic;
+            }
+        }
+
+        return null;
+    }
+
+    private static void PressPad(GameHost host, PadButton button)
+    {
+        host.InputFeed.SetPadButton(button, true);
+        host.Step();
+        host.InputFeed.SetPadButton(button, false);
+        host.Step();
+    }
+
     /// <summary>The open list is in the dark interface's look: dark rows, the chosen one in the accent, light text.</summary>
     private static void AssertDarkList()
     {

@@ -228,6 +228,21 @@ public sealed class InputBindings : HostSystem
         }
     }
 
+    /// <summary>The interface has the left stick this frame: the axes read it as at rest.</summary>
+    public void ConsumeLeftStickForInterface()
+    {
+        var state = Host.InputState;
+        foreach (var axis in axes)
+        {
+            if (axis.Stick is StickAxis.LeftX or StickAxis.LeftY)
+            {
+                // The frame's snapshot is already taken, so it is taken again without the stick.
+                axis.Axis.Bound = Math.Clamp(Direction(axis.Positive, state) - Direction(axis.Negative, state), -1f, 1f);
+                axis.Axis.TakeSnapshot();
+            }
+        }
+    }
+
     protected internal override void HeldFrame() => BeginFrame();
 
     protected internal override void BeginFrame()
