@@ -75,9 +75,15 @@ internal static class SelectionOrder
         return Nearest(from, Vector(direction), controls);
     }
 
+    /// <summary>
+    /// The nearest control ahead: by the distance along the move between centres, and twice the gap beside it
+    /// between the two controls' spans (none where they overlap), so a wide control just below is nearer than a
+    /// narrow one further down whose centre happens to sit more in line.
+    /// </summary>
     private static Selectable Nearest(Selectable from, Vector2 way, List<Selectable> controls)
     {
         var origin = Centre(from);
+        var fromBounds = from.Placement.ScreenBounds;
         Selectable? best = null;
         Selectable? wrap = null;
         var bestScore = float.MaxValue;
@@ -91,7 +97,7 @@ internal static class SelectionOrder
 
             var offset = Centre(control) - origin;
             var along = Vector2.Dot(offset, way);
-            var across = MathF.Abs((offset.X * way.Y) - (offset.Y * way.X));
+            var across = GapBeside(fromBounds, control.Placement.ScreenBounds, way);
             if (along > 1f)
             {
                 var score = along + (2f * across);
@@ -113,6 +119,17 @@ internal static class SelectionOrder
 
         return best ?? wrap ?? from;
     }
+
+    /// <summary>How far apart two rectangles' spans lie across a move along <paramref name="way"/>: 0 when they overlap.</summary>
+    private static float GapBeside(Rect a, Rect b, Vector2 way)
+    {
+        var horizontalMove = MathF.Abs(way.X) > MathF.Abs(way.Y);
+        var (aMin, aMax) = horizontalMove ? Span(a.Center.Y, a.Height) : Span(a.Center.X, a.Width);
+        var (bMin, bMax) = horizontalMove ? Span(b.Center.Y, b.Height) : Span(b.Center.X, b.Width);
+        return MathF.Max(0f, MathF.Max(bMin - aMax, aMin - bMax));
+    }
+
+    private static (float Min, float Max) Span(float centre, float size) => (centre - (0.5f * MathF.Abs(size)), centre + (0.5f * MathF.Abs(size)));
 
     private static Vector2 Vector(NavigationDirection direction) => direction switch
     {

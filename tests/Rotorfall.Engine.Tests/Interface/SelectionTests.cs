@@ -36,6 +36,25 @@ public sealed class SelectionTests : IDisposable
     }
 
     [Fact]
+    public void Down_from_a_tab_goes_to_the_wide_row_just_below_before_a_narrow_one_further_down_more_in_line_and_back_up()
+    {
+        // A settings page: a tab at the left, a slider's long row under it to the right, a small switch below that.
+        var (panel, tabs) = Column("page", ["Tab"], x: 40);
+        var slider = Ui.Widget<Button>(panel, "Slider", 340, 230, 340, 14);
+        var toggle = Ui.Widget<Button>(panel, "Switch", 340, 180, 36, 36);
+        host.Step();
+        Assert.Same(tabs[0], Events.Selected);
+
+        Press(Key.Down);
+        Assert.Same(slider, Events.Selected);
+        Press(Key.Down);
+        Assert.Same(toggle, Events.Selected);
+        Press(Key.Up);
+        Press(Key.Up);
+        Assert.Same(tabs[0], Events.Selected);
+    }
+
+    [Fact]
     public void The_named_first_control_and_stated_order_win_and_a_control_that_cannot_be_used_is_passed_over()
     {
         var (panel, buttons) = Column("pause", ["Resume", "Settings", "Help", "Quit"], open: false);
