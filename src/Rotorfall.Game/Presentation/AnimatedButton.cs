@@ -15,6 +15,7 @@ public sealed class AnimatedButton : Behaviour
     /// <summary>Squared distance below which the element is at the end marker.</summary>
     private const float ArrivedSquared = 1e-10f;
 
+    /// <summary>Real seconds from being shown to the start of the slide.</summary>
     public float delay;
 
     /// <summary>Interface pixels per second.</summary>
@@ -28,8 +29,10 @@ public sealed class AnimatedButton : Behaviour
 
     public CanvasGroup? cg;
 
+    /// <summary>Real time since start, in seconds, at which the current slide began.</summary>
     public float startTime;
 
+    /// <summary>Interface pixels from the start marker to the end marker for the current slide.</summary>
     public float journeyLength;
 
     protected override void OnCreate() => cg = GetComponent<CanvasGroup>();

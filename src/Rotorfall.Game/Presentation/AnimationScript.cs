@@ -18,6 +18,7 @@ public sealed class AnimationScript : Behaviour
     /// <summary>Degrees per second about the local axes, times <see cref="rotationSpeed"/>.</summary>
     public Vector3 rotationAngle;
 
+    /// <summary>Multiplier on <see cref="rotationAngle"/>; 1 turns at those degrees per second of game time.</summary>
     public float rotationSpeed;
 
     /// <summary>Distance per frame along the local forward axis.</summary>
@@ -25,8 +26,10 @@ public sealed class AnimationScript : Behaviour
 
     public bool goingUp = true;
 
+    /// <summary>Seconds of game time each bobbing phase lasts before the direction flips.</summary>
     public float floatRate;
 
+    /// <summary>Seconds of game time spent in the current bobbing phase.</summary>
     public float floatTimer;
 
     public Vector3 startScale;
@@ -35,10 +38,13 @@ public sealed class AnimationScript : Behaviour
 
     public bool scalingUp = true;
 
+    /// <summary>Share of the way to the target scale covered per second of game time, capped at all of it in one frame.</summary>
     public float scaleSpeed;
 
+    /// <summary>Seconds of game time each scaling phase lasts before it turns back.</summary>
     public float scaleRate;
 
+    /// <summary>Seconds of game time spent in the current scaling phase.</summary>
     public float scaleTimer;
 
     protected override void Update()

@@ -14,6 +14,7 @@ public sealed class OpenFailedNotice : Behaviour
 
     public string message = "Could not open the page: no browser answered.";
 
+    /// <summary>How long the line stays on screen, in real seconds.</summary>
     public float seconds = 4f;
 
     private float shownFor = float.PositiveInfinity;

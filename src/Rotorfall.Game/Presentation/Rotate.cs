@@ -8,6 +8,7 @@ public sealed class Rotate : Behaviour
 {
     public Rotation rotation;
 
+    /// <summary>Turning rate in thousands of degrees per second of game time.</summary>
     public float speed;
 
     protected override void Update()

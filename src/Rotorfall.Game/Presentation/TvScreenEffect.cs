@@ -12,6 +12,7 @@ public sealed class TvScreenEffect : Behaviour
 {
     public Transform? imageTransform;
 
+    /// <summary>Length of the switch-on or switch-off, in real seconds.</summary>
     public float animationDuration = 0.5f;
 
     public Routine? currentAnimation;

@@ -44,6 +44,7 @@ public sealed class VideoController : Behaviour
 
     public ThirdPersonCamera? tpc;
 
+    /// <summary>The listener volume from before the briefing, 0..1, put back when it ends.</summary>
     public float savedVolume;
 
     private Routine? briefing;

@@ -9,6 +9,7 @@ public sealed class VideoFader : Behaviour
 {
     public CanvasGroup? canvasGroup;
 
+    /// <summary>Length of one fade, in real seconds.</summary>
     public float fadeDuration = 1f;
 
     public Routine? currentFade;
