@@ -18,6 +18,7 @@ public sealed class MuzzleFlash : Behaviour
     /// <summary>The flash's look: an inactive object, moved to the muzzle on each shot.</summary>
     public SceneObject? flash;
 
+    /// <summary>How long one flash shows, in seconds of game time.</summary>
     public float flashSeconds = 0.05f;
 
     /// <summary>How much each flash's size strays either way, as a fraction.</summary>
