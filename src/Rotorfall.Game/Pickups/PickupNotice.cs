@@ -10,6 +10,7 @@ public sealed class PickupNotice : Behaviour
 {
     public Text? label;
 
+    /// <summary>How long the notice stays on screen, in seconds of game time.</summary>
     public float seconds = 1.5f;
 
     private GameDeadline hideAt;
