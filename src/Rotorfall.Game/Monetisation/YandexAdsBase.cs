@@ -18,7 +18,9 @@ public abstract class YandexAdsBase : Behaviour
 
     public string adUnitId = string.Empty;
     public bool isCOPPA;
+    /// <summary>Seconds of game time to wait after start and after every dismissal before another advertisement may show.</summary>
     public float delayBetweenAds;
+    /// <summary>Seconds of game time still to wait before an advertisement may show; 0 when one may.</summary>
     public float timeToShowAdsDelay;
     public string message = string.Empty;
     public int failedAttempts;
