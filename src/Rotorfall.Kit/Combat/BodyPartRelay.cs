@@ -12,6 +12,7 @@ public sealed class BodyPartRelay : Behaviour
     /// <summary>The character this part belongs to, named explicitly.</summary>
     public CharacterHealth? target;
 
+    /// <summary>Factor on the damage of each hit passed on (above 1 for a head, 1 leaves it as dealt).</summary>
     public float damageMultiplier = 1f;
 
     /// <summary>The health hits go to: the explicit target, or the nearest one above.</summary>
