@@ -28,9 +28,16 @@ public sealed class PlayerAmmo : Behaviour, IWeaponChanger
     public const string GrenadePastKey = "GrenadePast";
 
     public AmmoBar?[]? weaponBars;
+    /// <summary>Rifle rounds in reserve at a new game's start, and while none are stored.</summary>
     public int startAmmoRifle;
+
+    /// <summary>Sniper rifle rounds in reserve at a new game's start, and while none are stored.</summary>
     public int startAmmoSniper;
+
+    /// <summary>Grenades carried at a new game's start, and while none are stored.</summary>
     public int startAmmoGrenade;
+
+    /// <summary>The player's health at each scene start, in hit points.</summary>
     public int startHealth = 100;
 
     private Gun? rifle;
