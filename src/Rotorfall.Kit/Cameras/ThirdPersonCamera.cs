@@ -302,8 +302,8 @@ public class ThirdPersonCamera : Behaviour
         }
 
         var gun = motor.CurrentGun;
-        var range = gun?.range ?? 100f;
-        var mask = gun?.hitMask ?? Layers.DefaultRaycastLayers;
+        var range = gun.IsAlive() ? gun.range : 100f;
+        var mask = gun.IsAlive() ? gun.hitMask : Layers.DefaultRaycastLayers;
 
         // Shots start on the view line level with the character, so nothing between the camera and the
         // character is hit and they go where the crosshair points.
