@@ -17,7 +17,7 @@ public sealed class BodyPartRelay : Behaviour
 
     /// <summary>The health hits go to: the explicit target, or the nearest one above.</summary>
     public CharacterHealth? Target =>
-        target.IsAlive() ? target : Transform.Parent?.SceneObject.GetComponentInParent<CharacterHealth>();
+        target.IsAlive() ? target : Transform.Parent.IsAlive() ? Transform.Parent.SceneObject.GetComponentInParent<CharacterHealth>() : null;
 
     /// <summary>Receiver of the "OnHit" message.</summary>
     public void OnHit(HitRecord hit)

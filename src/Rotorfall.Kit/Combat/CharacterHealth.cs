@@ -52,8 +52,13 @@ public class CharacterHealth : Behaviour
     public static bool TryDealDamage(SceneObject? target, float damage)
     {
         var found = target.IsAlive() ? target.GetComponent<CharacterHealth>() : null;
-        found?.TakeDamage(damage);
-        return found is not null;
+        if (!found.IsAlive())
+        {
+            return false;
+        }
+
+        found.TakeDamage(damage);
+        return true;
     }
 
     /// <summary>Receiver of the "OnHit" message.</summary>

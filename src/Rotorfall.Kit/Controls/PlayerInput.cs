@@ -81,8 +81,16 @@ public class PlayerInput : Behaviour
 
     protected override void Start()
     {
-        view ??= Camera.Main?.GetComponent<ThirdPersonCamera>();
-        view?.SetAngles(initialYaw, initialPitch);
+        if (!view.IsAlive())
+        {
+            var main = Camera.Main;
+            view = main.IsAlive() ? main.GetComponent<ThirdPersonCamera>() : null;
+        }
+
+        if (view.IsAlive())
+        {
+            view.SetAngles(initialYaw, initialPitch);
+        }
     }
 
     protected override void Update()
@@ -190,7 +198,7 @@ public class PlayerInput : Behaviour
         var count = Math.Min(9, character.weapons.Length);
         for (var i = 0; i < count; i++)
         {
-            if (VirtualInput.GetButtonDown(KitInputNames.PickWeapon[i]) && character.weapons[i]?.gun is { } gun)
+            if (VirtualInput.GetButtonDown(KitInputNames.PickWeapon[i]) && character.weapons[i]?.gun is { } gun && gun.IsAlive())
             {
                 character.PutGrenadeAway();
                 character.SetCurrentGun(gun);

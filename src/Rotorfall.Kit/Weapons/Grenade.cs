@@ -71,7 +71,10 @@ public sealed class Grenade : Behaviour
                 KitEvents.RaiseGrenadeHit(this, collider);
             }
 
-            collider.AttachedBody?.AddExplosionForce(force, center, radius, 0.5f, ForceMode.Impulse);
+            if (collider.AttachedBody is { } body && body.IsAlive())
+            {
+                body.AddExplosionForce(force, center, radius, 0.5f, ForceMode.Impulse);
+            }
             if (struck.Contains(target))
             {
                 continue;

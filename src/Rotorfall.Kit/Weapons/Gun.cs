@@ -100,7 +100,7 @@ public class Gun : Behaviour, IPreparedOnJoin
     public CharacterMotor? Holder => SceneObject.GetComponentInParent<CharacterMotor>();
 
     /// <summary>Who is named as attacker: the holder's object, or the top of this gun's hierarchy.</summary>
-    public SceneObject Shooter => Holder?.SceneObject ?? Transform.Root.SceneObject;
+    public SceneObject Shooter => Holder is { } holder && holder.IsAlive() ? holder.SceneObject : Transform.Root.SceneObject;
 
     public Vector3 MuzzlePosition => (muzzle.IsAlive() ? muzzle : Transform).Position;
 
