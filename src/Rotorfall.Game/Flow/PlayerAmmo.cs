@@ -162,7 +162,7 @@ public sealed class PlayerAmmo : Behaviour, IWeaponChanger
             health.health = startHealth;
         }
 
-        ShowBarOf(motor?.CurrentGun);
+        ShowBarOf(motor.IsAlive() ? motor.CurrentGun : null);
         if (rifle.IsAlive() && rifle.reserve != 0)
         {
             ChangeWeapon(rifle);
@@ -191,12 +191,16 @@ public sealed class PlayerAmmo : Behaviour, IWeaponChanger
 
         foreach (var entry in motor.weapons)
         {
-            var gun = entry?.gun;
-            if (gun?.gunName == RifleName)
+            if (entry?.gun is not { } gun || !gun.IsAlive())
+            {
+                continue;
+            }
+
+            if (gun.gunName == RifleName)
             {
                 rifle = gun;
             }
-            else if (gun?.gunName == SniperName)
+            else if (gun.gunName == SniperName)
             {
                 sniper = gun;
             }

@@ -52,7 +52,10 @@ public sealed class SavePoint : Behaviour, ITriggerReceiver
             SavePointS.Value = id;
             try
             {
-                other.GetComponent<PlayerAmmo>()?.SaveAmmo();
+                if (other.GetComponent<PlayerAmmo>() is { } ammo && ammo.IsAlive())
+                {
+                    ammo.SaveAmmo();
+                }
             }
             finally
             {
