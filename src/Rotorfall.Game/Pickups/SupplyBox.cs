@@ -124,7 +124,11 @@ public class SupplyBox : Behaviour, IPreparedOnJoin
             return;
         }
 
-        GetComponent<DisposableObject>()?.Dispose();
+        if (GetComponent<DisposableObject>() is { } disposable && disposable.IsAlive())
+        {
+            disposable.Dispose();
+        }
+
         SceneObject.Destroy(SceneObject);
     }
 
