@@ -69,7 +69,7 @@ public sealed class HeliHealth : Behaviour
 
         if (visualizeHit.IsAlive())
         {
-            visualizeHit!.Visualize();
+            visualizeHit.Visualize();
         }
 
         UpdateHealthBar();
