@@ -33,7 +33,7 @@ public sealed class FreeHealing : Behaviour
             return;
         }
 
-        if (ads!.HasAdsReward())
+        if (ads.HasAdsReward())
         {
             ads.ShowAdsReward(reward);
             return;
