@@ -38,7 +38,7 @@ public sealed class MuzzleFlash : Behaviour
     {
         if (flash.IsAlive())
         {
-            baseScale = flash!.Transform.LocalScale;
+            baseScale = flash.Transform.LocalScale;
         }
     }
 
@@ -49,7 +49,7 @@ public sealed class MuzzleFlash : Behaviour
             return;
         }
 
-        foreach (var entry in motor!.weapons)
+        foreach (var entry in motor.weapons)
         {
             if (entry?.gun is { } gun && gun.IsAlive())
             {
