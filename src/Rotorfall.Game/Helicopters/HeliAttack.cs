@@ -72,7 +72,7 @@ public sealed class HeliAttack : Behaviour
                 nextFireTime = now + (1f / fireRate);
             }
         }
-        else if (overridedTarget is not null)
+        else if (overridedTarget.IsAlive())
         {
             Motion.TurnTowards(Transform, overridedPosition - Transform.Position, Time.DeltaTime * TurnRate);
         }
