@@ -241,7 +241,7 @@ public sealed partial class Helicopter : Behaviour, ICollisionReceiver, IPrepare
     public void HealthBar()
     {
         barValue = hp > 0f ? currentHp / hp : 0f;
-        if (FillRect is { IsDestroyed: false })
+        if (FillRect.IsAlive())
         {
             FillRect.anchorMax = new Vector2(barValue, 1f);
         }

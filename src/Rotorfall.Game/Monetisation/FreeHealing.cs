@@ -63,7 +63,7 @@ public sealed class FreeHealing : Behaviour
     {
         Analytics.LogEvent(UsedRewardEvent);
         PlayerHealing.Heal();
-        if (!IsDestroyed)
+        if (this.IsAlive())
         {
             SceneObject.SetActive(false);
         }
