@@ -19,14 +19,6 @@ if (args is ["campaign-sweep", ..])
     return;
 }
 
-if (args is ["difficulty-sweep", ..])
-{
-    var seeds = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 10;
-    var first = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 1;
-    Environment.ExitCode = DifficultySweep.Run(Console.Out, seeds, first);
-    return;
-}
-
 if (args is ["cover-kill", ..])
 {
     var seeds = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 10;
