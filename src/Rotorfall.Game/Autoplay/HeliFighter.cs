@@ -22,13 +22,13 @@ public sealed class HeliFighter : Behaviour
     public CharacterMotor? motor;
     public ThirdPersonCamera? view;
 
-    /// <summary>Helicopters farther than this are left alone.</summary>
+    /// <summary>Helicopters farther than this, in metres, are left alone.</summary>
     public float engageDistance = 90f;
 
-    /// <summary>Soldiers within this distance and in sight come first.</summary>
+    /// <summary>Soldiers within this distance, in metres, and in sight come first.</summary>
     public float soldierDistance = 45f;
 
-    /// <summary>How far from a marker's centre it runs: beyond the reach of the rocket's blast.</summary>
+    /// <summary>How far from a marker's centre it runs, in metres: beyond the reach of the rocket's blast.</summary>
     public float safeDistance = Rocket.BlastRadius + 2f;
 
     /// <summary>Game seconds between looks for markers and helicopters.</summary>
@@ -40,7 +40,7 @@ public sealed class HeliFighter : Behaviour
     /// <summary>It holds the trigger while the crosshair is within this angle of the helicopter, in degrees, across and up.</summary>
     public float fireAngle = 6f;
 
-    /// <summary>While it runs from a marker, it stays within this distance of where it began to run.</summary>
+    /// <summary>While it runs from a marker, it stays within this distance, in metres, of where it began to run.</summary>
     public float roamRadius = 45f;
 
     /// <summary>

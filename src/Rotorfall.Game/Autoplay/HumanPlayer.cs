@@ -41,7 +41,7 @@ public sealed class HumanPlayer : Behaviour
     /// <summary>Soldiers on screen farther than this, in metres, are left alone until the route brings them nearer.</summary>
     public float engageDistance = 45f;
 
-    /// <summary>Alerted soldiers nearer than this are heard, and the view turns towards them.</summary>
+    /// <summary>Alerted soldiers nearer than this, in metres, are heard, and the view turns towards them.</summary>
     public float hearingDistance = 25f;
 
     /// <summary>The fastest the view turns, in degrees per second.</summary>
@@ -53,7 +53,7 @@ public sealed class HumanPlayer : Behaviour
     /// <summary>It holds the trigger while the crosshair is within this angle of where it aims, in degrees.</summary>
     public float fireWithinDegrees = 1.5f;
 
-    /// <summary>Below this health it looks for cover and waits to heal; above <see cref="healedHealth"/> it fights on.</summary>
+    /// <summary>Below this health, in points of the player's 100, it looks for cover and waits to heal; above <see cref="healedHealth"/> it fights on.</summary>
     public float hurtHealth = 35f;
 
     /// <summary>The health, in points of the player's 100, at which it leaves cover and fights on.</summary>
