@@ -1,6 +1,7 @@
 using System.Globalization;
 using BenchmarkDotNet.Running;
 using Rotorfall.Bench.Campaign;
+using Rotorfall.Bench.Combat;
 using Rotorfall.Bench.Physics;
 using Rotorfall.Bench.Rendering;
 
@@ -15,6 +16,14 @@ if (args is ["campaign-sweep", ..])
     var count = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 50;
     var first = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 1;
     Environment.ExitCode = SeedSweep.Run(Console.Out, count, first);
+    return;
+}
+
+if (args is ["cover-kill", ..])
+{
+    var seeds = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 10;
+    var first = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 1;
+    Environment.ExitCode = CoverKillTime.Run(Console.Out, seeds, first);
     return;
 }
 
