@@ -22,6 +22,9 @@ internal sealed class DecalBatch : IDisposable
     private const float ShadowKind = 0f;
     private const float MarkKind = 1f;
 
+    /// <summary>Where a shadow's second shape value goes: the placement's second row's unused fourth value, as the decal shader reads it.</summary>
+    private const int SecondShapeSlot = 7;
+
     private readonly ShaderProgram shader = ShaderProgram.Load("decal.vs", "decal.fs");
     private readonly int viewProjection;
     private readonly int sprites;
@@ -81,7 +84,7 @@ internal sealed class DecalBatch : IDisposable
         var instance = Instances.Add();
         InstanceLayout.Write(instance, Handedness.ToDrawn(placement), new Engine.Rendering.Color(0f, 0f, 0f, shadow.Strength),
             Engine.Rendering.Color.Black, glossiness: shadow.Foot.X, receivesShadows: false);
-        instance[1 * 4 + 3] = shadow.Foot.Y;
+        instance[SecondShapeSlot] = shadow.Foot.Y;
         instance[ParticleBatch.SpriteSlot] = ShadowKind;
     }
 
