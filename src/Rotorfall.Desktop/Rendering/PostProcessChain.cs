@@ -12,7 +12,6 @@ namespace Rotorfall.Desktop.Rendering;
 internal sealed class PostProcessChain : IDisposable
 {
     private const int GlowDivisor = 4;
-    private const int BlurRounds = 2;
 
     private readonly ShaderProgram brightPass = ShaderProgram.Load(null, "bright.fs");
     private readonly ShaderProgram blur = ShaderProgram.Load(null, "blur.fs");
@@ -76,16 +75,14 @@ internal sealed class PostProcessChain : IDisposable
         Uniforms.Set(threshold, MathF.Max(volume.BloomThreshold, 0.01f));
         Pass(brightPass, source, bright, width, height);
 
-        for (var round = 0; round < BlurRounds; round++)
-        {
-            var spread = 1f + round;
-            Rlgl.EnableShader(blur.Id);
-            Uniforms.Set(direction, new Vector2(spread / bright.Width, 0f));
-            Pass(blur, bright, spare, width, height);
-            Rlgl.EnableShader(blur.Id);
-            Uniforms.Set(direction, new Vector2(0f, spread / bright.Height));
-            Pass(blur, spare, bright, width, height);
-        }
+        // Each pass waits for the one before to finish on the card, and the software renderer feels every wait:
+        // one wide blur each way rather than two narrower ones.
+        Rlgl.EnableShader(blur.Id);
+        Uniforms.Set(direction, new Vector2(1f / bright.Width, 0f));
+        Pass(blur, bright, spare, width, height);
+        Rlgl.EnableShader(blur.Id);
+        Uniforms.Set(direction, new Vector2(0f, 1f / bright.Height));
+        Pass(blur, spare, bright, width, height);
 
         Rlgl.DisableFramebuffer();
         Rlgl.Viewport(0, 0, width, height);
