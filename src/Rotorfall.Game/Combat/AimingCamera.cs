@@ -99,7 +99,7 @@ public sealed class AimingCamera : ThirdPersonCamera
 
         // The line-of-fire test looks above the target; a shot that would meet cover on its way to the aim
         // point keeps the crosshair's own line instead, so no shot goes into a wall while the cross is shown.
-        if (!KitRay.Reaches(origin, aimPoint, chosen!.Transform, player.CurrentGun?.hitMask ?? Layers.DefaultRaycastLayers, player.Transform))
+        if (!KitRay.Reaches(origin, aimPoint, chosen!.Transform, player.CurrentGun is { } gun && gun.IsAlive() ? gun.hitMask : Layers.DefaultRaycastLayers, player.Transform))
         {
             return;
         }

@@ -243,7 +243,7 @@ public sealed class EnemyDisplayManager : Behaviour, ITargetCross
         widget.target = enemy;
         if (widget.fill.IsAlive())
         {
-            widget.fill.fillAmount = widget.TargetHealth?.Fraction ?? 0f;
+            widget.fill.fillAmount = widget.TargetHealth is { } health && health.IsAlive() ? health.Fraction : 0f;
         }
     }
 

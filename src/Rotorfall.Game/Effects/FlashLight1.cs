@@ -18,7 +18,7 @@ public sealed class FlashLight1 : Behaviour
     protected override void OnCreate()
     {
         flash = GetComponent<Light>();
-        initialIntensity = flash?.Intensity ?? 0f;
+        initialIntensity = flash.IsAlive() ? flash.Intensity : 0f;
     }
 
     protected override void OnEnable()

@@ -26,7 +26,7 @@ public sealed class GenericExplosion : Behaviour, IPreparedOnJoin
     /// <summary>Radius of the blast, in units: nothing beyond it is hurt.</summary>
     public float explosionRadius;
 
-    /// <summary>Damage at the centre of the blast, falling to none at its radius.</summary>
+    /// <summary>Damage at the centre of the blast, in hit points, falling to none at its radius.</summary>
     public float centerDamage;
     public AudioClip? fireAudio;
     public SceneObject? smoke;

@@ -35,7 +35,10 @@ public sealed class Statistics : Behaviour
     public SceneObject? panelScoreFail;
     public Text? finalScore;
 
+    /// <summary>Enemies that appeared this sector.</summary>
     public int enemiesCount;
+
+    /// <summary>The campaign's running score, in points, as the panels show it.</summary>
     public int totalScore;
 
     /// <summary>Shots the player fired this sector.</summary>
@@ -50,6 +53,7 @@ public sealed class Statistics : Behaviour
     /// <summary>Enemy bodies caught in the player's grenade blasts this sector.</summary>
     public float grenHits;
 
+    /// <summary>Enemies the player killed this sector.</summary>
     public int kills;
 
     /// <summary>The sector clock, in game seconds.</summary>

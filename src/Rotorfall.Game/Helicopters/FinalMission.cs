@@ -80,9 +80,21 @@ public sealed class FinalMission : Behaviour, IPreparedOnJoin
         var start = route[0]!;
         var heli = SendPrepared(start) ?? SceneObject.Instantiate(heliTemplate, start.Position, start.Rotation);
         heli.SetActive(true);
-        heli.GetComponent<HeliMove>()?.Initialize(approachWaypoints, patrolWaypoints);
-        heli.GetComponent<HeliFall>()?.Initialize(explosionPoint);
-        heli.GetComponent<HeliHealth>()?.Initialize(health, progressBar, healthBar);
+        if (heli.GetComponent<HeliMove>() is { } move && move.IsAlive())
+        {
+            move.Initialize(approachWaypoints, patrolWaypoints);
+        }
+
+        if (heli.GetComponent<HeliFall>() is { } fall && fall.IsAlive())
+        {
+            fall.Initialize(explosionPoint);
+        }
+
+        if (heli.GetComponent<HeliHealth>() is { } heliHealth && heliHealth.IsAlive())
+        {
+            heliHealth.Initialize(health, progressBar, healthBar);
+        }
+
         Helicopter = heli;
         if (tapDetector.IsAlive())
         {

@@ -36,7 +36,7 @@ public sealed class HeliAttack : Behaviour
         }
     }
 
-    /// <summary>Game time from which the next weapon may start.</summary>
+    /// <summary>Game time from which the next weapon may start, in seconds since the run started.</summary>
     public float NextFireTime => nextFireTime;
 
     public void SetFireDelay(float delay) => nextFireTime = Time.TimeSinceStart + delay;

@@ -19,7 +19,7 @@ public sealed class HeliWeaponGun : Behaviour, IPreparedOnJoin
     /// <summary>The firing effect, carrying a <see cref="Minigun"/>; active only while firing.</summary>
     public SceneObject? gun;
 
-    /// <summary>Damage of each of the gun's particles that strikes; doubled from the veteran experience.</summary>
+    /// <summary>Damage of each of the gun's particles that strikes, in hit points; doubled from the veteran experience.</summary>
     public float gunDamage = 1f;
 
     /// <summary>How fast the muzzle turns onto its aim, as twice the fraction of the remaining turn made per second.</summary>

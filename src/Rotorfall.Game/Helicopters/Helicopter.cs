@@ -93,7 +93,7 @@ public sealed partial class Helicopter : Behaviour, ICollisionReceiver, IPrepare
     /// <summary>Its health bar, hidden when it falls.</summary>
     public SceneObject? healthBar;
 
-    /// <summary>A falling helicopter that sinks below this height has fallen off the level and is removed.</summary>
+    /// <summary>A falling helicopter that sinks below this height, in units, has fallen off the level and is removed.</summary>
     public float lowestHeight = -30f;
 
     private static readonly Quaternion LevelNose = Rotations.Euler(0f, 180f, 0f);

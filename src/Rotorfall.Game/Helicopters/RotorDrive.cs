@@ -60,8 +60,15 @@ public sealed class RotorDrive : Behaviour
 
         (lastPosition, measured) = (position, true);
         var turn = RotorDegreesPerSecond * dt;
-        mainRotor?.Rotate(new Vector3(0f, turn, 0f));
-        tailRotor?.Rotate(new Vector3(turn * tailRatio, 0f, 0f));
+        if (mainRotor.IsAlive())
+        {
+            mainRotor.Rotate(new Vector3(0f, turn, 0f));
+        }
+
+        if (tailRotor.IsAlive())
+        {
+            tailRotor.Rotate(new Vector3(turn * tailRatio, 0f, 0f));
+        }
         if (rotorSound is { IsDestroyed: false })
         {
             rotorSound.Pitch = MathF.Min(maxPitch, idlePitch + (pitchPerSpeed * Speed));

@@ -15,6 +15,7 @@ public sealed class TapDetector : Behaviour
     /// <summary>How far into the scene a tap reaches.</summary>
     public const float TapDistance = 100f;
 
+    /// <summary>Layer mask of what a tap can land on.</summary>
     public int tapLayer = Layers.DefaultRaycastLayers;
     public UIBlockerDetector? uiDetector;
     public HeliFSM? heliFSM;

@@ -19,6 +19,7 @@ public abstract class CounterAnnouncer : Behaviour
 
     public SceneObject? message;
 
+    /// <summary>How long the message stays up after a rise, in seconds of game time.</summary>
     public float messageDelay = 1f;
 
     public Text? counter;

@@ -83,7 +83,7 @@ public partial class CharacterMotor : Behaviour
 
     public Vector3 ChestPosition => Transform.Position + (Vector3.UnitY * (BodyHeight * ChestHeightFraction));
 
-    public Vector3 Velocity => mover?.Velocity ?? Vector3.Zero;
+    public Vector3 Velocity => mover.IsAlive() ? mover.Velocity : Vector3.Zero;
 
     public Vector3 LookTarget => hasLookTarget ? lookTarget : ChestPosition + (Transform.Forward * LookAheadDistance);
 

@@ -9,6 +9,7 @@ namespace Rotorfall.Kit.Flow;
 /// </summary>
 public sealed class ResetOnDeath : Behaviour
 {
+    /// <summary>Wait from the player's death to the reset, in seconds of game time.</summary>
     public float delaySeconds = 3f;
 
     public SceneObject? menu;

@@ -11,7 +11,7 @@ namespace Rotorfall.Kit.Tactics;
 /// </summary>
 public sealed class Cover : Behaviour
 {
-    /// <summary>Covers below this height are crouched behind.</summary>
+    /// <summary>Covers below this height, in metres, are crouched behind.</summary>
     public float lowCoverHeight = 1.35f;
 
     private BoxCollider? box;
@@ -24,7 +24,7 @@ public sealed class Cover : Behaviour
     /// <summary>The character in this cover now, if any; searches pass over a cover someone else holds.</summary>
     public Characters.CharacterMotor? Occupant { get; internal set; }
 
-    /// <summary>From the ground under the box to its top.</summary>
+    /// <summary>From the ground under the box to its top, in metres.</summary>
     public float Height => Extents.Y * 2f;
 
     /// <summary>The middle of the box in world space.</summary>
