@@ -51,7 +51,7 @@ public sealed class HeadShot : Behaviour
     protected override void Start()
     {
         // Only a relay that names its character explicitly makes this a watched head.
-        health = GetComponent<BodyPartRelay>()?.target;
+        health = GetComponent<BodyPartRelay>() is { } relay && relay.IsAlive() ? relay.target : null;
         col = GetComponent<Collider>();
     }
 

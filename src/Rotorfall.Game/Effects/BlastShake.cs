@@ -20,7 +20,7 @@ public sealed class BlastShake : Behaviour
     /// <summary>Game seconds the shake takes to die away.</summary>
     public float seconds = 0.9f;
 
-    /// <summary>Beyond this distance from the camera the blast does not shake it.</summary>
+    /// <summary>Beyond this distance from the camera, in units, the blast does not shake it.</summary>
     public float reach = 60f;
 
     /// <summary>How fast the shake jitters, in noise steps per game second.</summary>
@@ -49,7 +49,7 @@ public sealed class BlastShake : Behaviour
     protected override void LateUpdate()
     {
         shakenFor += Time.DeltaTime;
-        if (view is null || view.IsDestroyed)
+        if (!view.IsAlive())
         {
             return;
         }

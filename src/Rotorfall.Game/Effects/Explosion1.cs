@@ -14,7 +14,10 @@ public sealed class Explosion1 : Behaviour
     /// <summary>For the direction of the push the centre counts as this many units lower, so bodies fly upwards.</summary>
     public const float UpwardsModifier = 3f;
 
+    /// <summary>Push at the centre, in newtons for one physics step, falling to none at <see cref="Radius"/>.</summary>
     public int Force;
+
+    /// <summary>How far the push reaches, in units.</summary>
     public int Radius;
     public AudioClip?[] Sounds = [];
 

@@ -18,14 +18,14 @@ public sealed class FlashLight1 : Behaviour
     protected override void OnCreate()
     {
         flash = GetComponent<Light>();
-        initialIntensity = flash?.Intensity ?? 0f;
+        initialIntensity = flash.IsAlive() ? flash.Intensity : 0f;
     }
 
     protected override void OnEnable()
     {
         if (flash.IsAlive())
         {
-            flash!.Intensity = initialIntensity;
+            flash.Intensity = initialIntensity;
         }
     }
 
@@ -33,7 +33,7 @@ public sealed class FlashLight1 : Behaviour
     {
         if (flash.IsAlive())
         {
-            flash!.Intensity -= LightMult * Time.DeltaTime;
+            flash.Intensity -= LightMult * Time.DeltaTime;
         }
     }
 }

@@ -26,7 +26,7 @@ public sealed class GenericExplosion : Behaviour, IPreparedOnJoin
     /// <summary>Radius of the blast, in units: nothing beyond it is hurt.</summary>
     public float explosionRadius;
 
-    /// <summary>Damage at the centre of the blast, falling to none at its radius.</summary>
+    /// <summary>Damage at the centre of the blast, in hit points, falling to none at its radius.</summary>
     public float centerDamage;
     public AudioClip? fireAudio;
     public SceneObject? smoke;
@@ -70,7 +70,7 @@ public sealed class GenericExplosion : Behaviour, IPreparedOnJoin
     {
         if (boom.IsAlive())
         {
-            Release(boom!, destroyBoomDelay, explAudio);
+            Release(boom, destroyBoomDelay, explAudio);
         }
 
         if (useDamage)
@@ -80,13 +80,13 @@ public sealed class GenericExplosion : Behaviour, IPreparedOnJoin
 
         if (dangerZone.IsAlive())
         {
-            EffectPool.Current.Release(dangerZone!);
+            EffectPool.Current.Release(dangerZone);
         }
 
         dangerZone = null;
         if (smoke.IsAlive())
         {
-            Release(smoke!, destroySmokeDelay, fireAudio);
+            Release(smoke, destroySmokeDelay, fireAudio);
         }
     }
 

@@ -14,9 +14,10 @@ public sealed class GroundSnap : Behaviour
     /// <summary>How far below it looks for the ground, in units.</summary>
     public float reach = 8f;
 
-    /// <summary>How far above the ground it is left, so the ground does not show through it.</summary>
+    /// <summary>How far above the ground it is left, in units, so the ground does not show through it.</summary>
     public float lift = 0.03f;
 
+    /// <summary>Layer mask of what counts as ground.</summary>
     public int layerMask = Layers.DefaultRaycastLayers;
 
     protected override void OnEnable() => Snap();

@@ -62,7 +62,7 @@ public sealed class GameMenu : Behaviour
         Click();
         if (AdsManager.Instance.IsAlive())
         {
-            AdsManager.Instance!.ShowAds();
+            AdsManager.Instance.ShowAds();
         }
 
         if (Manager.IsAlive())
@@ -89,9 +89,9 @@ public sealed class GameMenu : Behaviour
         Time.TimeScale = 1f;
         Click();
         finalPanel.SetActiveIfAlive(true);
-        if (Manager?.statistics is { } statistics && statistics.IsAlive())
+        if (Manager.IsAlive() && Manager.statistics.IsAlive())
         {
-            statistics.Final();
+            Manager.statistics.Final();
         }
     }
 
@@ -112,9 +112,9 @@ public sealed class GameMenu : Behaviour
         TotalScore.Value = 0;
         SavePointS.Value = 0;
         CampaignComplete.Value = 0;
-        if (Manager?.playerAmmo is { } ammo && ammo.IsAlive())
+        if (Manager.IsAlive() && Manager.playerAmmo.IsAlive())
         {
-            ammo.ResetAmmo();
+            Manager.playerAmmo.ResetAmmo();
         }
 
         OnBtnContinueWithAds();
@@ -206,9 +206,9 @@ public sealed class GameMenu : Behaviour
 
     private static void SetCrosshair(bool enabled)
     {
-        if (Manager?.Camera is { } camera && camera.IsAlive())
+        if (Manager.IsAlive() && Manager.Camera.IsAlive())
         {
-            camera.crosshairEnabled = enabled;
+            Manager.Camera.crosshairEnabled = enabled;
         }
     }
 }

@@ -28,9 +28,16 @@ public sealed class PlayerAmmo : Behaviour, IWeaponChanger
     public const string GrenadePastKey = "GrenadePast";
 
     public AmmoBar?[]? weaponBars;
+    /// <summary>Rifle rounds in reserve at a new game's start, and while none are stored.</summary>
     public int startAmmoRifle;
+
+    /// <summary>Sniper rifle rounds in reserve at a new game's start, and while none are stored.</summary>
     public int startAmmoSniper;
+
+    /// <summary>Grenades carried at a new game's start, and while none are stored.</summary>
     public int startAmmoGrenade;
+
+    /// <summary>The player's health at each scene start, in hit points.</summary>
     public int startHealth = 100;
 
     private Gun? rifle;
@@ -155,7 +162,7 @@ public sealed class PlayerAmmo : Behaviour, IWeaponChanger
             health.health = startHealth;
         }
 
-        ShowBarOf(motor?.CurrentGun);
+        ShowBarOf(motor.IsAlive() ? motor.CurrentGun : null);
         if (rifle.IsAlive() && rifle.reserve != 0)
         {
             ChangeWeapon(rifle);
@@ -168,7 +175,7 @@ public sealed class PlayerAmmo : Behaviour, IWeaponChanger
 
     protected override void LateUpdate()
     {
-        var inHand = motor.IsAlive() ? motor!.CurrentGun : null;
+        var inHand = motor.IsAlive() ? motor.CurrentGun : null;
         if (inHand != barGun)
         {
             ShowBarOf(inHand);
@@ -184,12 +191,16 @@ public sealed class PlayerAmmo : Behaviour, IWeaponChanger
 
         foreach (var entry in motor.weapons)
         {
-            var gun = entry?.gun;
-            if (gun?.gunName == RifleName)
+            if (entry?.gun is not { } gun || !gun.IsAlive())
+            {
+                continue;
+            }
+
+            if (gun.gunName == RifleName)
             {
                 rifle = gun;
             }
-            else if (gun?.gunName == SniperName)
+            else if (gun.gunName == SniperName)
             {
                 sniper = gun;
             }

@@ -17,6 +17,7 @@ public sealed class SavePoint : Behaviour, ITriggerReceiver
     public const string SectorCompletedEvent = "sector_completed";
     public const string SectorNumberParameter = "sector_number";
 
+    /// <summary>The checkpoint's number along the campaign, from 0; a higher one is further on.</summary>
     public int id;
 
     /// <summary>Where the player is placed when play starts here; the checkpoint itself when missing.</summary>
@@ -51,7 +52,10 @@ public sealed class SavePoint : Behaviour, ITriggerReceiver
             SavePointS.Value = id;
             try
             {
-                other.GetComponent<PlayerAmmo>()?.SaveAmmo();
+                if (other.GetComponent<PlayerAmmo>() is { } ammo && ammo.IsAlive())
+                {
+                    ammo.SaveAmmo();
+                }
             }
             finally
             {

@@ -71,7 +71,7 @@ public sealed class FinalMission : Behaviour, IPreparedOnJoin
 
     public void InstantiateHeli()
     {
-        if (heliTemplate is null || !approachWaypoints.IsAlive() || approachWaypoints!.Waypoints is not { Count: > 0 } route || !route[0].IsAlive())
+        if (heliTemplate is null || !approachWaypoints.IsAlive() || approachWaypoints.Waypoints is not { Count: > 0 } route || !route[0].IsAlive())
         {
             Log.Warning($"Final mission '{Name}' has no helicopter template or no approach route: no helicopter comes.");
             return;
@@ -80,13 +80,25 @@ public sealed class FinalMission : Behaviour, IPreparedOnJoin
         var start = route[0]!;
         var heli = SendPrepared(start) ?? SceneObject.Instantiate(heliTemplate, start.Position, start.Rotation);
         heli.SetActive(true);
-        heli.GetComponent<HeliMove>()?.Initialize(approachWaypoints, patrolWaypoints);
-        heli.GetComponent<HeliFall>()?.Initialize(explosionPoint);
-        heli.GetComponent<HeliHealth>()?.Initialize(health, progressBar, healthBar);
+        if (heli.GetComponent<HeliMove>() is { } move && move.IsAlive())
+        {
+            move.Initialize(approachWaypoints, patrolWaypoints);
+        }
+
+        if (heli.GetComponent<HeliFall>() is { } fall && fall.IsAlive())
+        {
+            fall.Initialize(explosionPoint);
+        }
+
+        if (heli.GetComponent<HeliHealth>() is { } heliHealth && heliHealth.IsAlive())
+        {
+            heliHealth.Initialize(health, progressBar, healthBar);
+        }
+
         Helicopter = heli;
         if (tapDetector.IsAlive())
         {
-            tapDetector!.Target(heli);
+            tapDetector.Target(heli);
         }
     }
 

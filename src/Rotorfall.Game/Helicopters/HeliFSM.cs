@@ -25,7 +25,13 @@ public sealed class HeliFSM : Behaviour
 
     public HelicopterState CurrentState => currentState;
 
-    public void TakeDamage(float damage) => heliHealth?.TakeDamage(damage, currentState);
+    public void TakeDamage(float damage)
+    {
+        if (heliHealth.IsAlive())
+        {
+            heliHealth.TakeDamage(damage, currentState);
+        }
+    }
 
     /// <summary>Receiver of the "OnHit" message: only the damage counts.</summary>
     public void OnHit(HitRecord hit)
@@ -42,7 +48,7 @@ public sealed class HeliFSM : Behaviour
         heliMove = GetComponent<HeliMove>();
         heliAttack = GetComponent<HeliAttack>();
         heliFall = GetComponent<HeliFall>();
-        if (heliMove is null)
+        if (!heliMove.IsAlive())
         {
             Log.Warning($"Helicopter '{Name}' has no {nameof(HeliMove)}: it stays where it is and never fights.");
         }
@@ -74,47 +80,61 @@ public sealed class HeliFSM : Behaviour
     private void Approach()
     {
         var before = currentState;
-        if (heliMove is not null)
+        if (heliMove.IsAlive())
         {
             currentState = heliMove.Approach(currentState);
         }
 
         if (before == HelicopterState.Approaching && currentState == HelicopterState.Attacking)
         {
-            heliHealth?.ActivateHealthBar(true);
-            heliAttack?.SetFireDelay(FireDelaySeconds);
+            if (heliHealth.IsAlive())
+            {
+                heliHealth.ActivateHealthBar(true);
+            }
+
+            if (heliAttack.IsAlive())
+            {
+                heliAttack.SetFireDelay(FireDelaySeconds);
+            }
         }
     }
 
     private void Attack()
     {
-        heliAttack?.Attack();
-        heliMove?.Hover();
+        if (heliAttack.IsAlive())
+        {
+            heliAttack.Attack();
+        }
+
+        if (heliMove.IsAlive())
+        {
+            heliMove.Hover();
+        }
     }
 
     private void CheckFleeCondition()
     {
         var before = currentState;
-        if (heliHealth is not null)
+        if (heliHealth.IsAlive())
         {
             currentState = heliHealth.CheckFleeCondition(currentState);
         }
 
-        if (before == HelicopterState.Attacking && currentState == HelicopterState.Fleeing)
+        if (before == HelicopterState.Attacking && currentState == HelicopterState.Fleeing && heliMove.IsAlive())
         {
-            heliMove?.SetNextPatrolWaypoint();
+            heliMove.SetNextPatrolWaypoint();
         }
     }
 
     private void Flee()
     {
         var before = currentState;
-        if (heliMove is not null)
+        if (heliMove.IsAlive())
         {
             currentState = heliMove.Flee(currentState);
         }
 
-        if (heliAttack is null)
+        if (!heliAttack.IsAlive())
         {
             return;
         }
@@ -128,8 +148,12 @@ public sealed class HeliFSM : Behaviour
 
     private void Fall()
     {
-        heliAttack?.StopWeapon();
-        if (heliFall is not null)
+        if (heliAttack.IsAlive())
+        {
+            heliAttack.StopWeapon();
+        }
+
+        if (heliFall.IsAlive())
         {
             currentState = heliFall.Fall();
         }

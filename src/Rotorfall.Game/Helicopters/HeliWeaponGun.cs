@@ -19,7 +19,7 @@ public sealed class HeliWeaponGun : Behaviour, IPreparedOnJoin
     /// <summary>The firing effect, carrying a <see cref="Minigun"/>; active only while firing.</summary>
     public SceneObject? gun;
 
-    /// <summary>Damage of each of the gun's particles that strikes; doubled from the veteran experience.</summary>
+    /// <summary>Damage of each of the gun's particles that strikes, in hit points; doubled from the veteran experience.</summary>
     public float gunDamage = 1f;
 
     /// <summary>How fast the muzzle turns onto its aim, as twice the fraction of the remaining turn made per second.</summary>
@@ -60,7 +60,7 @@ public sealed class HeliWeaponGun : Behaviour, IPreparedOnJoin
             return;
         }
 
-        gun!.SetActive(true);
+        gun.SetActive(true);
         gunTimer = BurstSeconds;
         AudioManager.PlaySound(gun, minigunClip);
         isGunActive = true;
@@ -70,7 +70,7 @@ public sealed class HeliWeaponGun : Behaviour, IPreparedOnJoin
     {
         if (gun.IsAlive())
         {
-            gun!.SetActive(false);
+            gun.SetActive(false);
             isGunActive = false;
         }
 
@@ -84,7 +84,7 @@ public sealed class HeliWeaponGun : Behaviour, IPreparedOnJoin
             return;
         }
 
-        gun!.SetActive(false);
+        gun.SetActive(false);
         if (gun.GetComponent<Minigun>() is { } minigun)
         {
             minigun.SetDamage(PlayerExperience.ExperiencePoints < VeteranExperience ? gunDamage : 2f * gunDamage);

@@ -21,7 +21,7 @@ public sealed class HeliWeaponRockets : Behaviour, IPreparedOnJoin
     public Transform? launcherL;
     public Transform? launcherR;
 
-    /// <summary>Damage of a rocket's blast at its centre; half as much again from the veteran experience.</summary>
+    /// <summary>Damage of a rocket's blast at its centre, in hit points; half as much again from the veteran experience.</summary>
     public float rocketDamage = 25f;
 
     /// <summary>The danger-zone marker, sized for radius 1.</summary>

@@ -83,8 +83,8 @@ public sealed partial class Helicopter
         {
             if (burst > 0f)
             {
-                heli.RotateGun(heli.gun1?.Transform);
-                heli.RotateGun(heli.gun2?.Transform);
+                heli.RotateGun(heli.gun1.IsAlive() ? heli.gun1.Transform : null);
+                heli.RotateGun(heli.gun2.IsAlive() ? heli.gun2.Transform : null);
                 return Yield(Wait.LastFrameTime, Aiming);
             }
 

@@ -8,7 +8,7 @@ public sealed class HelicopterDamageTester : Behaviour
 {
     public HeliFSM? helicopter;
 
-    /// <summary>Damage dealt by each test hit.</summary>
+    /// <summary>Damage dealt by each test hit, in hit points.</summary>
     public float damageAmount = 20f;
 
     protected override void Update()
@@ -20,7 +20,7 @@ public sealed class HelicopterDamageTester : Behaviour
 
         if (helicopter.IsAlive())
         {
-            helicopter!.TakeDamage(damageAmount);
+            helicopter.TakeDamage(damageAmount);
         }
         else
         {

@@ -10,7 +10,7 @@ namespace Rotorfall.Game.Helicopters;
 /// </summary>
 public abstract class ParticleStrike : Behaviour, IParticleCollisionReceiver
 {
-    /// <summary>Damage of each particle that strikes.</summary>
+    /// <summary>Damage of each particle that strikes, in hit points.</summary>
     public float damage = 1f;
 
     /// <summary>The effect's particle system; null when its object has none.</summary>

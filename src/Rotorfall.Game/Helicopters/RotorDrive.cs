@@ -60,9 +60,17 @@ public sealed class RotorDrive : Behaviour
 
         (lastPosition, measured) = (position, true);
         var turn = RotorDegreesPerSecond * dt;
-        mainRotor?.Rotate(new Vector3(0f, turn, 0f));
-        tailRotor?.Rotate(new Vector3(turn * tailRatio, 0f, 0f));
-        if (rotorSound is { IsDestroyed: false })
+        if (mainRotor.IsAlive())
+        {
+            mainRotor.Rotate(new Vector3(0f, turn, 0f));
+        }
+
+        if (tailRotor.IsAlive())
+        {
+            tailRotor.Rotate(new Vector3(turn * tailRatio, 0f, 0f));
+        }
+
+        if (rotorSound.IsAlive())
         {
             rotorSound.Pitch = MathF.Min(maxPitch, idlePitch + (pitchPerSpeed * Speed));
         }

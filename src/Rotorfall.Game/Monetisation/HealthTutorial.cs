@@ -25,6 +25,7 @@ public sealed class HealthTutorial : Behaviour
 
     /// <summary>The time scale the tutorial found when it opened, put back when it closes.</summary>
     public float savedTimeScale;
+    /// <summary>What <see cref="FirstShow"/> reads while nothing is stored (0: not completed).</summary>
     public int defaultValue;
 
     // Set by the free heal: only a tutorial seen through to it counts as done, not one the player's death

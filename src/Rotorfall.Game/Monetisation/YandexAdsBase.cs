@@ -23,6 +23,7 @@ public abstract class YandexAdsBase : Behaviour
     /// <summary>Seconds of game time still to wait before an advertisement may show; 0 when one may.</summary>
     public float timeToShowAdsDelay;
     public string message = string.Empty;
+    /// <summary>Failed loads and shows counted since the last fresh request; retries stop past <see cref="maxRetries"/>.</summary>
     public int failedAttempts;
 
     private readonly EventHandler onClicked;

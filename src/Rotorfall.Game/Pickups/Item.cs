@@ -125,7 +125,11 @@ public sealed class Item : Behaviour, ITriggerReceiver, IPreparedOnJoin
         {
             if (slot?.gun is { } gun && gun.IsAlive() && gun.gunName == name)
             {
-                loadout?.ChangeWeapon(gun);
+                if (loadout.IsAlive())
+                {
+                    loadout.ChangeWeapon(gun);
+                }
+
                 gun.reserve += effect;
                 matched = true;
             }

@@ -16,6 +16,7 @@ namespace Rotorfall.Game.Pickups;
 /// </summary>
 public class SupplyBox : Behaviour, IPreparedOnJoin
 {
+    /// <summary>Strength the box has before it opens, counted in the player's hits at a <see cref="damage"/> of 1.</summary>
     public int hp = 1;
 
     /// <summary>Strength taken by each of the player's hits.</summary>
@@ -123,7 +124,11 @@ public class SupplyBox : Behaviour, IPreparedOnJoin
             return;
         }
 
-        GetComponent<DisposableObject>()?.Dispose();
+        if (GetComponent<DisposableObject>() is { } disposable && disposable.IsAlive())
+        {
+            disposable.Dispose();
+        }
+
         SceneObject.Destroy(SceneObject);
     }
 

@@ -18,7 +18,7 @@ public sealed class FitToScreen : Behaviour
     /// <summary>For a layer, and the elements that go with one: the room its contents are laid out for, in interface pixels.</summary>
     public Vector2 minimumSize;
 
-    /// <summary>For a panel of a fixed size: the room kept free around it.</summary>
+    /// <summary>For a panel of a fixed size: the room kept free around it, in interface pixels.</summary>
     public float margin = 16f;
 
     private RectPlacement? placement;

@@ -23,7 +23,7 @@ public sealed class VideoFader : Behaviour
         canvasGroup ??= GetComponent<CanvasGroup>();
         if (canvasGroup.IsAlive())
         {
-            canvasGroup!.alpha = 0f;
+            canvasGroup.alpha = 0f;
             canvasGroup.interactable = false;
             canvasGroup.blocksRaycasts = false;
         }

@@ -7,6 +7,7 @@ public static class AnalyticsCollection
 {
     public const string prefsName = "AnalyticsCollection";
 
+    /// <summary>The choice read while none is stored: on.</summary>
     public static readonly int defaultValue = 1;
 
     public static int Value

@@ -7,6 +7,7 @@ public static class BadgeCounter
 {
     public const string key = "SoftStarCount";
 
+    /// <summary>The count read before any star is stored.</summary>
     public static readonly int defaultValue = 0;
 
     public static int Value

@@ -7,6 +7,7 @@ public static class CampaignComplete
 {
     public const string prefsName = "CampaignComplete";
 
+    /// <summary>The value read while none is stored: not reached.</summary>
     public static readonly int defaultValue = 0;
 
     public static int Value

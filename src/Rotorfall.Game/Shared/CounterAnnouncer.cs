@@ -19,6 +19,7 @@ public abstract class CounterAnnouncer : Behaviour
 
     public SceneObject? message;
 
+    /// <summary>How long the message stays up after a rise, in seconds of game time.</summary>
     public float messageDelay = 1f;
 
     public Text? counter;
@@ -50,7 +51,7 @@ public abstract class CounterAnnouncer : Behaviour
             yield break;
         }
 
-        counter!.color = Color.Red;
+        counter.color = Color.Red;
         yield return new WaitSeconds(RedSeconds);
         counter.color = originCounterColor;
     }
@@ -62,7 +63,7 @@ public abstract class CounterAnnouncer : Behaviour
             yield break;
         }
 
-        message!.SetActive(true);
+        message.SetActive(true);
         yield return new WaitSeconds(messageDelay);
         message.SetActive(false);
     }
@@ -82,7 +83,7 @@ public abstract class CounterAnnouncer : Behaviour
     {
         if (counter.IsAlive())
         {
-            originCounterColor = counter!.color;
+            originCounterColor = counter.color;
         }
 
         UpdateCounter(false);
@@ -92,7 +93,7 @@ public abstract class CounterAnnouncer : Behaviour
     {
         if (counter.IsAlive())
         {
-            counter!.color = originCounterColor;
+            counter.color = originCounterColor;
         }
 
         StopAllRoutines();

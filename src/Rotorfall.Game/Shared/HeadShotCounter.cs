@@ -7,6 +7,7 @@ public static class HeadShotCounter
 {
     public const string key = "HeadShotCount";
 
+    /// <summary>The count read before any head shot is stored.</summary>
     public static readonly int defaultValue = 0;
 
     public static int Value

@@ -7,6 +7,7 @@ public static class SavePast
 {
     public const string prefsName = "SavePast";
 
+    /// <summary>The checkpoint id read while none is stored: 0, the campaign's first.</summary>
     public static readonly int defaultValue = 0;
 
     public static int Value

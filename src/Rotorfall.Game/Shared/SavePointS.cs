@@ -7,6 +7,7 @@ public static class SavePointS
 {
     public const string prefsName = "SavePoint";
 
+    /// <summary>The checkpoint id read while none is stored: 0, the campaign's first.</summary>
     public static readonly int defaultValue = 0;
 
     public static int Value

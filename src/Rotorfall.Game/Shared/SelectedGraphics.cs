@@ -7,6 +7,7 @@ public static class SelectedGraphics
 {
     public const string prefsName = "GraphicsLevel";
 
+    /// <summary>The quality read while none is stored: low.</summary>
     public static readonly int defaultValue = 0;
 
     public static int Index

@@ -7,6 +7,7 @@ public static class TotalPast
 {
     public const string prefsName = "TotalPast";
 
+    /// <summary>The total read while none is stored.</summary>
     public static readonly int defaultValue = 0;
 
     public static int Value

@@ -7,6 +7,7 @@ public static class TotalScore
 {
     public const string prefsName = "Total";
 
+    /// <summary>The total read before any sector is scored.</summary>
     public static readonly int defaultValue = 0;
 
     public static int Value

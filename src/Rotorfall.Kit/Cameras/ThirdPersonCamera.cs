@@ -22,11 +22,16 @@ public class ThirdPersonCamera : Behaviour
 {
     public CharacterMotor? target;
 
-    /// <summary>Height of the orbit's centre above a standing character's feet (lower when it crouches).</summary>
+    /// <summary>Height of the orbit's centre above a standing character's feet, in metres (lower when it crouches).</summary>
     public float pivotHeight = 1.6f;
 
+    /// <summary>How far right of the orbit's centre the view line passes, in metres (four fifths of it while aiming).</summary>
     public float shoulderOffset = 0.6f;
+
+    /// <summary>How far behind the shoulder the camera sits, in metres, when nothing is in the way.</summary>
     public float distance = 3.4f;
+
+    /// <summary>How far behind the shoulder the camera sits while aiming, in metres.</summary>
     public float aimDistance = 1.8f;
 
     /// <summary>Turn about the vertical, in degrees (0 looks along +Z).</summary>
@@ -35,24 +40,31 @@ public class ThirdPersonCamera : Behaviour
     /// <summary>Tilt, in degrees; positive looks down.</summary>
     public float pitch = 12f;
 
+    /// <summary>Lowest <see cref="pitch"/>, in degrees (negative looks up).</summary>
     public float minPitch = -35f;
+
+    /// <summary>Highest <see cref="pitch"/>, in degrees (positive looks down).</summary>
     public float maxPitch = 65f;
 
-    /// <summary>Room kept between the camera and a wall it is pulled in before.</summary>
+    /// <summary>Room kept between the camera and a wall it is pulled in before, in metres.</summary>
     public float wallMargin = 0.3f;
 
-    /// <summary>How far round the view line walls are looked for, so the camera starts pulling in before one crosses it.</summary>
+    /// <summary>How far round the view line walls are looked for, in metres, so the camera starts pulling in before one crosses it.</summary>
     public float probeRadius = 0.35f;
 
-    /// <summary>How quickly the camera pulls in before a wall (larger is quicker); it never goes past one.</summary>
+    /// <summary>How quickly the camera pulls in before a wall, per second (larger is quicker); it never goes past one.</summary>
     public float pullInSharpness = 12f;
 
+    /// <summary>Layer mask of what the camera and the shoulder are kept out of.</summary>
     public int obstacleMask = Layers.DefaultRaycastLayers;
 
+    /// <summary>Vertical field of view, in degrees, when not aiming.</summary>
     public float fieldOfView = 60f;
+
+    /// <summary>Vertical field of view, in degrees, while aiming without a scope.</summary>
     public float aimFieldOfView = 42f;
 
-    /// <summary>How quickly distance and field of view ease towards their goals (larger is quicker).</summary>
+    /// <summary>How quickly distance and field of view ease towards their goals, per second (larger is quicker).</summary>
     public float sharpness = 10f;
 
     /// <summary>The crosshair's image; images below it in the hierarchy (the arms of a cross) take the same colour.</summary>
@@ -61,7 +73,7 @@ public class ThirdPersonCamera : Behaviour
     /// <summary>Whether the crosshair is wanted at all (menus and overlays switch it off).</summary>
     public bool crosshairEnabled = true;
 
-    /// <summary>Alpha per second the crosshair fades in or out by.</summary>
+    /// <summary>How quickly the crosshair fades in or out, in alpha (0–1) per second.</summary>
     public float crosshairFade = 6f;
 
     /// <summary>Shown while looking through a scope, under the crosshair.</summary>
@@ -70,7 +82,7 @@ public class ThirdPersonCamera : Behaviour
     /// <summary>The lock-on cross of the scene, for a derived camera that picks targets.</summary>
     public ITargetCross? targetCross;
 
-    /// <summary>How far ahead of the orbit's centre the scope's eye sits, so nothing of the character is in front of it.</summary>
+    /// <summary>How far ahead of the orbit's centre the scope's eye sits, in metres, so nothing of the character is in front of it.</summary>
     public float scopeEyeForward = 0.25f;
 
     private readonly List<Image> crosshairParts = [];
@@ -290,8 +302,8 @@ public class ThirdPersonCamera : Behaviour
         }
 
         var gun = motor.CurrentGun;
-        var range = gun?.range ?? 100f;
-        var mask = gun?.hitMask ?? Layers.DefaultRaycastLayers;
+        var range = gun.IsAlive() ? gun.range : 100f;
+        var mask = gun.IsAlive() ? gun.hitMask : Layers.DefaultRaycastLayers;
 
         // Shots start on the view line level with the character, so nothing between the camera and the
         // character is hit and they go where the crosshair points.

@@ -29,13 +29,19 @@ public class CharacterAnimation : Behaviour
     public string throwClip = "Throw";
     public string hitClip = "Hit";
 
-    /// <summary>Ground covered per second by each moving clip played at its own rate, in units per second.</summary>
+    /// <summary>Ground the walk clip covers played at its own rate, in metres per second.</summary>
     public float walkClipSpeed = 2.19f;
+
+    /// <summary>Ground the run clip covers played at its own rate, in metres per second.</summary>
     public float runClipSpeed = 4.55f;
+
+    /// <summary>Ground the crouched walk clip covers played at its own rate, in metres per second.</summary>
     public float crouchClipSpeed = 1.25f;
+
+    /// <summary>Ground the side-step clip covers played at its own rate, in metres per second.</summary>
     public float strafeClipSpeed = 1.05f;
 
-    /// <summary>Below this speed the legs stand still.</summary>
+    /// <summary>Below this speed, in metres per second, the legs stand still.</summary>
     public float standingSpeed = 0.25f;
 
     /// <summary>Seconds a change of the legs' clip takes to blend in.</summary>
@@ -67,9 +73,9 @@ public class CharacterAnimation : Behaviour
     public CharacterAnimation() => onFired = HandleFired;
 
     /// <summary>The clip the legs play now (for tests and tools).</summary>
-    public string? LegsClip => animator?.CurrentClip(Animator.BaseLayer);
+    public string? LegsClip => animator.IsAlive() ? animator.CurrentClip(Animator.BaseLayer) : null;
 
-    public string? UpperClip => animator?.CurrentClip(Animator.UpperLayer);
+    public string? UpperClip => animator.IsAlive() ? animator.CurrentClip(Animator.UpperLayer) : null;
 
     protected override void OnEnable()
     {
@@ -77,10 +83,10 @@ public class CharacterAnimation : Behaviour
         motor = GetComponent<CharacterMotor>();
         health = GetComponent<CharacterHealth>();
         lastPosition = Transform.Position;
-        lastHealth = health?.health ?? 0f;
-        lastGrenades = motor?.grenades ?? 0;
+        lastHealth = health.IsAlive() ? health.health : 0f;
+        lastGrenades = motor.IsAlive() ? motor.grenades : 0;
         guns.Clear();
-        foreach (var entry in motor?.weapons ?? [])
+        foreach (var entry in motor.IsAlive() ? motor.weapons : [])
         {
             if (entry?.gun is { } gun && gun.IsAlive())
             {
@@ -104,7 +110,7 @@ public class CharacterAnimation : Behaviour
     protected override void Update()
     {
         var delta = Time.DeltaTime;
-        if (animator is null || delta <= 0f)
+        if (!animator.IsAlive() || delta <= 0f)
         {
             return;
         }
@@ -114,7 +120,7 @@ public class CharacterAnimation : Behaviour
         lastPosition = Transform.Position;
         velocity.Y = 0f;
         smoothedVelocity = Vector3.Lerp(smoothedVelocity, velocity, 1f - MathF.Exp(-12f * delta));
-        if (health is not null)
+        if (health.IsAlive())
         {
             if (health.IsDead)
             {
@@ -133,7 +139,7 @@ public class CharacterAnimation : Behaviour
 
         PlayLegs();
         PlayUpper(now);
-        animator.UpperBodyTurn = motor?.UpperBodyRotation ?? Quaternion.Identity;
+        animator.UpperBodyTurn = motor.IsAlive() ? motor.UpperBodyRotation : Quaternion.Identity;
     }
 
     private void Die()
@@ -152,7 +158,7 @@ public class CharacterAnimation : Behaviour
     private void PlayLegs()
     {
         var speed = smoothedVelocity.Length();
-        var crouched = motor is not null && motor.BodyHeight < motor.standingHeight * 0.8f;
+        var crouched = motor.IsAlive() && motor.BodyHeight < motor.standingHeight * 0.8f;
         if (speed < standingSpeed)
         {
             animator!.Play(crouched ? crouchClip : idleClip, Animator.BaseLayer, fadeSeconds);
@@ -183,13 +189,13 @@ public class CharacterAnimation : Behaviour
     {
         var a = animator!;
         a.SetLayerWeight(Animator.UpperLayer, 1f);
-        if (motor is not null && motor.grenades < lastGrenades)
+        if (motor.IsAlive() && motor.grenades < lastGrenades)
         {
             throwUntil = now + ThrowSeconds;
             a.Play(throwClip, Animator.UpperLayer, 0.05f, loop: false, restart: true);
         }
 
-        lastGrenades = motor?.grenades ?? 0;
+        lastGrenades = motor.IsAlive() ? motor.grenades : 0;
         if (fireStarted)
         {
             fireStarted = false;
@@ -202,7 +208,7 @@ public class CharacterAnimation : Behaviour
             return;
         }
 
-        if (motor?.CurrentGun is { IsReloading: true } gun)
+        if (motor.IsAlive() && motor.CurrentGun is { IsReloading: true } gun)
         {
             // The clip lasts as long as the gun takes to reload.
             var length = a.Model?.FindClip(reloadClip)?.Duration ?? 0f;
@@ -210,7 +216,7 @@ public class CharacterAnimation : Behaviour
             return;
         }
 
-        var aiming = motor is not null && (motor.IsAiming || motor.IsAimingGrenade || motor.IsLeaning || motor.IsAlerted);
+        var aiming = motor.IsAlive() && (motor.IsAiming || motor.IsAimingGrenade || motor.IsLeaning || motor.IsAlerted);
         a.Play(aiming ? aimClip : holdClip, Animator.UpperLayer, 0.15f);
     }
 

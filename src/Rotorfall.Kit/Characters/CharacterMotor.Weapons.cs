@@ -25,13 +25,14 @@ public partial class CharacterMotor
     private bool hasFireOrigin;
     private float lastFireTime = float.NegativeInfinity;
 
-    public Gun? CurrentGun => (uint)currentWeapon < (uint)weapons.Length ? weapons[currentWeapon]?.gun : null;
+    /// <summary>The gun in hand; null when the entry in hand holds none or its gun has been removed.</summary>
+    public Gun? CurrentGun => (uint)currentWeapon < (uint)weapons.Length && weapons[currentWeapon]?.gun is { } gun && gun.IsAlive() ? gun : null;
 
     /// <summary>Where shots go: the set fire target, or straight ahead at chest height.</summary>
-    public Vector3 FireTarget => hasFireTarget ? fireTarget : ChestPosition + (Transform.Forward * (CurrentGun?.range ?? RangeWithoutGun));
+    public Vector3 FireTarget => hasFireTarget ? fireTarget : ChestPosition + (Transform.Forward * (CurrentGun is { } gun && gun.IsAlive() ? gun.range : RangeWithoutGun));
 
     /// <summary>Where shots start: the set fire origin, or the current gun's muzzle.</summary>
-    public Vector3 FireOrigin => hasFireOrigin ? fireOrigin : CurrentGun?.MuzzlePosition ?? ChestPosition;
+    public Vector3 FireOrigin => hasFireOrigin ? fireOrigin : CurrentGun is { } gun && gun.IsAlive() ? gun.MuzzlePosition : ChestPosition;
 
     private bool FiredRecently => Time.TimeSinceStart - lastFireTime < FiringPoseSeconds;
 
@@ -70,7 +71,7 @@ public partial class CharacterMotor
     {
         for (var i = 0; i < weapons.Length; i++)
         {
-            if (weapons[i]?.gun == gun && gun is not null)
+            if (gun.IsAlive() && weapons[i]?.gun == gun)
             {
                 currentWeapon = i;
                 ShowCurrentGun();

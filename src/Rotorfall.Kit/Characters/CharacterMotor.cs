@@ -79,11 +79,11 @@ public partial class CharacterMotor : Behaviour
     /// <summary>Faces the look target even when not aiming (an alerted enemy).</summary>
     public bool FaceLookTarget { get; set; }
 
-    public float Radius => capsule is null ? RadiusWithoutCapsule : capsule.Radius * MathF.Max(Transform.LossyScale.X, Transform.LossyScale.Z);
+    public float Radius => !capsule.IsAlive() ? RadiusWithoutCapsule : capsule.Radius * MathF.Max(Transform.LossyScale.X, Transform.LossyScale.Z);
 
     public Vector3 ChestPosition => Transform.Position + (Vector3.UnitY * (BodyHeight * ChestHeightFraction));
 
-    public Vector3 Velocity => mover?.Velocity ?? Vector3.Zero;
+    public Vector3 Velocity => mover.IsAlive() ? mover.Velocity : Vector3.Zero;
 
     public Vector3 LookTarget => hasLookTarget ? lookTarget : ChestPosition + (Transform.Forward * LookAheadDistance);
 
@@ -137,10 +137,10 @@ public partial class CharacterMotor : Behaviour
 
         ApplyBodyHeight();
         var horizontal = CoverVelocity(delta) ?? OpenGroundVelocity();
-        var grounded = mover is null || mover.IsGrounded;
+        var grounded = !mover.IsAlive() || mover.IsGrounded;
         verticalSpeed = grounded ? -GroundHoldSpeed : verticalSpeed - (gravity * delta);
         var motion = (horizontal * delta) + (Vector3.UnitY * (verticalSpeed * delta));
-        if (mover is not null && mover.IsActiveAndEnabled)
+        if (mover.IsAlive() && mover.IsActiveAndEnabled)
         {
             mover.Move(motion);
         }

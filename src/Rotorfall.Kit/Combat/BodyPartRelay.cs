@@ -12,11 +12,12 @@ public sealed class BodyPartRelay : Behaviour
     /// <summary>The character this part belongs to, named explicitly.</summary>
     public CharacterHealth? target;
 
+    /// <summary>Factor on the damage of each hit passed on (above 1 for a head, 1 leaves it as dealt).</summary>
     public float damageMultiplier = 1f;
 
     /// <summary>The health hits go to: the explicit target, or the nearest one above.</summary>
     public CharacterHealth? Target =>
-        target.IsAlive() ? target : Transform.Parent?.SceneObject.GetComponentInParent<CharacterHealth>();
+        target.IsAlive() ? target : Transform.Parent.IsAlive() ? Transform.Parent.SceneObject.GetComponentInParent<CharacterHealth>() : null;
 
     /// <summary>Receiver of the "OnHit" message.</summary>
     public void OnHit(HitRecord hit)

@@ -19,11 +19,13 @@ public class CharacterHealth : Behaviour
     [ThreadStatic]
     private static List<Collider>? colliderScratch;
 
+    /// <summary>The most health it can have, in hit points.</summary>
     public float maxHealth = 100f;
 
-    /// <summary>The current health; code may set it (a heal), the health clamps it the next frame.</summary>
+    /// <summary>The current health, in hit points; code may set it (a heal), the health clamps it the next frame.</summary>
     public float health = 100f;
 
+    /// <summary>Health won back while alive, in hit points per second of game time.</summary>
     public float regenerationPerSecond;
 
     /// <summary>Keeps the configured values: no character adjustments and no "enemy spawned" when enabled.</summary>
@@ -32,6 +34,7 @@ public class CharacterHealth : Behaviour
     /// <summary>Lays the body down on death (characters); off for things such as vehicles.</summary>
     public bool fallOnDeath = true;
 
+    /// <summary>How long the body takes to fall flat on death, in seconds of game time.</summary>
     public float fallSeconds = 0.6f;
 
     /// <summary>Seconds from death until the character's object is removed; negative keeps it.</summary>
@@ -49,8 +52,13 @@ public class CharacterHealth : Behaviour
     public static bool TryDealDamage(SceneObject? target, float damage)
     {
         var found = target.IsAlive() ? target.GetComponent<CharacterHealth>() : null;
-        found?.TakeDamage(damage);
-        return found is not null;
+        if (!found.IsAlive())
+        {
+            return false;
+        }
+
+        found.TakeDamage(damage);
+        return true;
     }
 
     /// <summary>Receiver of the "OnHit" message.</summary>
@@ -127,7 +135,7 @@ public class CharacterHealth : Behaviour
             KitEvents.RaisePlayerDied(this);
         }
 
-        if (IsDestroyed || SceneObject.IsDestroyed)
+        if (!this.IsAlive())
         {
             return;
         }

@@ -30,15 +30,19 @@ public class PlayerInput : Behaviour
     /// <summary>The view the movement is relative to; the main camera's when not set.</summary>
     public ThirdPersonCamera? view;
 
+    /// <summary>The view's turn about the vertical at the start, in degrees (0 looks along +Z).</summary>
     public float initialYaw;
+
+    /// <summary>The view's tilt at the start, in degrees; positive looks down.</summary>
     public float initialPitch = 12f;
 
+    /// <summary>Turn per pixel a finger (or the mouse) drags across the screen, in degrees.</summary>
     public float dragDegreesPerPixel = 0.22f;
 
-    /// <summary>Turn per pixel of captured-mouse travel, whatever the frame rate.</summary>
+    /// <summary>Turn per pixel of captured-mouse travel, in degrees, whatever the frame rate.</summary>
     public float mouseDegreesPerPixel = 0.1f;
 
-    /// <summary>Turn rate at full deflection of the look axes.</summary>
+    /// <summary>Turn rate at full deflection of the look axes, in degrees per second of real time.</summary>
     public float lookDegreesPerSecond = 150f;
 
     /// <summary>Mouse and look axes turn the other way sideways.</summary>
@@ -53,7 +57,7 @@ public class PlayerInput : Behaviour
     /// <summary>Asks for the cursor to be captured while play runs at full speed.</summary>
     public bool captureCursor = true;
 
-    /// <summary>Joystick deflection above which the character runs.</summary>
+    /// <summary>Joystick deflection above which the character runs, as a fraction (0–1) of a full push.</summary>
     public float runDeflection = 0.9f;
 
     private const int MaxFingers = 10;
@@ -77,8 +81,16 @@ public class PlayerInput : Behaviour
 
     protected override void Start()
     {
-        view ??= Camera.Main?.GetComponent<ThirdPersonCamera>();
-        view?.SetAngles(initialYaw, initialPitch);
+        if (!view.IsAlive())
+        {
+            var main = Camera.Main;
+            view = main.IsAlive() ? main.GetComponent<ThirdPersonCamera>() : null;
+        }
+
+        if (view.IsAlive())
+        {
+            view.SetAngles(initialYaw, initialPitch);
+        }
     }
 
     protected override void Update()
@@ -186,7 +198,7 @@ public class PlayerInput : Behaviour
         var count = Math.Min(9, character.weapons.Length);
         for (var i = 0; i < count; i++)
         {
-            if (VirtualInput.GetButtonDown(KitInputNames.PickWeapon[i]) && character.weapons[i]?.gun is { } gun)
+            if (VirtualInput.GetButtonDown(KitInputNames.PickWeapon[i]) && character.weapons[i]?.gun is { } gun && gun.IsAlive())
             {
                 character.PutGrenadeAway();
                 character.SetCurrentGun(gun);

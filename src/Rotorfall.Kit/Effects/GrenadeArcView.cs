@@ -8,8 +8,10 @@ namespace Rotorfall.Kit.Effects;
 /// <summary>Shows the arc a grenade would fly as a row of glowing dots while its character aims one.</summary>
 public sealed class GrenadeArcView : Behaviour
 {
+    /// <summary>How many dots the arc is shown by, spread evenly over its flight time.</summary>
     public int dotCount = 18;
 
+    /// <summary>Diameter of each dot, in metres.</summary>
     public float dotSize = 0.1f;
 
     public Color color = new(1f, 0.85f, 0.2f);

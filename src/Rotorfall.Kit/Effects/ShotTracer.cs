@@ -12,8 +12,10 @@ namespace Rotorfall.Kit.Effects;
 /// </summary>
 public sealed class ShotTracer : Behaviour, IPreparedOnJoin
 {
+    /// <summary>How long a streak takes to fade out, in seconds of game time.</summary>
     public float seconds = 0.12f;
 
+    /// <summary>Width of the streak, in metres.</summary>
     public float thickness = 0.025f;
 
     public Color color = new(1f, 0.9f, 0.55f);

@@ -44,9 +44,9 @@ public partial class EnemyBrain
     private void SeekShelter()
     {
         var self = Motor;
-        var threatPosition = threat?.Transform.Position ?? Transform.Position + Transform.Forward;
+        var threatPosition = threat.IsAlive() ? threat.Transform.Position : Transform.Position + Transform.Forward;
         var current = self.CurrentCover;
-        if ((current is not null && CoverSearch.TryFindAdjacent(self, current, threatPosition, adjacentCoverDistance, out var spot))
+        if ((current.IsAlive() && CoverSearch.TryFindAdjacent(self, current, threatPosition, adjacentCoverDistance, out var spot))
             || CoverSearch.TryFindShelter(self, threatPosition, coverSearchDistance, out spot))
         {
             self.EnterCover(spot);

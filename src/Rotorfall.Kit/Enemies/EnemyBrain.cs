@@ -69,7 +69,7 @@ public partial class EnemyBrain : Behaviour
         }
 
         IsAlerted = true;
-        threat = by?.GetComponentInParent<CharacterMotor>() is { } attacker && attacker != Motor ? attacker : CharacterRegistry.Player;
+        threat = by.IsAlive() && by.GetComponentInParent<CharacterMotor>() is { } attacker && attacker != Motor ? attacker : CharacterRegistry.Player;
         shootAfter = Time.TimeSinceStart + (reactionSeconds * KitHooks.EnemySkill.ReactionFactor);
         State = BrainState.TakingCover;
         SeekShelter();
@@ -96,7 +96,7 @@ public partial class EnemyBrain : Behaviour
         var toTarget = aimPoint - eye;
 
         // Once alerted it keeps watching as far as its gun reaches.
-        var reach = IsAlerted ? MathF.Max(viewDistance, self.CurrentGun?.range ?? 0f) : viewDistance;
+        var reach = IsAlerted ? MathF.Max(viewDistance, self.CurrentGun is { } gun && gun.IsAlive() ? gun.range : 0f) : viewDistance;
         if (toTarget.LengthSquared() > reach * reach)
         {
             return false;
@@ -191,7 +191,7 @@ public partial class EnemyBrain : Behaviour
             if (characters[i].Brain is { IsAlerted: false } comrade &&
                 Vector3.DistanceSquared(comrade.Transform.Position, position) <= alertShareDistance * alertShareDistance)
             {
-                comrade.Alert(threat?.SceneObject);
+                comrade.Alert(threat.IsAlive() ? threat.SceneObject : null);
             }
         }
     }

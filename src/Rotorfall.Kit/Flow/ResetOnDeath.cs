@@ -9,9 +9,15 @@ namespace Rotorfall.Kit.Flow;
 /// </summary>
 public sealed class ResetOnDeath : Behaviour
 {
+    /// <summary>Wait from the player's death to the reset, in seconds of game time.</summary>
     public float delaySeconds = 3f;
 
     public SceneObject? menu;
+
+    private readonly Action<CharacterHealth> onPlayerDied;
+
+    // The listener is made once, so subscribing at each switching on allocates nothing.
+    public ResetOnDeath() => onPlayerDied = HandlePlayerDied;
 
     public bool IsWaiting => IsInvoking(nameof(ResetNow));
 
@@ -27,11 +33,11 @@ public sealed class ResetOnDeath : Behaviour
         SceneManager.LoadScene(SceneManager.ActiveSceneName);
     }
 
-    protected override void OnEnable() => KitEvents.PlayerDied += HandlePlayerDied;
+    protected override void OnEnable() => KitEvents.PlayerDied += onPlayerDied;
 
     protected override void OnDisable()
     {
-        KitEvents.PlayerDied -= HandlePlayerDied;
+        KitEvents.PlayerDied -= onPlayerDied;
         CancelInvoke(nameof(ResetNow));
     }
 

@@ -35,7 +35,10 @@ public class AmmoBar : Behaviour, IPointerHandler
             return;
         }
 
-        gun?.Holder?.SwitchWeapon();
+        if (gun.IsAlive() && gun.Holder is { } holder && holder.IsAlive())
+        {
+            holder.SwitchWeapon();
+        }
     }
 
     public void OnPointerClick(PointerEvent pointer) => Press();

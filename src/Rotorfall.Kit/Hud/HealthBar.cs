@@ -47,7 +47,7 @@ public class HealthBar : Behaviour
 
     protected override void LateUpdate()
     {
-        FillFraction = TargetHealth?.Fraction ?? 0f;
+        FillFraction = TargetHealth is { } watched && watched.IsAlive() ? watched.Fraction : 0f;
         if (fill.IsAlive())
         {
             fill.fillAmount = FillFraction;

@@ -17,16 +17,16 @@ public sealed class HurtVignette : Behaviour
 
     public Image? image;
 
-    /// <summary>Strength added per point of health lost.</summary>
+    /// <summary>Strength (the image's alpha, 0–1) added per hit point of health lost.</summary>
     public float strengthPerHealth = 0.15f;
 
-    /// <summary>The least strength a hit adds, so a graze still shows.</summary>
+    /// <summary>The least strength (alpha, 0–1) a hit adds, so a graze still shows.</summary>
     public float strengthPerHit = 0.25f;
 
-    /// <summary>The strongest it gets.</summary>
+    /// <summary>The strongest it gets, in alpha (0–1).</summary>
     public float maxStrength = 0.85f;
 
-    /// <summary>Strength lost per second.</summary>
+    /// <summary>Strength lost per second of real time, in alpha (0–1).</summary>
     public float fadePerSecond = 0.9f;
 
     /// <summary>Share of the way from the middle to a corner that stays clear.</summary>

@@ -73,7 +73,7 @@ public sealed class ScopePicture : Behaviour
 
     private void FollowParentHeight()
     {
-        if (placement is null || Transform.Parent?.SceneObject.GetComponent<RectPlacement>() is not { } parent)
+        if (!placement.IsAlive() || !Transform.Parent.IsAlive() || Transform.Parent.SceneObject.GetComponent<RectPlacement>() is not { } parent)
         {
             return;
         }

@@ -14,18 +14,22 @@ namespace Rotorfall.Kit.Weapons;
 /// </summary>
 public sealed class Grenade : Behaviour
 {
+    /// <summary>Time from the throw to the explosion, in seconds of game time.</summary>
     public float fuseSeconds = 2.2f;
 
+    /// <summary>How far the explosion reaches, in metres.</summary>
     public float radius = 5f;
 
+    /// <summary>Hit points taken at the centre, falling off to 0 at <see cref="radius"/>.</summary>
     public float damage = 120f;
 
-    /// <summary>Push given to physics bodies in the radius.</summary>
+    /// <summary>Push given to physics bodies in the radius, as an impulse in newton-seconds at the centre (none at the edge).</summary>
     public float force = 6f;
 
     /// <summary>An effect shown where it explodes, removed after <see cref="effectSeconds"/>.</summary>
     public SceneObject? explosionTemplate;
 
+    /// <summary>How long the explosion's effect stays, in seconds of game time.</summary>
     public float effectSeconds = 2f;
 
     public AudioClip? explosionClip;
@@ -67,7 +71,10 @@ public sealed class Grenade : Behaviour
                 KitEvents.RaiseGrenadeHit(this, collider);
             }
 
-            collider.AttachedBody?.AddExplosionForce(force, center, radius, 0.5f, ForceMode.Impulse);
+            if (collider.AttachedBody is { } body && body.IsAlive())
+            {
+                body.AddExplosionForce(force, center, radius, 0.5f, ForceMode.Impulse);
+            }
             if (struck.Contains(target))
             {
                 continue;

@@ -20,24 +20,31 @@ public class Gun : Behaviour, IPreparedOnJoin
 
     public WeaponKind kind = WeaponKind.Rifle;
 
+    /// <summary>Rounds carried besides the magazine's, which reloads draw from.</summary>
     public int reserve = 90;
 
+    /// <summary>Rounds loaded now; each shot spends one.</summary>
     public int magazine = 30;
 
+    /// <summary>Rounds a full magazine holds.</summary>
     public int magazineSize = 30;
 
     /// <summary>Reloads never run the reserve down (enemies' guns).</summary>
     public bool unlimitedReserve;
 
+    /// <summary>Hit points each shot takes from what it hits, before <see cref="damageFactor"/>.</summary>
     public float damage = 10f;
 
     /// <summary>A factor on <see cref="damage"/> for each shot, which the holder may set (how well enemies fight); 1 leaves it as set.</summary>
     public float damageFactor = 1f;
 
+    /// <summary>How far a shot reaches, in metres.</summary>
     public float range = 120f;
 
+    /// <summary>Fastest firing rate, in shots per second.</summary>
     public float shotsPerSecond = 8f;
 
+    /// <summary>How long a reload takes, in seconds of game time.</summary>
     public float reloadSeconds = 1.6f;
 
     /// <summary>Half-angle of the cone, in degrees, each shot strays within.</summary>
@@ -46,18 +53,21 @@ public class Gun : Behaviour, IPreparedOnJoin
     /// <summary>When set, shots fly as copies of this template (which carries a <see cref="Projectile"/>).</summary>
     public SceneObject? projectileTemplate;
 
+    /// <summary>Speed a projectile leaves at, in metres per second.</summary>
     public float projectileSpeed = 40f;
 
     /// <summary>Where shots appear to leave; the gun's own object when not set.</summary>
     public Transform? muzzle;
 
+    /// <summary>Layer mask of what shots can hit.</summary>
     public int hitMask = Layers.DefaultRaycastLayers;
 
-    /// <summary>Field of view while aiming through a scope; 0 for a gun without one.</summary>
+    /// <summary>Vertical field of view while aiming through a scope, in degrees; 0 for a gun without one.</summary>
     public float scopeFieldOfView;
 
     public AudioClip? fireClip;
 
+    /// <summary>Loudness of each shot's sound, from 0 (silent) to 1 (full).</summary>
     public float fireVolume = 1f;
 
     public AudioClip? reloadClip;
@@ -90,7 +100,7 @@ public class Gun : Behaviour, IPreparedOnJoin
     public CharacterMotor? Holder => SceneObject.GetComponentInParent<CharacterMotor>();
 
     /// <summary>Who is named as attacker: the holder's object, or the top of this gun's hierarchy.</summary>
-    public SceneObject Shooter => Holder?.SceneObject ?? Transform.Root.SceneObject;
+    public SceneObject Shooter => Holder is { } holder && holder.IsAlive() ? holder.SceneObject : Transform.Root.SceneObject;
 
     public Vector3 MuzzlePosition => (muzzle.IsAlive() ? muzzle : Transform).Position;
 

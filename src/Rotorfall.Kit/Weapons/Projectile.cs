@@ -11,6 +11,7 @@ namespace Rotorfall.Kit.Weapons;
 /// </summary>
 public sealed class Projectile : Behaviour
 {
+    /// <summary>How long it flies without meeting anything before it is removed, in seconds of game time.</summary>
     public float lifetimeSeconds = 4f;
 
     /// <summary>How much of the world's gravity pulls it down (0 for a bullet, 1 for a thrown stone).</summary>

@@ -147,6 +147,32 @@ public class ThirdPersonCameraTests
         Assert.Equal(behind.Z, view.Transform.Position.Z, 2);
     }
 
+    [Fact]
+    public void A_scoped_gun_removed_while_aiming_takes_its_scope_with_it()
+    {
+        using var host = KitTestHost.Create();
+        var player = Arena.Character("Hero", KitTags.Player, Vector3.Zero, configure: o => o.GetComponentInChildren<Kit.Weapons.Gun>(true)!.scopeFieldOfView = 20f);
+        var figure = new SceneObject("Figure");
+        figure.Transform.SetParent(player.Transform, keepWorldPlacement: false);
+        var body = figure.AddComponent<MeshRenderer>();
+        var view = Follow<ThirdPersonCamera>(player);
+        var overlay = new SceneObject("Scope");
+        overlay.SetActive(false);
+        view.scopeOverlay = overlay;
+        player.IsAiming = true;
+        host.StepFrames(5);
+        Assert.True(overlay.ActiveSelf);
+
+        SceneObject.Destroy(player.CurrentGun!.SceneObject);
+        host.StepFrames(2);
+
+        Assert.False(view.IsScoped);
+        Assert.False(overlay.ActiveSelf);
+        Assert.True(body.Enabled);
+        Assert.True(view.View!.FieldOfView > 20f);
+        Assert.Null(player.CurrentGun);
+    }
+
     internal static T Follow<T>(CharacterMotor player)
         where T : ThirdPersonCamera, new()
     {

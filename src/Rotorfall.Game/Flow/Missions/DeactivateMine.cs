@@ -46,7 +46,11 @@ public sealed class DeactivateMine : Behaviour, ITriggerReceiver
             return;
         }
 
-        SceneObject.FindFirst<Manager>()?.CancelFilling();
+        if (SceneObject.FindFirst<Manager>() is { } manager && manager.IsAlive())
+        {
+            manager.CancelFilling();
+        }
+
         buttonDeact.SetActiveIfAlive(false);
     }
 }

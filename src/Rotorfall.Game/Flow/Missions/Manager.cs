@@ -202,7 +202,11 @@ public sealed class Manager : Behaviour
         }
 
         slider.SceneObject.SetActive(false);
-        SceneObject.FindFirst<DeactivateMine>()?.Deactivated();
+        if (SceneObject.FindFirst<DeactivateMine>() is { } mine && mine.IsAlive())
+        {
+            mine.Deactivated();
+        }
+
         clearedMessageEnds.Set(ClearedMessageSeconds);
         deact = true;
     }

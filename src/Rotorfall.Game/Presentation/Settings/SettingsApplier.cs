@@ -50,10 +50,15 @@ public sealed class SettingsApplier : Behaviour
 
     protected override void Start()
     {
-        view ??= Camera.Main?.GetComponent<ThirdPersonCamera>();
-        if (!player.IsAlive() && view.IsAlive() && view!.target.IsAlive())
+        if (!view.IsAlive())
         {
-            player = view.target!.GetComponent<PlayerInput>();
+            var main = Camera.Main;
+            view = main.IsAlive() ? main.GetComponent<ThirdPersonCamera>() : null;
+        }
+
+        if (!player.IsAlive() && view.IsAlive() && view.target.IsAlive())
+        {
+            player = view.target.GetComponent<PlayerInput>();
         }
 
         ApplyAll();

@@ -35,7 +35,7 @@ public sealed class SettingsScreen : Behaviour
     private Dropdown? display;
     private WindowSizeChoice? windowSize;
 
-    public bool IsOpen => panel.IsAlive() && panel!.ActiveSelf;
+    public bool IsOpen => panel.IsAlive() && panel.ActiveSelf;
 
     public int CurrentPage { get; private set; }
 
