@@ -82,7 +82,8 @@ public sealed partial class AutoPlayer
     /// </summary>
     private bool OnAimPoint(CharacterMotor character)
     {
-        if (!view.IsAlive() || character.CurrentGun is not { } gun)
+        var gun = character.CurrentGun;
+        if (!view.IsAlive() || !gun.IsAlive())
         {
             return false;
         }
