@@ -128,7 +128,13 @@ public sealed partial class AutoPlayer : Behaviour
     {
         if (heliFighter is { IsEngaged: true })
         {
+            // The helicopter side fires the gun in hand: a readied grenade would go instead.
             hands!.LetGoOfTriggers();
+            if (motor.IsAlive() && motor.IsAimingGrenade)
+            {
+                PressGrenade();
+            }
+
             return;
         }
 
