@@ -13,8 +13,8 @@ namespace Rotorfall.Game.Autoplay;
 /// appears near it, and, while no soldier is in sight, turns onto a helicopter that can be hurt and fires
 /// at it, or watches one going down. While it does any of this, <see cref="IsEngaged"/> tells the
 /// <see cref="AutoPlayer"/> to stand aside. Like it, it moves, looks, reloads and switches guns through the
-/// player's input with the actions a person's devices hold (<see cref="AutoplayHands"/>): it looks with the mouse,
-/// holds aim and fire, reloads and switches, so its shots go along the crosshair like a person's.
+/// player's input with the actions a person's devices hold (<see cref="AutoplayHands"/>); for the human-like player
+/// (<see cref="HumanPlayer"/>) it also aims and fires through them, so those shots go along the crosshair like a person's.
 /// </summary>
 [RunOrder(RunOrders.ActionFeeds)]
 public sealed class HeliFighter : Behaviour
@@ -37,8 +37,11 @@ public sealed class HeliFighter : Behaviour
     /// <summary>The camera's turn rate, in degrees per real second.</summary>
     public float turnDegreesPerSecond = 300f;
 
-    /// <summary>It holds the trigger while the crosshair is within this angle of the helicopter, in degrees, across and up.</summary>
+    /// <summary>It fires once its body faces the helicopter within this angle, in degrees.</summary>
     public float fireAngle = 6f;
+
+    /// <summary>For the human-like player: it holds the trigger while the crosshair is within this angle of the helicopter, in degrees, across and up.</summary>
+    public float crosshairFireDegrees = 6f;
 
     /// <summary>While it runs from a marker, it stays within this distance, in metres, of where it began to run.</summary>
     public float roamRadius = 45f;
@@ -263,8 +266,9 @@ public sealed class HeliFighter : Behaviour
     }
 
     /// <summary>
-    /// Turns the view onto the helicopter with the gun raised (aim held) and, once the crosshair is on one that
-    /// can be hurt, holds the trigger: the shots go where the crosshair is, as a person's do.
+    /// Turns the view onto the helicopter and fires at one that can be hurt. For the human-like player the gun is
+    /// raised (aim held) and the trigger held while the crosshair is on it, so the shots go where the crosshair is,
+    /// as a person's do; the other player fires from its chest at the helicopter once its body faces it.
     /// </summary>
     private void Fight()
     {
@@ -274,12 +278,27 @@ public sealed class HeliFighter : Behaviour
         var wanted = ViewAngles.Along(aim - eye);
         Turn(wanted);
         KeepLoaded(character);
-        var current = view.IsAlive() ? new ViewAngles(view!.yaw, view.pitch) : wanted;
-        var off = MathF.Max(MathF.Abs(ViewAngles.Difference(current.Yaw, wanted.Yaw)), MathF.Abs(wanted.Pitch - current.Pitch));
-        Hold(targetHittable && off <= fireAngle && character.CurrentGun is { IsReloading: false });
+        if (AutoplaySwitch.IsHuman)
+        {
+            var current = view.IsAlive() ? new ViewAngles(view!.yaw, view.pitch) : wanted;
+            var off = MathF.Max(MathF.Abs(ViewAngles.Difference(current.Yaw, wanted.Yaw)), MathF.Abs(wanted.Pitch - current.Pitch));
+            Hold(targetHittable && off <= crosshairFireDegrees && character.CurrentGun is { IsReloading: false });
+            return;
+        }
+
+        character.FaceLookTarget = true;
+        character.SetLookTarget(aim);
+        var facing = ViewAngles.Along(character.Transform.Forward).Yaw;
+        if (targetHittable && MathF.Abs(ViewAngles.Difference(facing, ViewAngles.Along(aim - character.Transform.Position).Yaw)) <= fireAngle &&
+            character.CurrentGun is { IsReady: true })
+        {
+            character.SetFireOrigin(character.ChestPosition);
+            character.SetFireTarget(aim);
+            character.Fire();
+        }
     }
 
-    /// <summary>Holds or lets go of the aim and the trigger together.</summary>
+    /// <summary>Holds the aim, and the trigger or not.</summary>
     private void Hold(bool firing)
     {
         holding = true;
