@@ -290,7 +290,7 @@ public sealed class HeliFighter : Behaviour
         character.SetLookTarget(aim);
         var facing = ViewAngles.Along(character.Transform.Forward).Yaw;
         if (targetHittable && MathF.Abs(ViewAngles.Difference(facing, ViewAngles.Along(aim - character.Transform.Position).Yaw)) <= fireAngle &&
-            character.CurrentGun is { IsReady: true })
+            character is { IsAimingGrenade: false, CurrentGun.IsReady: true })
         {
             character.SetFireOrigin(character.ChestPosition);
             character.SetFireTarget(aim);
