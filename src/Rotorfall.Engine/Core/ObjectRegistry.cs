@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Rotorfall.Engine;
 
@@ -134,7 +135,7 @@ internal sealed class ObjectRegistry
         where T : class
     {
         var exact = SealedType<T>.Value;
-        foreach (var o in all)
+        foreach (var o in CollectionsMarshal.AsSpan(all))
         {
             if (o is null || (!includeInactive && !o.ActiveInHierarchy))
             {
@@ -159,7 +160,7 @@ internal sealed class ObjectRegistry
     {
         ArgumentNullException.ThrowIfNull(results);
         var exact = SealedType<T>.Value;
-        foreach (var o in all)
+        foreach (var o in CollectionsMarshal.AsSpan(all))
         {
             if (o is null || (!includeInactive && !o.ActiveInHierarchy))
             {
@@ -197,7 +198,7 @@ internal sealed class ObjectRegistry
     // cast a shared generic method makes, or than asking the object for its type.
     private static bool IsA<T>(Component component, Type? exact)
         where T : class =>
-        exact is null ? component is T : component.ConcreteType == exact;
+        exact is null ? component is T : ReferenceEquals(component.ConcreteType, exact);
 
     /// <summary><typeparamref name="T"/> when it is a sealed class, else null.</summary>
     private static class SealedType<T>
