@@ -130,7 +130,8 @@ public sealed class AutoplayPartsTests : FlowTest
 
         var player = Object("Player").Transform;
         var end = new Vector2(0f, -10f);
-        Assert.True(host.StepUntil(() => Vector2.Distance(Flat(player.Position), end) < 1f, 600), "the route was not walked to its end");
+        Assert.True(host.StepUntil(() => Vector2.Distance(Flat(player.Position), end) < 0.8f, 600), "the route was not walked to its end");
+        host.StepFrames(60);
 
         player.Position = new Vector3(25f, player.Position.Y, -35f);
         host.StepFrames(600);
