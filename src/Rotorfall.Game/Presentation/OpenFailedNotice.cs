@@ -82,6 +82,6 @@ public sealed class OpenFailedNotice : Behaviour
         }
 
         grown = taller;
-        grows!.sizeDelta += new System.Numerics.Vector2(0f, taller ? growBy : -growBy);
+        grows.sizeDelta += new System.Numerics.Vector2(0f, taller ? growBy : -growBy);
     }
 }

@@ -20,7 +20,7 @@ public sealed class VideoFader : Behaviour
 
     protected override void Start()
     {
-        canvasGroup ??= GetComponent<CanvasGroup>();
+        canvasGroup = canvasGroup.IsAlive() ? canvasGroup : GetComponent<CanvasGroup>();
         if (canvasGroup.IsAlive())
         {
             canvasGroup.alpha = 0f;

@@ -38,23 +38,38 @@ public sealed class PlayScreenLookTests : FlowTest
         Assert.Equal(panel, Bounds(Pause));
     }
 
-    [Fact]
-    public void While_paused_a_shade_over_play_and_the_hud_keeps_them_apart_from_the_panel()
+    [Theory]
+    [InlineData("Pause panel", new[] { "Headline", "Resume/Label", "Quit/Label" })]
+    [InlineData("Pass panel", new[] { "Headline", "Next/Label" })]
+    [InlineData("Fail panel", new[] { "Headline", "Replay/Label" })]
+    public void While_a_panel_holds_play_a_shade_over_play_and_the_hud_keeps_them_apart_from_it(string panel, string[] labels)
     {
         using var host = RepositoryGame.Start(DataFolder);
         host.LoadScene("Game");
         SetOff(host);
-        Tap(host, "Canvas/HUD/Pause");
-        var items = host.GetSystem<InterfaceSystem>().CollectDrawList().ToArray();
+        var statistics = Object("Game").GetComponent<Rotorfall.Game.Flow.Statistics>()!;
+        switch (panel)
+        {
+            case "Pause panel":
+                Tap(host, "Canvas/HUD/Pause");
+                break;
+            default:
+                statistics.kills = panel == "Pass panel" ? 5 : 1;
+                statistics.IsSectorPassed(1);
+                host.StepFrames(2);
+                break;
+        }
 
+        Assert.True(IsShown($"Canvas/{panel}"));
+        var items = host.GetSystem<InterfaceSystem>().CollectDrawList().ToArray();
         foreach (var hud in new[] { "Canvas/HUD/Enemies left", "Canvas/HUD/Score", "Canvas/HUD/Health/Caption" })
         {
             Assert.True(Shade(items, hud) >= 0.6f, $"'{hud}' is dimmed");
         }
 
-        foreach (var control in new[] { $"{Pause}/Headline", $"{Pause}/Resume/Label", $"{Pause}/Quit/Label" })
+        foreach (var label in labels)
         {
-            Assert.True(Shade(items, control) == 0f, $"'{control}' is not dimmed");
+            Assert.True(Shade(items, $"Canvas/{panel}/{label}") == 0f, $"'{label}' is not dimmed");
         }
     }
 

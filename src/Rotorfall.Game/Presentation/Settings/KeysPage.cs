@@ -49,7 +49,7 @@ public sealed class KeysPage
         this.screen = screen;
         var actions = KeyBindings.Actions;
         var perColumn = (actions.Count + 1) / 2;
-        foreach (var (left, side) in new[] { (36f, "left"), (540f, "right") })
+        foreach (var (left, side) in new[] { (40f, "left"), (538f, "right") })
         {
             Heading(page, left, side, "Key", 1);
             Heading(page, left, side, "Mouse", 2);
@@ -59,7 +59,7 @@ public sealed class KeysPage
         for (var i = 0; i < actions.Count; i++)
         {
             var index = i;
-            var left = i < perColumn ? 36f : 540f;
+            var left = i < perColumn ? 40f : 538f;
             var top = HeadingHeight + ((i % perColumn) * RowHeight);
             Label(Element(actions[i].Label, page, new Vector2(left, top), new Vector2(Columns[0].Width, RowHeight)), actions[i].Label, 18);
             Slot(page, i, BindingSlot.Key, left, top, " key", () => StartWaiting(index));
@@ -68,9 +68,9 @@ public sealed class KeysPage
         }
 
         var below = HeadingHeight + (perColumn * RowHeight) + 10f;
-        message = Label(Element("Key message", page, new Vector2(36f, below), new Vector2(770f, 36f)), Hint, 17);
+        message = Label(Element("Key message", page, new Vector2(40f, below), new Vector2(770f, 36f)), Hint, 17);
         message.color = HintColor;
-        Button("Reset keys", page, new Vector2(824f, below), new Vector2(200f, 40f), "Reset to defaults", TabColor, Reset);
+        Button("Reset keys", page, new Vector2(822f, below), new Vector2(200f, 40f), "Reset to defaults", TabColor, Reset);
 
         // Over the whole screen while a mouse button is awaited: the click that binds reaches no control under it.
         pointerCatcher = Filling("Pointer catcher", screen.Transform);

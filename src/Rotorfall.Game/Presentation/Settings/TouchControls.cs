@@ -42,7 +42,7 @@ public sealed class TouchControls : Behaviour
         shown.AddComponent<Panel>();
         Joystick = BuildJoystick(shown.Transform);
         Keypad = BuildKeypad(shown.Transform);
-        options ??= SceneObject.FindFirst<Options>(includeInactive: true);
+        options = options.IsAlive() ? options : SceneObject.FindFirst<Options>(includeInactive: true);
         if (options.IsAlive())
         {
             options.joystick = Joystick;
