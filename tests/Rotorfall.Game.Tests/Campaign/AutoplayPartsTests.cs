@@ -146,4 +146,31 @@ public sealed class AutoplayPartsTests : FlowTest
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(fireHeld > 10, $"fire held in {fireHeld} of the frames measured");
     }
+
+    [Fact]
+    public void Taken_far_from_the_end_of_its_walked_route_the_built_in_player_walks_back_to_it_and_stands()
+    {
+        using var host = RepositoryGame.Start(DataFolder, autoplay: true, seed: 7);
+        host.LoadScene("HeliRange");
+        host.Step();
+        foreach (var path in new[] { "Soldiers", "Gunship", "Final mission" })
+        {
+            Object(path).SetActive(false);
+        }
+
+        var player = Object("Player").Transform;
+        var end = new Vector2(0f, -10f);
+        Assert.True(host.StepUntil(() => Vector2.Distance(Flat(player.Position), end) < 0.8f, 600), "the route was not walked to its end");
+        host.StepFrames(60);
+
+        player.Position = new Vector3(25f, player.Position.Y, -35f);
+        host.StepFrames(600);
+        var back = player.Position;
+        host.StepFrames(120);
+
+        Assert.InRange(Vector2.Distance(Flat(back), end), 0f, 8f);
+        Assert.InRange(Vector3.Distance(back, player.Position), 0f, 0.5f);
+    }
+
+    private static Vector2 Flat(Vector3 point) => new(point.X, point.Z);
 }
