@@ -29,8 +29,13 @@ void main()
     // A skinned instance's third column carries its row of the bone palette in its w.
     int row = int(model[2].w + 0.5);
     model[2].w = 0.0;
+#ifdef ONE_BONE
+    // Each vertex follows one bone wholly: one matrix to read and none to blend.
+    model = model * Bone(row, vertexJoints.x);
+#else
     model = model * (Bone(row, vertexJoints.x) * vertexWeights.x + Bone(row, vertexJoints.y) * vertexWeights.y
         + Bone(row, vertexJoints.z) * vertexWeights.z + Bone(row, vertexJoints.w) * vertexWeights.w);
+#endif
 #endif
     gl_Position = lightViewProjection * model * vec4(vertexPosition, 1.0);
 }

@@ -19,17 +19,21 @@ internal sealed unsafe class GpuModelMesh : IDisposable
     private readonly uint vertexArray;
     private readonly uint[] buffers;
 
-    private GpuModelMesh(uint vertexArray, uint[] buffers, int indexCount, bool skinned)
+    private GpuModelMesh(uint vertexArray, uint[] buffers, int indexCount, bool skinned, bool oneBoneEach)
     {
         this.vertexArray = vertexArray;
         this.buffers = buffers;
         IndexCount = indexCount;
         IsSkinned = skinned;
+        OneBoneEach = oneBoneEach;
     }
 
     public int IndexCount { get; }
 
     public bool IsSkinned { get; }
+
+    /// <summary>Whether every vertex of this skinned mesh follows one bone wholly, which a cheaper shader can skin.</summary>
+    public bool OneBoneEach { get; }
 
     public static GpuModelMesh Upload(ModelMesh mesh)
     {
@@ -63,7 +67,19 @@ internal sealed unsafe class GpuModelMesh : IDisposable
         fixed (ushort* data = indices)
             made.Add(Rlgl.LoadVertexBufferElement(data, indices.Length * sizeof(ushort), false));
         Rlgl.DisableVertexArray();
-        return new GpuModelMesh(vertexArray, [.. made], indices.Length, mesh.IsSkinned);
+        return new GpuModelMesh(vertexArray, [.. made], indices.Length, mesh.IsSkinned, mesh.IsSkinned && FollowsOneBoneEach(mesh.Weights));
+    }
+
+    /// <summary>Whether each vertex's first weight is the whole of it (weights are stored summing to one).</summary>
+    public static bool FollowsOneBoneEach(ReadOnlySpan<Vector4> weights)
+    {
+        foreach (var weight in weights)
+        {
+            if (weight.X < 0.9999f)
+                return false;
+        }
+
+        return true;
     }
 
     /// <summary>Each vertex's surface number as the shader reads it, -1 throughout for a mesh without surfaces.</summary>

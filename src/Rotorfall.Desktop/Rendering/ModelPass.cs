@@ -1,5 +1,4 @@
 using System.Numerics;
-using Raylib_cs;
 using Rotorfall.Engine.Models;
 using Rotorfall.Engine.Rendering;
 
@@ -22,17 +21,15 @@ internal sealed class ModelPass : IShadowCasters, IDisposable
     private readonly Dictionary<ModelMesh, ModelBatch> batchOf = [];
     private readonly List<ModelBatch> rigid = [];
     private readonly List<ModelBatch> skinned = [];
+    private readonly List<ModelBatch> oneBone = [];
     private readonly ModelBatch standIns = new(null);
     private readonly BonePalette bones = new();
     private readonly InstanceBuffer instances = new();
+    private readonly SkinnedShaders blended = new();
+    private readonly SkinnedShaders followingOne = new("ONE_BONE");
     private LitShader? rigidShader;
-    private LitShader? skinnedShader;
-    private ShaderProgram? skinnedShadow;
-    private int skinnedBones;
-    private int skinnedShadowProjection;
-    private int skinnedShadowBones;
 
-    public bool IsEmpty => rigid.Count == 0 && skinned.Count == 0 && standIns.Runs.Count == 0;
+    public bool IsEmpty => rigid.Count == 0 && skinned.Count == 0 && oneBone.Count == 0 && standIns.Runs.Count == 0;
 
     /// <summary>Gathers what the frame draws of the models and puts its instances and bones on the card.</summary>
     public void Collect(RenderWorld world, in ViewFrustum frustum, in ShadowReach shadows)
@@ -42,8 +39,11 @@ internal sealed class ModelPass : IShadowCasters, IDisposable
             batch.Runs.Clear();
         foreach (var batch in skinned)
             batch.Runs.Clear();
+        foreach (var batch in oneBone)
+            batch.Runs.Clear();
         rigid.Clear();
         skinned.Clear();
+        oneBone.Clear();
         standIns.Runs.Clear();
         bones.Clear();
         foreach (var renderer in world.Renderers)
@@ -55,7 +55,7 @@ internal sealed class ModelPass : IShadowCasters, IDisposable
         Upload();
     }
 
-    /// <summary>Rigid meshes are drawn with the shadow map's own shader, current as this is called; skinned ones with a skinning variant of it.</summary>
+    /// <summary>Rigid meshes are drawn with the shadow map's own shader, current as this is called; skinned ones with skinning variants of it.</summary>
     public void DrawShadows(in Matrix4x4 lightViewProjection, int cascade)
     {
         if (IsEmpty)
@@ -66,23 +66,8 @@ internal sealed class ModelPass : IShadowCasters, IDisposable
             batch.Gpu!.DrawInstanced(instances, first, count);
         }
 
-        if (skinned.Count == 0)
-            return;
-        if (skinnedShadow is null)
-        {
-            skinnedShadow = ShaderProgram.Load("shadow.vs", "shadow.fs", "SKINNED");
-            skinnedShadowProjection = skinnedShadow.Uniform("lightViewProjection");
-            skinnedShadowBones = skinnedShadow.Uniform("bonePalette");
-        }
-
-        Rlgl.EnableShader(skinnedShadow.Id);
-        Uniforms.Set(skinnedShadowProjection, lightViewProjection);
-        bones.Bind(skinnedShadowBones);
-        foreach (var batch in skinned)
-        {
-            var (first, count) = batch.Runs.CastersInto(cascade);
-            batch.Gpu!.DrawInstanced(instances, first, count);
-        }
+        DrawSkinnedShadows(skinned, blended, lightViewProjection, cascade);
+        DrawSkinnedShadows(oneBone, followingOne, lightViewProjection, cascade);
     }
 
     /// <summary>Draws the opaque models with the frame's lighting; <paramref name="cube"/> stands in for refused ones.</summary>
@@ -99,19 +84,8 @@ internal sealed class ModelPass : IShadowCasters, IDisposable
                 batch.Gpu!.DrawInstanced(instances, batch.Runs.VisibleStart, batch.Runs.VisibleCount);
         }
 
-        if (skinned.Count > 0)
-        {
-            if (skinnedShader is null)
-            {
-                skinnedShader = new LitShader(instanced: true, "MODEL", "SKINNED");
-                skinnedBones = skinnedShader.Program.Uniform("bonePalette");
-            }
-
-            skinnedShader.Begin(frame);
-            bones.Bind(skinnedBones);
-            foreach (var batch in skinned)
-                batch.Gpu!.DrawInstanced(instances, batch.Runs.VisibleStart, batch.Runs.VisibleCount);
-        }
+        DrawSkinned(skinned, blended, frame);
+        DrawSkinned(oneBone, followingOne, frame);
 
         if (standIns.Runs.VisibleCount > 0)
         {
@@ -127,8 +101,29 @@ internal sealed class ModelPass : IShadowCasters, IDisposable
         instances.Dispose();
         bones.Dispose();
         rigidShader?.Dispose();
-        skinnedShader?.Dispose();
-        skinnedShadow?.Dispose();
+        blended.Dispose();
+        followingOne.Dispose();
+    }
+
+    private void DrawSkinned(List<ModelBatch> batches, SkinnedShaders shaders, in FrameUniforms frame)
+    {
+        if (batches.Count == 0)
+            return;
+        shaders.BeginView(frame, bones);
+        foreach (var batch in batches)
+            batch.Gpu!.DrawInstanced(instances, batch.Runs.VisibleStart, batch.Runs.VisibleCount);
+    }
+
+    private void DrawSkinnedShadows(List<ModelBatch> batches, SkinnedShaders shaders, in Matrix4x4 lightViewProjection, int cascade)
+    {
+        if (batches.Count == 0)
+            return;
+        shaders.BeginShadow(lightViewProjection, bones);
+        foreach (var batch in batches)
+        {
+            var (first, count) = batch.Runs.CastersInto(cascade);
+            batch.Gpu!.DrawInstanced(instances, first, count);
+        }
     }
 
     private void Add(ModelRenderer renderer, in ViewFrustum frustum, in ShadowReach shadows)
@@ -181,9 +176,11 @@ internal sealed class ModelPass : IShadowCasters, IDisposable
         }
 
         if (batch.Runs.Count == 0)
-            (batch.Gpu!.IsSkinned ? skinned : rigid).Add(batch);
+            ListOf(batch.Gpu!).Add(batch);
         return batch;
     }
+
+    private List<ModelBatch> ListOf(GpuModelMesh mesh) => !mesh.IsSkinned ? rigid : mesh.OneBoneEach ? oneBone : skinned;
 
     private GpuModelMesh Gpu(ModelMesh mesh)
     {
@@ -203,11 +200,15 @@ internal sealed class ModelPass : IShadowCasters, IDisposable
             total += batch.Runs.Count;
         foreach (var batch in skinned)
             total += batch.Runs.Count;
+        foreach (var batch in oneBone)
+            total += batch.Runs.Count;
         instances.BeginFrame(total);
         var next = 0;
         foreach (var batch in rigid)
             next = batch.Runs.WriteTo(instances, next);
         foreach (var batch in skinned)
+            next = batch.Runs.WriteTo(instances, next);
+        foreach (var batch in oneBone)
             next = batch.Runs.WriteTo(instances, next);
         standIns.Runs.WriteTo(instances, next);
         bones.Upload();

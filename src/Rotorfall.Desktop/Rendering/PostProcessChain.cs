@@ -6,20 +6,19 @@ namespace Rotorfall.Desktop.Rendering;
 
 /// <summary>
 /// The post-processing pass: the scene is drawn into a floating-point picture, its bright parts are shrunk
-/// and blurred into a glow, and the composite (exposure, glow, a filmic tone curve, the vignette) is drawn
+/// to an eighth and blurred into a glow, and the composite (exposure, glow, a filmic tone curve, the vignette) is drawn
 /// onto the screen, as the enabled volume sets it.
 /// </summary>
 internal sealed class PostProcessChain : IDisposable
 {
-    private const int GlowDivisor = 4;
-    private const int BlurRounds = 2;
+    private const int GlowDivisor = 8;
 
     private readonly ShaderProgram brightPass = ShaderProgram.Load(null, "bright.fs");
     private readonly ShaderProgram blur = ShaderProgram.Load(null, "blur.fs");
     private readonly ShaderProgram composite = ShaderProgram.Load(null, "composite.fs");
     private readonly int sourceTexel;
     private readonly int threshold;
-    private readonly int direction;
+    private readonly int texel;
     private readonly int bloomTexture;
     private readonly int exposure;
     private readonly int bloomIntensity;
@@ -27,13 +26,13 @@ internal sealed class PostProcessChain : IDisposable
     private readonly int weight;
     private RenderTarget? scene;
     private RenderTarget? glow;
-    private RenderTarget? glowSpare;
+    private RenderTarget? blurredGlow;
 
     public PostProcessChain()
     {
         sourceTexel = brightPass.Uniform("sourceTexel");
         threshold = brightPass.Uniform("threshold");
-        direction = blur.Uniform("direction");
+        texel = blur.Uniform("texel");
         bloomTexture = composite.Uniform("bloomTexture");
         exposure = composite.Uniform("exposure");
         bloomIntensity = composite.Uniform("bloomIntensity");
@@ -48,12 +47,12 @@ internal sealed class PostProcessChain : IDisposable
         {
             scene?.Dispose();
             glow?.Dispose();
-            glowSpare?.Dispose();
+            blurredGlow?.Dispose();
             scene = RenderTarget.Create(width, height, withDepth: true);
             var glowWidth = Math.Max(1, width / GlowDivisor);
             var glowHeight = Math.Max(1, height / GlowDivisor);
             glow = RenderTarget.Create(glowWidth, glowHeight, withDepth: false);
-            glowSpare = RenderTarget.Create(glowWidth, glowHeight, withDepth: false);
+            blurredGlow = RenderTarget.Create(glowWidth, glowHeight, withDepth: false);
         }
 
         return scene;
@@ -65,27 +64,22 @@ internal sealed class PostProcessChain : IDisposable
         ArgumentNullException.ThrowIfNull(volume);
         var source = scene ?? throw new InvalidOperationException("the scene target was never drawn into");
         var bright = glow!;
-        var spare = glowSpare!;
+        var blurred = blurredGlow!;
         Rlgl.DisableDepthTest();
         Rlgl.DisableColorBlend();
 
         // The shrinking pass reads between the scene's pixels, four at a time; the composite reads each pixel once.
         Raylib.SetTextureFilter(source.Color, TextureFilter.Bilinear);
         Rlgl.EnableShader(brightPass.Id);
-        Uniforms.Set(sourceTexel, new Vector2(2f / source.Width, 2f / source.Height));
+        Uniforms.Set(sourceTexel, new Vector2(1f / source.Width, 1f / source.Height));
         Uniforms.Set(threshold, MathF.Max(volume.BloomThreshold, 0.01f));
         Pass(brightPass, source, bright, width, height);
 
-        for (var round = 0; round < BlurRounds; round++)
-        {
-            var spread = 1f + round;
-            Rlgl.EnableShader(blur.Id);
-            Uniforms.Set(direction, new Vector2(spread / bright.Width, 0f));
-            Pass(blur, bright, spare, width, height);
-            Rlgl.EnableShader(blur.Id);
-            Uniforms.Set(direction, new Vector2(0f, spread / bright.Height));
-            Pass(blur, spare, bright, width, height);
-        }
+        // Each pass waits for the one before to finish on the card, and the software renderer feels every wait
+        // (the more so on a busy machine): one blur both ways, small enough to read 49 times a texel.
+        Rlgl.EnableShader(blur.Id);
+        Uniforms.Set(texel, new Vector2(1f / bright.Width, 1f / bright.Height));
+        Pass(blur, bright, blurred, width, height);
 
         Rlgl.DisableFramebuffer();
         Rlgl.Viewport(0, 0, width, height);
@@ -96,7 +90,7 @@ internal sealed class PostProcessChain : IDisposable
         Uniforms.Set(weight, Math.Clamp(volume.Weight, 0f, 1f));
         Raylib.SetTextureFilter(source.Color, TextureFilter.Point);
         Raylib.BeginShaderMode(composite.Shader);
-        Raylib.SetShaderValueTexture(composite.Shader, bloomTexture, bright.Color);
+        Raylib.SetShaderValueTexture(composite.Shader, bloomTexture, blurred.Color);
         DrawFlipped(source.Color, width, height);
         Raylib.EndShaderMode();
         Rlgl.EnableColorBlend();
@@ -106,7 +100,7 @@ internal sealed class PostProcessChain : IDisposable
     {
         scene?.Dispose();
         glow?.Dispose();
-        glowSpare?.Dispose();
+        blurredGlow?.Dispose();
         brightPass.Dispose();
         blur.Dispose();
         composite.Dispose();

@@ -74,10 +74,12 @@ internal sealed class SceneRenderer : IDisposable
             farShadow = ShadowProjection.For(view, lighting.TowardsSun, ShadowMap.Size, ShadowProjection.ShadowDistance);
         }
 
-        var reach = shadows ? new ShadowReach(true, nearShadow, farShadow) : ShadowReach.Off;
+        var reach = shadows
+            ? new ShadowReach(true, nearShadow, farShadow) { Receivers = ShadowReceivers.For(camera.Frustum, Handedness.ToDrawn(lighting.TowardsSun), ShadowProjection.ReceiverDistance) }
+            : ShadowReach.Off;
         queue.Collect(world, camera.Transform.Position, camera.Transform.Forward, camera.Frustum, reach);
         models.Collect(world, camera.Frustum, reach);
-        Decals.Collect(world.DecalRenderers, camera.Frustum);
+        Decals.Collect(world.DecalRenderers, world.ContactShadows, camera.Frustum);
         if (host.TryGetSystem<ParticleWorld>(out var particleWorld))
             Particles.Collect(particleWorld.Systems, view);
         else

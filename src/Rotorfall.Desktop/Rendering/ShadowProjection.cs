@@ -34,6 +34,12 @@ internal static class ShadowProjection
     /// <summary>Up to this distance the sharper near map is used.</summary>
     public const float NearDistance = 12f;
 
+    /// <summary>
+    /// Beyond this distance from the camera no surface finds itself in the far map: the map's box, the square
+    /// around the sphere that holds the view up to <see cref="ShadowDistance"/>, reaches some 90 m out.
+    /// </summary>
+    public const float ReceiverDistance = 100f;
+
     /// <summary>Depth towards the sun beyond the box, for tall casters outside the view.</summary>
     public const float CasterReach = 60f;
 

@@ -15,6 +15,7 @@ namespace Rotorfall.Game.Autoplay;
 /// </summary>
 public sealed class AutoplayButton : Behaviour
 {
+    /// <summary>How long the button is shown before it is pressed, in real seconds: the time to read the panel.</summary>
     public float delaySeconds = 1.5f;
 
     /// <summary>Labels worth a line in the log when the button is pressed (a headline, a score).</summary>
