@@ -1,10 +1,10 @@
 #!/usr/bin/env bash
 # Publishes the game as one self-contained folder for 64-bit Linux: the program with its own .NET runtime
 # (no SDK or runtime needed where it runs), the assets, the desktop entry with its install script, and the
-# licence; no debug symbols or XML documentation. The code is compiled ahead to native code (ReadyToRun), so a
-# player's start does not wait on the JIT. This is the one place the game is published: further
-# MSBuild properties or publish options are passed through, e.g.
-#   tools/publish.sh artifacts/rotorfall -p:PublishReadyToRun=false
+# licence; no debug symbols or XML documentation. The program is compiled ahead of time to one native executable
+# (Native AOT, set in the project), so a player's start waits on no runtime loading and no JIT. This is the one
+# place the game is published: further MSBuild properties or publish options are passed through, e.g.
+#   tools/publish.sh artifacts/rotorfall -p:PublishAot=false -p:PublishReadyToRun=true
 # Usage: tools/publish.sh [OUT_DIR [PUBLISH_OPTION...]]   (default artifacts/rotorfall-linux-x64)
 set -euo pipefail
 
@@ -31,7 +31,6 @@ dotnet publish "$repository/src/Rotorfall.Desktop" \
   -p:DebugType=none \
   -p:DebugSymbols=false \
   -p:PublishDocumentationFiles=false \
-  -p:PublishReadyToRun=true \
   "$@"
 
 cp "$repository/packaging/linux/rotorfall.desktop" "$repository/packaging/linux/install.sh" "$repository/LICENSE" "$out/"

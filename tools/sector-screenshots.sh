@@ -1,6 +1,8 @@
 #!/usr/bin/env bash
 # Takes the README's pictures of the world: every sector at the Low and the High level as the built-in player
-# fights through it, a soldier's face close up, the boss fight and the helicopter range, in a 960 × 540 window under Xvfb.
+# fights through it, a soldier's face close up, the boss fight, the helicopter range and a grenade going off in the depot
+# (its flame, then its scorch), in a 960 × 540 window under Xvfb. The blast goes off after a fixed game time while the
+# frames take what the machine gives them, so its first picture may need the frame count of its line moved.
 # A sector is reached by storing the checkpoint before it, so the run resumes there; needs the sqlite3 program.
 # Usage: tools/sector-screenshots.sh [OUT_DIR]   (default docs/screenshots/world)
 set -euo pipefail
@@ -45,5 +47,7 @@ done
 shot face-close-up 1 0 40 --scene CloseUp
 shot boss-fight 1 7 760 --scene Game --autoplay --seed 7
 shot range-fight 1 0 1500 --scene HeliRange --autoplay --seed 7
+shot grenade-blast 1 0 34 --scene Blast
+shot grenade-scorch 1 0 75 --scene Blast
 echo "screenshots in $out:"
 ls -1 "$out"

@@ -13,20 +13,20 @@ namespace Rotorfall.Bench.Campaign;
 /// Plays whole campaigns headless with the built-in player, one seed each, from the logo to the closing
 /// screen, as the program runs them with --headless --autoplay: several hosts at once, one per thread, each
 /// in a data folder of its own. A seed passes when its run ends by itself within the frame budget and the
-/// stored total equals the total the closing screen shows.
+/// stored total equals the total the closing screen shows. With <c>human</c> the human-like built-in player plays.
 /// </summary>
 internal static class SeedSweep
 {
     /// <summary>Forty minutes of 60 Hz frames, some eight times what a campaign takes.</summary>
     private const int FrameBudget = 144_000;
 
-    public static int Run(TextWriter output, int count, int first)
+    public static int Run(TextWriter output, int count, int first, bool human)
     {
         var results = new SeedResult[count];
         var watch = Stopwatch.StartNew();
         Parallel.For(0, count, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) }, i =>
         {
-            results[i] = Play(first + i);
+            results[i] = Play(first + i, human);
             lock (output)
             {
                 output.WriteLine(results[i]);
@@ -35,16 +35,16 @@ internal static class SeedSweep
 
         var passed = results.Count(r => r.Passed);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{passed} of {count} seeds ({first} to {first + count - 1}) finished the campaign with the stored total shown on the closing screen, in {watch.Elapsed.TotalSeconds:0} s on {Environment.ProcessorCount} cores"));
+            $"{(human ? "human-like player: " : "")}{passed} of {count} seeds ({first} to {first + count - 1}) finished the campaign with the stored total shown on the closing screen, in {watch.Elapsed.TotalSeconds:0} s on {Environment.ProcessorCount} cores"));
         return passed == count ? 0 : 1;
     }
 
-    private static SeedResult Play(int seed)
+    private static SeedResult Play(int seed, bool human)
     {
         var dataDirectory = Directory.CreateTempSubdirectory("rotorfall-sweep-").FullName;
         try
         {
-            using var host = HostFactory.Create(new CommandLineOptions { Seed = seed, Autoplay = true, Headless = true }, dataDirectory, AssetPaths.Root);
+            using var host = HostFactory.Create(new CommandLineOptions { Seed = seed, Autoplay = true, HumanAutoplay = human, Headless = true }, dataDirectory, AssetPaths.Root);
             HostFactory.LoadFirstScene(host, FirstScene.Logo);
             var frames = 0;
             while (frames < FrameBudget && !host.QuitRequested)

@@ -1,5 +1,6 @@
 using Rotorfall.Desktop.Audio;
 using Rotorfall.Desktop.Options;
+using Rotorfall.Desktop.Rendering;
 using Rotorfall.Desktop.Text;
 using Rotorfall.Desktop.Window;
 using Rotorfall.Engine;
@@ -10,8 +11,8 @@ namespace Rotorfall.Desktop.Hosting;
 
 /// <summary>
 /// What a windowed run gets ready while the window opens (that takes longest, and needs the main thread):
-/// on other threads, the host with its sound and its first scene, and the fonts' glyphs. Whatever is not
-/// taken is released with this object.
+/// on other threads, the host with its sound and its first scene, the fonts' glyphs, and the surface atlas's pixels
+/// for the first frame that draws a scene. Whatever of the host and the fonts is not taken is released with this object.
 /// </summary>
 internal sealed class GamePreparation : IDisposable
 {
@@ -30,6 +31,7 @@ internal sealed class GamePreparation : IDisposable
     {
         // The database code takes a while to load; it does so beside the host's own setting up, which opens the store.
         _ = Task.Run(SqliteSettingsStore.WarmUp);
+        SurfaceAtlas.StartReading();
         return new(Task.Run(() => Prepare(options, dataDirectory, firstScene)), UiFonts.Rasterise());
     }
 

@@ -24,6 +24,12 @@ internal sealed class DeviceSnapshot
 
     public bool MiddleButton { get; set; }
 
+    /// <summary>The thumb button nearer the palm.</summary>
+    public bool BackButton { get; set; }
+
+    /// <summary>The thumb button further forward.</summary>
+    public bool ForwardButton { get; set; }
+
     /// <summary>The mouse in screen pixels from the bottom-left corner, as the engine counts them.</summary>
     public Vector2 Pointer { get; set; }
 

@@ -48,6 +48,8 @@ internal sealed class InputMapper
         feed.SetMouseButton(EngineMouse.Left, devices.LeftButton);
         feed.SetMouseButton(EngineMouse.Right, devices.RightButton);
         feed.SetMouseButton(EngineMouse.Middle, devices.MiddleButton);
+        feed.SetMouseButton(EngineMouse.Back, devices.BackButton);
+        feed.SetMouseButton(EngineMouse.Forward, devices.ForwardButton);
         feed.TurnWheel(devices.Wheel);
         FeedPad(devices, feed);
     }

@@ -21,6 +21,10 @@ internal sealed class RaylibDevices
         snapshot.LeftButton = Raylib.IsMouseButtonDown(MouseButton.Left);
         snapshot.RightButton = Raylib.IsMouseButtonDown(MouseButton.Right);
         snapshot.MiddleButton = Raylib.IsMouseButtonDown(MouseButton.Middle);
+
+        // The thumb buttons: the window system's eighth and ninth buttons, raylib's fourth and fifth.
+        snapshot.BackButton = Raylib.IsMouseButtonDown(MouseButton.Side);
+        snapshot.ForwardButton = Raylib.IsMouseButtonDown(MouseButton.Extra);
         var renderHeight = Raylib.GetRenderHeight();
         var scale = PointerMapping.PixelsPerUnit(Raylib.GetRenderWidth(), renderHeight, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         snapshot.Pointer = PointerMapping.ToScreen(Raylib.GetMousePosition(), scale, renderHeight);

@@ -6,15 +6,26 @@ namespace Rotorfall.Desktop.Rendering;
 
 /// <summary>
 /// The marks of every enabled decal renderer (bullet holes, scorch marks), as ragged patches lying on their
-/// surfaces just above them (the smoke sprite, so no two marks share an outline), over the opaque scene and under
-/// whatever is see-through; their see-through edges let the surface's own texture show through.
+/// surfaces just above them (the smoke sprite, so no two marks share an outline), and the ground's darkening round
+/// the feet of standing objects, over the opaque scene and under whatever is see-through. Both are multiplied into
+/// the surface under them, so its own texture shows through the soot and the shade.
 /// </summary>
 internal sealed class DecalBatch : IDisposable
 {
     /// <summary>How far above its surface a mark is drawn, so the surface does not show through it.</summary>
     public const float Lift = 0.02f;
 
-    private readonly ShaderProgram shader = ShaderProgram.Load("particle.vs", "particle.fs");
+    /// <summary>How far above the ground a shadow round a foot is drawn: over the roads and patches laid on it.</summary>
+    public const float ShadowLift = 0.035f;
+
+    /// <summary>The kinds of mark the shader tells apart, carried where a particle carries its sprite.</summary>
+    private const float ShadowKind = 0f;
+    private const float MarkKind = 1f;
+
+    /// <summary>Where a shadow's second shape value goes: the placement's second row's unused fourth value, as the decal shader reads it.</summary>
+    private const int SecondShapeSlot = 7;
+
+    private readonly ShaderProgram shader = ShaderProgram.Load("decal.vs", "decal.fs");
     private readonly int viewProjection;
     private readonly int sprites;
 
@@ -26,9 +37,18 @@ internal sealed class DecalBatch : IDisposable
 
     public InstanceList Instances { get; } = new();
 
-    public void Collect(ReadOnlySpan<DecalsMeshRenderer> renderers, in ViewFrustum frustum)
+    public void Collect(ReadOnlySpan<DecalsMeshRenderer> renderers, ReadOnlySpan<ContactShadows> contactShadows, in ViewFrustum frustum)
     {
         Instances.Clear();
+        foreach (var group in contactShadows)
+        {
+            foreach (ref readonly var shadow in group.Shadows)
+            {
+                if (shadow.IsShown)
+                    CollectShadow(shadow, frustum);
+            }
+        }
+
         foreach (var renderer in renderers)
         {
             if (renderer.Container is not { IsActiveAndEnabled: true } marks)
@@ -45,9 +65,27 @@ internal sealed class DecalBatch : IDisposable
                 var seed = (mark.Spin / 360f) - MathF.Floor(mark.Spin / 360f);
                 InstanceLayout.Write(instance, Handedness.ToDrawn(Placement(position, normal, mark.Size, mark.Spin)), mark.Color,
                     Engine.Rendering.Color.Black, glossiness: seed, receivesShadows: false);
-                instance[ParticleBatch.SpriteSlot] = (float)Engine.Particles.ParticleSprite.Smoke;
+                instance[ParticleBatch.SpriteSlot] = MarkKind;
             }
         }
+    }
+
+    private void CollectShadow(in ContactShadow shadow, in ViewFrustum frustum)
+    {
+        var reach = new Engine.Bounds(shadow.Centre, (Vector3.Abs(shadow.HalfRight) + Vector3.Abs(shadow.HalfForward) + new Vector3(0f, 0.1f, 0f)) * 2f);
+        if (!frustum.Intersects(reach))
+            return;
+        var (right, up, at) = (shadow.HalfRight * 2f, shadow.HalfForward * 2f, shadow.Centre + new Vector3(0f, ShadowLift, 0f));
+        var placement = new Matrix4x4(
+            right.X, right.Y, right.Z, 0f,
+            up.X, up.Y, up.Z, 0f,
+            0f, 1f, 0f, 0f,
+            at.X, at.Y, at.Z, 1f);
+        var instance = Instances.Add();
+        InstanceLayout.Write(instance, Handedness.ToDrawn(placement), new Engine.Rendering.Color(0f, 0f, 0f, shadow.Strength),
+            Engine.Rendering.Color.Black, glossiness: shadow.Foot.X, receivesShadows: false);
+        instance[SecondShapeSlot] = shadow.Foot.Y;
+        instance[ParticleBatch.SpriteSlot] = ShadowKind;
     }
 
     /// <summary>Draws the collected marks with their own shader and the particles' <paramref name="spriteSheet"/>; false when there were none (the shader in use stays).</summary>
@@ -56,12 +94,15 @@ internal sealed class DecalBatch : IDisposable
         ArgumentNullException.ThrowIfNull(quad);
         if (Instances.Count == 0)
             return false;
+        // Before the shader: a change of blend flushes Raylib's own batch, which can leave no shader bound.
+        Rlgl.SetBlendMode(BlendMode.Multiplied);
         Rlgl.EnableShader(shader.Id);
         Uniforms.Set(viewProjection, viewProjectionMatrix);
         Uniforms.Sampler(sprites, 0, spriteSheet);
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         quad.DrawInstanced(instances, first, Instances.Count);
+        Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableBackfaceCulling();
         return true;
     }

@@ -87,7 +87,7 @@ internal sealed class SceneRenderer : IDisposable
 
         queue.Collect(world, camera.Transform.Position, camera.Transform.Forward, camera.Frustum, reach);
         models.Collect(world, camera.Frustum, reach);
-        Decals.Collect(world.DecalRenderers, camera.Frustum);
+        Decals.Collect(world.DecalRenderers, world.ContactShadows, camera.Frustum);
         if (host.TryGetSystem<ParticleWorld>(out var particleWorld))
             Particles.Collect(particleWorld.Systems, view);
         else

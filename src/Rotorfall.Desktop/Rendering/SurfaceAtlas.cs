@@ -18,19 +18,44 @@ internal static unsafe class SurfaceAtlas
     public const int Cell = Surfaces.Size + (2 * Border);
     public const int Side = Columns * Cell;
 
-    /// <summary>Reads the surface pictures and uploads them as one texture with its smaller versions; a missing picture is drawn plain.</summary>
+    private static Task<AtlasPixels>? reading;
+
+    /// <summary>
+    /// Starts reading the surface pictures and building the atlas with its smaller versions on another thread, so that
+    /// the first frame to draw a scene only uploads it. No window is needed for this.
+    /// </summary>
+    public static void StartReading() => reading ??= Task.Run(Read);
+
+    /// <summary>Uploads the atlas, read by <see cref="StartReading"/> or now; a missing picture is drawn plain. Call with the window open.</summary>
     public static Texture2D Load()
     {
+        var pixels = Interlocked.Exchange(ref reading, null)?.GetAwaiter().GetResult() ?? Read();
+        foreach (var problem in pixels.Problems)
+            Log.Error(problem);
+        var image = pixels.Image;
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        // Filtered within the nearest of its smaller versions: half the reads of blending two, which the
+        // software renderer feels on every textured pixel.
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        return texture;
+    }
+
+    // The pictures are read from their bytes rather than by path, which raylib would note in its log from this thread.
+    private static AtlasPixels Read()
+    {
+        var problems = new List<string>();
         var atlas = new byte[Side * Side * 4];
         atlas.AsSpan().Fill(128);
         for (var surface = 0; surface < Surfaces.Names.Count; surface++)
         {
             var name = Surfaces.Folder + Surfaces.Names[surface] + ".png";
             var path = AssetPaths.Resolve(name);
-            var image = path is not null && File.Exists(path) ? Raylib.LoadImage(path) : default;
+            var image = path is not null && File.Exists(path) ? Raylib.LoadImageFromMemory(".png", File.ReadAllBytes(path)) : default;
             if (image.Data == null || image.Width != Surfaces.Size || image.Height != Surfaces.Size)
             {
-                Log.Error($"The surface picture assets/{name} is missing or not {Surfaces.Size} pixels square: that surface draws plain.");
+                problems.Add($"The surface picture assets/{name} is missing or not {Surfaces.Size} pixels square: that surface draws plain.");
                 if (image.Data != null)
                     Raylib.UnloadImage(image);
                 continue;
@@ -47,13 +72,7 @@ internal static unsafe class SurfaceAtlas
             // The smaller versions are built in a copy raylib owns, as building them reallocates its pixels.
             var copy = Raylib.ImageCopy(image);
             Raylib.ImageMipmaps(&copy);
-            var texture = Raylib.LoadTextureFromImage(copy);
-            Raylib.UnloadImage(copy);
-            // Filtered within the nearest of its smaller versions: half the reads of blending two, which the
-            // software renderer feels on every textured pixel.
-            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-            return texture;
+            return new AtlasPixels(copy, problems);
         }
     }
 
@@ -73,3 +92,6 @@ internal static unsafe class SurfaceAtlas
         }
     }
 }
+
+/// <summary>The atlas with its smaller versions in memory raylib owns, and what was wrong with the pictures it was built from.</summary>
+internal sealed record AtlasPixels(Image Image, List<string> Problems);

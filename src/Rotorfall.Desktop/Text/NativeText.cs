@@ -10,5 +10,8 @@ internal sealed class NativeText(string text)
 {
     private readonly byte[] utf8 = Encoding.UTF8.GetBytes(text + '\0');
 
+    /// <summary>The text itself, for measuring.</summary>
+    public string Value { get; } = text;
+
     public ref readonly byte GetPinnableReference() => ref utf8[0];
 }

@@ -41,7 +41,7 @@ internal sealed class DisplayApplier(GameHost host)
         windowed = fitted;
         if (!borderless && fitted != (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()))
         {
-            Raylib.SetWindowSize(fitted.Width, fitted.Height);
+            Resize(fitted);
         }
 
         ApplyMode(commandLine is null ? GameSettings.DisplayMode.Value == 1 : commandLine == WindowMode.Fullscreen);
@@ -87,7 +87,21 @@ internal sealed class DisplayApplier(GameHost host)
         borderless = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
         if (!borderless && windowed != (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()))
         {
-            Raylib.SetWindowSize(windowed.Width, windowed.Height);
+            Resize(windowed);
+        }
+    }
+
+    /// <summary>Gives the window its size and keeps all of it on its screen.</summary>
+    private static void Resize((int Width, int Height) size)
+    {
+        Raylib.SetWindowSize(size.Width, size.Height);
+        var monitor = Raylib.GetCurrentMonitor();
+        var (at, origin) = (Raylib.GetWindowPosition(), Raylib.GetMonitorPosition(monitor));
+        var (x, y) = ((int)at.X, (int)at.Y);
+        var placed = WindowFit.OnScreen(x, y, size.Width, size.Height, (int)origin.X, (int)origin.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if (placed != (x, y))
+        {
+            Raylib.SetWindowPosition(placed.X, placed.Y);
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Rotorfall.Engine;
@@ -109,8 +110,16 @@ internal static class MessageReceivers
     private static bool SameSignature(Receiver receiver, ParameterInfo[] parameters) =>
         parameters.Length == 0 ? receiver.Parameter is null : receiver.Parameter == parameters[0].ParameterType;
 
+    [UnconditionalSuppressMessage("AOT", "IL3050", Justification = "Bound over reference types only (a behaviour, a class argument), whose shared code is compiled ahead.")]
     private static Action<Behaviour, object?> Compile(MethodInfo method, ParameterInfo[] parameters)
     {
+        // A value-type parameter is called through reflection: a delegate for it would need a generic binding over
+        // that value type made at run time, which a program compiled ahead of time cannot make. Its argument comes boxed.
+        if (parameters.Length == 1 && parameters[0].ParameterType.IsValueType)
+        {
+            return (b, a) => method.Invoke(b, BindingFlags.DoNotWrapExceptions, null, [a], null);
+        }
+
         var binder = parameters.Length == 0
             ? typeof(MessageReceivers).GetMethod(nameof(BindNone), BindingFlags.NonPublic | BindingFlags.Static)!
                 .MakeGenericMethod(method.DeclaringType!)

@@ -15,6 +15,7 @@ internal static class ObjectCloner
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> ConfigFields = new();
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> DataFields = new();
+    private static readonly ConcurrentDictionary<Type, bool> PlainValues = new();
 
     public static SceneObject Instantiate(SceneObject original, GameHost host, Transform? parent, (Vector3 Position, Quaternion Rotation)? placement)
     {
@@ -117,7 +118,7 @@ internal static class ObjectCloner
 
                 return arrayCopy;
             case IList list when type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>):
-                var listCopy = (IList)Activator.CreateInstance(type, list.Count)!;
+                var listCopy = TypedLists.CreateList(type, list.Count);
                 map[value] = listCopy;
                 foreach (var item in list)
                 {
@@ -129,7 +130,9 @@ internal static class ObjectCloner
 
         if (type.IsValueType)
         {
-            return CopyFields(value, RuntimeHelpers.GetUninitializedObject(type), type, map);
+            // Plain values (a vector, a colour, a matrix) are copied whole as they are set; only a value holding
+            // references has its fields copied, so those that lead into the copied tree lead into the copy.
+            return PlainValues.GetOrAdd(type, HoldsNoReferences) ? value : CopyFields(value, RuntimeHelpers.GetUninitializedObject(type), type, map);
         }
 
         var record = RuntimeHelpers.GetUninitializedObject(type);
@@ -151,6 +154,10 @@ internal static class ObjectCloner
         type.GetFields(BindingFlags.Instance | BindingFlags.Public)
             .Where(f => !f.IsInitOnly && !f.IsLiteral && !f.IsDefined(typeof(NotCopiedAttribute)))
             .ToArray();
+
+    private static bool HoldsNoReferences(Type valueType) =>
+        valueType.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
+            .All(f => f.FieldType.IsPrimitive || f.FieldType.IsEnum || f.FieldType.IsPointer || (f.FieldType.IsValueType && f.FieldType != valueType && HoldsNoReferences(f.FieldType)));
 
     private static FieldInfo[] FindDataFields(Type type)
     {

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Rotorfall.Engine;
 
 /// <summary>Every live object of a host, and the roots in the order they joined.</summary>
@@ -131,6 +133,7 @@ internal sealed class ObjectRegistry
     public T? FindFirst<T>(bool includeInactive)
         where T : class
     {
+        var exact = SealedType<T>.Value;
         foreach (var o in all)
         {
             if (o is null || (!includeInactive && !o.ActiveInHierarchy))
@@ -140,9 +143,10 @@ internal sealed class ObjectRegistry
 
             for (var i = 0; i < o.ComponentCount; i++)
             {
-                if (o.ComponentAt(i) is T match && IsVisible(match, includeInactive))
+                var component = o.ComponentAt(i);
+                if (IsA<T>(component, exact) && IsVisible(component, includeInactive))
                 {
-                    return match;
+                    return Unsafe.As<T>(component);
                 }
             }
         }
@@ -154,6 +158,7 @@ internal sealed class ObjectRegistry
         where T : class
     {
         ArgumentNullException.ThrowIfNull(results);
+        var exact = SealedType<T>.Value;
         foreach (var o in all)
         {
             if (o is null || (!includeInactive && !o.ActiveInHierarchy))
@@ -163,9 +168,10 @@ internal sealed class ObjectRegistry
 
             for (var i = 0; i < o.ComponentCount; i++)
             {
-                if (o.ComponentAt(i) is T match && IsVisible(match, includeInactive))
+                var component = o.ComponentAt(i);
+                if (IsA<T>(component, exact) && IsVisible(component, includeInactive))
                 {
-                    results.Add(match);
+                    results.Add(Unsafe.As<T>(component));
                 }
             }
         }
@@ -185,4 +191,16 @@ internal sealed class ObjectRegistry
 
     private static bool IsVisible(object component, bool includeInactive) =>
         includeInactive || component is not Behaviour { Enabled: false };
+
+    // The searches look at every component of every object: a type nothing derives from (its type given as
+    // exact) is matched by comparing types, which costs far less than the general cast a shared generic method makes.
+    private static bool IsA<T>(Component component, Type? exact)
+        where T : class =>
+        exact is null ? component is T : component.GetType() == exact;
+
+    /// <summary><typeparamref name="T"/> when it is a sealed class, else null.</summary>
+    private static class SealedType<T>
+    {
+        public static readonly Type? Value = typeof(T).IsSealed ? typeof(T) : null;
+    }
 }

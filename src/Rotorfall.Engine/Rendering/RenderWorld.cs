@@ -18,6 +18,8 @@ public sealed class RenderWorld : HostSystem
 
     internal Roster<DecalsMeshRenderer> DecalRoster { get; } = new();
 
+    internal Roster<ContactShadows> ContactShadowRoster { get; } = new();
+
     /// <summary>Enabled cameras, in the order they were enabled.</summary>
     public ReadOnlySpan<Camera> Cameras => CameraRoster.Members;
 
@@ -29,6 +31,9 @@ public sealed class RenderWorld : HostSystem
 
     /// <summary>The enabled renderers of projected marks.</summary>
     public ReadOnlySpan<DecalsMeshRenderer> DecalRenderers => DecalRoster.Members;
+
+    /// <summary>The enabled darkenings of the ground round standing objects.</summary>
+    public ReadOnlySpan<ContactShadows> ContactShadows => ContactShadowRoster.Members;
 
     /// <summary>The enabled camera tagged <see cref="Camera.MainCameraTag"/>, else the first enabled camera.</summary>
     public Camera? MainCamera

@@ -103,7 +103,7 @@ internal sealed class ValueReader
 
         if (type.IsSZArray)
         {
-            return ReadArray(value, type.GetElementType()!, path, context);
+            return ReadArray(value, type, path, context);
         }
 
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
@@ -126,10 +126,11 @@ internal sealed class ValueReader
         throw file.Error(path, $"a field of type {type.Name} cannot be set from a file");
     }
 
-    private Array ReadArray(JsonElement value, Type elementType, string path, in ValueContext context)
+    private Array ReadArray(JsonElement value, Type arrayType, string path, in ValueContext context)
     {
         context.File.ExpectArray(value, path);
-        var array = Array.CreateInstance(elementType, value.GetArrayLength());
+        var elementType = arrayType.GetElementType()!;
+        var array = TypedLists.CreateArray(arrayType, value.GetArrayLength());
         var i = 0;
         foreach (var item in value.EnumerateArray())
         {
@@ -144,7 +145,7 @@ internal sealed class ValueReader
     {
         context.File.ExpectArray(value, path);
         var elementType = listType.GetGenericArguments()[0];
-        var list = (IList)Activator.CreateInstance(listType, value.GetArrayLength())!;
+        var list = TypedLists.CreateList(listType, value.GetArrayLength());
         var i = 0;
         foreach (var item in value.EnumerateArray())
         {

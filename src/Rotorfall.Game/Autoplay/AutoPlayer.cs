@@ -14,17 +14,19 @@ namespace Rotorfall.Game.Autoplay;
 /// The built-in player of an autoplay run. It walks the route of the sector that starts at the stored
 /// checkpoint, stops to fight every enemy it sees (the camera turned onto it, shots at the part in view, a
 /// grenade at one that stays hidden), hunts down the last ones before it steps into the checkpoint, and stands
-/// still while a panel has all but stopped the game. It moves and looks through the player's own input, with
-/// the actions a person's devices hold (<see cref="AutoplayHands"/>): the movement axes, the mouse's travel,
-/// reload and the weapon picks; its shots and grenades it still aims at the point it sees, from its eye. The
-/// panels' own <see cref="AutoplayButton"/>s press their buttons.
+/// still while a panel has all but stopped the game. It plays through the player's own input alone, with the
+/// actions a person's devices hold (<see cref="AutoplayHands"/>): the movement axes, the mouse's travel to turn
+/// the view, fire held while the crosshair is on the target, aim for the scope, the grenade readied and thrown
+/// with fire, reload and the weapon picks. So its shots leave where the crosshair points, as a person's do;
+/// where the crosshair's line is blocked beside the shoulder it steps to a spot with a clear line
+/// (<see cref="FiringSpot"/>). The panels' own <see cref="AutoplayButton"/>s press their buttons.
 /// </summary>
 [RunOrder(RunOrders.ActionFeeds)]
-public sealed class AutoPlayer : Behaviour
+public sealed partial class AutoPlayer : Behaviour
 {
     public CharacterMotor? motor;
 
-    /// <summary>The player's own input, switched off while the built-in player plays.</summary>
+    /// <summary>The player's own input, which stays on and reads the actions it feeds.</summary>
     public PlayerInput? input;
 
     public ThirdPersonCamera? view;
@@ -36,7 +38,7 @@ public sealed class AutoPlayer : Behaviour
     /// <summary>Its side against helicopters, which takes over while it runs from a marker or fights one.</summary>
     public HeliFighter? heliFighter;
 
-    /// <summary>Enemies farther than this are left alone until the route brings them nearer.</summary>
+    /// <summary>Enemies farther than this, in units, are left alone until the route brings them nearer.</summary>
     public float engageDistance = 45f;
 
     /// <summary>Game seconds between looks for a target.</summary>
@@ -66,19 +68,31 @@ public sealed class AutoPlayer : Behaviour
     /// <summary>The camera's turn rate, in degrees per real second.</summary>
     public float turnDegreesPerSecond = 300f;
 
-    /// <summary>It fires once its body faces the target within this angle, in degrees.</summary>
-    public float fireAngle = 12f;
+    /// <summary>It holds the trigger while the crosshair is on the target and its centre within this angle of the aim point, in degrees.</summary>
+    public float fireAngle = 2f;
+
+    /// <summary>It throws a readied grenade once the view's centre is within this angle of the throw's aim, in degrees.</summary>
+    public float throwAngle = 3f;
 
     /// <summary>The camera's tilt while walking, in degrees (positive looks down).</summary>
     public float walkPitch = 8f;
 
     /// <summary>
-    /// Game seconds it may fight without its body coming round to the target before it closes in on it: the
-    /// view line is blocked (a wall's end beside the shoulder) and holds the body facing the wall.
+    /// Game seconds it may fight without the crosshair coming onto the target before it closes in on it: the
+    /// crosshair's line is blocked (a wall's end beside the shoulder).
     /// </summary>
     public float closeInAfterSeconds = 1.5f;
 
+    /// <summary>Game seconds between two looks for a spot from which the crosshair's line reaches the target.</summary>
+    public float spotSearchSeconds = 0.5f;
+
     private const float PausedTimeScale = 0.5f;
+
+    /// <summary>How near an errand's aim point, in units, the crosshair's line must pass to fire at it.</summary>
+    private const float PointMargin = 0.75f;
+
+    /// <summary>How near a firing spot, in units, counts as on it.</summary>
+    private const float SpotReach = 0.3f;
 
     private readonly RouteWalker walker = new();
     private readonly List<IAutoplayErrand> errands = [];
@@ -88,7 +102,15 @@ public sealed class AutoPlayer : Behaviour
     private float sightTimer;
     private float lastSeen = float.NegativeInfinity;
     private float nextGrenade;
-    private float unfacedSeconds;
+    private float blockedSeconds;
+    private Vector3 spot;
+    private bool hasSpot;
+    private float nextSpotSearch;
+    private bool trigger;
+    private bool scope;
+    private bool grenadeInHand;
+    private bool throwNow;
+    private int grenadePressFrame = int.MinValue / 2;
     private bool resupplying;
     private AutoplayHands? hands;
 
@@ -106,6 +128,13 @@ public sealed class AutoPlayer : Behaviour
     {
         if (heliFighter is { IsEngaged: true })
         {
+            // The helicopter side fires the gun in hand: a readied grenade would go instead.
+            hands!.LetGoOfTriggers();
+            if (motor.IsAlive() && motor.IsAimingGrenade)
+            {
+                PressGrenade();
+            }
+
             return;
         }
 
@@ -121,17 +150,14 @@ public sealed class AutoPlayer : Behaviour
         }
 
         FollowStoredCheckpoint();
+        (trigger, scope, grenadeInHand, throwNow) = (false, false, false, false);
         var now = Time.TimeSinceStart;
         var eye = motor.ChestPosition;
         sightTimer -= Time.DeltaTime;
         if (sightTimer <= 0f)
         {
             sightTimer = sightInterval;
-            var exact = motor.CurrentGun is { spreadDegrees: <= 0f };
-            if (EnemySight.TryFindTarget(motor, eye, engageDistance, out var seen, out var point, headFirst: exact))
-            {
-                (target, aimPoint, lastSeen) = (seen, point, now);
-            }
+            LookForTarget(eye, now);
         }
 
         // A target that died, was removed or was switched off with its sector is let go.
@@ -153,6 +179,33 @@ public sealed class AutoPlayer : Behaviour
         {
             Walk();
         }
+
+        Work(motor);
+    }
+
+    /// <summary>
+    /// The nearest enemy with a part in view, aimed at the part seen from where the crosshair's line will start
+    /// once the view is on it (beside the shoulder), when that shows.
+    /// </summary>
+    private void LookForTarget(Vector3 eye, float now)
+    {
+        var character = motor!;
+        var exact = character.CurrentGun is { spreadDegrees: <= 0f };
+        if (!EnemySight.TryFindTarget(character, eye, engageDistance, out var seen, out var point, headFirst: exact))
+        {
+            return;
+        }
+
+        if (view.IsAlive())
+        {
+            var lineStart = CrosshairLine.StartLookingAlong(view, point - view.Pivot);
+            if (EnemySight.TryVisiblePoint(lineStart, seen!, character.Transform, out var fromLine, exact))
+            {
+                point = fromLine;
+            }
+        }
+
+        (target, aimPoint, lastSeen) = (seen, point, now);
     }
 
     /// <summary>
@@ -181,7 +234,7 @@ public sealed class AutoPlayer : Behaviour
         }
 
         resupplying = true;
-        hands!.Stop();
+        hands!.LetGo();
         Log.Info("Autoplay has no round or grenade left and goes back to the main menu to play on from the stored checkpoint");
         menu.OnBtnMainMenu();
         return true;
@@ -204,7 +257,7 @@ public sealed class AutoPlayer : Behaviour
                     WalkTowards(intent.Point);
                     return true;
                 case AutoplayIntentKind.ShootAt:
-                    aimPoint = intent.Point;
+                    (target, aimPoint) = (null, intent.Point);
                     Fight(eye);
                     return true;
             }
@@ -226,69 +279,11 @@ public sealed class AutoPlayer : Behaviour
         walker.Follow(AutoplayRoute.StartingAt(routes, stored));
     }
 
-    private void Fight(Vector3 eye)
-    {
-        var character = motor!;
-        var position = character.Transform.Position;
-        var facing = FacingWithin(aimPoint, fireAngle);
-        unfacedSeconds = facing ? 0f : unfacedSeconds + Time.DeltaTime;
-        var outOfRounds = character.CurrentGun is not { Count: > 0 };
-        var grenadeOutOfReach = outOfRounds && Vector3.Distance(eye, aimPoint) > grenadeMaxDistance;
-        var closeIn = unfacedSeconds > closeInAfterSeconds || grenadeOutOfReach ? walker.Heading(position, aimPoint, Time.DeltaTime) : Vector3.Zero;
-        MoveAlong(closeIn);
-        if (closeIn == Vector3.Zero)
-        {
-            walker.Pause(position);
-        }
-
-        character.FaceLookTarget = true;
-        character.SetLookTarget(aimPoint);
-        Look(aimPoint - ViewPosition);
-        if (facing && character.CurrentGun is { IsReady: true })
-        {
-            character.SetFireOrigin(eye);
-            character.SetFireTarget(aimPoint);
-            character.Fire();
-        }
-        else if (facing && outOfRounds && !grenadeOutOfReach)
-        {
-            TryGrenade(character, aimPoint);
-        }
-    }
-
-    /// <summary>Waits for the enemy that ducked away, reloading meanwhile; a grenade goes to one that stays hidden.</summary>
-    private void Hold(Vector3 eye, float now)
-    {
-        var character = motor!;
-        hands!.Stop();
-        walker.Pause(character.Transform.Position);
-        Look(aimPoint - ViewPosition);
-        ReloadWhenLow(character);
-        var hidden = target!.Transform.Position;
-        var distance = Vector3.Distance(eye, hidden);
-        if (now - lastSeen >= grenadeAfterSeconds && distance >= grenadeMinDistance && distance <= grenadeMaxDistance)
-        {
-            TryGrenade(character, hidden);
-        }
-    }
-
-    private void TryGrenade(CharacterMotor character, Vector3 at)
-    {
-        var now = Time.TimeSinceStart;
-        if (now >= nextGrenade && character.grenades > 0)
-        {
-            nextGrenade = now + grenadeIntervalSeconds;
-            character.SetFireTarget(at);
-            character.ThrowGrenade();
-        }
-    }
-
     /// <summary>Along the route; the last leg, into the checkpoint, waits until no enemy is left, hunting the nearest.</summary>
     private void Walk()
     {
         var character = motor!;
         var position = character.Transform.Position;
-        character.FaceLookTarget = false;
         ReloadWhenLow(character);
         if (!walker.TryNextWaypoint(position, out var goal, out var isLast))
         {
@@ -309,9 +304,8 @@ public sealed class AutoPlayer : Behaviour
 
     private void WalkTowards(Vector3 goal)
     {
-        unfacedSeconds = 0f;
+        blockedSeconds = 0f;
         var character = motor!;
-        character.FaceLookTarget = false;
         var heading = walker.Heading(character.Transform.Position, goal, Time.DeltaTime);
         MoveAlong(heading);
         if (heading != Vector3.Zero)
@@ -326,13 +320,6 @@ public sealed class AutoPlayer : Behaviour
     private void Look(Vector3 direction) => Turn(ViewAngles.Along(direction));
 
     private void Turn(ViewAngles wanted) => hands!.TurnTowards(wanted, turnDegreesPerSecond * Time.UnscaledDeltaTime);
-
-    private bool FacingWithin(Vector3 point, float degrees)
-    {
-        var forward = motor!.Transform.Forward;
-        var toPoint = point - motor.Transform.Position;
-        return MathF.Abs(ViewAngles.Difference(ViewAngles.Along(forward).Yaw, ViewAngles.Along(toPoint).Yaw)) <= degrees;
-    }
 
     private static void ReloadWhenLow(CharacterMotor character)
     {
@@ -375,7 +362,8 @@ public sealed class AutoPlayer : Behaviour
         {
             if (character.weapons[i]?.gun == best)
             {
-                AutoplayHands.Press(KitInputNames.PickWeapon[i]);
+                // The pad has no number buttons: its switch goes to the other gun.
+                AutoplayHands.Press(AutoplaySwitch.OnPad ? KitInputNames.Switch : KitInputNames.PickWeapon[i]);
             }
         }
     }

@@ -13,6 +13,7 @@ namespace Rotorfall.Game.Autoplay;
 /// </summary>
 public sealed class AutoplayAdCloser : Behaviour
 {
+    /// <summary>How long a played-out advertisement stays on screen before it is closed, in real seconds.</summary>
     public float afterEndSeconds = 0.5f;
 
     private AdvertisingSdk? service;

@@ -9,11 +9,13 @@ namespace Rotorfall.Game.Autoplay;
 /// <see cref="delaySeconds"/> real seconds, as a player with keys or a pad would after reading the panel: it
 /// selects the button, which only a usable control of the top panel can be, and presses submit, which the
 /// interface delivers the next frame. A button of no panel (the heal button beside the health bar) it taps as a
-/// finger would, where the button is, for one frame. The labels of <see cref="report"/> go into the log line of
+/// finger would, where the button is, for one frame; the human-like player (<see cref="HumanPlayer"/>) taps that one
+/// itself. The labels of <see cref="report"/> go into the log line of
 /// the press.
 /// </summary>
 public sealed class AutoplayButton : Behaviour
 {
+    /// <summary>How long the button is shown before it is pressed, in real seconds: the time to read the panel.</summary>
     public float delaySeconds = 1.5f;
 
     /// <summary>Labels worth a line in the log when the button is pressed (a headline, a score).</summary>
@@ -53,9 +55,9 @@ public sealed class AutoplayButton : Behaviour
         }
 
         var inPanel = EventSystem.Current.Select(button);
-        if (!inPanel && PanelStack.Current.Top is not null)
+        if (!inPanel && (PanelStack.Current.Top is not null || AutoplaySwitch.IsHuman))
         {
-            // Another panel is over it: a finger would land there.
+            // Another panel is over it: a finger would land there. The human-like player taps the heart itself, when it is hurt.
             return;
         }
 

@@ -11,6 +11,7 @@ namespace Rotorfall.Game.Autoplay;
 /// </summary>
 public sealed class AutoplayFinish : Behaviour
 {
+    /// <summary>How long the closing panel is shown before the program ends, in real seconds.</summary>
     public float delaySeconds = 3f;
 
     private float shownFor;

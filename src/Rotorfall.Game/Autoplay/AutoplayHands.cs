@@ -99,6 +99,13 @@ internal sealed class AutoplayHands
     public void LetGo()
     {
         Stop();
+        LetGoOfTriggers();
+    }
+
+    /// <summary>Lets go of the fire and aim actions, leaving the movement as it is.</summary>
+    public void LetGoOfTriggers()
+    {
         Hold(KitInputNames.Fire, false);
+        Hold(KitInputNames.Aim, false);
     }
 }

@@ -13,8 +13,8 @@ namespace Rotorfall.Game.Autoplay;
 /// appears near it, and, while no soldier is in sight, turns onto a helicopter that can be hurt and fires
 /// at it, or watches one going down. While it does any of this, <see cref="IsEngaged"/> tells the
 /// <see cref="AutoPlayer"/> to stand aside. Like it, it moves, looks, reloads and switches guns through the
-/// player's input with the actions a person's devices hold (<see cref="AutoplayHands"/>), and fires at the point
-/// it sees.
+/// player's input with the actions a person's devices hold (<see cref="AutoplayHands"/>): it looks with the mouse,
+/// holds aim and fire, reloads and switches, so its shots go along the crosshair like a person's.
 /// </summary>
 [RunOrder(RunOrders.ActionFeeds)]
 public sealed class HeliFighter : Behaviour
@@ -22,13 +22,13 @@ public sealed class HeliFighter : Behaviour
     public CharacterMotor? motor;
     public ThirdPersonCamera? view;
 
-    /// <summary>Helicopters farther than this are left alone.</summary>
+    /// <summary>Helicopters farther than this, in metres, are left alone.</summary>
     public float engageDistance = 90f;
 
-    /// <summary>Soldiers within this distance and in sight come first.</summary>
+    /// <summary>Soldiers within this distance, in metres, and in sight come first.</summary>
     public float soldierDistance = 45f;
 
-    /// <summary>How far from a marker's centre it runs: beyond the reach of the rocket's blast.</summary>
+    /// <summary>How far from a marker's centre it runs, in metres: beyond the reach of the rocket's blast.</summary>
     public float safeDistance = Rocket.BlastRadius + 2f;
 
     /// <summary>Game seconds between looks for markers and helicopters.</summary>
@@ -37,10 +37,10 @@ public sealed class HeliFighter : Behaviour
     /// <summary>The camera's turn rate, in degrees per real second.</summary>
     public float turnDegreesPerSecond = 300f;
 
-    /// <summary>It fires once its body faces the helicopter within this angle, in degrees.</summary>
-    public float fireAngle = 6f;
+    /// <summary>It holds the trigger while the crosshair is within this angle of the helicopter, in degrees, across and up.</summary>
+    public float fireAngle = 2f;
 
-    /// <summary>While it runs from a marker, it stays within this distance of where it began to run.</summary>
+    /// <summary>While it runs from a marker, it stays within this distance, in metres, of where it began to run.</summary>
     public float roamRadius = 45f;
 
     /// <summary>
@@ -63,6 +63,7 @@ public sealed class HeliFighter : Behaviour
     private Vector3 danger;
     private bool dodging;
     private bool soldierInSight;
+    private bool holding;
     private AutoplayHands? hands;
 
     /// <summary>Whether it is running from a marker or fighting a helicopter this frame.</summary>
@@ -81,6 +82,7 @@ public sealed class HeliFighter : Behaviour
         {
             dodging = false;
             target = null;
+            LetGo();
             return;
         }
 
@@ -104,6 +106,10 @@ public sealed class HeliFighter : Behaviour
         if (fighting)
         {
             Fight();
+        }
+        else
+        {
+            LetGo();
         }
     }
 
@@ -256,23 +262,40 @@ public sealed class HeliFighter : Behaviour
         }
     }
 
-    /// <summary>Turns the view onto the helicopter and, once its body faces one that can be hurt, fires at it.</summary>
+    /// <summary>
+    /// Turns the view onto the helicopter with the gun raised (aim held, unless it is running from a marker: aiming
+    /// slows the walk to the aiming pace) and, once the crosshair is on one that can be hurt, holds the trigger: the
+    /// shots go where the crosshair is, as a person's do.
+    /// </summary>
     private void Fight()
     {
         var character = motor!;
         var aim = target!.Position;
-        character.FaceLookTarget = true;
-        character.SetLookTarget(aim);
-        var eye = character.ChestPosition;
-        Turn(ViewAngles.Along(aim - (view.IsAlive() ? view!.Transform.Position : eye)));
+        var eye = view.IsAlive() ? view!.Transform.Position : character.ChestPosition;
+        var wanted = ViewAngles.Along(aim - eye);
+        Turn(wanted);
         KeepLoaded(character);
-        var facing = ViewAngles.Along(character.Transform.Forward).Yaw;
-        if (targetHittable && MathF.Abs(ViewAngles.Difference(facing, ViewAngles.Along(aim - character.Transform.Position).Yaw)) <= fireAngle &&
-            character.CurrentGun is { IsReady: true })
+        var current = view.IsAlive() ? new ViewAngles(view!.yaw, view.pitch) : wanted;
+        var off = MathF.Max(MathF.Abs(ViewAngles.Difference(current.Yaw, wanted.Yaw)), MathF.Abs(wanted.Pitch - current.Pitch));
+        Hold(aiming: !dodging, firing: targetHittable && off <= fireAngle && character.CurrentGun is { IsReloading: false });
+    }
+
+    /// <summary>Holds or lets go of the aim and the trigger.</summary>
+    private void Hold(bool aiming, bool firing)
+    {
+        holding = true;
+        AutoplayHands.Hold(KitInputNames.Aim, aiming);
+        AutoplayHands.Hold(KitInputNames.Fire, firing);
+    }
+
+    /// <summary>Lets go of the aim and the trigger once the helicopter is no longer fought.</summary>
+    private void LetGo()
+    {
+        if (holding)
         {
-            character.SetFireOrigin(eye);
-            character.SetFireTarget(aim);
-            character.Fire();
+            holding = false;
+            AutoplayHands.Hold(KitInputNames.Aim, false);
+            AutoplayHands.Hold(KitInputNames.Fire, false);
         }
     }
 

@@ -10,10 +10,19 @@ namespace Rotorfall.Game.Autoplay;
 /// </summary>
 internal sealed class HumanAim
 {
+    /// <summary>The mean time from first seeing a target to the first aimed shot, in game seconds.</summary>
     public float reactionSeconds = 0.25f;
+
+    /// <summary>How far a reaction may fall from the mean either way, in game seconds.</summary>
     public float reactionSpreadSeconds = 0.08f;
+
+    /// <summary>The aim's error until the reaction has passed, in degrees off the target.</summary>
     public float startErrorDegrees = 6f;
+
+    /// <summary>The error the aim settles to, in degrees off the target.</summary>
     public float settledErrorDegrees = 1f;
+
+    /// <summary>The time the error takes to settle most of the way (to within 5 % of the settled error's gap), in game seconds.</summary>
     public float settleSeconds = 0.4f;
 
     /// <summary>How quickly the error's direction wanders, in radians per second at most.</summary>

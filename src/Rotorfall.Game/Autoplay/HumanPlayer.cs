@@ -1,10 +1,12 @@
 using System.Numerics;
 using Rotorfall.Engine;
+using Rotorfall.Engine.Interface;
 using Rotorfall.Engine.Rendering;
 using Rotorfall.Game.Shared;
 using Rotorfall.Kit.Cameras;
 using Rotorfall.Kit.Characters;
 using Rotorfall.Kit.Controls;
+using Rotorfall.Kit.Tactics;
 
 namespace Rotorfall.Game.Autoplay;
 
@@ -30,9 +32,16 @@ public sealed class HumanPlayer : Behaviour
     /// <summary>Its side against helicopters, which takes over while it runs from a marker or fights one.</summary>
     public HeliFighter? heliFighter;
 
+    /// <summary>The heart beside the health bar, which it taps when hurt as a person clicks or touches it.</summary>
+    public Button? heart;
+
+    /// <summary>How long the heart is shown before it taps it, in real seconds: the time to notice it while fighting.</summary>
+    public float heartReactionSeconds = 0.7f;
+
+    /// <summary>Soldiers on screen farther than this, in metres, are left alone until the route brings them nearer.</summary>
     public float engageDistance = 45f;
 
-    /// <summary>Alerted soldiers nearer than this are heard, and the view turns towards them.</summary>
+    /// <summary>Alerted soldiers nearer than this, in metres, are heard, and the view turns towards them.</summary>
     public float hearingDistance = 25f;
 
     /// <summary>The fastest the view turns, in degrees per second.</summary>
@@ -44,23 +53,32 @@ public sealed class HumanPlayer : Behaviour
     /// <summary>It holds the trigger while the crosshair is within this angle of where it aims, in degrees.</summary>
     public float fireWithinDegrees = 1.5f;
 
-    /// <summary>Below this health it looks for cover and waits to heal; above <see cref="healedHealth"/> it fights on.</summary>
+    /// <summary>Below this health, in points of the player's 100, it looks for cover and waits to heal; above <see cref="healedHealth"/> it fights on.</summary>
     public float hurtHealth = 35f;
 
+    /// <summary>The health, in points of the player's 100, at which it leaves cover and fights on.</summary>
     public float healedHealth = 70f;
+
+    /// <summary>Hurt, it looks for cover that shields it from the soldier within this distance, in metres.</summary>
+    public float shelterDistance = 10f;
+
+    /// <summary>Hurt with no cover near, it backs away from the soldier at most this far from where it was hurt, in metres.</summary>
+    public float backAwayDistance = 5f;
 
     /// <summary>How long, in game seconds, a soldier out of sight is waited for before it walks on.</summary>
     public float holdSeconds = 3f;
 
+    /// <summary>How far the view looks down while it walks, in degrees.</summary>
     public float walkPitch = 8f;
 
     private const float PausedTimeScale = 0.5f;
     private const float SightInterval = 0.1f;
-    private const float CoverReach = 3f;
+    private const int HeartFinger = 8;
 
     private readonly RouteWalker walker = new();
     private readonly HumanAim aim = new();
     private readonly List<IAutoplayErrand> errands = [];
+    private readonly FingerTap finger = new(HeartFinger);
     private int routeCheckpoint = int.MinValue;
     private CharacterMotor? target;
     private Vector3 targetPoint;
@@ -68,6 +86,9 @@ public sealed class HumanPlayer : Behaviour
     private float sightTimer;
     private bool healing;
     private string? pressed;
+    private float heartShownFor;
+    private Vector3 hurtAt;
+    private bool heartTapped;
 
     /// <summary>The soldier it fights, if any.</summary>
     public CharacterMotor? Target => target;
@@ -78,12 +99,23 @@ public sealed class HumanPlayer : Behaviour
         SceneObject.GetComponents(errands);
     }
 
-    protected override void OnDisable() => LetGoOfEverything();
+    protected override void OnDisable()
+    {
+        LetGoOfEverything();
+        finger.Lift();
+    }
 
     protected override void Update()
     {
         ReleasePress();
-        if (!motor.IsAlive() || motor.IsDead || !view.IsAlive() || Time.TimeScale < PausedTimeScale || heliFighter is { IsEngaged: true } || Camera.Main is not { } camera)
+        TapTheHeartWhenShown();
+        if (heliFighter is { IsEngaged: true })
+        {
+            // The helicopter side holds the controls now.
+            return;
+        }
+
+        if (!motor.IsAlive() || motor.IsDead || !view.IsAlive() || Time.TimeScale < PausedTimeScale || Camera.Main is not { } camera)
         {
             LetGoOfEverything();
             return;
@@ -92,9 +124,16 @@ public sealed class HumanPlayer : Behaviour
         FollowStoredCheckpoint();
         PickAGunWithAmmunition();
         var now = Time.TimeSinceStart;
+
         Look(camera, now);
         var health = motor.Health?.health ?? 0f;
+        var wasHealing = healing;
         healing = healing ? health < healedHealth : health < hurtHealth;
+        if (healing && !wasHealing)
+        {
+            hurtAt = motor.Transform.Position;
+        }
+
         if (healing)
         {
             Heal();
@@ -113,7 +152,33 @@ public sealed class HumanPlayer : Behaviour
         }
     }
 
-    /// <summary>Looks over the screen now and then: the soldier nearest the crosshair, a new one noted when first seen.</summary>
+    /// <summary>
+    /// The heart shows beside the health bar when health is low: once it has been shown for the time a person takes
+    /// to notice it, a tap on it (once each time it shows), unless a panel is over the game. Paused or not: the
+    /// first heart stops the game with a hint to press it.
+    /// </summary>
+    private void TapTheHeartWhenShown()
+    {
+        finger.Lift();
+        if (heart is not { IsInteractable: true } || PanelStack.Current.Top is not null)
+        {
+            heartTapped &= heart is { IsActiveAndEnabled: true };
+            heartShownFor = 0f;
+            return;
+        }
+
+        heartShownFor += Time.UnscaledDeltaTime;
+        if (!heartTapped && heartShownFor >= heartReactionSeconds)
+        {
+            heartTapped = true;
+            finger.Tap(heart);
+        }
+    }
+
+    /// <summary>
+    /// Looks over the screen now and then: it keeps to the soldier it fights while he stays in clear view, as a
+    /// person does, else takes the one nearest the crosshair, a new one noted when first seen.
+    /// </summary>
     private void Look(Camera camera, float now)
     {
         if (target is { IsDead: true } or { IsActiveAndEnabled: false })
@@ -128,7 +193,11 @@ public sealed class HumanPlayer : Behaviour
         }
 
         sightTimer = SightInterval;
-        if (ScreenSight.TryFindOnScreen(camera, motor!, engageDistance, out var seen, out var point))
+        if (target is not null && now - lastSeen < holdSeconds && ScreenSight.IsOnScreen(camera, motor!, target, engageDistance, out var still))
+        {
+            (targetPoint, lastSeen) = (still, now);
+        }
+        else if (ScreenSight.TryFindOnScreen(camera, motor!, engageDistance, out var seen, out var point))
         {
             if (seen != target || now - lastSeen > holdSeconds)
             {
@@ -160,18 +229,58 @@ public sealed class HumanPlayer : Behaviour
         Press(KitInputNames.Reload, motor.CurrentGun is { IsReloading: false } gun && gun.magazine < gun.magazineSize / 2);
     }
 
-    /// <summary>Hurt: into the nearest cover, or down on one knee, until healed, still watching the screen.</summary>
+    /// <summary>
+    /// Hurt: behind the nearest cover that stands between it and the soldier it fights or hears, until healed,
+    /// still watching the screen. With no such cover near, it backs away from him a few steps and goes down on one knee.
+    /// </summary>
     private void Heal()
     {
         VirtualInput.SetButton(KitInputNames.Fire, false);
-        Hold(Vector2.Zero);
-        walker.Pause(motor!.Transform.Position);
-        if (motor.CurrentCover is not null || motor.IsCrouching)
+        var character = motor!;
+        if (character.CurrentCover is not null)
         {
+            Hold(Vector2.Zero);
+            walker.Pause(character.Transform.Position);
             return;
         }
 
-        Press(NearestCoverWithin(CoverReach) ? KitInputNames.Cover : KitInputNames.Crouch, true);
+        var position = character.Transform.Position;
+        var threat = target?.Transform.Position ?? ScreenSight.NearestHeard(character, hearingDistance)?.Transform.Position;
+        if (threat is { } from && CoverSearch.TryFindShelter(character, from, shelterDistance, out var spot))
+        {
+            if (CoverSearch.TryFindWithinReach(character, character.coverReach, out var near) && near.Cover == spot.Cover)
+            {
+                Hold(Vector2.Zero);
+                Press(KitInputNames.Cover, true);
+            }
+            else
+            {
+                WalkTowards(spot.Point);
+            }
+
+            return;
+        }
+
+        var away = threat is { } danger ? position - danger : Vector3.Zero;
+        away.Y = 0f;
+        if (away.LengthSquared() > 1e-4f && Vector3.Distance(position, hurtAt) < backAwayDistance)
+        {
+            if (character.IsCrouching)
+            {
+                Press(KitInputNames.Crouch, true);
+            }
+
+            TurnTowards(threat!.Value - view!.Transform.Position);
+            Push(Vector3.Normalize(away));
+            return;
+        }
+
+        Hold(Vector2.Zero);
+        walker.Pause(position);
+        if (!character.IsCrouching)
+        {
+            Press(KitInputNames.Crouch, true);
+        }
     }
 
     private bool RunErrand(Camera camera)
@@ -244,7 +353,12 @@ public sealed class HumanPlayer : Behaviour
             Turn(ViewAngles.Along(heading) with { Pitch = walkPitch });
         }
 
-        // The stick pushes the way to go, as seen from where the view looks.
+        Push(heading);
+    }
+
+    /// <summary>Pushes the stick along <paramref name="heading"/> (world space, flat), as seen from where the view looks.</summary>
+    private void Push(Vector3 heading)
+    {
         var facing = Rotations.Euler(0f, view!.yaw, 0f);
         var local = Vector3.Transform(heading, Quaternion.Conjugate(facing));
         Hold(new Vector2(local.X, local.Z));
@@ -332,20 +446,6 @@ public sealed class HumanPlayer : Behaviour
                 return;
             }
         }
-    }
-
-    private bool NearestCoverWithin(float reach)
-    {
-        var position = motor!.Transform.Position;
-        foreach (var cover in Kit.Tactics.Cover.All)
-        {
-            if (cover.IsAlive() && cover.IsActiveAndEnabled && Vector3.Distance(cover.Transform.Position, position) < reach)
-            {
-                return true;
-            }
-        }
-
-        return false;
     }
 
     private void FollowStoredCheckpoint()

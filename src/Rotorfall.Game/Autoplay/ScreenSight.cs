@@ -15,31 +15,45 @@ internal static class ScreenSight
     {
         found = null;
         point = default;
-        var eye = camera.Transform.Position;
         var best = float.PositiveInfinity;
         var characters = CharacterRegistry.Characters;
         for (var i = 0; i < characters.Count; i++)
         {
             var enemy = characters[i];
-            if (!IsLivingSoldier(enemy, player) || Vector3.Distance(eye, enemy.Transform.Position) > range)
-            {
-                continue;
-            }
-
-            var viewport = camera.WorldToViewportPoint(enemy.ChestPosition);
-            if (viewport.Z <= 0f || viewport.X < 0f || viewport.X > 1f || viewport.Y < 0f || viewport.Y > 1f)
-            {
-                continue;
-            }
-
-            var fromMiddle = new Vector2(viewport.X - 0.5f, viewport.Y - 0.5f).LengthSquared();
-            if (fromMiddle < best && EnemySight.TryVisiblePoint(eye, enemy, player.Transform, out var visible))
+            if (InPicture(camera, player, enemy, range, out var fromMiddle) && fromMiddle < best &&
+                EnemySight.TryVisiblePoint(camera.Transform.Position, enemy, player.Transform, out var visible))
             {
                 (best, found, point) = (fromMiddle, enemy, visible);
             }
         }
 
         return found is not null;
+    }
+
+    /// <summary>Whether <paramref name="enemy"/> is still in the picture within <paramref name="range"/> with a part in clear view, <paramref name="point"/>.</summary>
+    public static bool IsOnScreen(Camera camera, CharacterMotor player, CharacterMotor enemy, float range, out Vector3 point)
+    {
+        point = default;
+        return InPicture(camera, player, enemy, range, out _) && EnemySight.TryVisiblePoint(camera.Transform.Position, enemy, player.Transform, out point);
+    }
+
+    /// <summary>A living soldier within range whose chest is in the picture; <paramref name="fromMiddle"/> is its squared distance from the screen's middle, in viewport units.</summary>
+    private static bool InPicture(Camera camera, CharacterMotor player, CharacterMotor enemy, float range, out float fromMiddle)
+    {
+        fromMiddle = float.PositiveInfinity;
+        if (!IsLivingSoldier(enemy, player) || Vector3.Distance(camera.Transform.Position, enemy.Transform.Position) > range)
+        {
+            return false;
+        }
+
+        var viewport = camera.WorldToViewportPoint(enemy.ChestPosition);
+        if (viewport.Z <= 0f || viewport.X < 0f || viewport.X > 1f || viewport.Y < 0f || viewport.Y > 1f)
+        {
+            return false;
+        }
+
+        fromMiddle = new Vector2(viewport.X - 0.5f, viewport.Y - 0.5f).LengthSquared();
+        return true;
     }
 
     /// <summary>The nearest alerted soldier within <paramref name="hearing"/> of the player: one that is firing, which a person hears.</summary>

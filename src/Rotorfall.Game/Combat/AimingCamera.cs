@@ -82,20 +82,20 @@ public sealed class AimingCamera : ThirdPersonCamera
 
         if (Time.TimeScale < HeldTimeScale)
         {
-            EDM!.ReleaseCross();
+            EDM.ReleaseCross();
             return;
         }
 
         if (Camera.Main is not { } main || !TryChooseTarget(main, out var chosen, out var aimPoint))
         {
-            EDM!.TargetCrossOFF();
+            EDM.TargetCrossOFF();
             return;
         }
 
         AutoTarget = chosen;
-        var player = target!;
-        var origin = useGunPosition ? GunPosition!.Position : Transform.Position;
-        EDM!.TargetCrossON(aimPoint);
+        var player = target;
+        var origin = useGunPosition ? GunPosition.Position : Transform.Position;
+        EDM.TargetCrossON(aimPoint);
 
         // The line-of-fire test looks above the target; a shot that would meet cover on its way to the aim
         // point keeps the crosshair's own line instead, so no shot goes into a wall while the cross is shown.

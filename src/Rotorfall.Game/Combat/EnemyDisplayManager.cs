@@ -173,7 +173,7 @@ public sealed class EnemyDisplayManager : Behaviour, ITargetCross
                 keep.Add(enemy);
                 if (!bars.TryGetValue(enemy, out var bar))
                 {
-                    bar = barPool!.Take(HealthPrototype!);
+                    bar = barPool!.Take(HealthPrototype);
                     if (bar.GetComponent<HealthBar>() is { } widget)
                     {
                         Aim(widget, enemy);
@@ -195,7 +195,7 @@ public sealed class EnemyDisplayManager : Behaviour, ITargetCross
         keep.Clear();
 
         // The scope's view is the middle of the screen only: arrows at its edges would stand on the dark surround.
-        if (ArrowPrototype.IsAlive() && !(TPC.IsAlive() && TPC!.IsScoped))
+        if (ArrowPrototype.IsAlive() && !(TPC.IsAlive() && TPC.IsScoped))
         {
             var characters = CharacterRegistry.Characters;
             for (var i = 0; i < characters.Count; i++)
@@ -217,7 +217,7 @@ public sealed class EnemyDisplayManager : Behaviour, ITargetCross
                 keep.Add(enemy);
                 if (!away.TryGetValue(enemy, out var arrow))
                 {
-                    arrow = arrowPool!.Take(ArrowPrototype!);
+                    arrow = arrowPool!.Take(ArrowPrototype);
                     away.Add(enemy, arrow);
                 }
 

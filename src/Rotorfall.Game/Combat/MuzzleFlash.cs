@@ -27,9 +27,13 @@ public sealed class MuzzleFlash : Behaviour
     private const float RollStepRadians = 2.4f;
 
     private readonly List<Gun> watched = [];
+    private readonly Action<Gun, Vector3, Vector3> onFired;
     private int shots;
     private Vector3 baseScale = Vector3.One;
     private float left;
+
+    // The listener is made once, so subscribing at each switching on allocates nothing.
+    public MuzzleFlash() => onFired = HandleFired;
 
     /// <summary>Whether a flash shows now.</summary>
     public bool IsShowing => flash.IsAlive() && flash.ActiveSelf;
@@ -38,7 +42,7 @@ public sealed class MuzzleFlash : Behaviour
     {
         if (flash.IsAlive())
         {
-            baseScale = flash!.Transform.LocalScale;
+            baseScale = flash.Transform.LocalScale;
         }
     }
 
@@ -49,11 +53,11 @@ public sealed class MuzzleFlash : Behaviour
             return;
         }
 
-        foreach (var entry in motor!.weapons)
+        foreach (var entry in motor.weapons)
         {
             if (entry?.gun is { } gun && gun.IsAlive())
             {
-                gun.Fired += HandleFired;
+                gun.Fired += onFired;
                 watched.Add(gun);
             }
         }
@@ -63,7 +67,7 @@ public sealed class MuzzleFlash : Behaviour
     {
         foreach (var gun in watched)
         {
-            gun.Fired -= HandleFired;
+            gun.Fired -= onFired;
         }
 
         watched.Clear();

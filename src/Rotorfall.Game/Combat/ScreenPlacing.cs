@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rotorfall.Engine;
 using Rotorfall.Engine.Interface;
 using Rotorfall.Engine.Platform;
 
@@ -44,7 +45,7 @@ public static class ScreenPlacing
     {
         for (var t = element.Transform.Parent; t is not null; t = t.Parent)
         {
-            if (t.SceneObject.GetComponent<RectPlacement>() is { IsDestroyed: false } placement)
+            if (t.SceneObject.GetComponent<RectPlacement>() is { } placement && placement.IsAlive())
             {
                 return placement;
             }

@@ -49,7 +49,7 @@ public sealed class BlastShake : Behaviour
     protected override void LateUpdate()
     {
         shakenFor += Time.DeltaTime;
-        if (view is null || view.IsDestroyed)
+        if (!view.IsAlive())
         {
             return;
         }

@@ -47,7 +47,7 @@ public sealed class EffectPool : HostSystem
             while (stack.Count > 0)
             {
                 var copy = stack.Pop();
-                if (copy.IsDestroyed)
+                if (!copy.IsAlive())
                 {
                     templateOf.Remove(copy);
                     continue;
@@ -71,7 +71,7 @@ public sealed class EffectPool : HostSystem
     /// </summary>
     public void Prewarm(SceneObject? template, int count)
     {
-        if (template is null || template.IsDestroyed)
+        if (!template.IsAlive())
         {
             return;
         }
@@ -125,7 +125,7 @@ public sealed class EffectPool : HostSystem
             }
 
             pending.RemoveAt(i);
-            if (copy.IsDestroyed || !templateOf.TryGetValue(copy, out var template))
+            if (!copy.IsAlive() || !templateOf.TryGetValue(copy, out var template))
             {
                 templateOf.Remove(copy);
                 continue;

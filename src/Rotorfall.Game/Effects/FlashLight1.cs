@@ -25,7 +25,7 @@ public sealed class FlashLight1 : Behaviour
     {
         if (flash.IsAlive())
         {
-            flash!.Intensity = initialIntensity;
+            flash.Intensity = initialIntensity;
         }
     }
 
@@ -33,7 +33,7 @@ public sealed class FlashLight1 : Behaviour
     {
         if (flash.IsAlive())
         {
-            flash!.Intensity -= LightMult * Time.DeltaTime;
+            flash.Intensity -= LightMult * Time.DeltaTime;
         }
     }
 }

@@ -70,7 +70,7 @@ public sealed class GenericExplosion : Behaviour, IPreparedOnJoin
     {
         if (boom.IsAlive())
         {
-            Release(boom!, destroyBoomDelay, explAudio);
+            Release(boom, destroyBoomDelay, explAudio);
         }
 
         if (useDamage)
@@ -80,13 +80,13 @@ public sealed class GenericExplosion : Behaviour, IPreparedOnJoin
 
         if (dangerZone.IsAlive())
         {
-            EffectPool.Current.Release(dangerZone!);
+            EffectPool.Current.Release(dangerZone);
         }
 
         dangerZone = null;
         if (smoke.IsAlive())
         {
-            Release(smoke!, destroySmokeDelay, fireAudio);
+            Release(smoke, destroySmokeDelay, fireAudio);
         }
     }
 

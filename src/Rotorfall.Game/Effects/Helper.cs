@@ -34,7 +34,7 @@ public sealed class Helper : Behaviour
 
     protected override void Update()
     {
-        if (!rend.IsAlive() || !rend!.IsVisible || helperMat is null)
+        if (!rend.IsAlive() || !rend.IsVisible || helperMat is null)
         {
             return;
         }

@@ -24,7 +24,7 @@ public sealed class ParticleMarks : Behaviour, IParticleCollisionReceiver
 
     public void OnParticleCollision(SceneObject other)
     {
-        if (part is null || other is null || other.CompareTag(skipTag) || Container() is not { } container)
+        if (!part.IsAlive() || !other.IsAlive() || other.CompareTag(skipTag) || Container() is not { } container)
         {
             return;
         }

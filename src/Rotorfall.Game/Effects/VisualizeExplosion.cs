@@ -48,7 +48,7 @@ public sealed class VisualizeExplosion : Behaviour
             var effect = explosionVFX[next++];
             if (effect.IsAlive())
             {
-                effect!.SceneObject.SetActive(true);
+                effect.SceneObject.SetActive(true);
                 effect.Play();
                 nextAt = Time.TimeSinceStart + GameRandom.Range(MinGap, MaxGap);
                 return;

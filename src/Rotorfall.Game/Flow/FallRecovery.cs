@@ -22,7 +22,7 @@ public sealed class FallRecovery : Behaviour
     protected override void Update()
     {
         var player = GameManager.Player;
-        if (!player.IsAlive() || player!.Transform.Position.Y >= lowestHeight)
+        if (!player.IsAlive() || player.Transform.Position.Y >= lowestHeight)
         {
             return;
         }

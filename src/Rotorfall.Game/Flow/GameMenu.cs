@@ -62,7 +62,7 @@ public sealed class GameMenu : Behaviour
         Click();
         if (AdsManager.Instance.IsAlive())
         {
-            AdsManager.Instance!.ShowAds();
+            AdsManager.Instance.ShowAds();
         }
 
         if (Manager.IsAlive())

@@ -175,7 +175,7 @@ public sealed class PlayerAmmo : Behaviour, IWeaponChanger
 
     protected override void LateUpdate()
     {
-        var inHand = motor.IsAlive() ? motor!.CurrentGun : null;
+        var inHand = motor.IsAlive() ? motor.CurrentGun : null;
         if (inHand != barGun)
         {
             ShowBarOf(inHand);

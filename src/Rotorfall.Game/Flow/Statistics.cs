@@ -172,16 +172,19 @@ public sealed class Statistics : Behaviour
     private Action<CharacterHealth>? onEnemySpawn;
     private Action<CharacterHealth>? onEnemyDead;
     private Action<Gun>? onTargetHit;
+    private Action<Gun>? onShot;
+    private Action<Grenade, Collider>? onGrenadeHit;
+    private Action<CharacterMotor>? onGrenadeThrown;
 
     protected override void OnEnable()
     {
         SavePoint.OnStart += onStart ??= HandleStart;
         KitEvents.EnemySpawned += onEnemySpawn ??= HandleEnemySpawn;
         KitEvents.EnemyDied += onEnemyDead ??= HandleEnemyDead;
-        KitEvents.ShotFired += HandleHit;
+        KitEvents.ShotFired += onShot ??= HandleHit;
         KitEvents.EnemyStruck += onTargetHit ??= HandleTargetHit;
-        KitEvents.GrenadeHit += HandleGrenHits;
-        KitEvents.GrenadeThrown += HandleGren;
+        KitEvents.GrenadeHit += onGrenadeHit ??= HandleGrenHits;
+        KitEvents.GrenadeThrown += onGrenadeThrown ??= HandleGren;
     }
 
     protected override void OnDisable()
@@ -189,10 +192,10 @@ public sealed class Statistics : Behaviour
         SavePoint.OnStart -= onStart;
         KitEvents.EnemySpawned -= onEnemySpawn;
         KitEvents.EnemyDied -= onEnemyDead;
-        KitEvents.ShotFired -= HandleHit;
+        KitEvents.ShotFired -= onShot;
         KitEvents.EnemyStruck -= onTargetHit;
-        KitEvents.GrenadeHit -= HandleGrenHits;
-        KitEvents.GrenadeThrown -= HandleGren;
+        KitEvents.GrenadeHit -= onGrenadeHit;
+        KitEvents.GrenadeThrown -= onGrenadeThrown;
     }
 
     protected override void Update()

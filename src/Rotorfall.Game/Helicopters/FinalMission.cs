@@ -71,7 +71,7 @@ public sealed class FinalMission : Behaviour, IPreparedOnJoin
 
     public void InstantiateHeli()
     {
-        if (heliTemplate is null || !approachWaypoints.IsAlive() || approachWaypoints!.Waypoints is not { Count: > 0 } route || !route[0].IsAlive())
+        if (heliTemplate is null || !approachWaypoints.IsAlive() || approachWaypoints.Waypoints is not { Count: > 0 } route || !route[0].IsAlive())
         {
             Log.Warning($"Final mission '{Name}' has no helicopter template or no approach route: no helicopter comes.");
             return;
@@ -98,7 +98,7 @@ public sealed class FinalMission : Behaviour, IPreparedOnJoin
         Helicopter = heli;
         if (tapDetector.IsAlive())
         {
-            tapDetector!.Target(heli);
+            tapDetector.Target(heli);
         }
     }
 

@@ -45,17 +45,17 @@ public sealed class HeliAttack : Behaviour
     {
         if (weaponGunL.IsAlive())
         {
-            weaponGunL!.StopGun();
+            weaponGunL.StopGun();
         }
 
         if (weaponGunR.IsAlive())
         {
-            weaponGunR!.StopGun();
+            weaponGunR.StopGun();
         }
 
         if (weaponRockets.IsAlive())
         {
-            weaponRockets!.StopRocket();
+            weaponRockets.StopRocket();
         }
     }
 
@@ -64,7 +64,7 @@ public sealed class HeliAttack : Behaviour
         var player = GameManager.Player;
         if (player.IsAlive())
         {
-            Motion.TurnTowards(Transform, player!.Transform.Position - Transform.Position, Time.DeltaTime * TurnRate);
+            Motion.TurnTowards(Transform, player.Transform.Position - Transform.Position, Time.DeltaTime * TurnRate);
             var now = Time.TimeSinceStart;
             if (now >= nextFireTime)
             {
@@ -72,7 +72,7 @@ public sealed class HeliAttack : Behaviour
                 nextFireTime = now + (1f / fireRate);
             }
         }
-        else if (overridedTarget is not null)
+        else if (overridedTarget.IsAlive())
         {
             Motion.TurnTowards(Transform, overridedPosition - Transform.Position, Time.DeltaTime * TurnRate);
         }

@@ -69,7 +69,7 @@ public sealed class HeliFall : Behaviour
             return HelicopterState.Falling;
         }
 
-        var target = explosionPoint!.Position;
+        var target = explosionPoint.Position;
         var q = Vector3.DistanceSquared(Transform.Position, target);
         if (q <= CrashDistance * CrashDistance)
         {
@@ -78,14 +78,14 @@ public sealed class HeliFall : Behaviour
         }
 
         var dt = Time.DeltaTime;
-        heliBody!.LocalRotation = Motion.Slerp(heliBody.LocalRotation, NoseDown, dt * speedRotNose);
+        heliBody.LocalRotation = Motion.Slerp(heliBody.LocalRotation, NoseDown, dt * speedRotNose);
         Transform.Rotate(new Vector3(0f, SpinDegreesPerSecond * dt, 0f));
         Transform.Position = VectorMath.MoveTowards(Transform.Position, target, dt * speedMove * 0.5f);
         if (q < PreviewDistance * PreviewDistance && !isPreview)
         {
             if (explosion.IsAlive())
             {
-                explosion!.ExplosionPreview();
+                explosion.ExplosionPreview();
             }
 
             isPreview = true;
@@ -98,7 +98,7 @@ public sealed class HeliFall : Behaviour
     {
         if (explosion.IsAlive())
         {
-            explosion!.Boom();
+            explosion.Boom();
         }
 
         heliBody!.SceneObject.SetActive(false);
@@ -106,7 +106,7 @@ public sealed class HeliFall : Behaviour
         SceneObject.Destroy(SceneObject, HeliFSM.RemovalDelaySeconds);
         if (destroyedModel.IsAlive())
         {
-            destroyedModel!.SetActive(true);
+            destroyedModel.SetActive(true);
             destroyedModel.Transform.SetParent(null, keepWorldPlacement: true);
         }
     }

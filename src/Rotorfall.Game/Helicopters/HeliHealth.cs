@@ -69,7 +69,7 @@ public sealed class HeliHealth : Behaviour
 
         if (visualizeHit.IsAlive())
         {
-            visualizeHit!.Visualize();
+            visualizeHit.Visualize();
         }
 
         UpdateHealthBar();
@@ -115,7 +115,7 @@ public sealed class HeliHealth : Behaviour
     /// <summary>The fill's right edge at the health fraction; an empty bar when there was no health to begin with.</summary>
     private void UpdateHealthBar()
     {
-        if (progressBar is null || progressBar.IsDestroyed)
+        if (!progressBar.IsAlive())
         {
             return;
         }

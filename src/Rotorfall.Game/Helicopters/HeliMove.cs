@@ -52,9 +52,9 @@ public sealed class HeliMove : Behaviour
             return currentState;
         }
 
-        if (FlyTo(targetApproachWaypoint!, approachSpeed))
+        if (FlyTo(targetApproachWaypoint, approachSpeed))
         {
-            var count = approachWaypoints.IsAlive() ? approachWaypoints!.Waypoints.Count : 0;
+            var count = approachWaypoints.IsAlive() ? approachWaypoints.Waypoints.Count : 0;
             if (currentApproachWaypointIndex >= count - 1)
             {
                 initialPosition = Transform.Position;
@@ -73,7 +73,7 @@ public sealed class HeliMove : Behaviour
 
     public void SetNextPatrolWaypoint()
     {
-        if (!patrolWaypoints.IsAlive() || patrolWaypoints!.Waypoints.Count == 0)
+        if (!patrolWaypoints.IsAlive() || patrolWaypoints.Waypoints.Count == 0)
         {
             return;
         }
@@ -90,7 +90,7 @@ public sealed class HeliMove : Behaviour
             return currentState;
         }
 
-        if (FlyTo(targetPatrolWaypoint!, fleeSpeed))
+        if (FlyTo(targetPatrolWaypoint, fleeSpeed))
         {
             initialPosition = Transform.Position;
             return HelicopterState.Attacking;
@@ -101,7 +101,7 @@ public sealed class HeliMove : Behaviour
 
     protected override void Start()
     {
-        if (approachWaypoints.IsAlive() && approachWaypoints!.Waypoints.Count > 0)
+        if (approachWaypoints.IsAlive() && approachWaypoints.Waypoints.Count > 0)
         {
             targetApproachWaypoint = approachWaypoints.Waypoints[currentApproachWaypointIndex];
         }
@@ -110,7 +110,7 @@ public sealed class HeliMove : Behaviour
             Log.Warning($"Helicopter '{Name}' has no approach waypoints: it stays where it is.");
         }
 
-        if (!patrolWaypoints.IsAlive() || patrolWaypoints!.Waypoints.Count == 0)
+        if (!patrolWaypoints.IsAlive() || patrolWaypoints.Waypoints.Count == 0)
         {
             Log.Warning($"Helicopter '{Name}' has no patrol waypoints: a flight away never ends.");
         }

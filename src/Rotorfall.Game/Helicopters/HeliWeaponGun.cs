@@ -60,7 +60,7 @@ public sealed class HeliWeaponGun : Behaviour, IPreparedOnJoin
             return;
         }
 
-        gun!.SetActive(true);
+        gun.SetActive(true);
         gunTimer = BurstSeconds;
         AudioManager.PlaySound(gun, minigunClip);
         isGunActive = true;
@@ -70,7 +70,7 @@ public sealed class HeliWeaponGun : Behaviour, IPreparedOnJoin
     {
         if (gun.IsAlive())
         {
-            gun!.SetActive(false);
+            gun.SetActive(false);
             isGunActive = false;
         }
 
@@ -84,7 +84,7 @@ public sealed class HeliWeaponGun : Behaviour, IPreparedOnJoin
             return;
         }
 
-        gun!.SetActive(false);
+        gun.SetActive(false);
         if (gun.GetComponent<Minigun>() is { } minigun)
         {
             minigun.SetDamage(PlayerExperience.ExperiencePoints < VeteranExperience ? gunDamage : 2f * gunDamage);

@@ -82,7 +82,7 @@ public sealed partial class Helicopter
             var ring = heli.ways[2]!.points;
             if (player.IsAlive() && ring.Count > 0)
             {
-                var toPlayer = player!.Transform.Position - heli.Transform.Position;
+                var toPlayer = player.Transform.Position - heli.Transform.Position;
                 Motion.TurnTowards(heli.Transform, toPlayer, Time.FixedDeltaTime * heli.speedRotNose);
                 if (toPlayer.LengthSquared() < heli.radiusReact * heli.radiusReact || heli.changePosition)
                 {

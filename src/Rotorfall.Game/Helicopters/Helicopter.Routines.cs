@@ -98,7 +98,7 @@ public sealed partial class Helicopter
 
         if (source.IsAlive())
         {
-            source!.PlayOneShot(explClip, volume);
+            source.PlayOneShot(explClip, volume);
         }
 
         return thenWait;

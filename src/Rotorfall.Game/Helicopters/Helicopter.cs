@@ -190,7 +190,7 @@ public sealed partial class Helicopter : Behaviour, ICollisionReceiver, IPrepare
         StopRoutine(shooting);
         if (source.IsAlive())
         {
-            source!.Stop();
+            source.Stop();
         }
 
         if (d)
@@ -222,7 +222,7 @@ public sealed partial class Helicopter : Behaviour, ICollisionReceiver, IPrepare
         var player = GameManager.Player;
         if (gun.IsAlive() && player.IsAlive())
         {
-            Motion.TurnTowards(gun!, player!.Transform.Position + (Vector3.UnitY * 0.6f) - gun!.Position, Time.FixedDeltaTime * speedRotNose * 0.5f);
+            Motion.TurnTowards(gun, player.Transform.Position + (Vector3.UnitY * 0.6f) - gun.Position, Time.FixedDeltaTime * speedRotNose * 0.5f);
         }
     }
 
@@ -241,7 +241,7 @@ public sealed partial class Helicopter : Behaviour, ICollisionReceiver, IPrepare
     public void HealthBar()
     {
         barValue = hp > 0f ? currentHp / hp : 0f;
-        if (FillRect is { IsDestroyed: false })
+        if (FillRect.IsAlive())
         {
             FillRect.anchorMax = new Vector2(barValue, 1f);
         }
@@ -291,7 +291,7 @@ public sealed partial class Helicopter : Behaviour, ICollisionReceiver, IPrepare
 
         if (currentWay is { nose: false } && nose.IsAlive())
         {
-            nose!.LocalRotation = Motion.Slerp(nose.LocalRotation, LevelNose, Time.FixedDeltaTime * speedRotNose);
+            nose.LocalRotation = Motion.Slerp(nose.LocalRotation, LevelNose, Time.FixedDeltaTime * speedRotNose);
         }
 
         UpDown();

@@ -20,7 +20,7 @@ public sealed class HelicopterDamageTester : Behaviour
 
         if (helicopter.IsAlive())
         {
-            helicopter!.TakeDamage(damageAmount);
+            helicopter.TakeDamage(damageAmount);
         }
         else
         {

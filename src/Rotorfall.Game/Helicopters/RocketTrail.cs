@@ -19,7 +19,7 @@ public sealed class RocketTrail : Behaviour
 
     protected override void LateUpdate()
     {
-        if (part is null || head is null || head.IsDestroyed)
+        if (!part.IsAlive() || !head.IsAlive())
         {
             return;
         }

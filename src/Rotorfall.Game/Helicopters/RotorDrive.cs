@@ -69,7 +69,8 @@ public sealed class RotorDrive : Behaviour
         {
             tailRotor.Rotate(new Vector3(turn * tailRatio, 0f, 0f));
         }
-        if (rotorSound is { IsDestroyed: false })
+
+        if (rotorSound.IsAlive())
         {
             rotorSound.Pitch = MathF.Min(maxPitch, idlePitch + (pitchPerSpeed * Speed));
         }

@@ -35,7 +35,7 @@ public sealed class TapDetector : Behaviour
             return;
         }
 
-        if (heliFSM!.CurrentState != HelicopterState.Attacking || Input.TouchCount == 0)
+        if (heliFSM.CurrentState != HelicopterState.Attacking || Input.TouchCount == 0)
         {
             return;
         }
@@ -46,7 +46,7 @@ public sealed class TapDetector : Behaviour
             return;
         }
 
-        if (uiDetector.IsAlive() && uiDetector!.IsTouchingUI(touch.Position))
+        if (uiDetector.IsAlive() && uiDetector.IsTouchingUI(touch.Position))
         {
             Log.Info("Тап по UI — пропускаем рейкаст");
             return;
@@ -60,7 +60,7 @@ public sealed class TapDetector : Behaviour
         var ray = camera.ScreenPointToRay(touch.Position);
         if (Physics.Raycast(ray, out var hit, TapDistance, tapLayer))
         {
-            heliAttack!.OverridedPosition = hit.Point;
+            heliAttack.OverridedPosition = hit.Point;
         }
     }
 }

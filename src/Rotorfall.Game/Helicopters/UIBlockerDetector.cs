@@ -20,7 +20,7 @@ public sealed class UIBlockerDetector : Behaviour
         results.Clear();
         if (raycaster.IsAlive())
         {
-            raycaster!.Raycast(screenPosition, results);
+            raycaster.Raycast(screenPosition, results);
         }
         else
         {

@@ -48,7 +48,7 @@ public sealed class AdsManager : Behaviour
     }
 
     /// <summary>Whether a rewarded advertisement is loaded and its pause is over.</summary>
-    public bool HasAdsReward() => rewardedAds is not null && rewardedAds.HasAds();
+    public bool HasAdsReward() => rewardedAds.IsAlive() && rewardedAds.HasAds();
 
     protected override void OnCreate()
     {

@@ -9,7 +9,7 @@ public sealed class AdsRunAtStart : Behaviour
     {
         if (AdsManager.Instance.IsAlive())
         {
-            AdsManager.Instance!.ShowAds();
+            AdsManager.Instance.ShowAds();
         }
     }
 }

@@ -9,7 +9,7 @@ public sealed class AmazonSwitcher : Behaviour
 
     protected override void OnEnable()
     {
-        var amazonBuild = AdsManager.Instance.IsAlive() && AdsManager.Instance!.market == Market.Amazon;
+        var amazonBuild = AdsManager.Instance.IsAlive() && AdsManager.Instance.market == Market.Amazon;
         SceneObject.SetActive(amazonBuild == isAmazon);
     }
 }

@@ -33,7 +33,7 @@ public sealed class FreeHealing : Behaviour
             return;
         }
 
-        if (ads!.HasAdsReward())
+        if (ads.HasAdsReward())
         {
             ads.ShowAdsReward(reward);
             return;
@@ -63,7 +63,7 @@ public sealed class FreeHealing : Behaviour
     {
         Analytics.LogEvent(UsedRewardEvent);
         PlayerHealing.Heal();
-        if (!IsDestroyed)
+        if (this.IsAlive())
         {
             SceneObject.SetActive(false);
         }

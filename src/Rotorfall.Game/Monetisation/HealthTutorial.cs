@@ -68,7 +68,7 @@ public sealed class HealthTutorial : Behaviour
 
     protected override void OnEnable()
     {
-        heart ??= GetComponent<Button>();
+        heart = heart.IsAlive() ? heart : GetComponent<Button>();
         holdChanged ??= TakePressesUnlessHeld;
         PanelStack.Current.HoldChanged += holdChanged;
         TakePressesUnlessHeld();

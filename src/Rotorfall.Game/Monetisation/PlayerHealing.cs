@@ -11,7 +11,7 @@ public static class PlayerHealing
 
     public static void Heal()
     {
-        if (GameManager.Player.IsAlive() && GameManager.Player!.GetComponent<CharacterHealth>() is { } health)
+        if (GameManager.Player.IsAlive() && GameManager.Player.GetComponent<CharacterHealth>() is { } health)
         {
             health.health += Amount;
         }

@@ -36,7 +36,7 @@ public sealed class PlayerHealthBar : HealthBar
             Analytics.LogEvent(ShowedButtonEvent);
         }
 
-        healButton!.SetActive(healButtonShown);
+        healButton.SetActive(healButtonShown);
     }
 
     protected override Color FillColour(float fraction, Color current) =>

@@ -71,7 +71,7 @@ public sealed class DisposableObject : Behaviour
     private void ReportSharedKey()
     {
         var key = Key;
-        if (!Claimed.TryGetValue(key, out var owner) || owner.IsDestroyed)
+        if (!Claimed.TryGetValue(key, out var owner) || !owner.IsAlive())
         {
             Claimed[key] = this;
             return;

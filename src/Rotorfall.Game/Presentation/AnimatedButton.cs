@@ -41,12 +41,12 @@ public sealed class AnimatedButton : Behaviour
     {
         if (startMarker.IsAlive())
         {
-            Transform.LocalPosition = startMarker!.Transform.LocalPosition;
+            Transform.LocalPosition = startMarker.Transform.LocalPosition;
         }
 
         if (cg.IsAlive())
         {
-            cg!.alpha = 0f;
+            cg.alpha = 0f;
         }
 
         StartRoutine(SlideIE());
@@ -59,8 +59,8 @@ public sealed class AnimatedButton : Behaviour
             return;
         }
 
-        var start = startMarker!.Transform.LocalPosition;
-        var end = endMarker!.Transform.LocalPosition;
+        var start = startMarker.Transform.LocalPosition;
+        var end = endMarker.Transform.LocalPosition;
 
         // Markers at one place make no journey: the element is there, fully shown, at once.
         var t = journeyLength > 0f ? (Time.RealTimeSinceStart - startTime) * speed / journeyLength : 1f;
@@ -68,7 +68,7 @@ public sealed class AnimatedButton : Behaviour
         Transform.LocalPosition = start + ((end - start) * along);
         if (cg.IsAlive())
         {
-            cg!.alpha = along;
+            cg.alpha = along;
         }
 
         if (Vector3.DistanceSquared(Transform.LocalPosition, end) < ArrivedSquared)

@@ -156,7 +156,7 @@ public sealed class AudioManager : Behaviour
             inGameMusic.Stop();
         }
 
-        if (menuMusic is not null)
+        if (menuMusic.IsAlive())
         {
             menuMusic.Clip = intro;
             menuMusic.Play();
@@ -193,7 +193,7 @@ public sealed class AudioManager : Behaviour
         }
 
         musicList = false;
-        if (inGameMusic is null)
+        if (!inGameMusic.IsAlive())
         {
             return;
         }
@@ -220,7 +220,7 @@ public sealed class AudioManager : Behaviour
         }
 
         musicList = true;
-        if (inGameMusic is null)
+        if (!inGameMusic.IsAlive())
         {
             return;
         }
@@ -232,7 +232,7 @@ public sealed class AudioManager : Behaviour
 
     public void EventSourDemining()
     {
-        if (eventSour is not null)
+        if (eventSour.IsAlive())
         {
             eventSour.Clip = demining;
             eventSour.Play();

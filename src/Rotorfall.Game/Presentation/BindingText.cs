@@ -40,7 +40,7 @@ public sealed class BindingText : Behaviour
     {
         var bindings = KeyBindings.Current;
         var device = Input.LastDevice;
-        if (label is null || (bindings.Version == shownVersion && device == shownDevice))
+        if (!label.IsAlive() || (bindings.Version == shownVersion && device == shownDevice))
         {
             return;
         }

@@ -19,7 +19,7 @@ public sealed class BriefingZone : Behaviour, ITriggerReceiver
     public void OnTriggerEnter(Collider other)
     {
         ArgumentNullException.ThrowIfNull(other);
-        if (other.SceneObject.Tag != Tags.PlayerTag || !controller.IsAlive() || controller!.IsPlaying || AutoplaySwitch.IsOn)
+        if (other.SceneObject.Tag != Tags.PlayerTag || !controller.IsAlive() || controller.IsPlaying || AutoplaySwitch.IsOn)
         {
             return;
         }

@@ -6,7 +6,8 @@ namespace Rotorfall.Game.Presentation;
 
 /// <summary>
 /// A brief line on screen when a page (the store, the publisher's other games) could not be opened: its
-/// label shows <see cref="message"/> for <see cref="seconds"/> real seconds, so it reads also over a pause.
+/// label shows <see cref="message"/> for <see cref="seconds"/> real seconds, so it reads also over a pause. A panel
+/// that has no room for the line until it shows (<see cref="grows"/>) is made <see cref="growBy"/> taller meanwhile.
 /// </summary>
 public sealed class OpenFailedNotice : Behaviour
 {
@@ -17,7 +18,14 @@ public sealed class OpenFailedNotice : Behaviour
     /// <summary>How long the line stays on screen, in real seconds.</summary>
     public float seconds = 4f;
 
+    /// <summary>The panel the line stands in, made taller while the line shows; none: the line has its room.</summary>
+    public RectPlacement? grows;
+
+    /// <summary>How much taller, in the panel's own units.</summary>
+    public float growBy;
+
     private float shownFor = float.PositiveInfinity;
+    private bool grown;
 
     private Action<string>? show;
 
@@ -51,6 +59,8 @@ public sealed class OpenFailedNotice : Behaviour
         {
             label.text = message;
         }
+
+        Grow(true);
     }
 
     private void Hide()
@@ -60,5 +70,18 @@ public sealed class OpenFailedNotice : Behaviour
         {
             label.text = string.Empty;
         }
+
+        Grow(false);
+    }
+
+    private void Grow(bool taller)
+    {
+        if (taller == grown || !grows.IsAlive())
+        {
+            return;
+        }
+
+        grown = taller;
+        grows.sizeDelta += new System.Numerics.Vector2(0f, taller ? growBy : -growBy);
     }
 }

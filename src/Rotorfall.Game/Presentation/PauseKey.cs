@@ -33,13 +33,13 @@ public sealed class PauseKey : Behaviour
         hadFocus = focused;
         if (lostFocus && Time.TimeScale == 1f && GameSettings.PauseOnFocusLoss.IsOn)
         {
-            menu!.OnBtnPause();
+            menu.OnBtnPause();
             return;
         }
 
         if (VirtualInput.GetButtonDown(GameActions.Pause) && Time.TimeScale == 1f && !PanelStack.Current.HoldsPlay)
         {
-            menu!.OnBtnPause();
+            menu.OnBtnPause();
         }
     }
 }

@@ -19,7 +19,7 @@ public sealed class PausingPanel : Behaviour
     protected override void OnDisable()
     {
         // A scene being unloaded takes its panels with it, and another open panel still holds the game.
-        if (SceneObject.IsDestroyed || SceneObject.FindFirst<PausingPanel>() is not null)
+        if (!SceneObject.IsAlive() || SceneObject.FindFirst<PausingPanel>() is not null)
         {
             return;
         }

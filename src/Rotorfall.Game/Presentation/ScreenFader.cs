@@ -74,7 +74,7 @@ public sealed class ScreenFader : Behaviour
         }
 
         fadeElapsed += delta;
-        if (image is null)
+        if (!image.IsAlive())
         {
             return;
         }

@@ -51,7 +51,7 @@ public sealed class TvScreenEffect : Behaviour
 
     private void SetHeight(float height)
     {
-        if (imageTransform is not null)
+        if (imageTransform.IsAlive())
         {
             imageTransform.LocalScale = new Vector3(1f, height, 1f);
         }

@@ -20,10 +20,10 @@ public sealed class VideoFader : Behaviour
 
     protected override void Start()
     {
-        canvasGroup ??= GetComponent<CanvasGroup>();
+        canvasGroup = canvasGroup.IsAlive() ? canvasGroup : GetComponent<CanvasGroup>();
         if (canvasGroup.IsAlive())
         {
-            canvasGroup!.alpha = 0f;
+            canvasGroup.alpha = 0f;
             canvasGroup.interactable = false;
             canvasGroup.blocksRaycasts = false;
         }

@@ -79,7 +79,7 @@ public sealed class Voices : Behaviour, IPreparedOnJoin
         line!.Transform.Position = Transform.Position;
         line.SetActive(true);
         lineLeft = LineLifetime;
-        if (lineSource is not null)
+        if (lineSource.IsAlive())
         {
             lineSource.Clip = voices[GameRandom.Range(0, voices.Count)];
             lineSource.Play();

@@ -51,7 +51,7 @@ public abstract class CounterAnnouncer : Behaviour
             yield break;
         }
 
-        counter!.color = Color.Red;
+        counter.color = Color.Red;
         yield return new WaitSeconds(RedSeconds);
         counter.color = originCounterColor;
     }
@@ -63,7 +63,7 @@ public abstract class CounterAnnouncer : Behaviour
             yield break;
         }
 
-        message!.SetActive(true);
+        message.SetActive(true);
         yield return new WaitSeconds(messageDelay);
         message.SetActive(false);
     }
@@ -83,7 +83,7 @@ public abstract class CounterAnnouncer : Behaviour
     {
         if (counter.IsAlive())
         {
-            originCounterColor = counter!.color;
+            originCounterColor = counter.color;
         }
 
         UpdateCounter(false);
@@ -93,7 +93,7 @@ public abstract class CounterAnnouncer : Behaviour
     {
         if (counter.IsAlive())
         {
-            counter!.color = originCounterColor;
+            counter.color = originCounterColor;
         }
 
         StopAllRoutines();

@@ -29,16 +29,16 @@ public class CharacterAnimation : Behaviour
     public string throwClip = "Throw";
     public string hitClip = "Hit";
 
-    /// <summary>Ground the walk clip covers played at its own rate, in metres per second.</summary>
+    /// <summary>Ground covered by the walk clip played at its own rate, in metres per second.</summary>
     public float walkClipSpeed = 2.19f;
 
-    /// <summary>Ground the run clip covers played at its own rate, in metres per second.</summary>
+    /// <summary>Ground covered by the run clip played at its own rate, in metres per second.</summary>
     public float runClipSpeed = 4.55f;
 
-    /// <summary>Ground the crouched walk clip covers played at its own rate, in metres per second.</summary>
+    /// <summary>Ground covered by the crouched walk clip played at its own rate, in metres per second.</summary>
     public float crouchClipSpeed = 1.25f;
 
-    /// <summary>Ground the side-step clip covers played at its own rate, in metres per second.</summary>
+    /// <summary>Ground covered by the side-step clip played at its own rate, in metres per second.</summary>
     public float strafeClipSpeed = 1.05f;
 
     /// <summary>Below this speed, in metres per second, the legs stand still.</summary>

@@ -79,7 +79,7 @@ public partial class CharacterMotor : Behaviour
     /// <summary>Faces the look target even when not aiming (an alerted enemy).</summary>
     public bool FaceLookTarget { get; set; }
 
-    public float Radius => capsule is null ? RadiusWithoutCapsule : capsule.Radius * MathF.Max(Transform.LossyScale.X, Transform.LossyScale.Z);
+    public float Radius => !capsule.IsAlive() ? RadiusWithoutCapsule : capsule.Radius * MathF.Max(Transform.LossyScale.X, Transform.LossyScale.Z);
 
     public Vector3 ChestPosition => Transform.Position + (Vector3.UnitY * (BodyHeight * ChestHeightFraction));
 
@@ -137,10 +137,10 @@ public partial class CharacterMotor : Behaviour
 
         ApplyBodyHeight();
         var horizontal = CoverVelocity(delta) ?? OpenGroundVelocity();
-        var grounded = mover is null || mover.IsGrounded;
+        var grounded = !mover.IsAlive() || mover.IsGrounded;
         verticalSpeed = grounded ? -GroundHoldSpeed : verticalSpeed - (gravity * delta);
         var motion = (horizontal * delta) + (Vector3.UnitY * (verticalSpeed * delta));
-        if (mover is not null && mover.IsActiveAndEnabled)
+        if (mover.IsAlive() && mover.IsActiveAndEnabled)
         {
             mover.Move(motion);
         }

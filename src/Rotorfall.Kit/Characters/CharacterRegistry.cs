@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rotorfall.Engine;
 using Rotorfall.Engine.Rendering;
 
 namespace Rotorfall.Kit.Characters;
@@ -36,8 +37,8 @@ public static class CharacterRegistry
     public static Vector3 ViewportPoint(CharacterMotor character, Camera? camera = null)
     {
         ArgumentNullException.ThrowIfNull(character);
-        camera ??= Camera.Main;
-        return camera is null ? new Vector3(0f, 0f, -1f) : camera.WorldToViewportPoint(character.Transform.Position);
+        camera = camera.IsAlive() ? camera : Camera.Main;
+        return !camera.IsAlive() ? new Vector3(0f, 0f, -1f) : camera.WorldToViewportPoint(character.Transform.Position);
     }
 
     /// <summary>
@@ -47,8 +48,8 @@ public static class CharacterRegistry
     public static bool IsPartlyInView(CharacterMotor character, float margin, Camera? camera = null)
     {
         ArgumentNullException.ThrowIfNull(character);
-        camera ??= Camera.Main;
-        if (camera is null)
+        camera = camera.IsAlive() ? camera : Camera.Main;
+        if (!camera.IsAlive())
         {
             return false;
         }

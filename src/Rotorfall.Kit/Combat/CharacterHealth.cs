@@ -135,7 +135,7 @@ public class CharacterHealth : Behaviour
             KitEvents.RaisePlayerDied(this);
         }
 
-        if (IsDestroyed || SceneObject.IsDestroyed)
+        if (!this.IsAlive())
         {
             return;
         }

@@ -73,7 +73,7 @@ public class PlayerInput : Behaviour
     protected override void OnEnable()
     {
         Array.Fill(dragFingers, NoFinger);
-        motor ??= GetComponent<CharacterMotor>();
+        motor = motor.IsAlive() ? motor : GetComponent<CharacterMotor>();
         aimToggled = false;
     }
 

@@ -14,6 +14,11 @@ public sealed class ResetOnDeath : Behaviour
 
     public SceneObject? menu;
 
+    private readonly Action<CharacterHealth> onPlayerDied;
+
+    // The listener is made once, so subscribing at each switching on allocates nothing.
+    public ResetOnDeath() => onPlayerDied = HandlePlayerDied;
+
     public bool IsWaiting => IsInvoking(nameof(ResetNow));
 
     /// <summary>Shows the menu or reloads the scene, now.</summary>
@@ -28,11 +33,11 @@ public sealed class ResetOnDeath : Behaviour
         SceneManager.LoadScene(SceneManager.ActiveSceneName);
     }
 
-    protected override void OnEnable() => KitEvents.PlayerDied += HandlePlayerDied;
+    protected override void OnEnable() => KitEvents.PlayerDied += onPlayerDied;
 
     protected override void OnDisable()
     {
-        KitEvents.PlayerDied -= HandlePlayerDied;
+        KitEvents.PlayerDied -= onPlayerDied;
         CancelInvoke(nameof(ResetNow));
     }
 

@@ -38,7 +38,7 @@ public sealed class HitDirectionMark : Behaviour
 
     protected override void LateUpdate()
     {
-        health ??= target.IsAlive() ? target.GetComponent<CharacterHealth>() : null;
+        health = health.IsAlive() ? health : target.IsAlive() ? target.GetComponent<CharacterHealth>() : null;
         if (!health.IsAlive() || !mark.IsAlive())
         {
             return;
@@ -74,7 +74,7 @@ public sealed class HitDirectionMark : Behaviour
         var turn = Bearing * (MathF.PI / 180f);
         mark!.AnchoredPosition = new Vector2(MathF.Sin(turn), MathF.Cos(turn)) * radius;
         mark.Rotation = -Bearing;
-        image ??= mark.GetComponent<Image>();
+        image = image.IsAlive() ? image : mark.GetComponent<Image>();
         if (image.IsAlive())
         {
             image.color = image.color.WithAlpha(MathF.Min(1f, left / (seconds * 0.5f)));

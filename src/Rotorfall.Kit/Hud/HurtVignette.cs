@@ -63,7 +63,7 @@ public sealed class HurtVignette : Behaviour
 
     protected override void LateUpdate()
     {
-        health ??= target.IsAlive() ? target.GetComponent<CharacterHealth>() : null;
+        health = health.IsAlive() ? health : target.IsAlive() ? target.GetComponent<CharacterHealth>() : null;
         if (!health.IsAlive() || !image.IsAlive())
         {
             return;

@@ -28,10 +28,10 @@ public sealed class Cover : Behaviour
     public float Height => Extents.Y * 2f;
 
     /// <summary>The middle of the box in world space.</summary>
-    public Vector3 Center => box is null ? Transform.Position : Transform.TransformPoint(box.Center);
+    public Vector3 Center => !box.IsAlive() ? Transform.Position : Transform.TransformPoint(box.Center);
 
     /// <summary>Half the box's size along its own right, up and forward, in world units.</summary>
-    public Vector3 Extents => box is null ? new Vector3(0.5f) : Vector3.Abs(box.Size * Transform.LossyScale) * 0.5f;
+    public Vector3 Extents => !box.IsAlive() ? new Vector3(0.5f) : Vector3.Abs(box.Size * Transform.LossyScale) * 0.5f;
 
     /// <summary>The place behind the face that puts the cover between a character and <paramref name="threat"/>.</summary>
     public CoverSpot SpotAgainst(Vector3 threat, float characterRadius) => SpotOnFace(Center - threat, characterRadius);

@@ -7,6 +7,7 @@ using Rotorfall.Engine.Platform;
 using Rotorfall.Game.Presentation.Settings;
 using Rotorfall.Kit.Controls;
 using EngineInput = Rotorfall.Engine.Input;
+using MouseButton = Rotorfall.Engine.MouseButton;
 
 namespace Rotorfall.Desktop.Tests.Input;
 
@@ -154,6 +155,25 @@ public sealed class InputMapperTests : IDisposable
         Frame();
         Assert.True(VirtualInput.GetButtonUp(button));
         Assert.All(KeyBindings.Actions, action => Assert.False(VirtualInput.GetButton(action.Name), action.Name));
+    }
+
+    [Theory]
+    [InlineData(MouseButton.Middle)]
+    [InlineData(MouseButton.Back)]
+    [InlineData(MouseButton.Forward)]
+    public void The_middle_and_thumb_buttons_hold_the_action_bound_to_them(MouseButton button)
+    {
+        var reload = KeyBindings.IndexOf("Reload");
+        Assert.True(KeyBindings.Current.RebindMouse(reload, button).Accepted);
+
+        Hold(button, true);
+        Frame();
+        Assert.True(VirtualInput.GetButtonDown(KitInputNames.Reload));
+        Assert.Equal(InputDevice.KeyboardMouse, EngineInput.LastDevice);
+
+        Hold(button, false);
+        Frame();
+        Assert.True(VirtualInput.GetButtonUp(KitInputNames.Reload));
     }
 
     public static TheoryData<GamepadButton, PadButton, string> PadButtonsToActions => new()
@@ -328,6 +348,22 @@ public sealed class InputMapperTests : IDisposable
 
         Assert.Equal(axis, VirtualInput.GetAxis(KitInputNames.Horizontal), 3);
         Assert.Equal(axis, VirtualInput.GetAxis(KitInputNames.LookVertical), 3);
+    }
+
+    private void Hold(MouseButton button, bool held)
+    {
+        switch (button)
+        {
+            case MouseButton.Middle:
+                devices.MiddleButton = held;
+                break;
+            case MouseButton.Back:
+                devices.BackButton = held;
+                break;
+            default:
+                devices.ForwardButton = held;
+                break;
+        }
     }
 
     private void Frame()

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Rotorfall.Desktop.Tests.Running;
 using StbImageSharp;
 
@@ -11,21 +10,22 @@ public sealed class PublishedFolderTests(PublishedFolder published, DisplayServe
     private static readonly int[] IconSizes = [16, 24, 32, 48, 64, 128, 256, 512];
 
     [Fact]
-    public void The_folder_holds_the_program_with_its_own_runtime_and_no_debug_or_documentation_files()
+    public void The_folder_holds_the_program_compiled_ahead_with_its_runtime_and_no_debug_or_documentation_files()
     {
         Assert.True(published.Publish.ExitCode == 0, published.Publish.ToString());
 
         Assert.True(ExecutableSearch.IsExecutable(published.Program), "the program is not executable");
-        foreach (var file in new[] { "LICENSE", "rotorfall.desktop", "install.sh", "libraylib.so", "libcoreclr.so", Path.Combine("assets", "scenes", "Game.json") })
+        foreach (var file in new[] { "LICENSE", "rotorfall.desktop", "install.sh", "libraylib.so", "libe_sqlite3.so", Path.Combine("assets", "scenes", "Game.json") })
             Assert.True(File.Exists(Path.Combine(published.Path, file)), $"{file} is missing");
         var strays = Directory.EnumerateFiles(published.Path, "*", SearchOption.AllDirectories)
             .Where(file => Path.GetExtension(file) is ".pdb" or ".xml" or ".dbg")
             .Select(file => Path.GetRelativePath(published.Path, file));
         Assert.Empty(strays);
 
-        // A self-contained program names the frameworks it carries rather than ones to look for on the machine.
-        using var config = JsonDocument.Parse(File.ReadAllText(Path.Combine(published.Path, "Rotorfall.Desktop.runtimeconfig.json")));
-        Assert.True(config.RootElement.GetProperty("runtimeOptions").TryGetProperty("includedFrameworks", out _), "the runtime is not included");
+        // One native program carrying its runtime: no assemblies to load and compile at start, no runtime to look for.
+        var assemblies = Directory.EnumerateFiles(published.Path, "*.dll").Select(Path.GetFileName);
+        Assert.Empty(assemblies);
+        Assert.False(File.Exists(Path.Combine(published.Path, "Rotorfall.Desktop.runtimeconfig.json")), "the program looks for a runtime");
         Assert.DoesNotContain(Directory.GetDirectories(published.Path), folder => Path.GetFileName(folder) is "runtimes" or "refs");
     }
 

@@ -53,6 +53,54 @@ public sealed class MessageAndTemplateTests : IDisposable
         Assert.Equal(0, typed.Total);
     }
 
+    [Theory]
+    [InlineData(2.5f)]
+    [InlineData(3)]
+    [InlineData(true)]
+    public void A_message_with_a_plain_value_reaches_the_receiver_of_that_value_type(object argument)
+    {
+        var o = new SceneObject("target");
+        var values = o.AddComponent<ValueReceiver>();
+
+        Assert.True(o.SendMessage("Take", argument));
+        Assert.Equal([argument], values.Taken);
+    }
+
+    [Fact]
+    public void A_message_with_a_vector_reaches_its_receiver_and_its_receivers_failure_is_the_failure_thrown()
+    {
+        var o = new SceneObject("target");
+        var values = o.AddComponent<ValueReceiver>();
+
+        Assert.True(o.SendMessage("Take", new Vector3(1, 2, 3)));
+        Assert.Equal([new Vector3(1, 2, 3)], values.Taken);
+        var failure = Assert.Throws<InvalidOperationException>(() => o.SendMessage("Refuse", 7));
+        Assert.Equal("refused 7", failure.Message);
+    }
+
+    [Fact]
+    public void A_copy_takes_plain_values_whole_and_a_value_holding_a_reference_into_the_copied_tree_leads_into_the_copy()
+    {
+        var template = SceneObject.CreateTemplate("Turret");
+        var aimed = template.AddComponent<Aimed>();
+        var barrel = SceneObject.CreateTemplate("Barrel");
+        barrel.Transform.SetParent(template.Transform, keepWorldPlacement: false);
+        aimed.Size = new Vector3(2.2f, 2.6f, 7.6f);
+        aimed.Turn = Rotations.Euler(0, 30, 0);
+        aimed.Aim = new AimPoint { Target = barrel.Transform, Reach = 40 };
+        aimed.Marks = [new Vector3(1, 0, 0), new Vector3(0, 0, 5)];
+
+        var copy = SceneObject.Instantiate(template).GetComponent<Aimed>()!;
+
+        Assert.Equal(new Vector3(2.2f, 2.6f, 7.6f), copy.Size);
+        Assert.Equal(Rotations.Euler(0, 30, 0), copy.Turn);
+        Assert.Equal([new Vector3(1, 0, 0), new Vector3(0, 0, 5)], copy.Marks);
+        Assert.NotSame(aimed.Marks, copy.Marks);
+        Assert.Same(copy.Transform.Find("Barrel"), copy.Aim.Target);
+        Assert.NotSame(barrel.Transform, copy.Aim.Target);
+        Assert.Equal(40, copy.Aim.Reach);
+    }
+
     [Fact]
     public void Template_copies_are_independent_of_the_template_and_of_each_other()
     {
@@ -148,6 +196,35 @@ public sealed class MessageAndTemplateTests : IDisposable
         public void Click(string? name) => Calls.Add(name ?? "null");
 
         public void Click() => Calls.Add("none");
+    }
+
+    private sealed class ValueReceiver : Behaviour
+    {
+        public List<object> Taken = [];
+
+        public void Take(float value) => Taken.Add(value);
+
+        public void Take(int value) => Taken.Add(value);
+
+        public void Take(bool value) => Taken.Add(value);
+
+        public void Take(Vector3 value) => Taken.Add(value);
+
+        public void Refuse(int value) => throw new InvalidOperationException($"refused {value}");
+    }
+
+    private struct AimPoint
+    {
+        public Transform? Target;
+        public float Reach;
+    }
+
+    private sealed class Aimed : Behaviour
+    {
+        public Vector3 Size;
+        public Quaternion Turn;
+        public AimPoint Aim;
+        public Vector3[] Marks = [];
     }
 
     private sealed class PlainReceiver : Behaviour

@@ -71,6 +71,25 @@ public sealed class DecalsTests : IDisposable
     }
 
     [Fact]
+    public void Marks_turned_by_their_place_differ_from_place_to_place_and_alike_at_one_place()
+    {
+        var decals = new SceneObject("Marks").AddComponent<Decals>();
+        var floor = new SceneObject("Floor");
+        floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        floor.AddComponent<BoxCollider>().Size = new Vector3(20f, 1f, 20f);
+        host.Step();
+
+        foreach (var x in new[] { -4f, 1f, 1f, 6f })
+            Project(new Vector3(x, 1.5f, 2f), depth: 2f, byPlace: true);
+
+        var spins = Enumerable.Range(0, decals.Count).Select(i => decals[i].Spin).ToArray();
+        Assert.Equal(4, spins.Length);
+        Assert.Equal(spins[1], spins[2]);
+        Assert.Equal(3, spins.Distinct().Count());
+        Assert.All(spins, spin => Assert.InRange(spin, 0f, 360f));
+    }
+
+    [Fact]
     public void A_mark_that_follows_surfaces_rides_on_the_moving_object_and_vanishes_with_it()
     {
         var decals = new SceneObject("Marks").AddComponent<SkinnedDecals>();
@@ -93,12 +112,13 @@ public sealed class DecalsTests : IDisposable
         Assert.False(decals[0].TryPlace(out _, out _));
     }
 
-    private static void Project(Vector3 from, float depth)
+    private static void Project(Vector3 from, float depth, bool byPlace = false)
     {
         var projector = new SceneObject("Projector");
         projector.SetActive(false);
         projector.Transform.SetPositionAndRotation(from, Rotations.Euler(90f, 0f, 0f));
-        projector.AddComponent<DecalProjector>().depth = depth;
+        var projecting = projector.AddComponent<DecalProjector>();
+        (projecting.depth, projecting.randomSpin, projecting.spinByPlace) = (depth, !byPlace, byPlace);
         projector.SetActive(true);
     }
 

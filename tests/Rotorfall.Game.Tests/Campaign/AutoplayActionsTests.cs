@@ -1,6 +1,13 @@
+using System.Numerics;
 using Rotorfall.Engine;
 using Rotorfall.Engine.Interface;
+using Rotorfall.Engine.Platform;
+using Rotorfall.Game.Autoplay;
+using Rotorfall.Game.Shared;
 using Rotorfall.Game.Tests.Flow;
+using Rotorfall.Kit;
+using Rotorfall.Kit.Cameras;
+using Rotorfall.Kit.Characters;
 using Rotorfall.Kit.Controls;
 using static Rotorfall.Game.Tests.Campaign.GameRun;
 
@@ -33,5 +40,58 @@ public sealed class AutoplayActionsTests : FlowTest
 
         // The orders' Set off and the help's Close, pressed with submit.
         Assert.True(submits >= 2, $"{submits} submits");
+    }
+
+    /// <summary>
+    /// Each sector without helicopters, started at the checkpoint before it, is played to its own checkpoint
+    /// while a probe watches every shot and grenade of the player: each leaves from the fire action (held for a
+    /// shot, just pressed for a throw) along the line the camera gave the shots in its last update, the
+    /// crosshair's or the lock-on's, so nothing aims or fires around the player's input.
+    /// </summary>
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, false)]
+    [InlineData(2, false)]
+    [InlineData(4, false)]
+    [InlineData(5, false)]
+    [InlineData(6, false)]
+    [InlineData(6, true)]
+    public void A_sector_is_played_to_its_checkpoint_with_every_shot_and_grenade_along_the_cameras_line_from_the_fire_action(int checkpoint, bool pad)
+    {
+        using var host = RepositoryGame.Start(DataFolder, autoplay: true, seed: 5);
+        if (pad)
+        {
+            host.GetSystem<LaunchSwitches>().TurnOn(AutoplaySwitch.PadName);
+        }
+
+        SavePointS.Value = checkpoint;
+        host.LoadScene("Game");
+        host.Step();
+        var player = Object("Player").GetComponent<CharacterMotor>()!;
+        var camera = Find<ThirdPersonCamera>();
+        var (lineOrigin, lineEnd) = (Vector3.Zero, Vector3.Zero);
+        camera.PositionUpdated += _ => (lineOrigin, lineEnd) = (player.FireOrigin, player.FireTarget);
+        var (shots, throws) = (0, 0);
+        var strays = new List<string>();
+        KitEvents.ShotFired += gun =>
+        {
+            shots++;
+            if (player.FireOrigin != lineOrigin || player.FireTarget != lineEnd || !VirtualInput.GetButton(KitInputNames.Fire))
+            {
+                strays.Add($"shot {shots} from {player.FireOrigin} to {player.FireTarget}, the camera's line {lineOrigin} to {lineEnd}, fire held {VirtualInput.GetButton(KitInputNames.Fire)}");
+            }
+        };
+        KitEvents.GrenadeThrown += _ =>
+        {
+            throws++;
+            if (player.FireTarget != lineEnd || !VirtualInput.GetButtonDown(KitInputNames.Fire))
+            {
+                strays.Add($"grenade {throws} to {player.FireTarget}, the camera's line ending at {lineEnd}");
+            }
+        };
+
+        Assert.True(host.StepUntil(() => SavePointS.Value == checkpoint + 1, 60 * 300), $"checkpoint {checkpoint + 1} not reached");
+        Assert.True(shots >= 10, $"{shots} shots");
+        Assert.Empty(strays);
     }
 }

@@ -5,6 +5,7 @@ using Rotorfall.Game.Autoplay;
 using Rotorfall.Game.Presentation;
 using Rotorfall.Game.Tests.Flow;
 using Rotorfall.Kit.Cameras;
+using Rotorfall.Kit.Controls;
 using Rotorfall.Tests.Shared;
 using static Rotorfall.Game.Tests.Campaign.GameRun;
 
@@ -91,5 +92,28 @@ public sealed class AutoplayPartsTests : FlowTest
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(Object("Player").Transform.Position.Z - start.Z > 5f, "The built-in player did not walk on.");
+    }
+
+    [Fact]
+    public void The_built_in_player_fighting_through_the_crosshair_allocates_nothing()
+    {
+        using var host = RepositoryGame.Start(DataFolder, autoplay: true);
+        host.LoadScene("Game");
+        Assert.True(host.StepUntil(() => !IsShown("Canvas/Orders") && StoredSettings.GetInt(HelpOverlay.SeenKey) == 1, 600));
+
+        // Into the first fight, past the first shots, the first hit effects and the first reload.
+        Assert.True(host.StepUntil(() => VirtualInput.GetButton(KitInputNames.Fire), 60 * 60), "The built-in player never fired.");
+        host.StepFrames(240);
+        var fireHeld = 0;
+
+        var before = ThreadAllocations.Mark();
+        for (var frame = 0; frame < 120; frame++)
+        {
+            host.Step();
+            fireHeld += VirtualInput.GetButton(KitInputNames.Fire) ? 1 : 0;
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(fireHeld > 10, $"fire held in {fireHeld} of the frames measured");
     }
 }

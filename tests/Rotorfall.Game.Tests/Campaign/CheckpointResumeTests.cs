@@ -1,5 +1,4 @@
 using Rotorfall.Engine;
-using Rotorfall.Game.Flow;
 using Rotorfall.Game.Shared;
 using Rotorfall.Game.Tests.Flow;
 using static Rotorfall.Game.Tests.Campaign.GameRun;
@@ -49,7 +48,7 @@ public sealed class CheckpointResumeTests : FlowTest
         }
 
         using var after = RepositoryGame.Start(DataFolder);
-        Assert.Equal(GameState.BossSector, scores.Count);
+        Assert.Equal(8, scores.Count);
         Assert.Equal(scores.Sum(), TotalScore.Value);
         Assert.Equal($"Total score : {TotalScore.Value}", closing);
     }

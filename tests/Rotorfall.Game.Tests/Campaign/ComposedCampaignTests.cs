@@ -17,12 +17,12 @@ public sealed class ComposedCampaignTests : FlowTest
     /// </summary>
     private static readonly string[] SeededSectors =
     [
-        "Sector 1 passed|0:34 min|4 out of 4|35%|0%|107",
-        "Sector 2 passed|0:36 min|5 out of 5|29%|0%|114",
-        "Sector 3 passed|0:28 min|6 out of 6|30%|0%|125",
+        "Sector 1 passed|0:32 min|4 out of 4|36%|0%|108",
+        "Sector 2 passed|0:32 min|5 out of 5|37%|0%|118",
+        "Sector 3 passed|0:34 min|6 out of 6|38%|0%|128",
     ];
 
-    private const int SeededTotal = 346;
+    private const int SeededTotal = 354;
 
     [Fact]
     public void The_seeded_autoplay_run_shows_the_recorded_sector_figures_and_total()

@@ -72,4 +72,23 @@ public sealed class HumanPlayerTests : FlowTest
         Assert.True(turned, "the view never turned");
         Assert.True(firstShot - firstSight >= 0.17f, $"the first shot came {firstShot - firstSight} s after the first sight");
     }
+
+    [Fact]
+    public void Hurt_it_taps_the_heart_beside_the_health_bar_after_noticing_it_and_takes_the_free_heal()
+    {
+        using var host = RepositoryGame.Start(DataFolder, autoplay: true, seed: 2);
+        host.GetSystem<LaunchSwitches>().TurnOn(AutoplaySwitch.HumanName);
+        host.LoadScene("Game");
+        Assert.True(host.StepUntil(() => Time.TimeSinceStart > 1f && Engine.Interface.PanelStack.Current.Top is null, 60 * 10), "the briefing stayed open");
+        var health = Object("Player").GetComponent<Kit.Combat.CharacterHealth>()!;
+        health.health = 20f;
+        Assert.True(host.StepUntil(() => IsShown("Canvas/Heart"), 30), "the heart did not show at 20 health");
+
+        // Its own tap, once a person would have noticed the heart, and sooner than the panels' buttons press themselves.
+        var frames = 0;
+        Assert.True(host.StepUntil(() => ++frames > 0 && IsShown("Canvas/Tutorial dialog"), 120), "the heart was not tapped");
+        Assert.InRange(frames / 60f, 0.6f, 1.2f);
+        Assert.True(host.StepUntil(() => health.health >= 60f, 60 * 10), $"health stayed at {health.health}");
+        Assert.False(IsShown("Canvas/Tutorial dialog"));
+    }
 }

@@ -4,6 +4,7 @@ using Rotorfall.Engine.Audio;
 using Rotorfall.Game.Combat;
 using Rotorfall.Game.Shared;
 using Rotorfall.Kit.Characters;
+using Rotorfall.Tests.Shared;
 
 namespace Rotorfall.Game.Tests.Combat;
 
@@ -107,6 +108,34 @@ public sealed class FeedbackTests : IDisposable
         Assert.InRange(Vector3.Dot(look.Transform.Forward, Vector3.Normalize(enemy.Transform.Position - gun.MuzzlePosition)), 0.99f, 1.01f);
         arena.Host.StepFrames(3);
         Assert.False(flash.IsShowing);
+    }
+
+    [Fact]
+    public void Switched_off_and_on_in_play_the_muzzle_flash_allocates_nothing_and_still_flashes()
+    {
+        var holder = new SceneObject("Muzzle flash");
+        holder.SetActive(false);
+        var flash = holder.AddComponent<MuzzleFlash>();
+        var look = new SceneObject("Flash");
+        look.Transform.SetParent(holder.Transform, keepWorldPlacement: false);
+        look.SetActive(false);
+        (flash.motor, flash.flash) = (player, look);
+        holder.SetActive(true);
+        arena.Host.Step();
+        flash.Enabled = false;
+        flash.Enabled = true;
+
+        var before = ThreadAllocations.Mark();
+        for (var i = 0; i < 50; i++)
+        {
+            flash.Enabled = false;
+            flash.Enabled = true;
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        var gun = player.CurrentGun!;
+        Assert.True(gun.TryFire(gun.MuzzlePosition, enemy.Transform.Position));
+        Assert.True(flash.IsShowing);
     }
 
     private Vector3 Body => enemy.Transform.Position + new Vector3(0f, 1f, 0f);

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Rotorfall.Game.Shared;
+using Rotorfall.Kit.Characters;
 using Rotorfall.Tests.Shared;
 
 namespace Rotorfall.Game.Tests.Flow;
@@ -19,5 +21,30 @@ public sealed class SteadyFrameTests : FlowTest
         run.Host.StepFrames(500);
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
+    public void Switched_off_and_on_in_play_the_score_keeper_allocates_nothing_and_still_counts_the_players_shots()
+    {
+        using var run = NewRun();
+        SavePointS.Value = 1;
+        run.Load();
+        run.Host.StepFrames(5);
+        var statistics = run.Statistics;
+        statistics.Enabled = false;
+        statistics.Enabled = true;
+
+        var before = ThreadAllocations.Mark();
+        for (var i = 0; i < 50; i++)
+        {
+            statistics.Enabled = false;
+            statistics.Enabled = true;
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        var shots = statistics.hits;
+        var gun = run.Player.GetComponent<CharacterMotor>()!.CurrentGun!;
+        Assert.True(gun.TryFire(gun.MuzzlePosition, gun.MuzzlePosition + (Vector3.UnitY * 10f)));
+        Assert.Equal(shots + 1f, statistics.hits);
     }
 }

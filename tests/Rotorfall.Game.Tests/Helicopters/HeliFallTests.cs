@@ -42,7 +42,7 @@ public sealed class HeliFallTests : FlowTest
 
         Assert.True(rig.Host.StepUntil(() => heard.Count > 0, 5000));
         Assert.Equal(HelicopterState.Dead, boss.State);
-        Assert.True(Vector3.Distance(boss.Root.Transform.Position, point.Position) <= HeliFall.CrashDistance);
+        Assert.True(Vector3.Distance(boss.Root.Transform.Position, point.Position) <= 5f);
         Assert.Equal((boss.Fall, true, false), heard.Single());
         Assert.True(wreck.ActiveSelf);
         Assert.Null(wreck.Transform.Parent);
@@ -82,7 +82,7 @@ public sealed class HeliFallTests : FlowTest
         }
 
         var spun = Rotations.ToEuler(boss.Root.Transform.Rotation).Y;
-        Assert.Equal(25 * HeliFall.SpinDegreesPerSecond * Time.DeltaTime, spun, 1);
+        Assert.Equal(25 * 100f * Time.DeltaTime, spun, 1);
         Assert.InRange(Rotations.ToEuler(boss.Fall.heliBody!.LocalRotation).X, 0.1f, 5f);
         Assert.Equal(start.Y - (25 * Time.DeltaTime * boss.Fall.speedMove * 0.5f), boss.Root.Transform.Position.Y, 3);
     }

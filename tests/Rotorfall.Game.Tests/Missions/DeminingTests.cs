@@ -27,14 +27,14 @@ public sealed class DeminingTests : IDisposable
         rig.Host.Step();
         rig.Hold(true, 1f);
         Assert.True(rig.Slider.SceneObject.ActiveSelf);
-        Assert.Equal(Manager.DeminingText, rig.Message.text);
+        Assert.Equal("demining", rig.Message.text);
         Assert.InRange(rig.Slider.Value, 0.45f, 0.55f);
         Assert.Contains(rig.Audio.Demining, AudioRig.VoicesOf(rig.Audio.Demining).Select(v => v.Clip));
 
         rig.Hold(true, 1.1f);
 
         Assert.True(rig.Manager.deact);
-        Assert.Equal(Manager.ClearedText, rig.Message.text);
+        Assert.Equal("Path   is   clear", rig.Message.text);
         Assert.True(rig.Message.SceneObject.ActiveSelf);
         Assert.False(rig.Slider.SceneObject.ActiveSelf);
         Assert.True(mine.IsDestroyed);

@@ -113,7 +113,7 @@ public sealed class ManagerTests
         Assert.Equal(0.01f, Time.TimeScale);
         Assert.True(rig.Audio.Menu.IsPlaying);
         Assert.True(AudioMixer.Main.GetFloat(AudioMixer.EffectsParameter, out var decibels));
-        Assert.Equal(FinalGame.SilentDecibels, decibels);
+        Assert.Equal(-80f, decibels);
     }
 
     [Theory]

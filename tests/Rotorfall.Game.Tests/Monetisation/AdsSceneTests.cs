@@ -38,7 +38,7 @@ public sealed class AdsSceneTests : FlowTest
             5_000));
         host.StepFrames(30);
         Assert.Equal(1, started);
-        Assert.Equal(AdsManager.testInterstitialAdUnitId, manager.interstitialAds!.adUnitId);
+        Assert.Equal("demo-interstitial-yandex", manager.interstitialAds!.adUnitId);
     }
 
     [Fact]

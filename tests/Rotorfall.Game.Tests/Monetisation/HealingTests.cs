@@ -23,7 +23,7 @@ public sealed class HealingTests : FlowTest
         hud.SetHealth(health);
         Assert.Equal(shown, hud.Heart.ActiveSelf);
         Assert.Equal(shown, hud.Bar.healButtonShown);
-        Assert.Equal(shown ? [PlayerHealthBar.ShowedButtonEvent] : [], hud.Events());
+        Assert.Equal(shown ? ["showed_button_reward_heal"] : [], hud.Events());
     }
 
     [Theory]
@@ -68,7 +68,7 @@ public sealed class HealingTests : FlowTest
         run.Host.StepFrames(10);
         hud.SetHealth(60f);
         hud.SetHealth(10f);
-        Assert.Equal([PlayerHealthBar.ShowedButtonEvent, PlayerHealthBar.ShowedButtonEvent], hud.Events());
+        Assert.Equal(["showed_button_reward_heal", "showed_button_reward_heal"], hud.Events());
     }
 
     [Fact]
@@ -142,7 +142,7 @@ public sealed class HealingTests : FlowTest
         Assert.Equal(70f, hud.Health.health);
         Assert.False(hud.Offer.ActiveSelf);
         Assert.Equal(1f, Time.TimeScale);
-        Assert.Equal([PlayerHealthBar.ShowedButtonEvent, FreeHealing.ShowedDialogEvent, FreeHealing.UsedRewardEvent], hud.Events());
+        Assert.Equal(["showed_button_reward_heal", "showed_dialog_reward_heal", "used_reward_heal"], hud.Events());
     }
 
     [Fact]
@@ -182,7 +182,7 @@ public sealed class HealingTests : FlowTest
         hud.CloseButton.onClick.Invoke();
         Assert.Equal(1f, Time.TimeScale);
         Assert.Equal(20f, hud.Health.health);
-        Assert.Equal([PlayerHealthBar.ShowedButtonEvent, FreeHealing.ShowedDialogEvent, FreeHealing.ShowedNoVideoEvent], hud.Events());
+        Assert.Equal(["showed_button_reward_heal", "showed_dialog_reward_heal", "showed_NoVideo_reward_heal"], hud.Events());
     }
 
     [Fact]
@@ -195,7 +195,7 @@ public sealed class HealingTests : FlowTest
         hud.WatchButton.onClick.Invoke();
         Assert.True(hud.WatchPanel.ActiveSelf);
         Assert.False(hud.NoVideoPanel.ActiveSelf);
-        Assert.Equal([PlayerHealthBar.ShowedButtonEvent, FreeHealing.ShowedDialogEvent], hud.Events());
+        Assert.Equal(["showed_button_reward_heal", "showed_dialog_reward_heal"], hud.Events());
     }
 
     [Theory]

@@ -33,7 +33,7 @@ public sealed class NextSectorAdTests : FlowTest
         Assert.True(run.Object(CampaignScene.SectorGroup(1)).ActiveSelf);
         var clock = run.Statistics.timer;
         var card = service.Card!;
-        Assert.Equal(AdsManager.testInterstitialAdUnitId, card.AdUnitId);
+        Assert.Equal("demo-interstitial-yandex", card.AdUnitId);
         run.Host.StepFrames(100);
         Assert.Same(card, service.Card);
         Assert.Equal(clock, run.Statistics.timer);

@@ -80,14 +80,17 @@ public sealed class PadBindingsPageTests : FlowTest
     }
 
     [Fact]
-    public void The_d_pad_moves_from_an_actions_key_to_its_pad_button_and_back()
+    public void The_d_pad_moves_from_an_actions_key_to_its_mouse_and_pad_buttons_and_back()
     {
         using var host = OpenKeysPage();
         var events = host.GetSystem<EventSystem>();
         Assert.True(events.Select(Object($"{Page}/Crouch key").GetComponent<Button>()));
 
         PressPad(host, PadButton.DPadRight);
+        Assert.Same(Object($"{Page}/Crouch mouse").GetComponent<Button>(), events.Selected);
+        PressPad(host, PadButton.DPadRight);
         Assert.Same(Object($"{Page}/Crouch pad").GetComponent<Button>(), events.Selected);
+        PressPad(host, PadButton.DPadLeft);
         PressPad(host, PadButton.DPadLeft);
         Assert.Same(Object($"{Page}/Crouch key").GetComponent<Button>(), events.Selected);
     }

@@ -106,7 +106,7 @@ public sealed class SettingsSceneTests : FlowTest
 
             Choice("Game", "Difficulty").Value = 2;
             Assert.Equal(2, StoredSettings.GetInt("Difficulty", -1));
-            Assert.Equal(new Kit.Enemies.EnemySkill(0.85f, 0.85f, 1.15f), Kit.KitHooks.EnemySkill);
+            Assert.Equal(new Kit.Enemies.EnemySkill(0.6f, 0.6f, 1.5f), Kit.KitHooks.EnemySkill);
             Choice("Game", "Difficulty").Value = 0;
             Assert.Equal(new Kit.Enemies.EnemySkill(1.6f, 1.5f, 0.6f), Kit.KitHooks.EnemySkill);
         }

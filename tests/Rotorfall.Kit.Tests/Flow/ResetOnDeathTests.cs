@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rotorfall.Engine;
 using Rotorfall.Kit.Flow;
+using Rotorfall.Tests.Shared;
 
 namespace Rotorfall.Kit.Tests.Flow;
 
@@ -22,6 +23,32 @@ public class ResetOnDeathTests
         Assert.True(reset.IsWaiting);
         host.StepFrames(10);
 
+        Assert.True(menu.ActiveSelf);
+    }
+
+    [Fact]
+    public void Switched_off_and_on_in_play_it_allocates_nothing_and_still_shows_the_menu_after_a_death()
+    {
+        using var host = KitTestHost.Create();
+        var player = Arena.Character("Hero", KitTags.Player, Vector3.Zero);
+        var menu = new SceneObject("Menu");
+        menu.SetActive(false);
+        var reset = new SceneObject("Reset").AddComponent<ResetOnDeath>();
+        reset.menu = menu;
+        host.Step();
+        reset.Enabled = false;
+        reset.Enabled = true;
+
+        var before = ThreadAllocations.Mark();
+        for (var i = 0; i < 50; i++)
+        {
+            reset.Enabled = false;
+            reset.Enabled = true;
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        player.Health!.TakeDamage(1000f);
+        host.StepFrames(185);
         Assert.True(menu.ActiveSelf);
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Rotorfall.Engine.Physics;
 
 namespace Rotorfall.Engine.Rendering;
@@ -21,6 +22,12 @@ public class DecalProjector : Behaviour
     /// <summary>Turns each mark by a random angle about the surface normal, so repeated marks differ.</summary>
     public bool randomSpin = true;
 
+    /// <summary>
+    /// Without <see cref="randomSpin"/>: turns each mark by an angle worked out from where it lands, so repeated marks
+    /// still differ while the game's random numbers are left as they were.
+    /// </summary>
+    public bool spinByPlace;
+
     public int layerMask = Layers.DefaultRaycastLayers;
 
     /// <summary>Whether this projector's marks stay on moving objects.</summary>
@@ -40,13 +47,20 @@ public class DecalProjector : Behaviour
             return false;
         }
 
-        var spin = randomSpin ? GameRandom.Range(0f, 360f) : 0f;
+        var spin = randomSpin ? GameRandom.Range(0f, 360f) : spinByPlace ? PlaceSpin(hit.Point) : 0f;
         var normal = hit.Normal.LengthSquared() > 1e-12f ? hit.Normal : -Transform.Forward;
         container.Add(hit.Point, normal, size * MathF.Max(Transform.LossyScale.X, Transform.LossyScale.Z), color, spin, hit.Transform);
         return true;
     }
 
     protected override void OnEnable() => Project();
+
+    /// <summary>An angle in [0, 360) that changes quickly and unevenly with the place.</summary>
+    internal static float PlaceSpin(Vector3 place)
+    {
+        var mixed = MathF.Sin(Vector3.Dot(place, new Vector3(12.9898f, 78.233f, 37.719f))) * 43758.5453f;
+        return (mixed - MathF.Floor(mixed)) * 360f;
+    }
 
     private Decals? Container()
     {

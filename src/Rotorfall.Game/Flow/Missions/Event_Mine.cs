@@ -38,7 +38,7 @@ public sealed class Event_Mine : Behaviour, ITriggerReceiver, IPreparedOnJoin
 
         exploded = true;
         Prepare();
-        if (effect is not null)
+        if (effect.IsAlive())
         {
             effect.Transform.SetPositionAndRotation(Transform.Position, Quaternion.Identity);
             effect.SetActive(true);

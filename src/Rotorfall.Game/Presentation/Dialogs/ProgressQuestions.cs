@@ -28,11 +28,11 @@ public sealed class ProgressQuestions : Behaviour
 
         if (ProgressAtStake.AnyToLose)
         {
-            newGameDialog!.Ask(ProgressAtStake.NewGameQuestion, ProgressAtStake.NewGameLoss());
+            newGameDialog.Ask(ProgressAtStake.NewGameQuestion, ProgressAtStake.NewGameLoss());
         }
         else
         {
-            newGameDialog!.onConfirm.Invoke();
+            newGameDialog.onConfirm.Invoke();
         }
     }
 
@@ -48,7 +48,7 @@ public sealed class ProgressQuestions : Behaviour
     {
         if (ProgressAtStake.IsCampaignComplete && newGameDialog.IsAlive())
         {
-            newGameDialog!.Ask(ProgressAtStake.CompleteHeadline, ProgressAtStake.CompleteSummary());
+            newGameDialog.Ask(ProgressAtStake.CompleteHeadline, ProgressAtStake.CompleteSummary());
         }
         else
         {

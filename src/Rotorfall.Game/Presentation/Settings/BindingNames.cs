@@ -25,7 +25,7 @@ public static class BindingNames
             return PadNames.Show(action.Pad);
         }
 
-        return action.Mouse == MouseButton.None ? KeyNames.Show(action.Key) : $"{MouseName(action.Mouse)} or {KeyNames.Show(action.Key)}";
+        return action.Mouse == MouseButton.None ? KeyNames.Show(action.Key) : $"{MouseNames.InText(action.Mouse)} or {KeyNames.Show(action.Key)}";
     }
 
     /// <summary><paramref name="text"/> with each "{id}" of a rebindable action replaced by its binding's name; anything else in braces is kept.</summary>
@@ -57,14 +57,6 @@ public static class BindingNames
 
         return filled.ToString();
     }
-
-    private static string MouseName(MouseButton button) => button switch
-    {
-        MouseButton.Left => "left click",
-        MouseButton.Right => "right click",
-        MouseButton.Middle => "middle click",
-        _ => "the wheel",
-    };
 
     private static int IndexOf(string id)
     {

@@ -19,7 +19,7 @@ public static class Difficulty
     public static EnemySkill SkillOf(int level) => level switch
     {
         Easy => new EnemySkill(AimErrorFactor: 1.6f, ReactionFactor: 1.5f, DamageFactor: 0.6f),
-        Hard => new EnemySkill(AimErrorFactor: 0.85f, ReactionFactor: 0.85f, DamageFactor: 1.15f),
+        Hard => new EnemySkill(AimErrorFactor: 0.6f, ReactionFactor: 0.6f, DamageFactor: 1.5f),
         _ => EnemySkill.AsSet,
     };
 

@@ -19,7 +19,7 @@ public sealed class GraphicsDropdown : Behaviour
         SelectedGraphics.Index = index;
         if (settingsLoader.IsAlive())
         {
-            settingsLoader!.LoadGraphics();
+            settingsLoader.LoadGraphics();
         }
     }
 
@@ -28,7 +28,7 @@ public sealed class GraphicsDropdown : Behaviour
         if (graphicsDropdown.IsAlive())
         {
             // Set before listening, so that showing the stored level is not taken for a choice.
-            graphicsDropdown!.SetValueWithoutNotify(SelectedGraphics.Index);
+            graphicsDropdown.SetValueWithoutNotify(SelectedGraphics.Index);
             changed ??= OnGraphicsLevelChanged;
             graphicsDropdown.ValueChanged += changed;
         }
@@ -40,7 +40,7 @@ public sealed class GraphicsDropdown : Behaviour
     {
         if (changed is not null && graphicsDropdown.IsAlive())
         {
-            graphicsDropdown!.ValueChanged -= changed;
+            graphicsDropdown.ValueChanged -= changed;
         }
     }
 }

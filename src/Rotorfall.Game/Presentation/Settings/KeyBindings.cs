@@ -7,7 +7,7 @@ namespace Rotorfall.Game.Presentation.Settings;
 /// The player's bindings of the game's actions, kept in the store: it defines <see cref="GameActions"/> in the
 /// host's <see cref="InputBindings"/> when installed, puts back what the store kept, and stores every change.
 /// Every rebindable action always has exactly one key and no two share one: binding a key another action has
-/// gives that action the old key. Each frame it hands the stored stick dead zone to the bindings.
+/// gives that action the old key; mouse and pad buttons are swapped in the same way, though an action may have none. Each frame it hands the stored stick dead zone to the bindings.
 /// </summary>
 public sealed class KeyBindings : HostSystem
 {
@@ -91,6 +91,17 @@ public sealed class KeyBindings : HostSystem
         return change.Displaced is { } displaced
             ? new RebindResult(change.Accepted, Actions[IndexOfName(displaced.Name)], displaced.Key)
             : new RebindResult(change.Accepted, null, Key.None);
+    }
+
+    public MouseButton MouseOf(int action) => ActionAt(action).Mouse;
+
+    /// <summary>Binds <paramref name="button"/> to the action (<see cref="MouseButton.None"/> takes the mouse off it); the action that had it takes the old one.</summary>
+    public MouseRebindResult RebindMouse(int action, MouseButton button)
+    {
+        var change = Loaded().Rebind(ActionAt(action), button);
+        return change.Displaced is { } displaced
+            ? new MouseRebindResult(change.Accepted, Actions[IndexOfName(displaced.Name)], displaced.Mouse)
+            : new MouseRebindResult(change.Accepted, null, MouseButton.None);
     }
 
     public PadButton PadOf(int action) => ActionAt(action).Pad;

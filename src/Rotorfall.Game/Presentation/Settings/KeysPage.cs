@@ -1,14 +1,16 @@
 using System.Numerics;
 using Rotorfall.Engine;
 using Rotorfall.Engine.Interface;
+using Rotorfall.Engine.Rendering;
 using static Rotorfall.Game.Presentation.Settings.SettingsWidgets;
 
 namespace Rotorfall.Game.Presentation.Settings;
 
 /// <summary>
-/// The settings screen's bindings: per action a button showing its key and one showing its pad button; pressing
-/// one waits for the next key, or pad button, pressed (cancel, Esc or B or Start, leaves it) and binds it, saying
-/// which action gave it up. A reset puts every default back.
+/// The settings screen's bindings: per action a button showing its key, one its mouse button and one its pad
+/// button, under the headings Key, Mouse and Pad. Pressing one waits for the next key, mouse button (or turn of
+/// the wheel) or pad button pressed and binds it, saying which action gave it up; cancel (Esc, B or Start) leaves
+/// it as it was, and Backspace takes the mouse off the action. A reset puts every default back.
 /// </summary>
 public sealed class KeysPage
 {
@@ -17,16 +19,26 @@ public sealed class KeysPage
     /// <summary>On an action's pad button while the next pad button is awaited.</summary>
     public const string PadWaitingText = "Press...";
 
-    private const float RowHeight = 44f;
+    /// <summary>On an action's mouse button while the next mouse button is awaited.</summary>
+    public const string MouseWaitingText = "Click...";
 
-    private readonly Text[] keyTexts = new Text[KeyBindings.Actions.Count];
-    private readonly Image[] keyImages = new Image[KeyBindings.Actions.Count];
-    private readonly Text[] padTexts = new Text[KeyBindings.Actions.Count];
-    private readonly Image[] padImages = new Image[KeyBindings.Actions.Count];
+    public const string Hint = "Click an action's key, mouse or pad button, then press the new one.";
+
+    private const float RowHeight = 44f;
+    private const float HeadingHeight = 26f;
+    private const int SlotFontSize = 16;
+
+    /// <summary>A row's parts across: the action's name, then its key, mouse and pad buttons.</summary>
+    private static readonly (float Left, float Width)[] Columns = [(0f, 136f), (136f, 120f), (260f, 112f), (376f, 108f)];
+
+    private readonly Text[,] texts = new Text[KeyBindings.Actions.Count, 3];
+    private readonly Image[,] images = new Image[KeyBindings.Actions.Count, 3];
     private readonly Action applied;
     private readonly Panel screen;
     private readonly Text message;
+    private readonly SceneObject pointerCatcher;
     private int waitingSince;
+    private BindingSlot waitingFor;
 
     /// <param name="page">Where the rows go.</param>
     /// <param name="applied">Called after every change of a binding.</param>
@@ -37,24 +49,33 @@ public sealed class KeysPage
         this.screen = screen;
         var actions = KeyBindings.Actions;
         var perColumn = (actions.Count + 1) / 2;
+        foreach (var (left, side) in new[] { (40f, "left"), (538f, "right") })
+        {
+            Heading(page, left, side, "Key", 1);
+            Heading(page, left, side, "Mouse", 2);
+            Heading(page, left, side, "Pad", 3);
+        }
+
         for (var i = 0; i < actions.Count; i++)
         {
             var index = i;
-            var left = i < perColumn ? 40f : 540f;
-            var top = 20f + ((i % perColumn) * RowHeight);
-            Label(Element(actions[i].Label, page, new Vector2(left, top), new Vector2(165f, RowHeight)), actions[i].Label, 19);
-            var button = Button(actions[i].Label + " key", page, new Vector2(left + 165f, top + 4f), new Vector2(150f, 36f), "", ControlColor, () => StartWaiting(index));
-            keyImages[i] = button.GetComponent<Image>()!;
-            keyTexts[i] = button.SceneObject.GetComponentInChildren<Text>()!;
-            var pad = Button(actions[i].Label + " pad", page, new Vector2(left + 321f, top + 4f), new Vector2(140f, 36f), "", ControlColor, () => StartWaitingForPad(index));
-            padImages[i] = pad.GetComponent<Image>()!;
-            padTexts[i] = pad.SceneObject.GetComponentInChildren<Text>()!;
+            var left = i < perColumn ? 40f : 538f;
+            var top = HeadingHeight + ((i % perColumn) * RowHeight);
+            Label(Element(actions[i].Label, page, new Vector2(left, top), new Vector2(Columns[0].Width, RowHeight)), actions[i].Label, 18);
+            Slot(page, i, BindingSlot.Key, left, top, " key", () => StartWaiting(index));
+            Slot(page, i, BindingSlot.Mouse, left, top, " mouse", () => StartWaitingForMouse(index));
+            Slot(page, i, BindingSlot.Pad, left, top, " pad", () => StartWaitingForPad(index));
         }
 
-        var below = 20f + (perColumn * RowHeight) + 10f;
-        message = Label(Element("Key message", page, new Vector2(40f, below), new Vector2(760f, 36f)), "Click an action's key or pad button, then press the new one.", 17);
+        var below = HeadingHeight + (perColumn * RowHeight) + 10f;
+        message = Label(Element("Key message", page, new Vector2(40f, below), new Vector2(770f, 36f)), Hint, 17);
         message.color = HintColor;
-        Button("Reset keys", page, new Vector2(820f, below), new Vector2(200f, 40f), "Reset to defaults", TabColor, Reset);
+        Button("Reset keys", page, new Vector2(822f, below), new Vector2(200f, 40f), "Reset to defaults", TabColor, Reset);
+
+        // Over the whole screen while a mouse button is awaited: the click that binds reaches no control under it.
+        pointerCatcher = Filling("Pointer catcher", screen.Transform);
+        Fill(pointerCatcher, Color.Clear);
+        pointerCatcher.SetActive(false);
         ShowKeys();
     }
 
@@ -64,22 +85,23 @@ public sealed class KeysPage
     public bool IsWaiting => Waiting >= 0;
 
     /// <summary>Whether the wait is for a pad button rather than a key.</summary>
-    public bool IsWaitingForPad { get; private set; }
+    public bool IsWaitingForPad => IsWaiting && waitingFor == BindingSlot.Pad;
+
+    /// <summary>Whether the wait is for a mouse button rather than a key.</summary>
+    public bool IsWaitingForMouse => IsWaiting && waitingFor == BindingSlot.Mouse;
 
     public string Message => message.text;
 
-    public void StartWaiting(int action)
-    {
-        Wait(action, forPad: false);
-        keyTexts[action].text = WaitingText;
-        keyImages[action].color = AccentColor;
-    }
+    public void StartWaiting(int action) => Wait(action, BindingSlot.Key, WaitingText);
 
-    public void StartWaitingForPad(int action)
+    public void StartWaitingForPad(int action) => Wait(action, BindingSlot.Pad, PadWaitingText);
+
+    public void StartWaitingForMouse(int action)
     {
-        Wait(action, forPad: true);
-        padTexts[action].text = PadWaitingText;
-        padImages[action].color = AccentColor;
+        Wait(action, BindingSlot.Mouse, MouseWaitingText);
+        pointerCatcher.SetActive(true);
+        message.color = HintColor;
+        message.text = "Press a mouse button or turn the wheel; Backspace clears it, Esc keeps it.";
     }
 
     public void CancelWaiting()
@@ -95,13 +117,14 @@ public sealed class KeysPage
     public void LeaveAsItWas()
     {
         CancelWaiting();
+        message.color = HintColor;
         message.text = "Left as it was.";
     }
 
     /// <summary>
-    /// Binds the key (or pad button) that went down this frame to the waiting action; Esc, B and Start are the
-    /// screen's cancel, not buttons to bind, and the press that started the wait (submit on the action's button) is
-    /// not taken for its new binding.
+    /// Binds the key, mouse button or pad button that went down this frame to the waiting action; Esc, B and Start
+    /// are the screen's cancel, not buttons to bind, and the press that started the wait (a click or submit on the
+    /// action's button) is not taken for its new binding.
     /// </summary>
     public void ReadKey()
     {
@@ -110,19 +133,25 @@ public sealed class KeysPage
             return;
         }
 
-        if (IsWaitingForPad)
+        switch (waitingFor)
         {
-            ReadPadButton();
-            return;
-        }
+            case BindingSlot.Pad:
+                ReadPadButton();
+                break;
+            case BindingSlot.Mouse:
+                ReadMouseButton();
+                break;
+            default:
+                for (var key = Key.A; key <= Key.F12; key++)
+                {
+                    if (key != Key.Escape && Input.GetKeyDown(key))
+                    {
+                        Bind(key);
+                        return;
+                    }
+                }
 
-        for (var key = Key.A; key <= Key.F12; key++)
-        {
-            if (key != Key.Escape && Input.GetKeyDown(key))
-            {
-                Bind(key);
-                return;
-            }
+                break;
         }
     }
 
@@ -130,13 +159,35 @@ public sealed class KeysPage
     {
         var action = KeyBindings.Actions[Waiting];
         var result = KeyBindings.Current.Rebind(Waiting, key);
-        StopWaiting();
-        ShowKeys();
-        message.color = result.Displaced is null ? HintColor : WarningColor;
-        message.text = !result.Accepted ? $"{KeyNames.Show(key)} is kept for the game: {action.Label} stays on {KeyNames.Show(KeyBindings.Current.KeyOf(KeyBindings.IndexOf(action.Id)))}."
+        Said(result.Displaced is not null, !result.Accepted ? $"{KeyNames.Show(key)} is kept for the game: {action.Label} stays on {KeyNames.Show(KeyBindings.Current.KeyOf(KeyBindings.IndexOf(action.Id)))}."
             : result.Displaced is { } other ? $"{KeyNames.Show(key)} was {other.Label}'s key: {other.Label} now uses {KeyNames.Show(result.DisplacedTo)}."
-            : $"{action.Label}: {KeyNames.Show(key)}.";
-        applied();
+            : $"{action.Label}: {KeyNames.Show(key)}.");
+    }
+
+    private void ReadMouseButton()
+    {
+        for (var button = MouseButton.Left; button <= MouseButton.Forward; button++)
+        {
+            if (Input.GetMouseButtonDown(button))
+            {
+                BindMouse(button);
+                return;
+            }
+        }
+
+        if (Input.GetKeyDown(Key.Backspace))
+        {
+            BindMouse(MouseButton.None);
+        }
+    }
+
+    private void BindMouse(MouseButton button)
+    {
+        var action = KeyBindings.Actions[Waiting];
+        var result = KeyBindings.Current.RebindMouse(Waiting, button);
+        Said(result.Displaced is not null, button == MouseButton.None ? $"{action.Label}: no mouse button."
+            : result.Displaced is { } other ? $"{MouseNames.Show(button)} was {other.Label}'s: {other.Label} now {(result.DisplacedTo == MouseButton.None ? "has no mouse button" : "uses " + MouseNames.Show(result.DisplacedTo))}."
+            : $"{action.Label}: {MouseNames.Show(button)}.");
     }
 
     private void ReadPadButton()
@@ -155,29 +206,38 @@ public sealed class KeysPage
     {
         var action = KeyBindings.Actions[Waiting];
         var result = KeyBindings.Current.RebindPad(Waiting, button);
+        Said(result.Displaced is not null, !result.Accepted ? $"{PadNames.Show(button)} is kept for the game: {action.Label} stays on {PadNames.Show(KeyBindings.Current.PadOf(KeyBindings.IndexOf(action.Id)))}."
+            : result.Displaced is { } other ? $"{PadNames.Show(button)} was {other.Label}'s button: {other.Label} now uses {PadNames.Show(result.DisplacedTo)}."
+            : $"{action.Label}: {PadNames.Show(button)}.");
+    }
+
+    /// <summary>After a binding: the wait ends, the page shows the bindings and the line says what changed, as a warning when another action lost one.</summary>
+    private void Said(bool displaced, string text)
+    {
         StopWaiting();
         ShowKeys();
-        message.color = result.Displaced is null ? HintColor : WarningColor;
-        message.text = !result.Accepted ? $"{PadNames.Show(button)} is kept for the game: {action.Label} stays on {PadNames.Show(KeyBindings.Current.PadOf(KeyBindings.IndexOf(action.Id)))}."
-            : result.Displaced is { } other ? $"{PadNames.Show(button)} was {other.Label}'s button: {other.Label} now uses {PadNames.Show(result.DisplacedTo)}."
-            : $"{action.Label}: {PadNames.Show(button)}.";
+        message.color = displaced ? WarningColor : HintColor;
+        message.text = text;
         applied();
     }
 
-    private void Wait(int action, bool forPad)
+    private void Wait(int action, BindingSlot slot, string waitingText)
     {
+        StopWaiting();
         Waiting = action;
-        IsWaitingForPad = forPad;
+        waitingFor = slot;
         waitingSince = Time.FrameCount;
         screen.readsDevices = true;
         ShowKeys();
+        texts[action, (int)slot].text = waitingText;
+        images[action, (int)slot].color = AccentColor;
     }
 
     private void StopWaiting()
     {
         Waiting = -1;
-        IsWaitingForPad = false;
         screen.readsDevices = false;
+        pointerCatcher.SetActive(false);
     }
 
     private void Reset()
@@ -186,19 +246,46 @@ public sealed class KeysPage
         KeyBindings.Current.ResetToDefaults();
         ShowKeys();
         message.color = HintColor;
-        message.text = "Every key and pad button is back to its default.";
+        message.text = "Every key, mouse button and pad button is back to its default.";
         applied();
     }
 
     private void ShowKeys()
     {
         var bindings = KeyBindings.Current;
-        for (var i = 0; i < keyTexts.Length; i++)
+        for (var i = 0; i < KeyBindings.Actions.Count; i++)
         {
-            keyTexts[i].text = KeyNames.Show(bindings.KeyOf(i));
-            keyImages[i].color = ControlColor;
-            padTexts[i].text = PadNames.Show(bindings.PadOf(i));
-            padImages[i].color = ControlColor;
+            texts[i, (int)BindingSlot.Key].text = KeyNames.Show(bindings.KeyOf(i));
+            texts[i, (int)BindingSlot.Mouse].text = MouseNames.Show(bindings.MouseOf(i));
+            texts[i, (int)BindingSlot.Pad].text = PadNames.Show(bindings.PadOf(i));
+            for (var slot = 0; slot < 3; slot++)
+            {
+                images[i, slot].color = ControlColor;
+            }
         }
+    }
+
+    private static void Heading(Transform page, float left, string side, string text, int column)
+    {
+        var heading = Label(Element($"{text} heading, {side}", page, new Vector2(left + Columns[column].Left, 0f), new Vector2(Columns[column].Width, HeadingHeight)), text, 15, TextAlignment.MiddleCenter);
+        heading.color = HintColor;
+    }
+
+    private void Slot(Transform page, int action, BindingSlot slot, float left, float top, string suffix, Action pressed)
+    {
+        var column = Columns[(int)slot + 1];
+        var button = Button(KeyBindings.Actions[action].Label + suffix, page, new Vector2(left + column.Left, top + 4f), new Vector2(column.Width, 36f), "", ControlColor, pressed);
+        images[action, (int)slot] = button.GetComponent<Image>()!;
+        var text = button.SceneObject.GetComponentInChildren<Text>()!;
+        text.fontSize = SlotFontSize;
+        texts[action, (int)slot] = text;
+    }
+
+    /// <summary>The three bindings of a row, in the order they stand across it.</summary>
+    private enum BindingSlot
+    {
+        Key,
+        Mouse,
+        Pad,
     }
 }

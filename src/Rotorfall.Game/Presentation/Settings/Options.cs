@@ -40,7 +40,7 @@ public sealed class Options : Behaviour
         joystick.SetActiveIfAlive(true);
         if (TPI.IsAlive())
         {
-            TPI!.controlScheme = ControlScheme.Joystick;
+            TPI.controlScheme = ControlScheme.Joystick;
         }
     }
 
@@ -51,7 +51,7 @@ public sealed class Options : Behaviour
         joystick.SetActiveIfAlive(false);
         if (TPI.IsAlive())
         {
-            TPI!.controlScheme = ControlScheme.Buttons;
+            TPI.controlScheme = ControlScheme.Buttons;
         }
     }
 
@@ -104,7 +104,7 @@ public sealed class Options : Behaviour
 
         if (camera.IsAlive())
         {
-            camera!.FarClip = distance;
+            camera.FarClip = distance;
         }
     }
 }

@@ -28,11 +28,11 @@ public static class SettingsPages
             {
                 if (index == 1)
                 {
-                    options!.Keypad();
+                    options.Keypad();
                 }
                 else
                 {
-                    options!.Joystick();
+                    options.Joystick();
                 }
             }
         };
@@ -69,7 +69,7 @@ public static class SettingsPages
         var master = rows.BareSlider("Master volume", GameSettings.MasterVolume.Value, QuietestVolume, 0f, Decibels);
         if (options.IsAlive())
         {
-            options!.audioSlider = master;
+            options.audioSlider = master;
             master.ValueChanged += options.SetVolume;
         }
 

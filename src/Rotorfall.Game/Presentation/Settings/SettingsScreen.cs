@@ -35,7 +35,7 @@ public sealed class SettingsScreen : Behaviour
     private Dropdown? display;
     private WindowSizeChoice? windowSize;
 
-    public bool IsOpen => panel.IsAlive() && panel!.ActiveSelf;
+    public bool IsOpen => panel.IsAlive() && panel.ActiveSelf;
 
     public int CurrentPage { get; private set; }
 
@@ -82,9 +82,9 @@ public sealed class SettingsScreen : Behaviour
     protected override void OnCreate()
     {
         KeyBindings.Install(GameHost.Current);
-        options ??= GetComponent<Options>();
-        graphics ??= GetComponent<GraphicsDropdown>();
-        applier ??= GetComponent<SettingsApplier>();
+        options = options.IsAlive() ? options : GetComponent<Options>();
+        graphics = graphics.IsAlive() ? graphics : GetComponent<GraphicsDropdown>();
+        applier = applier.IsAlive() ? applier : GetComponent<SettingsApplier>();
         RectPlacement.Of(SceneObject).FillParent();
         Build();
         panel!.SetActive(false);

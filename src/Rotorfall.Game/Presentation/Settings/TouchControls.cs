@@ -42,10 +42,10 @@ public sealed class TouchControls : Behaviour
         shown.AddComponent<Panel>();
         Joystick = BuildJoystick(shown.Transform);
         Keypad = BuildKeypad(shown.Transform);
-        options ??= SceneObject.FindFirst<Options>(includeInactive: true);
+        options = options.IsAlive() ? options : SceneObject.FindFirst<Options>(includeInactive: true);
         if (options.IsAlive())
         {
-            options!.joystick = Joystick;
+            options.joystick = Joystick;
             options.keypad = Keypad;
         }
 
@@ -55,7 +55,7 @@ public sealed class TouchControls : Behaviour
     protected override void Update()
     {
         var wanted = Wanted();
-        if (shown.IsAlive() && shown!.ActiveSelf != wanted)
+        if (shown.IsAlive() && shown.ActiveSelf != wanted)
         {
             shown.SetActive(wanted);
         }
