@@ -83,6 +83,9 @@ public sealed partial class AutoPlayer : Behaviour
     /// </summary>
     public float closeInAfterSeconds = 1.5f;
 
+    /// <summary>How far from the end of a route walked to its end it may stand, in units, before it walks back to it.</summary>
+    public float returnDistance = 8f;
+
     /// <summary>Game seconds between two looks for a spot from which the crosshair's line reaches the target.</summary>
     public float spotSearchSeconds = 0.5f;
 
@@ -279,7 +282,10 @@ public sealed partial class AutoPlayer : Behaviour
         walker.Follow(AutoplayRoute.StartingAt(routes, stored));
     }
 
-    /// <summary>Along the route; the last leg, into the checkpoint, waits until no enemy is left, hunting the nearest.</summary>
+    /// <summary>
+    /// Along the route; the last leg, into the checkpoint, waits until no enemy is left, hunting the nearest. At
+    /// the route's end it walks back to it from farther than <see cref="returnDistance"/>.
+    /// </summary>
     private void Walk()
     {
         var character = motor!;
@@ -287,6 +293,13 @@ public sealed partial class AutoPlayer : Behaviour
         ReloadWhenLow(character);
         if (!walker.TryNextWaypoint(position, out var goal, out var isLast))
         {
+            // At the route's end it stays near it: running from danger may have taken it far off the way.
+            if (walker.Route is { Count: > 0 } route && FlatDistance(position, goal = route.Waypoint(route.Count - 1)) > returnDistance)
+            {
+                WalkTowards(goal);
+                return;
+            }
+
             hands!.Stop();
             return;
         }
@@ -320,6 +333,8 @@ public sealed partial class AutoPlayer : Behaviour
     private void Look(Vector3 direction) => Turn(ViewAngles.Along(direction));
 
     private void Turn(ViewAngles wanted) => hands!.TurnTowards(wanted, turnDegreesPerSecond * Time.UnscaledDeltaTime);
+
+    private static float FlatDistance(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
 
     private static void ReloadWhenLow(CharacterMotor character)
     {

@@ -37,8 +37,8 @@ public sealed class HeliFighter : Behaviour
     /// <summary>The camera's turn rate, in degrees per real second.</summary>
     public float turnDegreesPerSecond = 300f;
 
-    /// <summary>It fires once its body faces the helicopter within this angle, in degrees.</summary>
-    public float fireAngle = 6f;
+    /// <summary>The built-in player holds the trigger while the crosshair is within this angle of the helicopter, in degrees, across and up.</summary>
+    public float fireAngle = 2f;
 
     /// <summary>For the human-like player: it holds the trigger while the crosshair is within this angle of the helicopter, in degrees, across and up.</summary>
     public float crosshairFireDegrees = 6f;
@@ -266,9 +266,9 @@ public sealed class HeliFighter : Behaviour
     }
 
     /// <summary>
-    /// Turns the view onto the helicopter and fires at one that can be hurt. For the human-like player the gun is
-    /// raised (aim held) and the trigger held while the crosshair is on it, so the shots go where the crosshair is,
-    /// as a person's do; the other player fires from its chest at the helicopter once its body faces it.
+    /// Turns the view onto the helicopter with the gun raised (aim held, unless it is running from a marker: aiming
+    /// slows the walk to the aiming pace) and, once the crosshair is on one that can be hurt, holds the trigger: the
+    /// shots go where the crosshair is, as a person's do.
     /// </summary>
     private void Fight()
     {
@@ -278,31 +278,17 @@ public sealed class HeliFighter : Behaviour
         var wanted = ViewAngles.Along(aim - eye);
         Turn(wanted);
         KeepLoaded(character);
-        if (AutoplaySwitch.IsHuman)
-        {
-            var current = view.IsAlive() ? new ViewAngles(view!.yaw, view.pitch) : wanted;
-            var off = MathF.Max(MathF.Abs(ViewAngles.Difference(current.Yaw, wanted.Yaw)), MathF.Abs(wanted.Pitch - current.Pitch));
-            Hold(targetHittable && off <= crosshairFireDegrees && character.CurrentGun is { IsReloading: false });
-            return;
-        }
-
-        character.FaceLookTarget = true;
-        character.SetLookTarget(aim);
-        var facing = ViewAngles.Along(character.Transform.Forward).Yaw;
-        if (targetHittable && MathF.Abs(ViewAngles.Difference(facing, ViewAngles.Along(aim - character.Transform.Position).Yaw)) <= fireAngle &&
-            character is { IsAimingGrenade: false, CurrentGun.IsReady: true })
-        {
-            character.SetFireOrigin(character.ChestPosition);
-            character.SetFireTarget(aim);
-            character.Fire();
-        }
+        var current = view.IsAlive() ? new ViewAngles(view!.yaw, view.pitch) : wanted;
+        var off = MathF.Max(MathF.Abs(ViewAngles.Difference(current.Yaw, wanted.Yaw)), MathF.Abs(wanted.Pitch - current.Pitch));
+        var within = AutoplaySwitch.IsHuman ? crosshairFireDegrees : fireAngle;
+        Hold(aiming: !dodging, firing: targetHittable && off <= within && character.CurrentGun is { IsReloading: false });
     }
 
-    /// <summary>Holds the aim, and the trigger or not.</summary>
-    private void Hold(bool firing)
+    /// <summary>Holds or lets go of the aim and the trigger.</summary>
+    private void Hold(bool aiming, bool firing)
     {
         holding = true;
-        AutoplayHands.Hold(KitInputNames.Aim, true);
+        AutoplayHands.Hold(KitInputNames.Aim, aiming);
         AutoplayHands.Hold(KitInputNames.Fire, firing);
     }
 

@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Rotorfall.Game.Autoplay;
 
 /// <summary>
-/// Walks one route waypoint by waypoint, sidestepping for a moment when the character has made no headway
-/// for a while (caught on a crate's corner).
+/// Walks one route waypoint by waypoint, sidestepping for a moment when the character has come no nearer its
+/// goal for a while (caught on a crate's corner). A second try goes the same way for longer, which clears a wide
+/// barricade the goal lies behind; only then does it try the other way.
 /// </summary>
 internal sealed class RouteWalker
 {
@@ -16,10 +17,12 @@ internal sealed class RouteWalker
     private AutoplayRoute? route;
     private int next;
     private Vector3 progressMark;
+    private Vector3 markedGoal;
     private bool hasProgressMark;
     private float progressTimer;
     private float sidestepLeft;
     private float sidestepSide = 1f;
+    private int failedTries;
 
     public AutoplayRoute? Route => route;
 
@@ -31,6 +34,7 @@ internal sealed class RouteWalker
         hasProgressMark = false;
         progressTimer = 0f;
         sidestepLeft = 0f;
+        failedTries = 0;
     }
 
     /// <summary>The waypoint to make for from <paramref name="position"/>, passing those already reached; false at the end.</summary>
@@ -70,18 +74,28 @@ internal sealed class RouteWalker
             return Vector3.Normalize(new Vector3(direction.Z * sidestepSide, 0f, -direction.X * sidestepSide) + (direction * 0.3f));
         }
 
-        if (!hasProgressMark)
+        if (!hasProgressMark || FlatDistance(goal, markedGoal) > Reach)
         {
-            (progressMark, hasProgressMark) = (position, true);
+            (progressMark, markedGoal, hasProgressMark, progressTimer) = (position, goal, true, 0f);
         }
 
         progressTimer += delta;
         if (progressTimer >= ProgressSeconds)
         {
-            if (FlatDistance(position, progressMark) < ProgressDistance)
+            var left = FlatDistance(position, goal);
+            if (left > Reach && left > FlatDistance(progressMark, goal) - ProgressDistance)
             {
-                sidestepLeft = SidestepSeconds;
-                sidestepSide = -sidestepSide;
+                failedTries++;
+                if (failedTries % 2 == 1)
+                {
+                    sidestepSide = -sidestepSide;
+                }
+
+                sidestepLeft = failedTries == 1 ? SidestepSeconds : SidestepSeconds * 2f;
+            }
+            else
+            {
+                failedTries = 0;
             }
 
             progressTimer = 0f;
