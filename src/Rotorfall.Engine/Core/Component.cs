@@ -17,6 +17,9 @@ public abstract class Component
 
     public bool IsDestroyed { get; private set; }
 
+    /// <summary>The component's own type, noted as it is attached: the searches over all components compare it.</summary>
+    internal Type? ConcreteType { get; private set; }
+
     public T? GetComponent<T>()
         where T : class => SceneObject.GetComponent<T>();
 
@@ -36,6 +39,7 @@ public abstract class Component
         }
 
         sceneObject = owner;
+        ConcreteType = GetType();
     }
 
     internal virtual void ObjectActivationChanged(bool active)

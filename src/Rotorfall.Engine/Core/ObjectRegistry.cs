@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Rotorfall.Engine;
 
@@ -134,7 +135,7 @@ internal sealed class ObjectRegistry
         where T : class
     {
         var exact = SealedType<T>.Value;
-        foreach (var o in all)
+        foreach (var o in CollectionsMarshal.AsSpan(all))
         {
             if (o is null || (!includeInactive && !o.ActiveInHierarchy))
             {
@@ -159,7 +160,7 @@ internal sealed class ObjectRegistry
     {
         ArgumentNullException.ThrowIfNull(results);
         var exact = SealedType<T>.Value;
-        foreach (var o in all)
+        foreach (var o in CollectionsMarshal.AsSpan(all))
         {
             if (o is null || (!includeInactive && !o.ActiveInHierarchy))
             {
@@ -193,10 +194,11 @@ internal sealed class ObjectRegistry
         includeInactive || component is not Behaviour { Enabled: false };
 
     // The searches look at every component of every object: a type nothing derives from (its type given as
-    // exact) is matched by comparing types, which costs far less than the general cast a shared generic method makes.
+    // exact) is matched by comparing it with the type the component noted, which costs far less than the general
+    // cast a shared generic method makes, or than asking the object for its type.
     private static bool IsA<T>(Component component, Type? exact)
         where T : class =>
-        exact is null ? component is T : component.GetType() == exact;
+        exact is null ? component is T : ReferenceEquals(component.ConcreteType, exact);
 
     /// <summary><typeparamref name="T"/> when it is a sealed class, else null.</summary>
     private static class SealedType<T>

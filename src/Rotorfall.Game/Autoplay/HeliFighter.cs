@@ -38,7 +38,7 @@ public sealed class HeliFighter : Behaviour
     public float turnDegreesPerSecond = 300f;
 
     /// <summary>It holds the trigger while the crosshair is within this angle of the helicopter, in degrees, across and up.</summary>
-    public float fireAngle = 6f;
+    public float fireAngle = 2f;
 
     /// <summary>While it runs from a marker, it stays within this distance, in metres, of where it began to run.</summary>
     public float roamRadius = 45f;
@@ -266,8 +266,9 @@ public sealed class HeliFighter : Behaviour
     }
 
     /// <summary>
-    /// Turns the view onto the helicopter with the gun raised (aim held) and, once the crosshair is on one that
-    /// can be hurt, holds the trigger: the shots go where the crosshair is, as a person's do.
+    /// Turns the view onto the helicopter with the gun raised (aim held, unless it is running from a marker: aiming
+    /// slows the walk to the aiming pace) and, once the crosshair is on one that can be hurt, holds the trigger: the
+    /// shots go where the crosshair is, as a person's do.
     /// </summary>
     private void Fight()
     {
@@ -279,7 +280,7 @@ public sealed class HeliFighter : Behaviour
         KeepLoaded(character);
         var current = view.IsAlive() ? new ViewAngles(view!.yaw, view.pitch) : wanted;
         var off = MathF.Max(MathF.Abs(ViewAngles.Difference(current.Yaw, wanted.Yaw)), MathF.Abs(wanted.Pitch - current.Pitch));
-        Hold(targetHittable && off <= fireAngle && character.CurrentGun is { IsReloading: false });
+        Hold(aiming: !dodging, firing: targetHittable && off <= fireAngle && character.CurrentGun is { IsReloading: false });
     }
 
     /// <summary>
@@ -300,11 +301,11 @@ public sealed class HeliFighter : Behaviour
         AutoplayHands.Move(away.LengthSquared() > 1e-6f ? Vector3.Normalize(away) : -motor!.Transform.Forward, view.yaw);
     }
 
-    /// <summary>Holds or lets go of the aim and the trigger together.</summary>
-    private void Hold(bool firing)
+    /// <summary>Holds or lets go of the aim and the trigger.</summary>
+    private void Hold(bool aiming, bool firing)
     {
         holding = true;
-        AutoplayHands.Hold(KitInputNames.Aim, true);
+        AutoplayHands.Hold(KitInputNames.Aim, aiming);
         AutoplayHands.Hold(KitInputNames.Fire, firing);
     }
 

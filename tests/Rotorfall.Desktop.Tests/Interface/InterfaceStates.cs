@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rotorfall.Engine;
 using Rotorfall.Engine.Interface;
+using Rotorfall.Engine.Platform;
 using Rotorfall.Engine.Storage;
 using Rotorfall.Game.Flow;
 using Rotorfall.Game.Flow.Missions;
@@ -27,6 +28,10 @@ internal static class InterfaceStates
     /// <summary>The longest lines each label of the HUD is given.</summary>
     private const string LongestObjective = "Squad down: bring down the attack helicopter";
     private const string LongestMission = "Stop the truck before it reaches the mine!";
+
+    /// <summary>The host's own opener, while a state puts one that fails in its place.</summary>
+    [ThreadStatic]
+    private static IUrlOpener? opener;
 
     private static readonly string[] Hud = ["Canvas/HUD", "Canvas/Combat", "Canvas/Missions", "Canvas/Heart"];
 
@@ -67,7 +72,7 @@ internal static class InterfaceStates
         yield return new("play, enemy arrows at the ammunition and health panels", ArrowsOverPanels, Hud, () => Show("Canvas/Combat/Enemy overlay/Arrow", false));
         yield return new("help", () => Component<HelpOverlay>("Canvas/Help").Show(), ["Canvas/Help"], () => Component<HelpOverlay>("Canvas/Help").Close());
         yield return new("pause", () => Component<GameMenu>("Game").OnBtnPause(), ["Canvas/Pause panel"], Nothing);
-        yield return new("pause, store page not opened", () => Label("Canvas/Pause panel/Open failed").text = "Could not open the store page: no browser answered.", ["Canvas/Pause panel"], Nothing);
+        yield return new("pause, store page not opened", StorePageNotOpened, ["Canvas/Pause panel"], () => OpenerLeft(), Frames: 3);
         yield return new("pause, new game question", () => Component<ProgressQuestions>("Canvas/Dialogs").NewGame(), ["Canvas/Dialogs/New game"], () => Component<ConfirmDialog>("Canvas/Dialogs/New game").Cancel());
         yield return new("pause, quit question", () => Component<ProgressQuestions>("Canvas/Dialogs").Quit(), ["Canvas/Dialogs/Quit"], () => Component<ConfirmDialog>("Canvas/Dialogs/Quit").Cancel());
         foreach (var state in SettingsPages())
@@ -113,6 +118,25 @@ internal static class InterfaceStates
                 ["Canvas/Settings"],
                 () => Component<SettingsScreen>("Canvas/Settings").Close());
         }
+    }
+
+    /// <summary>More games with an opener that cannot run: the panel grows for the line that says so.</summary>
+    private static void StorePageNotOpened()
+    {
+        var services = GameHost.Current.GetSystem<PlatformServices>();
+        (opener, services.UrlOpener) = (services.UrlOpener, new ProcessUrlOpener("/nonexistent/opener"));
+        Component<GameMenu>("Game").OnBtnMore();
+        if (Label("Canvas/Pause panel/Open failed").text.Length == 0)
+        {
+            throw new InvalidOperationException("The pause panel does not say the store page was not opened.");
+        }
+    }
+
+    private static void OpenerLeft()
+    {
+        var services = GameHost.Current.GetSystem<PlatformServices>();
+        (services.UrlOpener as IDisposable)?.Dispose();
+        services.UrlOpener = opener;
     }
 
     private static void SectorFive()

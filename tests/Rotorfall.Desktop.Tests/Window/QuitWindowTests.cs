@@ -29,7 +29,7 @@ public sealed class QuitWindowTests(DisplayServer display)
         var presses = Tool.Run(
             "xdotool",
             ["windowfocus", "--sync", id, "keydown", "Escape", "sleep", "0.25", "keyup", "Escape", "sleep", "1",
-             "mousemove", "--window", id, "640", "552", "mousedown", "1", "sleep", "0.25", "mouseup", "1", "sleep", "1",
+             "mousemove", "--window", id, "640", "572", "mousedown", "1", "sleep", "0.25", "mouseup", "1", "sleep", "1",
              "mousemove", "--window", id, "515", "438", "mousedown", "1", "sleep", "0.25", "mouseup", "1"],
             environment);
         var run = program.WaitForExit();

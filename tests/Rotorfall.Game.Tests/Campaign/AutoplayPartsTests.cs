@@ -104,6 +104,36 @@ public sealed class AutoplayPartsTests : FlowTest
     }
 
     [Fact]
+    public void The_walker_gets_round_a_wide_barricade_whose_far_side_its_goal_lies_behind()
+    {
+        // A sandbag wall 2.4 m wide, the walker pressed against the middle of its near side and its goal beyond
+        // the wall's far corner: one short step aside and back lets the walk slide back to the middle.
+        var (wallMin, wallMax) = (new Vector2(-6.2f - Radius, 317.6f - Radius), new Vector2(-3.8f + Radius, 318.4f + Radius));
+        var goal = new Vector3(-5f, 0f, 324f);
+        var position = new Vector3(-4.86f, 0f, 317.19f);
+        var walker = new RouteWalker();
+        const float step = 1f / 60f;
+
+        var frames = 0;
+        for (; frames < 60 * 20 && Vector2.Distance(new Vector2(position.X, position.Z), new Vector2(goal.X, goal.Z)) > 0.8f; frames++)
+        {
+            var moved = position + (walker.Heading(position, goal, step) * (RunSpeed * step));
+            // Blocked across the wall's face, the walk slides along it.
+            position = Inside(moved, wallMin, wallMax) ? (Inside(moved with { Z = position.Z }, wallMin, wallMax) ? position : moved with { Z = position.Z }) : moved;
+        }
+
+        Assert.True(frames < 60 * 20, $"Still stuck at {position} after 20 s.");
+    }
+
+    /// <summary>The player's capsule radius, in metres.</summary>
+    private const float Radius = 0.4f;
+
+    /// <summary>The pace, in metres per second, at which a player pressed against sandbags gets under way.</summary>
+    private const float RunSpeed = 2f;
+
+    private static bool Inside(Vector3 p, Vector2 min, Vector2 max) => p.X > min.X && p.X < max.X && p.Z > min.Y && p.Z < max.Y;
+
+    [Fact]
     public void The_built_in_player_walking_its_route_allocates_nothing()
     {
         using var host = RepositoryGame.Start(DataFolder, autoplay: true);

@@ -1,3 +1,4 @@
+using Rotorfall.Engine;
 using Rotorfall.Engine.Interface;
 using Rotorfall.Engine.Platform;
 using Rotorfall.Engine.Rendering;
@@ -70,6 +71,34 @@ public sealed class PlayScreenLookTests : FlowTest
         foreach (var label in labels)
         {
             Assert.True(Shade(items, $"Canvas/{panel}/{label}") == 0f, $"'{label}' is not dimmed");
+        }
+    }
+
+    [Theory]
+    [InlineData(false, "Next")]
+    [InlineData(true, "Final")]
+    public void A_pass_panel_opens_on_its_way_on_so_a_habitual_enter_never_replays_the_sector(bool lastSector, string first)
+    {
+        using var host = RepositoryGame.Start(DataFolder);
+        host.LoadScene("Game");
+        SetOff(host);
+        var statistics = Object("Game").GetComponent<Rotorfall.Game.Flow.Statistics>()!;
+        statistics.kills = 5;
+        statistics.IsSectorPassed(1);
+        Object("Canvas/Pass panel/Next").SetActive(!lastSector);
+        Object("Canvas/Pass panel/Final").SetActive(lastSector);
+        host.StepFrames(2);
+
+        Assert.Same(Object($"Canvas/Pass panel/{first}").GetComponent<Button>(), host.GetSystem<EventSystem>().Selected);
+        if (!lastSector)
+        {
+            host.InputFeed.TapKey(Key.Enter);
+            host.StepFrames(2);
+            Assert.False(IsShown("Canvas/Pass panel"));
+            Assert.Equal(1f, Time.TimeScale);
+
+            // Play goes on in the same scene: a replay would have loaded it afresh.
+            Assert.True(statistics.IsAlive(), "the sector was replayed");
         }
     }
 

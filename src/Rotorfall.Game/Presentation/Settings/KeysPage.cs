@@ -22,7 +22,7 @@ public sealed class KeysPage
     /// <summary>On an action's mouse button while the next mouse button is awaited.</summary>
     public const string MouseWaitingText = "Click...";
 
-    public const string Hint = "Click an action's key, mouse or pad button, then press the new one.";
+    private const string Hint = "Click an action's key, mouse or pad button, then press the new one.";
 
     private const float RowHeight = 44f;
     private const float HeadingHeight = 26f;
@@ -86,9 +86,6 @@ public sealed class KeysPage
 
     /// <summary>Whether the wait is for a pad button rather than a key.</summary>
     public bool IsWaitingForPad => IsWaiting && waitingFor == BindingSlot.Pad;
-
-    /// <summary>Whether the wait is for a mouse button rather than a key.</summary>
-    public bool IsWaitingForMouse => IsWaiting && waitingFor == BindingSlot.Mouse;
 
     public string Message => message.text;
 
