@@ -47,30 +47,34 @@ done | xargs -P "$jobs" -n 2 bash -c 'play "$0" "$1"'
 echo "load average after: $(cut -d' ' -f1-3 /proc/loadavg)"
 
 # "Player Death at K Sector" is a death in sector K + 1; "Sector N passed" ends sector N; the last sector is
-# passed by the campaign's finish.
+# passed by the campaign's finish. A heal taken (the free one or an offer's video) counts in the sector in play.
 summarise() {
   awk -v seeds="$seeds" '
     /Scene .Game. loaded/ && !start { start = substr($1, 2) + 0 }
     /Player Death at/ { for (i = 1; i <= NF; i++) if ($i == "at") died[$(i + 1) + 1] = 1; deaths++ }
+    /Autoplay presses (Heal|Watch)$/ { heals[cleared + 1]++ }
     /Sector [0-9]+ passed/ {
       match($0, /Sector [0-9]+ passed/); n = substr($0, RSTART + 7, RLENGTH - 14) + 0
       if (!(n in passed)) passed[n] = !(n in died)
+      if (n > cleared) cleared = n
       if (n == 1 && !s1) s1 = substr($1, 2) - start
     }
     /finished the campaign/ { finished = 1 }
     END {
       line = ""
       for (n = 1; n <= 8; n++) line = line ((n in passed && passed[n]) ? "+" : "-")
-      printf "%s %d %d %d\n", line, (s1 > 0 && s1 <= 180), finished, deaths
+      healed = ""
+      for (n = 1; n <= 8; n++) healed = healed (n > 1 ? "," : "") (heals[n] + 0)
+      printf "%s %d %d %d %s\n", line, (s1 > 0 && s1 <= 180), finished, deaths, healed
     }' "$1"
 }
 
 names=(Easy Normal Hard)
 for level in 0 1 2; do
   for seed in $(seq "$first" $((first + seeds - 1))); do
-    read -r line s1 finished deaths < <(summarise "$scratch/log.$level.$seed")
-    echo "${names[$level]} seed $seed: sectors $line, sector 1 within 3 min $s1, finished $finished, deaths $deaths"
-    echo "$line $s1 $finished" >>"$scratch/sum.$level"
+    read -r line s1 finished deaths healed < <(summarise "$scratch/log.$level.$seed")
+    echo "${names[$level]} seed $seed: sectors $line, sector 1 within 3 min $s1, finished $finished, deaths $deaths, heals by sector $healed"
+    echo "$line $s1 $finished $healed" >>"$scratch/sum.$level"
   done
 done
 
@@ -82,4 +86,14 @@ for level in 0 1 2; do
   awk -v name="${names[$level]}" '
     { for (n = 1; n <= 8; n++) if (substr($1, n, 1) == "+") c[n]++; s1 += $2; done += $3 }
     END { printf "| %s |", name; for (n = 1; n <= 8; n++) printf " %d |", c[n]; printf " %d | %d |\n", s1, done }' "$scratch/sum.$level"
+done
+
+echo
+echo "Heals taken per sector, all $seeds seeds together:"
+echo "| Level | S1 | S2 | S3 | S4 | S5 | S6 | S7 | S8 |"
+echo "|---|---|---|---|---|---|---|---|---|"
+for level in 0 1 2; do
+  awk -v name="${names[$level]}" '
+    { split($4, h, ","); for (n = 1; n <= 8; n++) c[n] += h[n] }
+    END { printf "| %s |", name; for (n = 1; n <= 8; n++) printf " %d |", c[n]; printf "\n" }' "$scratch/sum.$level"
 done

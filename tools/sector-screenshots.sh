@@ -47,7 +47,7 @@ done
 shot face-close-up 1 0 40 --scene CloseUp
 shot boss-fight 1 7 760 --scene Game --autoplay --seed 7
 shot range-fight 1 0 1500 --scene HeliRange --autoplay --seed 7
-shot grenade-blast 1 0 34 --scene Blast
-shot grenade-scorch 1 0 75 --scene Blast
+shot grenade-blast 1 0 32 --scene Blast
+shot grenade-scorch 1 0 50 --scene Blast
 echo "screenshots in $out:"
 ls -1 "$out"

@@ -32,7 +32,6 @@ uniform float cascadeSplit;       // view distance where the wider map takes ove
 uniform vec2 shadowBias;          // each map's depth bias, in its depth units
 uniform vec2 shadowNormalOffset;  // how far off the surface each map is looked up, in world units
 uniform vec2 shadowTexel;         // one texel of the whole two-map texture
-uniform int detailed;             // 0: diffuse light only, as the low graphics level draws
 uniform vec3 fogColor;
 uniform vec2 fogRange;            // distances where the fog starts and where it is complete
 
@@ -136,28 +135,27 @@ void main()
     light *= mix(1.0, mix(0.6, 1.0, clamp(fragPosition.y / 0.9, 0.0, 1.0)), 1.0 - abs(normal.y));
 #endif
     vec3 specular = vec3(0.0);
-    if (detailed != 0)
+#ifdef DETAILED
+    // A surface turned from the sun gets neither its light nor its highlight: its shadow need not be looked up.
+    float shadow = diffuse > 0.0 ? Lit(normal) : 1.0;
+    light += lightColor * diffuse * shadow;
+    // Glossier surfaces: a tighter and brighter highlight.
+    vec3 halfway = normalize(lightDirection + toView);
+    float shininess = exp2(mix(3.0, 8.0, fragGlossiness));
+    float strength = mix(0.04, 0.5, fragGlossiness);
+    specular = lightColor * pow(max(dot(normal, halfway), 0.0), shininess) * strength * shadow * float(diffuse > 0.0);
+    for (int i = 0; i < pointLightCount; i++)
     {
-        // A surface turned from the sun gets neither its light nor its highlight: its shadow need not be looked up.
-        float shadow = diffuse > 0.0 ? Lit(normal) : 1.0;
-        light += lightColor * diffuse * shadow;
-        // Glossier surfaces: a tighter and brighter highlight.
-        vec3 halfway = normalize(lightDirection + toView);
-        float shininess = exp2(mix(3.0, 8.0, fragGlossiness));
-        float strength = mix(0.04, 0.5, fragGlossiness);
-        specular = lightColor * pow(max(dot(normal, halfway), 0.0), shininess) * strength * shadow * float(diffuse > 0.0);
-        for (int i = 0; i < pointLightCount; i++)
-        {
-            vec3 offset = pointLights[i].xyz - fragPosition;
-            float distance = length(offset);
-            float reach = clamp(1.0 - distance / max(pointLights[i].w, 1e-3), 0.0, 1.0);
-            light += pointLightColors[i] * max(dot(normal, offset / max(distance, 1e-4)), 0.0) * reach * reach;
-        }
+        vec3 offset = pointLights[i].xyz - fragPosition;
+        float distance = length(offset);
+        float reach = clamp(1.0 - distance / max(pointLights[i].w, 1e-3), 0.0, 1.0);
+        light += pointLightColors[i] * max(dot(normal, offset / max(distance, 1e-4)), 0.0) * reach * reach;
     }
-    else
-    {
-        light += lightColor * diffuse;
-    }
+#else
+    // The low graphics level: diffuse light only. A build of its own, as the software renderer would run the
+    // detailed light's code for every pixel even where a switch at run time left it unused.
+    light += lightColor * diffuse;
+#endif
 
     vec3 color = albedo.rgb * light + specular + fragEmission.rgb;
     float fog = clamp((length(viewPosition - fragPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 1e-3), 0.0, 1.0);

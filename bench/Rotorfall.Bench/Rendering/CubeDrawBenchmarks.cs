@@ -19,8 +19,8 @@ public class CubeDrawBenchmarks
     private CubeField field = null!;
     private TextureCache textures = null!;
     private SceneRenderer renderer = null!;
-    private LitShader perObject = null!;
-    private LitShader instanced = null!;
+    private LitBuild perObject = null!;
+    private LitBuild instanced = null!;
     private Model model;
     private Raylib_cs.Material instancedMaterial;
     private Matrix4x4[] columnMatrices = [];
@@ -36,8 +36,8 @@ public class CubeDrawBenchmarks
         field = new CubeField(Cubes, shadows: false);
         textures = new TextureCache();
         renderer = new SceneRenderer(textures);
-        perObject = new LitShader(instanced: false);
-        instanced = new LitShader(instanced: true);
+        perObject = new LitBuild(instanced: false, ["DETAILED"]);
+        instanced = new LitBuild(instanced: true, ["INSTANCED", "DETAILED"]);
 
         model = Raylib.LoadModelFromMesh(Raylib.GenMeshCube(1f, 1f, 1f));
         model.Materials[0].Shader = perObject.Program.Shader;

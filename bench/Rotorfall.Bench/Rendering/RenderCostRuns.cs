@@ -19,7 +19,9 @@ namespace Rotorfall.Bench.Rendering;
 /// <c>levels</c> plays the campaign once (the built-in player, seed 7, frames of 1/60 s) and draws it at "Low"
 /// and "High" by turns, block by block, over the same game time; <c>soldiers</c> keeps scenes of 1, 30 and
 /// 100 standing soldiers and draws each by turns, at one level after the other, and prints the mean frame
-/// against the count and its slope, the cost of one more figure.
+/// against the count and its slope, the cost of one more figure. Both also print the processor time the whole
+/// program spends a frame (all its threads, the software renderer's among them): on a busy machine the threads
+/// wait their turns and the frame's length swells, while the work they do stays much the same.
 /// </summary>
 internal static class RenderCostRuns
 {
@@ -41,6 +43,8 @@ internal static class RenderCostRuns
         var level = GraphicsLevel.High;
         var (applied, appliedAt) = (level, -1);
         var block = new double[2];
+        var work = new double[2];
+        var workFrom = TimeSpan.Zero;
         campaign.Play(host =>
         {
             var inBlock = frame < UnmeasuredFrames ? -1 : (frame - UnmeasuredFrames) % BlockFrames;
@@ -58,10 +62,14 @@ internal static class RenderCostRuns
                 (applied, appliedAt) = (level, campaign.SceneLoads);
             }
 
+            if (inBlock == SettleFrames)
+                workFrom = ProcessorTime();
             clock.Restart();
             Drawing.Frame(game);
             if (inBlock >= SettleFrames)
                 block[level == GraphicsLevel.Low ? 0 : 1] += clock.Elapsed.TotalMilliseconds;
+            if (inBlock == BlockFrames - 1)
+                work[level == GraphicsLevel.Low ? 0 : 1] += (ProcessorTime() - workFrom).TotalMilliseconds;
             if (inBlock == BlockFrames - 1 && ((frame - UnmeasuredFrames) / BlockFrames) % 2 == 1)
             {
                 low.Add(block[0] / (BlockFrames - SettleFrames));
@@ -74,6 +82,8 @@ internal static class RenderCostRuns
         });
         output.WriteLine(Invariant($"played run, seed 7, {low.Count} pairs of {BlockFrames}-frame blocks at Low and High by turns after {UnmeasuredFrames} frames:"));
         output.WriteLine(Invariant($"mean frame Low {low.Average():0.00} ms, High {high.Average():0.00} ms; High ÷ Low {high.Sum() / low.Sum():0.00} overall, per pair median {Median(high.Zip(low, (h, l) => h / l)):0.00}"));
+        var frames = low.Count * (BlockFrames - SettleFrames);
+        output.WriteLine(Invariant($"processor time a frame Low {work[0] / frames:0.00} ms, High {work[1] / frames:0.00} ms; High ÷ Low {work[1] / work[0]:0.00}"));
     }
 
     public static void Soldiers(TextWriter output, int rounds)
@@ -88,6 +98,7 @@ internal static class RenderCostRuns
             foreach (var level in new[] { GraphicsLevel.Low, GraphicsLevel.High })
             {
                 var totals = new double[hosts.Length];
+                var work = new double[hosts.Length];
                 for (var i = 0; i < hosts.Length; i++)
                 {
                     hosts[i].MakeCurrent();
@@ -103,19 +114,27 @@ internal static class RenderCostRuns
                     {
                         var i = round % 2 == 0 ? k : hosts.Length - 1 - k;
                         hosts[i].MakeCurrent();
+                        var workFrom = TimeSpan.Zero;
                         for (var f = 0; f < BlockFrames; f++)
                         {
+                            if (f == SettleFrames)
+                                workFrom = ProcessorTime();
                             clock.Restart();
                             Drawing.Frame(games[i]);
                             if (f >= SettleFrames)
                                 totals[i] += clock.Elapsed.TotalMilliseconds;
                         }
+
+                        work[i] += (ProcessorTime() - workFrom).TotalMilliseconds;
                     }
                 }
 
                 var means = totals.Select(total => total / (rounds * (BlockFrames - SettleFrames))).ToArray();
                 var line = string.Join("  ", SoldierCounts.Select((count, i) => Invariant($"{count}: {means[i]:0.00}")));
                 output.WriteLine(Invariant($"{level}: {line}  slope {Slope(SoldierCounts, means) * 1000:0} µs a soldier"));
+                var perFrame = work.Select(total => total / (rounds * (BlockFrames - SettleFrames))).ToArray();
+                var workLine = string.Join("  ", SoldierCounts.Select((count, i) => Invariant($"{count}: {perFrame[i]:0.00}")));
+                output.WriteLine(Invariant($"{level} processor time a frame: {workLine}  slope {Slope(SoldierCounts, perFrame) * 1000:0} µs a soldier"));
             }
 
             foreach (var host in hosts)
@@ -126,6 +145,12 @@ internal static class RenderCostRuns
             foreach (var folder in folders)
                 Directory.Delete(folder, recursive: true);
         }
+    }
+
+    private static TimeSpan ProcessorTime()
+    {
+        using var process = Process.GetCurrentProcess();
+        return process.TotalProcessorTime;
     }
 
     private static double Median(IEnumerable<double> values)

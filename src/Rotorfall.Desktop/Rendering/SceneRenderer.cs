@@ -74,9 +74,17 @@ internal sealed class SceneRenderer : IDisposable
             farShadow = ShadowProjection.For(view, lighting.TowardsSun, ShadowMap.Size, ShadowProjection.ShadowDistance);
         }
 
-        var reach = shadows
-            ? new ShadowReach(true, nearShadow, farShadow) { Receivers = ShadowReceivers.For(camera.Frustum, Handedness.ToDrawn(lighting.TowardsSun), ShadowProjection.ReceiverDistance) }
-            : ShadowReach.Off;
+        var reach = ShadowReach.Off;
+        if (shadows)
+        {
+            var towardsSun = Handedness.ToDrawn(lighting.TowardsSun);
+            reach = new ShadowReach(true, nearShadow, farShadow)
+            {
+                NearReceivers = ShadowReceivers.For(camera.Frustum, towardsSun, ShadowProjection.NearDistance),
+                FarReceivers = ShadowReceivers.For(camera.Frustum, towardsSun, ShadowProjection.ReceiverDistance),
+            };
+        }
+
         queue.Collect(world, camera.Transform.Position, camera.Transform.Forward, camera.Frustum, reach);
         models.Collect(world, camera.Frustum, reach);
         Decals.Collect(world.DecalRenderers, world.ContactShadows, camera.Frustum);

@@ -12,16 +12,19 @@ internal enum CasterReach
 
 /// <summary>
 /// The frame's two shadow maps as a test for casters: a renderer is drawn into a map only when its bounds reach
-/// that map's box, so a caster beyond the near map's few metres costs that map nothing; and, given the
-/// <see cref="Receivers"/>, only when its shadow can fall into the view, so a caster behind the camera whose
-/// shadow falls away from it costs the maps nothing either.
+/// that map's box, so a caster beyond the near map's few metres costs that map nothing; and, given each map's
+/// receivers, only when its shadow can fall into the part of the view that map serves, so a caster behind the
+/// camera whose shadow falls away from it costs the maps nothing either.
 /// </summary>
 internal readonly record struct ShadowReach(bool On, ShadowCascade Near, ShadowCascade Far)
 {
     public static ShadowReach Off => default;
 
-    /// <summary>Where the shadows are seen; without it, every caster within a map's box is drawn into it.</summary>
-    public ShadowReceivers? Receivers { get; init; }
+    /// <summary>Where the near map's shadows are seen; without it, every caster within the near map's box is drawn into it.</summary>
+    public ShadowReceivers? NearReceivers { get; init; }
+
+    /// <summary>Where the far map's shadows are seen; without it, every caster within the far map's box is drawn into it.</summary>
+    public ShadowReceivers? FarReceivers { get; init; }
 
     /// <summary>Where the box <paramref name="worldBounds"/> (engine space) casts.</summary>
     public CasterReach Of(Bounds worldBounds)
@@ -30,9 +33,11 @@ internal readonly record struct ShadowReach(bool On, ShadowCascade Near, ShadowC
             return CasterReach.None;
         var centre = Handedness.ToDrawn(worldBounds.Center);
         var radius = worldBounds.Extents.Length();
-        var reach = Near.Reaches(centre, radius) ? CasterReach.Near
-            : Far.Reaches(centre, radius) ? CasterReach.Far
+        // What the near map's part of the view can see, the far map's can too: a near caster is a far one.
+        return Near.Reaches(centre, radius) && Seen(NearReceivers, worldBounds) ? CasterReach.Near
+            : Far.Reaches(centre, radius) && Seen(FarReceivers, worldBounds) ? CasterReach.Far
             : CasterReach.None;
-        return reach != CasterReach.None && Receivers is { } seen && !seen.CanShadow(worldBounds) ? CasterReach.None : reach;
     }
+
+    private static bool Seen(ShadowReceivers? receivers, Bounds worldBounds) => receivers is not { } seen || seen.CanShadow(worldBounds);
 }

@@ -5,10 +5,11 @@ using Rotorfall.Engine.Rendering;
 namespace Rotorfall.Desktop.Rendering;
 
 /// <summary>
-/// Where the frame's shadows can be seen: the camera's view. A caster's shadow runs from it away from the sun and
-/// ends, for what the view can show, below the view's lowest point within the shadows' distance; a caster whose
-/// box, swept along that run, misses the view throws no shadow anyone sees, so it need not be drawn into the maps
-/// (a wall behind the camera with the sun overhead, say). All in engine space.
+/// Where a shadow map's shadows can be seen: the camera's view up to a distance. A caster's shadow runs from it
+/// away from the sun and ends, for what the view can show, below the view's lowest point within that distance; a
+/// caster whose box, swept along that run, misses that part of the view throws no shadow anyone sees in the map,
+/// so it need not be drawn into it (a wall behind the camera with the sun overhead, say, or a figure twenty metres
+/// off for the map of the first twelve). All in engine space.
 /// </summary>
 internal readonly struct ShadowReceivers
 {
@@ -18,12 +19,14 @@ internal readonly struct ShadowReceivers
     private readonly ViewFrustum view;
     private readonly Vector3 awayFromSun;
     private readonly float lowest;
+    private readonly float distance;
 
-    private ShadowReceivers(in ViewFrustum view, Vector3 awayFromSun, float lowest)
+    private ShadowReceivers(in ViewFrustum view, Vector3 awayFromSun, float lowest, float distance)
     {
         this.view = view;
         this.awayFromSun = awayFromSun;
         this.lowest = lowest;
+        this.distance = distance;
     }
 
     /// <summary>The view <paramref name="view"/> up to <paramref name="distance"/>, lit from <paramref name="towardsSun"/> (engine space).</summary>
@@ -42,10 +45,10 @@ internal readonly struct ShadowReceivers
             }
         }
 
-        return new ShadowReceivers(view, -Vector3.Normalize(towardsSun), lowest);
+        return new ShadowReceivers(view, -Vector3.Normalize(towardsSun), lowest, distance);
     }
 
-    /// <summary>Whether the box <paramref name="worldBounds"/> can throw a shadow into the view.</summary>
+    /// <summary>Whether the box <paramref name="worldBounds"/> can throw a shadow into the view within the distance.</summary>
     public bool CanShadow(Bounds worldBounds)
     {
         var fall = -awayFromSun.Y;
@@ -53,6 +56,8 @@ internal readonly struct ShadowReceivers
             return true;
         var run = awayFromSun * MathF.Max(0f, (worldBounds.Max.Y - lowest) / fall);
         var (min, max) = (worldBounds.Min, worldBounds.Max);
-        return view.Intersects(Bounds.FromMinMax(Vector3.Min(min, min + run), Vector3.Max(max, max + run)));
+        var swept = Bounds.FromMinMax(Vector3.Min(min, min + run), Vector3.Max(max, max + run));
+        // Everything within the distance of the eye lies at most that far along the view.
+        return swept.Transformed(view.WorldToCamera).Min.Z <= distance && view.Intersects(swept);
     }
 }

@@ -10,7 +10,6 @@ internal sealed class SkinnedShaders(params string[] switches) : IDisposable
 {
     private LitShader? lit;
     private ShaderProgram? shadow;
-    private int litBones;
     private int shadowProjection;
     private int shadowBones;
 
@@ -18,14 +17,9 @@ internal sealed class SkinnedShaders(params string[] switches) : IDisposable
     public void BeginView(in FrameUniforms frame, BonePalette bones)
     {
         ArgumentNullException.ThrowIfNull(bones);
-        if (lit is null)
-        {
-            lit = new LitShader(instanced: true, ["MODEL", "SKINNED", .. switches]);
-            litBones = lit.Program.Uniform("bonePalette");
-        }
-
+        lit ??= new LitShader(instanced: true, ["MODEL", "SKINNED", .. switches]);
         lit.Begin(frame);
-        bones.Bind(litBones);
+        bones.Bind(lit.BonePalette);
     }
 
     /// <summary>Makes the depth-only shader current for the shadow map seen through <paramref name="lightViewProjection"/>.</summary>

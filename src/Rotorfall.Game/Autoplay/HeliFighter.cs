@@ -13,8 +13,8 @@ namespace Rotorfall.Game.Autoplay;
 /// appears near it, and, while no soldier is in sight, turns onto a helicopter that can be hurt and fires
 /// at it, or watches one going down. While it does any of this, <see cref="IsEngaged"/> tells the
 /// <see cref="AutoPlayer"/> to stand aside. Like it, it moves, looks, reloads and switches guns through the
-/// player's input with the actions a person's devices hold (<see cref="AutoplayHands"/>): it looks with the mouse,
-/// holds aim and fire, reloads and switches, so its shots go along the crosshair like a person's.
+/// player's input with the actions a person's devices hold (<see cref="AutoplayHands"/>); for the human-like player
+/// (<see cref="HumanPlayer"/>) it also aims and fires through them, so those shots go along the crosshair like a person's.
 /// </summary>
 [RunOrder(RunOrders.ActionFeeds)]
 public sealed class HeliFighter : Behaviour
@@ -37,8 +37,11 @@ public sealed class HeliFighter : Behaviour
     /// <summary>The camera's turn rate, in degrees per real second.</summary>
     public float turnDegreesPerSecond = 300f;
 
-    /// <summary>It holds the trigger while the crosshair is within this angle of the helicopter, in degrees, across and up.</summary>
+    /// <summary>The built-in player holds the trigger while the crosshair is within this angle of the helicopter, in degrees, across and up.</summary>
     public float fireAngle = 2f;
+
+    /// <summary>For the human-like player: it holds the trigger while the crosshair is within this angle of the helicopter, in degrees, across and up.</summary>
+    public float crosshairFireDegrees = 6f;
 
     /// <summary>While it runs from a marker, it stays within this distance, in metres, of where it began to run.</summary>
     public float roamRadius = 45f;
@@ -280,7 +283,8 @@ public sealed class HeliFighter : Behaviour
         KeepLoaded(character);
         var current = view.IsAlive() ? new ViewAngles(view!.yaw, view.pitch) : wanted;
         var off = MathF.Max(MathF.Abs(ViewAngles.Difference(current.Yaw, wanted.Yaw)), MathF.Abs(wanted.Pitch - current.Pitch));
-        Hold(aiming: !dodging, firing: targetHittable && off <= fireAngle && character.CurrentGun is { IsReloading: false });
+        var within = AutoplaySwitch.IsHuman ? crosshairFireDegrees : fireAngle;
+        Hold(aiming: !dodging, firing: targetHittable && off <= within && character.CurrentGun is { IsReloading: false });
     }
 
     /// <summary>

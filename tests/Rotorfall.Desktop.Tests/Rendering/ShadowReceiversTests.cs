@@ -40,6 +40,27 @@ public sealed class ShadowReceiversTests : IDisposable
         Assert.True(receivers.CanShadow(new Bounds(centre, Vector3.One)) == shadows, where);
     }
 
+    public static TheoryData<string, float, Vector3, bool> NearCasters => new()
+    {
+        { "8 m ahead, the sun overhead", 8f, Vector3.UnitY, true },
+        { "25 m ahead, the sun overhead", 25f, Vector3.UnitY, false },
+        { "25 m ahead, the sun low before the camera throwing the shadow back towards it", 25f, new Vector3(0f, 0.3f, 1f), true },
+        { "25 m ahead, the sun low behind the camera throwing the shadow further off", 25f, new Vector3(0f, 0.3f, -1f), false },
+    };
+
+    [Theory]
+    [MemberData(nameof(NearCasters))]
+    public void Within_a_distance_only_shadows_falling_that_close_to_the_eye_are_seen(string where, float ahead, Vector3 towardsSun, bool shadows)
+    {
+        var sun = Vector3.Normalize(towardsSun);
+        var near = ShadowReceivers.For(camera.Frustum, sun, ShadowProjection.NearDistance);
+        var far = ShadowReceivers.For(camera.Frustum, sun, ShadowProjection.ReceiverDistance);
+        var box = new Bounds(new Vector3(0f, 0.9f, ahead), new Vector3(0.6f, 1.8f, 0.6f));
+
+        Assert.True(near.CanShadow(box) == shadows, $"a figure {where}, within {ShadowProjection.NearDistance} m");
+        Assert.True(far.CanShadow(box), $"a figure {where}, within {ShadowProjection.ReceiverDistance} m");
+    }
+
     [Theory]
     [InlineData(-100f, true)]
     [InlineData(-200f, false)]
