@@ -115,6 +115,7 @@ public sealed partial class AutoPlayer : Behaviour
     private bool throwNow;
     private int grenadePressFrame = int.MinValue / 2;
     private bool resupplying;
+    private bool handedOver;
     private AutoplayHands? hands;
 
     protected override void OnCreate()
@@ -131,8 +132,14 @@ public sealed partial class AutoPlayer : Behaviour
     {
         if (heliFighter is { IsEngaged: true })
         {
-            // The helicopter side fires the gun in hand: a readied grenade would go instead.
-            hands!.LetGoOfTriggers();
+            // The helicopter side holds aim and fire itself from now on: what this side held is let go once,
+            // and a readied grenade put away, as its fire would throw it.
+            if (!handedOver)
+            {
+                handedOver = true;
+                hands!.LetGoOfTriggers();
+            }
+
             if (motor.IsAlive() && motor.IsAimingGrenade)
             {
                 PressGrenade();
@@ -141,6 +148,7 @@ public sealed partial class AutoPlayer : Behaviour
             return;
         }
 
+        handedOver = false;
         if (!motor.IsAlive() || motor.IsDead || Time.TimeScale < PausedTimeScale)
         {
             hands!.LetGo();

@@ -52,6 +52,9 @@ public sealed class HeliFighter : Behaviour
     /// </summary>
     public int keepRounds = 90;
 
+    /// <summary>How far short of the view's highest look a helicopter must be, in degrees, to be fought from where it stands.</summary>
+    private const float OverheadMarginDegrees = 3f;
+
     private const int Aircraft = 8;
     private const int Markers = 32;
 
@@ -103,7 +106,7 @@ public sealed class HeliFighter : Behaviour
         }
         else if (fighting)
         {
-            hands!.Stop();
+            StandOrBackOff();
         }
 
         if (fighting)
@@ -282,6 +285,24 @@ public sealed class HeliFighter : Behaviour
         var off = MathF.Max(MathF.Abs(ViewAngles.Difference(current.Yaw, wanted.Yaw)), MathF.Abs(wanted.Pitch - current.Pitch));
         var within = AutoplaySwitch.IsHuman ? crosshairFireDegrees : fireAngle;
         Hold(aiming: !dodging, firing: targetHittable && off <= within && character.CurrentGun is { IsReloading: false });
+    }
+
+    /// <summary>
+    /// Stands to fight, or, under a helicopter higher than the view can look up to, walks away from it until the
+    /// crosshair can reach it, as a person steps back from one hovering overhead.
+    /// </summary>
+    private void StandOrBackOff()
+    {
+        var eye = view.IsAlive() ? view!.Transform.Position : motor!.ChestPosition;
+        var toTarget = target!.Position - eye;
+        if (!view.IsAlive() || ViewAngles.Along(toTarget).Pitch > view!.minPitch + OverheadMarginDegrees)
+        {
+            hands!.Stop();
+            return;
+        }
+
+        var away = new Vector3(-toTarget.X, 0f, -toTarget.Z);
+        AutoplayHands.Move(away.LengthSquared() > 1e-6f ? Vector3.Normalize(away) : -motor!.Transform.Forward, view.yaw);
     }
 
     /// <summary>Holds or lets go of the aim and the trigger.</summary>

@@ -4,8 +4,8 @@ namespace Rotorfall.Game.Autoplay;
 
 /// <summary>
 /// Walks one route waypoint by waypoint, sidestepping for a moment when the character has come no nearer its
-/// goal for a while (caught on a crate's corner). A second try goes the same way for longer, which clears a wide
-/// barricade the goal lies behind; only then does it try the other way.
+/// goal for a while (caught on a crate's corner); each sidestep in a row that does not help lasts longer, the
+/// sides taken in turn, so it gets round something wider (a fallen gate) too.
 /// </summary>
 internal sealed class RouteWalker
 {
@@ -14,15 +14,18 @@ internal sealed class RouteWalker
     private const float ProgressDistance = 0.4f;
     private const float SidestepSeconds = 0.7f;
 
+    /// <summary>The longest sidestep, in sidesteps of <see cref="SidestepSeconds"/>.</summary>
+    private const int LongestSidestep = 4;
+
     private AutoplayRoute? route;
     private int next;
-    private Vector3 progressMark;
-    private Vector3 markedGoal;
+    private Vector3 progressGoal;
+    private float progressGoalDistance;
     private bool hasProgressMark;
     private float progressTimer;
     private float sidestepLeft;
     private float sidestepSide = 1f;
-    private int failedTries;
+    private int fruitlessSidesteps;
 
     public AutoplayRoute? Route => route;
 
@@ -34,7 +37,7 @@ internal sealed class RouteWalker
         hasProgressMark = false;
         progressTimer = 0f;
         sidestepLeft = 0f;
-        failedTries = 0;
+        fruitlessSidesteps = 0;
     }
 
     /// <summary>The waypoint to make for from <paramref name="position"/>, passing those already reached; false at the end.</summary>
@@ -71,45 +74,54 @@ internal sealed class RouteWalker
         if (sidestepLeft > 0f && direction != Vector3.Zero)
         {
             sidestepLeft -= delta;
+            if (sidestepLeft <= 0f)
+            {
+                // Headway counts from where the sidestep ended.
+                hasProgressMark = false;
+            }
+
             return Vector3.Normalize(new Vector3(direction.Z * sidestepSide, 0f, -direction.X * sidestepSide) + (direction * 0.3f));
         }
 
-        if (!hasProgressMark || FlatDistance(goal, markedGoal) > Reach)
+        var distance = FlatDistance(position, goal);
+        if (!hasProgressMark || FlatDistance(goal, progressGoal) > Reach)
         {
-            (progressMark, markedGoal, hasProgressMark, progressTimer) = (position, goal, true, 0f);
+            Mark(goal, distance);
         }
 
         progressTimer += delta;
         if (progressTimer >= ProgressSeconds)
         {
-            var left = FlatDistance(position, goal);
-            if (left > Reach && left > FlatDistance(progressMark, goal) - ProgressDistance)
+            if (progressGoalDistance - distance < ProgressDistance)
             {
-                failedTries++;
-                if (failedTries % 2 == 1)
-                {
-                    sidestepSide = -sidestepSide;
-                }
-
-                sidestepLeft = failedTries == 1 ? SidestepSeconds : SidestepSeconds * 2f;
+                fruitlessSidesteps = Math.Min(fruitlessSidesteps + 1, LongestSidestep * 2);
+                sidestepLeft = SidestepSeconds * ((fruitlessSidesteps + 1) / 2);
+                sidestepSide = -sidestepSide;
             }
             else
             {
-                failedTries = 0;
+                fruitlessSidesteps = 0;
             }
 
-            progressTimer = 0f;
-            progressMark = position;
+            Mark(goal, distance);
         }
 
         return direction;
     }
 
-    /// <summary>Standing still on purpose (fighting, waiting) is no lack of headway.</summary>
+    /// <summary>Standing still on purpose (fighting, waiting) is no lack of headway: it counts again from <paramref name="position"/>.</summary>
     public void Pause(Vector3 position)
     {
+        if (hasProgressMark)
+        {
+            Mark(progressGoal, FlatDistance(position, progressGoal));
+        }
+    }
+
+    private void Mark(Vector3 goal, float distance)
+    {
+        (progressGoal, progressGoalDistance, hasProgressMark) = (goal, distance, true);
         progressTimer = 0f;
-        progressMark = position;
     }
 
     private static float FlatDistance(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));

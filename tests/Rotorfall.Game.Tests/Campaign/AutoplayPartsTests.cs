@@ -74,6 +74,36 @@ public sealed class AutoplayPartsTests : FlowTest
     }
 
     [Fact]
+    public void Each_sidestep_in_a_row_that_brings_it_no_nearer_lasts_longer_the_sides_taken_in_turn()
+    {
+        var walker = new RouteWalker();
+        var stuckAt = new Vector3(0f, 0f, 3f);
+        var goal = new Vector3(0f, 0f, 10f);
+        var runs = new List<(int Frames, float Side)>();
+        var stepping = false;
+        for (var frame = 0; frame < 60 * 30; frame++)
+        {
+            var heading = walker.Heading(stuckAt, goal, 1f / 60f);
+            var sidestep = heading != Vector3.UnitZ;
+            if (sidestep)
+            {
+                runs.Add(stepping ? (runs[^1].Frames + 1, runs[^1].Side) : (1, MathF.Sign(heading.X)));
+                if (stepping)
+                {
+                    runs.RemoveAt(runs.Count - 2);
+                }
+            }
+
+            stepping = sidestep;
+        }
+
+        // 0.7 s, 0.7 s, 1.4 s, 1.4 s, 2.1 s, … of sidestepping, the side changing every time.
+        Assert.True(runs.Count >= 5, $"{runs.Count} sidesteps");
+        Assert.All(runs.Take(5).Select((r, i) => (r, i)), x => Assert.InRange(x.r.Frames, (42 * ((x.i + 2) / 2)) - 2, (42 * ((x.i + 2) / 2)) + 2));
+        Assert.All(runs.Zip(runs.Skip(1)), pair => Assert.NotEqual(pair.First.Side, pair.Second.Side));
+    }
+
+    [Fact]
     public void The_walker_gets_round_a_wide_barricade_whose_far_side_its_goal_lies_behind()
     {
         // A sandbag wall 2.4 m wide, the walker pressed against the middle of its near side and its goal beyond
