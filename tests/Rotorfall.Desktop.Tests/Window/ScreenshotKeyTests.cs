@@ -13,13 +13,16 @@ public sealed class ScreenshotKeyTests(DisplayServer display)
         var data = temp.File("data");
         var environment = new Dictionary<string, string?> { ["DISPLAY"] = display.Display };
 
-        using var program = DesktopProgram.Start(["--scene", "Demo", "--frames", "240", "--data-dir", data], environment, start);
+        using var program = DesktopProgram.Start(["--scene", "Demo", "--data-dir", data], environment, start, launcher: DefaultSignals.Launcher);
         var id = ProgramWindow.Find(program, environment);
 
-        // Once the game's frames run (the window opens while it loads), the key is held across frames,
-        // as a person's press would be: a press and release within one frame go unseen.
-        Thread.Sleep(TimeSpan.FromSeconds(2));
+        // Once the scene's frames run (the window opens while it loads), the key is held across frames, as a
+        // person's press would be. The run then lasts until the shot is saved, however slow a busy machine
+        // makes its frames, and is ended as a logout ends it.
+        Assert.True(program.WaitForOutput("Scene 'Demo' loaded"));
         var press = Tool.Run("xdotool", ["windowfocus", "--sync", id, "keydown", "F12", "sleep", "0.25", "keyup", "F12"], environment);
+        Assert.True(program.WaitForOutput("Screenshot saved as"));
+        program.Signal(ProcessSignal.Terminate);
         var run = program.WaitForExit();
 
         Assert.True(press.ExitCode == 0, press.ToString());
