@@ -27,9 +27,10 @@ public sealed class AutoplayButton : Behaviour
     /// <summary>A finger no mouse or touch screen feeds.</summary>
     private const int TapFinger = 7;
 
+    private readonly FingerTap finger = new(TapFinger);
+
     private float shownFor;
     private bool pressed;
-    private bool tapping;
 
     protected override void OnCreate()
     {
@@ -43,11 +44,11 @@ public sealed class AutoplayButton : Behaviour
         pressed = false;
     }
 
-    protected override void OnDisable() => LiftFinger();
+    protected override void OnDisable() => finger.Lift();
 
     protected override void Update()
     {
-        LiftFinger();
+        finger.Lift();
         shownFor += Time.UnscaledDeltaTime;
         if (pressed || shownFor < delaySeconds || button is not { IsInteractable: true })
         {
@@ -70,17 +71,7 @@ public sealed class AutoplayButton : Behaviour
         }
         else
         {
-            tapping = true;
-            GameHost.Current.InputFeed.SetFinger(TapFinger, button.Placement.ScreenBounds.Center);
-        }
-    }
-
-    private void LiftFinger()
-    {
-        if (tapping)
-        {
-            tapping = false;
-            GameHost.Current.InputFeed.LiftFinger(TapFinger);
+            finger.Tap(button);
         }
     }
 

@@ -12,9 +12,6 @@ internal sealed class FingerTap(int finger)
 {
     private bool down;
 
-    /// <summary>Whether the finger is on the screen this frame.</summary>
-    public bool IsDown => down;
-
     /// <summary>Puts the finger on <paramref name="button"/>, to be lifted by <see cref="Lift"/> a frame later.</summary>
     public void Tap(Button button)
     {
