@@ -25,7 +25,7 @@ public sealed class AutoplayTruckTarget : Behaviour, IAutoplayErrand
         if (!car.IsAlive() && Time.TimeSinceStart >= nextLook)
         {
             car = SceneObject.FindFirst<CarDriver>();
-            health = car?.GetComponent<CharacterHealth>();
+            health = car.IsAlive() ? car.GetComponent<CharacterHealth>() : null;
             nextLook = Time.TimeSinceStart + AutoplayErrands.LookInterval;
         }
 

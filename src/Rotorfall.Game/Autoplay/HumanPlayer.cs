@@ -126,7 +126,7 @@ public sealed class HumanPlayer : Behaviour
         var now = Time.TimeSinceStart;
 
         Look(camera, now);
-        var health = motor.Health?.health ?? 0f;
+        var health = motor.Health.IsAlive() ? motor.Health.health : 0f;
         var wasHealing = healing;
         healing = healing ? health < healedHealth : health < hurtHealth;
         if (healing && !wasHealing)
